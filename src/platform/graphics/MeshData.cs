@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Rovanta.Platform;
+
+/// <summary>
+/// Triangle mesh data on the CPU: positions, normals, texture coordinates, vertex colours and indices (counter-clockwise
+/// seen from the front, in the game's frame: x right, y up, z forward). The renderer uploads it once and again when
+/// <see cref="Version"/> changes. A shared asset: many renderers may draw the same mesh.
+/// </summary>
+public sealed class MeshData
+{
+    public MeshData(string name = "mesh") => Name = name;
+
+    public string Name { get; set; }
+    public List<Vector3> Positions { get; } = new();
+    public List<Vector3> Normals { get; } = new();
+    public List<Vector2> UVs { get; } = new();
+    public List<Rgba> Colors { get; } = new();
+    public List<int> Indices { get; } = new();
+
+    /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer re-uploads a mesh whose version moved.</summary>
+    public int Version { get; private set; }
+    public void MarkChanged() { Version++; _bounds = null; }
+
+    public int VertexCount => Positions.Count;
+    public int TriangleCount => Indices.Count / 3;
+
+    private (Vector3 min, Vector3 max)? _bounds;
+
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (_bounds is { } b) return b;
+            if (Positions.Count == 0) return (Vector3.Zero, Vector3.Zero);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var p in Positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+            _bounds = (min, max);
+            return (min, max);
+        }
+    }
+
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Rgba? color = null)
+    {
+        Positions.Add(position);
+        Normals.Add(normal);
+        UVs.Add(uv);
+        Colors.Add(color ?? Rgba.White);
+        return Positions.Count - 1;
+    }
+
+    public void AddTriangle(int a, int b, int c) { Indices.Add(a); Indices.Add(b); Indices.Add(c); }
+
+    /// <summary>Appends another mesh, transformed (for merging static scenery into few draw calls).</summary>
+    public void Append(MeshData other, Matrix4x4 transform, Rgba? tint = null)
+    {
+        var start = Positions.Count;
+        for (var i = 0; i < other.Positions.Count; i++)
+        {
+            Positions.Add(Vector3.Transform(other.Positions[i], transform));
+            Normals.Add(Vector3.Normalize(Vector3.TransformNormal(other.Normals[i], transform)));
+            UVs.Add(i < other.UVs.Count ? other.UVs[i] : Vector2.Zero);
+            var c = i < other.Colors.Count ? other.Colors[i] : Rgba.White;
+            Colors.Add(tint is { } t ? new Rgba(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A) : c);
+        }
+        foreach (var idx in other.Indices) Indices.Add(start + idx);
+        MarkChanged();
+    }
+
+    /// <summary>Recomputes smooth normals from the triangles (vertices shared by index are smoothed together).</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[Positions.Count];
+        for (var i = 0; i + 2 < Indices.Count; i += 3)
+        {
+            int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
+            var face = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+            n[a] += face; n[b] += face; n[c] += face;
+        }
+        Normals.Clear();
+        foreach (var v in n) Normals.Add(v.LengthSquared() > 0 ? Vector3.Normalize(v) : Vector3.UnitY);
+        MarkChanged();
+    }
+}

@@ -1,0 +1,20 @@
+namespace Rovanta.Platform;
+
+/// <summary>
+/// The persistent key-value store: string keys, each holding a 32-bit integer, a 32-bit float or a string.
+/// Reads come from memory and always pass a default; every write is durable without a save; save makes all earlier
+/// writes durable at once. A read with another kind than the one stored returns the reader's default.
+/// </summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+    void Save();
+}

@@ -1,0 +1,15 @@
+using Rovanta.Content;
+using Rovanta.Platform;
+
+namespace Rovanta;
+
+/// <summary>Builds a host with the game's scene table and services. The desktop app and the headless runner share this.</summary>
+public static class GameSetup
+{
+    public static GameHost CreateHost(IKeyValueStore profile, ILog log, AppPaths paths)
+    {
+        var host = new GameHost(profile, log, paths);
+        SceneTable.RegisterAll(host.Scenes);
+        return host;
+    }
+}

@@ -1,0 +1,35 @@
+using Rovanta.Platform;
+
+namespace Rovanta.Content;
+
+/// <summary>The game's scenes by build index and name.</summary>
+public static class SceneTable
+{
+    public const int BootIndex = 0;
+    public const int CityIndex = 1;
+    public const int GarageIndex = 2;
+    public const int RaceIndex = 3;
+    public const int LoadingIndex = 4;
+    public const int ShopIndex = 5;
+    public const int TrainingIndex = 6;
+
+    public const string Boot = "Boot";
+    public const string City = "City";
+    public const string Garage = "testing";
+    public const string Race = "ts";
+    public const string Loading = "Loading";
+    public const string Shop = "Shop";
+    public const string Training = "Training";
+
+    /// <summary>Scene builders the content adds; a scene without one starts empty.</summary>
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(new SceneDefinition(Boot, BootIndex, _ => { }));
+        scenes.Register(new SceneDefinition(City, CityIndex, _ => { }));
+        scenes.Register(new SceneDefinition(Garage, GarageIndex, _ => { }));
+        scenes.Register(new SceneDefinition(Race, RaceIndex, _ => { }));
+        scenes.Register(new SceneDefinition(Loading, LoadingIndex, _ => { }));
+        scenes.Register(new SceneDefinition(Shop, ShopIndex, _ => { }));
+        scenes.Register(new SceneDefinition(Training, TrainingIndex, _ => { }));
+    }
+}

@@ -1,0 +1,18 @@
+namespace Rovanta.Runner;
+
+/// <summary>Benchmarks that print figures (nothing here asserts a time).</summary>
+public static class Benchmarks
+{
+    public static int Run(string name, TextWriter stdout, TextWriter stderr)
+    {
+        switch (name)
+        {
+            case "engine":
+                EngineBench.Run(stdout);
+                return 0;
+            default:
+                stderr.WriteLine($"rovanta: no benchmark '{name}'");
+                return 2;
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace Rovanta.Runner;
+
+/// <summary>One command of a scenario: its line number, verb and arguments (the last argument holds the rest of the line).</summary>
+public sealed record ScenarioLine(int Number, string Verb, string[] Args, string Text);
+
+/// <summary>A malformed scenario: the line and what is wrong with it.</summary>
+public sealed class ScenarioSyntaxException(int line, string message) : Exception($"line {line}: {message}")
+{
+    public int Line { get; } = line;
+}
+
+/// <summary>
+/// Parses scenario files: one command a line, '#' starts a comment line, blank lines are skipped.
+/// Every line is checked before anything runs, so a malformed script never half runs.
+/// </summary>
+public static class ScenarioScript
+{
+    /// <summary>Verb → (fewest, most) arguments. The last argument takes the rest of the line.</summary>
+    private static readonly Dictionary<string, (int min, int max)> Arity = new()
+    {
+        ["boot"] = (0, 0), ["load"] = (1, 1), ["wait"] = (1, 1), ["wait-scene"] = (1, 2), ["wait-key"] = (2, 3),
+        ["set"] = (3, 3), ["expect"] = (2, 2), ["profile-reset"] = (0, 0), ["call"] = (1, 16), ["expect-field"] = (2, 2),
+        ["expect-tag-count"] = (2, 2), ["press"] = (1, 1), ["tap"] = (2, 2), ["hold"] = (2, 2), ["expect-scene"] = (1, 1),
+        ["expect-active"] = (2, 2), ["expect-text"] = (2, 2), ["screenshot"] = (1, 1), ["log"] = (0, 1),
+        ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
+    };
+
+    /// <summary>Verbs whose first argument is one word and whose rest is free text split into words (call).</summary>
+    private static readonly HashSet<string> SplitAll = new() { "call" };
+
+    public static readonly string[] HoldInputs = { "throttle", "brake", "left", "right", "handbrake", "nitro" };
+
+    public static List<ScenarioLine> Parse(string text)
+    {
+        var result = new List<ScenarioLine>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var raw = lines[i].Trim();
+            if (raw.Length == 0 || raw.StartsWith('#')) continue;
+            var number = i + 1;
+            var space = raw.IndexOfAny(new[] { ' ', '\t' });
+            var verb = space < 0 ? raw : raw[..space];
+            var rest = space < 0 ? "" : raw[(space + 1)..].Trim();
+            if (!Arity.TryGetValue(verb, out var arity))
+                throw new ScenarioSyntaxException(number, $"unknown command '{verb}'");
+            var args = SplitAll.Contains(verb) ? SplitWords(rest, int.MaxValue) : SplitWords(rest, arity.max);
+            if (args.Length < arity.min || args.Length > arity.max)
+                throw new ScenarioSyntaxException(number, $"'{verb}' takes {Describe(arity)} argument(s), found {args.Length}");
+            Check(number, verb, args);
+            result.Add(new ScenarioLine(number, verb, args, raw));
+        }
+        return result;
+    }
+
+    private static string Describe((int min, int max) a) => a.min == a.max ? a.min.ToString() : $"{a.min} to {a.max}";
+
+    /// <summary>Splits into at most <paramref name="max"/> words; the last keeps the rest of the text.</summary>
+    private static string[] SplitWords(string rest, int max)
+    {
+        if (rest.Length == 0 || max == 0) return rest.Length == 0 ? Array.Empty<string>() : new[] { rest };
+        var words = new List<string>();
+        var s = rest;
+        while (s.Length > 0)
+        {
+            if (words.Count == max - 1) { words.Add(s); break; }
+            var sp = s.IndexOfAny(new[] { ' ', '\t' });
+            if (sp < 0) { words.Add(s); break; }
+            words.Add(s[..sp]);
+            s = s[(sp + 1)..].TrimStart();
+        }
+        return words.ToArray();
+    }
+
+    private static void Check(int n, string verb, string[] a)
+    {
+        switch (verb)
+        {
+            case "wait": Number(n, a[0], "seconds", nonNegative: true); break;
+            case "wait-scene" when a.Length == 2: Number(n, a[1], "the longest wait", nonNegative: true); break;
+            case "wait-key" when a.Length == 3: Number(n, a[2], "the longest wait", nonNegative: true); break;
+            case "set":
+                if (a[1] is not ("int" or "float" or "string")) throw new ScenarioSyntaxException(n, $"kind must be int, float or string, not '{a[1]}'");
+                if (a[1] == "int" && !int.TryParse(a[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                    throw new ScenarioSyntaxException(n, $"'{a[2]}' is not an integer");
+                if (a[1] == "float") Number(n, a[2], "the value");
+                break;
+            case "call" or "expect-field":
+                if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
+                    throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.member");
+                break;
+            case "expect-tag-count":
+                if (!int.TryParse(a[1], out var c) || c < 0) throw new ScenarioSyntaxException(n, $"'{a[1]}' is not a count");
+                break;
+            case "tap": Number(n, a[0], "x"); Number(n, a[1], "y"); break;
+            case "hold":
+                if (!HoldInputs.Contains(a[0])) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not one of {string.Join(", ", HoldInputs)}");
+                Number(n, a[1], "seconds", nonNegative: true);
+                break;
+            case "expect-active":
+                if (a[1] is not ("true" or "false")) throw new ScenarioSyntaxException(n, "expect-active takes true or false");
+                break;
+            case "autodrive":
+                if (a[0] is not ("on" or "off")) throw new ScenarioSyntaxException(n, "autodrive takes on or off");
+                break;
+            case "finish-ai":
+                if (!int.TryParse(a[0], out var k) || k < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a count");
+                break;
+        }
+    }
+
+    private static void Number(int line, string text, string what, bool nonNegative = false)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || float.IsNaN(v) || float.IsInfinity(v))
+            throw new ScenarioSyntaxException(line, $"{what} '{text}' is not a number");
+        if (nonNegative && v < 0) throw new ScenarioSyntaxException(line, $"{what} '{text}' is negative");
+    }
+
+    public static float ParseFloat(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+}

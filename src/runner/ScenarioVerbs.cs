@@ -1,0 +1,11 @@
+using Rovanta.Platform;
+
+namespace Rovanta.Runner;
+
+/// <summary>The scenario verbs that belong to the game's layers (UI clicks, touches, held inputs, the race helpers).</summary>
+public static class ScenarioVerbs
+{
+    public static void Install(ScenarioRunner runner, GameHost host)
+    {
+    }
+}

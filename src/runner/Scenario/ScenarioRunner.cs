@@ -291,7 +291,7 @@ public sealed class ScenarioRunner
             case float f: return f.ToString("R", CultureInfo.InvariantCulture);
             case double d: return d.ToString("R", CultureInfo.InvariantCulture);
             case IFormattable num when value.GetType().IsPrimitive || value is decimal: return num.ToString(null, CultureInfo.InvariantCulture);
-            case SceneObject o: return TextOf(o) ?? o.Name;
+            case SceneObject o: return o.Name;
             case Transform t: return t.Object.Name;
             case Component c: return TextOfComponent(c) ?? c.Object.Name;
             case ICollection col: return col.Count.ToString(CultureInfo.InvariantCulture);

@@ -46,7 +46,8 @@ public static class ScenarioScript
             var rest = space < 0 ? "" : raw[(space + 1)..].Trim();
             if (!Arity.TryGetValue(verb, out var arity))
                 throw new ScenarioSyntaxException(number, $"unknown command '{verb}'");
-            var args = SplitAll.Contains(verb) ? SplitWords(rest, int.MaxValue) : SplitWords(rest, arity.max);
+            var args = verb == "expect-active" ? SplitLastWord(rest)
+                : SplitAll.Contains(verb) ? SplitWords(rest, int.MaxValue) : SplitWords(rest, arity.max);
             if (args.Length < arity.min || args.Length > arity.max)
                 throw new ScenarioSyntaxException(number, $"'{verb}' takes {Describe(arity)} argument(s), found {args.Length}");
             Check(number, verb, args);
@@ -57,7 +58,10 @@ public static class ScenarioScript
 
     private static string Describe((int min, int max) a) => a.min == a.max ? a.min.ToString() : $"{a.min} to {a.max}";
 
-    /// <summary>Splits into at most <paramref name="max"/> words; the last keeps the rest of the text.</summary>
+    /// <summary>
+    /// Splits into at most <paramref name="max"/> words; the last keeps the rest of the text. A word in double quotes
+    /// may hold spaces ("Canvas/Finish Panel").
+    /// </summary>
     private static string[] SplitWords(string rest, int max)
     {
         if (rest.Length == 0 || max == 0) return rest.Length == 0 ? Array.Empty<string>() : new[] { rest };
@@ -65,13 +69,32 @@ public static class ScenarioScript
         var s = rest;
         while (s.Length > 0)
         {
-            if (words.Count == max - 1) { words.Add(s); break; }
+            if (words.Count == max - 1) { words.Add(Unquote(s)); break; }
+            if (s[0] == '"')
+            {
+                var close = s.IndexOf('"', 1);
+                if (close > 0)
+                {
+                    words.Add(s[1..close]);
+                    s = s[(close + 1)..].TrimStart();
+                    continue;
+                }
+            }
             var sp = s.IndexOfAny(new[] { ' ', '\t' });
             if (sp < 0) { words.Add(s); break; }
             words.Add(s[..sp]);
             s = s[(sp + 1)..].TrimStart();
         }
         return words.ToArray();
+    }
+
+    private static string Unquote(string s) => s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;
+
+    /// <summary>PATH with spaces then one last word (expect-active PATH true|false).</summary>
+    private static string[] SplitLastWord(string rest)
+    {
+        var sp = rest.LastIndexOfAny(new[] { ' ', '\t' });
+        return sp < 0 ? (rest.Length == 0 ? Array.Empty<string>() : new[] { rest }) : new[] { Unquote(rest[..sp].TrimEnd()), rest[(sp + 1)..] };
     }
 
     private static void Check(int n, string verb, string[] a)

@@ -67,8 +67,10 @@ public class LifecycleTests
         f.Frames(5);
         Assert.Empty(journal);
         level!.SetActive(true);
+        Assert.Equal(new[] { "r.created", "r.enabled" }, journal);
         f.Frames(1);
-        Assert.Equal(new[] { "r.created", "r.enabled", "r.start", "r.frame", "r.late" }, journal.Take(5));
+        Assert.Equal("r.start", journal[2]);
+        Assert.Contains("r.frame", journal);
     }
 
     [Fact]

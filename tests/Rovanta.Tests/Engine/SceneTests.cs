@@ -117,7 +117,8 @@ public class SceneTests
         Assert.Same(copy.Find("Cheragh"), h2.Target);
         Assert.NotSame(holder.Names, h2.Names);
         Assert.Equal(new System.Numerics.Vector3(5, 0, 9), copy.Transform.Position);
-        Assert.Equal(new[] { "r.created", "r.enabled" }, journal);
+        Assert.Empty(journal); // the copy got its own list
+        Assert.Equal(new[] { "r.created", "r.enabled" }, copy.GetComponent<Recorder>()!.Journal);
         Assert.Equal(h2.Speed, h2.SpeedSeenAtCreate);
     }
 

@@ -1,3 +1,4 @@
+using Rovanta.Content.Scenes;
 using Rovanta.Platform;
 
 namespace Rovanta.Content;
@@ -24,7 +25,7 @@ public static class SceneTable
     /// <summary>Scene builders the content adds; a scene without one starts empty.</summary>
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(new SceneDefinition(Boot, BootIndex, _ => { }));
+        scenes.Register(new SceneDefinition(Boot, BootIndex, BootScene.Build));
         scenes.Register(new SceneDefinition(City, CityIndex, _ => { }));
         scenes.Register(new SceneDefinition(Garage, GarageIndex, _ => { }));
         scenes.Register(new SceneDefinition(Race, RaceIndex, _ => { }));

@@ -10,6 +10,7 @@ namespace Rovanta.Platform;
 public sealed class GameHost : IDisposable
 {
     private readonly Dictionary<Type, object> _services = new();
+    private readonly List<IHostTicker> _tickers = new();
 
     public GameHost(IKeyValueStore profile, ILog? log = null, AppPaths? paths = null)
     {
@@ -35,7 +36,12 @@ public sealed class GameHost : IDisposable
     public event Action<Scene>? PhysicsStepped;
 
     /// <summary>Registers a platform service (input, audio, analytics, adverts...) for components to find.</summary>
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var old) && old is IHostTicker oldTicker) _tickers.Remove(oldTicker);
+        _services[typeof(T)] = service;
+        if (service is IHostTicker ticker && !_tickers.Contains(ticker)) _tickers.Add(ticker);
+    }
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
@@ -52,6 +58,7 @@ public sealed class GameHost : IDisposable
     public void Update(float realSeconds)
     {
         Clock.BeginFrame(realSeconds);
+        foreach (var t in _tickers.ToArray()) t.Tick(Clock.UnscaledDeltaTime);
         var scene = Scenes.Active;
         if (scene == null) return;
         scene.RunStarts();

@@ -1,0 +1,31 @@
+using Rovanta.Platform;
+using Rovanta.Profile;
+
+namespace Rovanta.Flow;
+
+/// <summary>Title-menu buttons that fade to a configured scene, or mark the chosen level.</summary>
+public sealed class Fade_Load : Component
+{
+    /// <summary>Name of the scene to fade to.</summary>
+    public string scene_id = "";
+    /// <summary>Panel shown when there is no saved game to continue.</summary>
+    public SceneObject? NO_DATA;
+
+    public void LoadSecne() => Host.GetService<ScreenFade>()?.FadeTo(scene_id, Rgba.White, 1f);
+
+    public void LoadFirstSecne()
+    {
+        if (Host.Profile.GetInt(ProfileKeys.FirstLanche, 0) != 1)
+        {
+            NO_DATA?.SetActive(true);
+            return;
+        }
+        LoadSecne();
+    }
+
+    public void setlevel(int level)
+    {
+        Host.Profile.SetInt(ProfileKeys.CULEVEL, level);
+        Host.Profile.Save();
+    }
+}

@@ -1,0 +1,72 @@
+using Rovanta.Platform;
+using Rovanta.Profile;
+
+namespace Rovanta.Flow;
+
+/// <summary>
+/// Shows the one level root that was chosen when the race scene starts (the tutorial until it is finished) and sends
+/// the analytics start event. Every level root is configured hidden.
+/// </summary>
+public sealed class Levels_Script : Component
+{
+    /// <summary>One root per career level number; index 0 is the tutorial.</summary>
+    public List<SceneObject?> Levels = new();
+    /// <summary>One root per police level number.</summary>
+    public List<SceneObject?> Levels_Police = new();
+
+    /// <summary>The root shown by this race scene (null before start).</summary>
+    public SceneObject? Shown { get; private set; }
+
+    protected override void OnStart()
+    {
+        var analytics = Host.GetService<Analytics>();
+        analytics?.Initialize();
+        var profile = Host.Profile;
+
+        if (profile.GetInt(ProfileKeys.FirstPass, 0) != 0)
+        {
+            var police = profile.GetInt(ProfileKeys.LevelToLoadP, -1);
+            if (police != -1)
+            {
+                if (IsConfigured(Levels_Police, police))
+                {
+                    Show(Levels_Police[police]!);
+                    analytics?.Progression(ProgressionStatus.Start, profile.GetInt(ProfileKeys.LevelToLoad, 0) + "P");
+                    return;
+                }
+                Mend($"police level {police} has no level here", career: 1);
+            }
+            else
+            {
+                var level = profile.GetInt(ProfileKeys.LevelToLoad, 1);
+                if (IsConfigured(Levels, level)) Show(Levels[level]!);
+                else Mend($"career level {level} has no level here", career: 1);
+            }
+        }
+        else if (IsConfigured(Levels, 0))
+        {
+            Show(Levels[0]!);
+        }
+        analytics?.Progression(ProgressionStatus.Start, profile.GetInt(ProfileKeys.LevelToLoad, 0).ToString());
+    }
+
+    private static bool IsConfigured(List<SceneObject?> list, int index) => index >= 0 && index < list.Count && list[index] != null;
+
+    /// <summary>
+    /// A damaged or edited profile chose a level that does not exist. Rather than leave the race empty, show the first
+    /// career level and store that choice, so every race script reads a level that exists.
+    /// </summary>
+    private void Mend(string why, int career)
+    {
+        Log.Warn($"{why}; showing career level {career} instead");
+        Host.Profile.SetInt(ProfileKeys.LevelToLoad, career);
+        Host.Profile.SetInt(ProfileKeys.LevelToLoadP, -1);
+        if (IsConfigured(Levels, career)) Show(Levels[career]!);
+    }
+
+    private void Show(SceneObject root)
+    {
+        Shown = root;
+        root.SetActive(true);
+    }
+}

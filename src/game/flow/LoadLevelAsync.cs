@@ -1,0 +1,17 @@
+using Rovanta.Content;
+using Rovanta.Platform;
+
+namespace Rovanta.Flow;
+
+/// <summary>Waits a second, then loads the race scene in the background and lets it appear when ready.</summary>
+public sealed class LoadLevelAsync : Component
+{
+    protected override void OnStart() => StartSequence(Load());
+
+    private IEnumerator<Wait?> Load()
+    {
+        yield return Wait.Seconds(1f);
+        var op = Host.Scenes.LoadAsync(SceneTable.Race);
+        op.AllowActivation = true;
+    }
+}

@@ -1,0 +1,17 @@
+using Rovanta.Platform;
+using Rovanta.Profile;
+
+namespace Rovanta.Flow;
+
+/// <summary>Opens the race's pause menu when the app goes to the background, except during the tutorial.</summary>
+public sealed class NewBehaviourScript : Component
+{
+    public IPauseMenu? pause_Menu;
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (!paused) return;
+        if (Host.Profile.GetInt(ProfileKeys.FirstPass, 0) == 0) return;
+        pause_Menu?.ItsPause();
+    }
+}

@@ -1,0 +1,27 @@
+using Rovanta.Content;
+using Rovanta.Platform;
+using Rovanta.Profile;
+
+namespace Rovanta.Flow;
+
+/// <summary>Title-menu helpers: move the camera to the menu, continue or start, clear the profile.</summary>
+public sealed class menu_ui : Component
+{
+    public Animator? Camera_animator;
+    /// <summary>Confirmation panel shown when a saved game exists.</summary>
+    public SceneObject? Ask;
+
+    public void gomenu() => Camera_animator?.SetBool("Menu", true);
+
+    public void CheckAndGO()
+    {
+        if (Host.Profile.HasKey(ProfileKeys.FirstLanche))
+        {
+            Ask?.SetActive(true);
+            return;
+        }
+        Host.GetService<ScreenFade>()?.FadeTo(SceneTable.Training, Rgba.White, 1f);
+    }
+
+    public void CLear() => Host.Profile.DeleteAll();
+}

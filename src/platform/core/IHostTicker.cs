@@ -1,0 +1,7 @@
+namespace Rovanta.Platform;
+
+/// <summary>A host service that moves on real time every frame, whatever scene is active (fades, movies, toasts).</summary>
+public interface IHostTicker
+{
+    void Tick(float realSeconds);
+}

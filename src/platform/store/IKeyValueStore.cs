@@ -17,4 +17,10 @@ public interface IKeyValueStore
     void DeleteKey(string key);
     void DeleteAll();
     void Save();
+
+    /// <summary>
+    /// Every stored key with its value, boxed as <see cref="int"/>, <see cref="float"/> or <see cref="string"/>
+    /// (the profile tool's dump). A snapshot or a live view, depending on the store: don't write while enumerating.
+    /// </summary>
+    IEnumerable<KeyValuePair<string, object>> Entries => Array.Empty<KeyValuePair<string, object>>();
 }

@@ -1,0 +1,3 @@
+using Rovanta.Runner;
+
+return ProfileCommand.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Rovanta.Platform;
+
+/// <summary>One built engine body: the object that owns it (the RigidBody's object, or a static collider's object),
+/// its colliders and the settings last pushed to the engine.</summary>
+internal sealed class BodyInfo
+{
+    public BodyInfo(SceneObject owner, RigidBody? rb, Jitter2.Dynamics.RigidBody body)
+    {
+        Owner = owner;
+        Rb = rb;
+        Body = body;
+    }
+
+    public SceneObject Owner { get; }
+    public RigidBody? Rb { get; }
+    public Jitter2.Dynamics.RigidBody Body { get; }
+    public readonly List<ColliderInfo> Colliders = new();
+
+    /// <summary>Centre of mass in the owner's local axes (zero for static bodies).</summary>
+    public Vector3 ComLocal;
+    /// <summary>Owner's Transform.Version when the body and the Transform last agreed.</summary>
+    public int SyncedVersion;
+    public Vector3 WrittenPosition;
+    public Quaternion WrittenRotation;
+    public bool HasTrigger;
+
+    // Settings last applied, to notice changes of the RigidBody's fields.
+    public float AppliedMass;
+    public Vector3? AppliedInertia;
+    public bool AppliedKinematic, AppliedGravity, AppliedCcd, AppliedCanSleep;
+
+    public bool IsStatic => Rb == null;
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+    /// <summary>True when the engine still runs collision checks for it (awake and not static).</summary>
+    public bool IsAwake => Body.MotionType != MotionType.Static && Body.IsActive;
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Rovanta.Platform;
+
+/// <summary>What a ray or sphere cast hit. <see cref="Normal"/> is the surface normal, facing the caster.</summary>
+public struct RaycastHit
+{
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+    public Collider Collider;
+    public RigidBody? Body;
+    public SceneObject Object;
+}

@@ -10,6 +10,7 @@ public static class GameSetup
     {
         var host = new GameHost(profile, log, paths);
         SceneTable.RegisterAll(host.Scenes);
+        Rovanta.Platform.UI.PlatformServicesUi.Install(host);
         host.SetService(new ScreenFade(host));
         host.SetService(new Analytics(Path.Combine(paths.DataDir, "analytics.jsonl"), log));
         host.SetService<IMoviePlayer>(new TimedMoviePlayer(MovieLibrary.LengthOf(log), log));

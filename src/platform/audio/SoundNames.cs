@@ -1,0 +1,22 @@
+namespace Rovanta.Platform.Audio;
+
+/// <summary>The names of the clips in the <see cref="SoundBank"/>.</summary>
+public static class SoundNames
+{
+    public const string Engine = "engine";
+    public const string Screech = "screech";
+    public const string Crash = "crash";
+    public const string Scrape = "scrape";
+    public const string Checkpoint = "checkpoint";
+    public const string Nitro = "nitro";
+    public const string BlowOff = "blowoff";
+    public const string Siren = "siren";
+    public const string Crowd = "crowd";
+    public const string Click = "click";
+    public const string Coin = "coin";
+    public const string Music1 = "music_1";
+    public const string Music2 = "music_2";
+    public const string Music3 = "music_3";
+
+    public static readonly string[] Music = { Music1, Music2, Music3 };
+}

@@ -1,0 +1,180 @@
+using Rovanta.Platform.UI;
+
+namespace Rovanta.Platform.Input;
+
+/// <summary>The inputs a scenario can hold on for a while.</summary>
+public enum DriveInput { Throttle, Brake, Left, Right, Handbrake, Nitro }
+
+/// <summary>
+/// The car's controls as the game reads them, whatever drives them: the keyboard and gamepads (from the snapshot the
+/// desktop hands over each frame), the on-screen controls that are shown, the "Tilt" switch (steering by the mouse's
+/// horizontal position) and inputs held on by a scenario.
+///
+/// Axes: "Horizontal" (−1 left .. 1 right), "Vertical" (throttle − brake), "Throttle" and "Brake" (0..1),
+/// "Mouse X" and "Mouse Y" (mouse movement this frame). Buttons: "Handbrake", "Nitro", "Pause", "Reset".
+/// Input handed over between frames belongs to the next frame: a button's "down" lasts that one frame.
+/// </summary>
+public sealed class InputRig
+{
+    public const string TiltSwitch = "Tilt";
+    public const float MouseAxisScale = 0.05f;
+
+    private readonly GameHost _host;
+    private readonly Dictionary<string, bool> _switches = new(StringComparer.Ordinal);
+    private readonly Dictionary<DriveInput, double> _holdUntil = new();
+    private readonly Dictionary<string, int> _pressedFrame = new(StringComparer.Ordinal);
+    private readonly List<OnScreenButton> _buttons = new();
+    private readonly List<SteeringWheel> _wheels = new();
+    private readonly bool[] _signedTriggers = new bool[InputSnapshot.MaxGamepads * 2];
+    private readonly bool[] _wasConnected = new bool[InputSnapshot.MaxGamepads];
+    private InputSnapshot _snapshot = new();
+    private int _snapshotFrame = -1;
+
+    public InputRig(GameHost host) => _host = host;
+
+    private int Frame => _host.Clock.FrameCount;
+
+    // ---- what the devices feed ----
+
+    /// <summary>The desktop's reading of this frame (called between frames, before the update).</summary>
+    public void Apply(InputSnapshot snapshot)
+    {
+        _snapshot = snapshot;
+        _snapshotFrame = Frame + 1;
+        for (var i = 0; i < InputSnapshot.MaxGamepads; i++)
+        {
+            var pad = snapshot.Gamepads[i];
+            if (pad.Connected == _wasConnected[i]) continue;
+            _wasConnected[i] = pad.Connected;
+            _signedTriggers[i * 2] = _signedTriggers[i * 2 + 1] = false;
+            _host.Log.Info(pad.Connected ? $"Gamepad {i} connected: {pad.Name}" : $"Gamepad {i} disconnected");
+        }
+    }
+
+    /// <summary>A button pressed by an on-screen control or a script: down during the next frame.</summary>
+    public void Press(string button) => _pressedFrame[button] = Frame + 1;
+
+    /// <summary>Holds an input fully on for a number of seconds of real time (a scenario's "hold").</summary>
+    public void Hold(DriveInput input, float seconds)
+    {
+        if (float.IsNaN(seconds) || seconds <= 0) { _holdUntil.Remove(input); return; }
+        _holdUntil[input] = _host.Clock.RealTime + seconds;
+    }
+
+    public static bool TryParseInput(string name, out DriveInput input) => Enum.TryParse(name, ignoreCase: true, out input);
+
+    public bool IsHeld(DriveInput input) => _holdUntil.TryGetValue(input, out var until) && _host.Clock.RealTime < until - 1e-9;
+
+    public void ReleaseHolds() => _holdUntil.Clear();
+
+    // ---- switches ----
+
+    public bool GetSwitch(string name) => _switches.TryGetValue(name, out var v) && v;
+    public void SetSwitch(string name, bool on) => _switches[name] = on;
+    public bool Tilt { get => GetSwitch(TiltSwitch); set => SetSwitch(TiltSwitch, value); }
+
+    // ---- reading ----
+
+    public float Steer => GetAxis("Horizontal");
+    public float Throttle => GetAxis("Throttle");
+    public float Brake => GetAxis("Brake");
+    public bool Handbrake => GetButton("Handbrake");
+    public bool Nitro => GetButton("Nitro");
+
+    public float GetAxis(string name)
+    {
+        var s = _snapshot;
+        switch (name)
+        {
+            case "Horizontal":
+            {
+                var v = InputMapping.KeyboardHorizontal(s);
+                foreach (var pad in s.Gamepads)
+                    if (pad.Connected) v += InputMapping.DeadZone(pad[GamepadAxis.LeftX], InputMapping.StickDeadZone);
+                foreach (var b in _buttons)
+                    if (b.IsPressed) v += b.Kind == OnScreenControl.SteerRight ? 1f : b.Kind == OnScreenControl.SteerLeft ? -1f : 0f;
+                foreach (var w in _wheels) v += w.Steer;
+                if (Tilt && s.MouseInWindow) v += InputMapping.MouseTilt(s.MousePosition.X, s.ScreenWidth);
+                if (IsHeld(DriveInput.Right)) v += 1f;
+                if (IsHeld(DriveInput.Left)) v -= 1f;
+                return Math.Clamp(v, -1f, 1f);
+            }
+            case "Vertical": return GetAxis("Throttle") - GetAxis("Brake");
+            case "Throttle": return Pedal(InputMapping.KeyboardThrottle(s), GamepadAxis.RightTrigger, OnScreenControl.Throttle, DriveInput.Throttle);
+            case "Brake": return Pedal(InputMapping.KeyboardBrake(s), GamepadAxis.LeftTrigger, OnScreenControl.Brake, DriveInput.Brake);
+            case "Mouse X": return _snapshotFrame == Frame ? s.MouseDelta.X * MouseAxisScale : 0f;
+            case "Mouse Y": return _snapshotFrame == Frame ? -s.MouseDelta.Y * MouseAxisScale : 0f;
+            default: return 0f;
+        }
+    }
+
+    public bool GetButton(string name)
+    {
+        var s = _snapshot;
+        switch (name)
+        {
+            case "Handbrake":
+                return InputMapping.KeyboardHandbrake(s) || AnyPad(p => p.Down.Contains(GamepadButton.South))
+                       || OnScreen(OnScreenControl.Handbrake) || IsHeld(DriveInput.Handbrake);
+            case "Nitro":
+                return InputMapping.KeyboardNitro(s) || AnyPad(p => p.Down.Contains(GamepadButton.West) || p.Down.Contains(GamepadButton.RightBumper))
+                       || OnScreen(OnScreenControl.Nitro) || IsHeld(DriveInput.Nitro);
+            default: return GetButtonDown(name);
+        }
+    }
+
+    /// <summary>True during the one frame in which the button went down.</summary>
+    public bool GetButtonDown(string name)
+    {
+        if (_pressedFrame.TryGetValue(name, out var f) && f == Frame) return true;
+        if (_snapshotFrame != Frame) return false;
+        var s = _snapshot;
+        return name switch
+        {
+            "Pause" => s.WasPressed(Key.Escape) || AnyPad(p => p.Pressed.Contains(GamepadButton.Start)),
+            "Reset" => s.WasPressed(Key.R) || AnyPad(p => p.Pressed.Contains(GamepadButton.North)),
+            "Handbrake" => s.WasPressed(Key.Space) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
+            "Nitro" => s.WasPressed(Key.LeftShift) || s.WasPressed(Key.RightShift) || s.WasPressed(Key.N),
+            _ => false,
+        };
+    }
+
+    private float Pedal(float keyboard, GamepadAxis trigger, OnScreenControl control, DriveInput hold)
+    {
+        var v = keyboard;
+        for (var i = 0; i < InputSnapshot.MaxGamepads; i++)
+        {
+            var pad = _snapshot.Gamepads[i];
+            if (!pad.Connected) continue;
+            v = MathF.Max(v, InputMapping.Trigger(pad[trigger], ref _signedTriggers[i * 2 + (trigger == GamepadAxis.RightTrigger ? 1 : 0)]));
+        }
+        if (OnScreen(control) || IsHeld(hold)) v = 1f;
+        return v;
+    }
+
+    private bool OnScreen(OnScreenControl kind)
+    {
+        foreach (var b in _buttons) if (b.Kind == kind && b.IsPressed) return true;
+        return false;
+    }
+
+    private bool AnyPad(Func<GamepadState, bool> test)
+    {
+        foreach (var p in _snapshot.Gamepads) if (p.Connected && test(p)) return true;
+        return false;
+    }
+
+    // ---- on-screen controls register while they are shown ----
+
+    internal void Register(OnScreenButton b) { if (!_buttons.Contains(b)) _buttons.Add(b); }
+    internal void Unregister(OnScreenButton b) => _buttons.Remove(b);
+    internal void Register(SteeringWheel w) { if (!_wheels.Contains(w)) _wheels.Add(w); }
+    internal void Unregister(SteeringWheel w) => _wheels.Remove(w);
+
+    /// <summary>Drops the controls of a scene that is gone.</summary>
+    public void Forget(Scene scene)
+    {
+        _buttons.RemoveAll(b => b.IsDestroyed || b.Object.Scene == scene);
+        _wheels.RemoveAll(w => w.IsDestroyed || w.Object.Scene == scene);
+    }
+}

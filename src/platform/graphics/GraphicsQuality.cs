@@ -1,0 +1,48 @@
+namespace Rovanta.Platform;
+
+/// <summary>What one graphics quality level draws. The renderer applies the level's preset whenever the level changes.</summary>
+public sealed record QualityPreset(
+    int Level,
+    bool Shadows,
+    int ShadowResolution,
+    float ShadowDistance,
+    float DrawDistance,
+    int Msaa,
+    float ParticleShare,
+    int MaxPointLights);
+
+/// <summary>The quality presets, 0 (fastest) to 2 (finest), checked once when first used.</summary>
+public static class GraphicsQuality
+{
+    private static readonly QualityPreset[] Presets = Validate(new[]
+    {
+        new QualityPreset(0, Shadows: false, ShadowResolution: 512, ShadowDistance: 30, DrawDistance: 150, Msaa: 0, ParticleShare: 0.25f, MaxPointLights: 2),
+        new QualityPreset(1, Shadows: true, ShadowResolution: 1024, ShadowDistance: 45, DrawDistance: 300, Msaa: 0, ParticleShare: 0.5f, MaxPointLights: 4),
+        new QualityPreset(2, Shadows: true, ShadowResolution: 2048, ShadowDistance: 60, DrawDistance: 600, Msaa: 4, ParticleShare: 1f, MaxPointLights: Light.MaxPointLights),
+    });
+
+    public static IReadOnlyList<QualityPreset> All => Presets;
+
+    /// <summary>The preset of a level; levels outside 0 to 2 are clamped.</summary>
+    public static QualityPreset For(int level) => Presets[Math.Clamp(level, 0, Presets.Length - 1)];
+
+    internal static QualityPreset[] Validate(QualityPreset[] presets)
+    {
+        if (presets.Length != DeviceInfo.MaxQualityLevel + 1)
+            throw new InvalidOperationException($"Quality table: {presets.Length} presets for levels 0 to {DeviceInfo.MaxQualityLevel}.");
+        for (var i = 0; i < presets.Length; i++)
+        {
+            var p = presets[i];
+            string? fault = null;
+            if (p.Level != i) fault = "levels out of order";
+            else if (p.ShadowResolution is < 128 or > 8192 || (p.ShadowResolution & (p.ShadowResolution - 1)) != 0) fault = "shadow resolution is not a power of two from 128 to 8192";
+            else if (!(p.ShadowDistance > 0) || !(p.DrawDistance > 0)) fault = "distances must be above 0";
+            else if (p.Msaa is not (0 or 2 or 4 or 8)) fault = "MSAA is 0, 2, 4 or 8";
+            else if (!(p.ParticleShare > 0 && p.ParticleShare <= 1)) fault = "particle share is above 0 and at most 1";
+            else if (p.MaxPointLights is < 0 or > Light.MaxPointLights) fault = $"point lights are 0 to {Light.MaxPointLights}";
+            else if (i > 0 && (p.DrawDistance < presets[i - 1].DrawDistance || p.ParticleShare < presets[i - 1].ParticleShare)) fault = "a higher level draws less than a lower one";
+            if (fault != null) throw new InvalidOperationException($"Quality table, level {i}: {fault}.");
+        }
+        return presets;
+    }
+}

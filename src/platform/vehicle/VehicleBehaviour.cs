@@ -1,0 +1,26 @@
+namespace Rovanta.Platform.Vehicle;
+
+/// <summary>Driving feel presets of the vehicle kit. <see cref="Custom"/> uses each car's own values unchanged.</summary>
+public enum VehicleBehaviourType { Balanced, Arcade, Simulation, Custom }
+
+/// <summary>
+/// The global vehicle setting, held by the host as a service (<c>host.SetService(new VehicleBehaviour())</c>).
+/// Cars read it every physics step, so a change takes effect at once. Without the service cars drive as Balanced.
+/// </summary>
+public sealed class VehicleBehaviour
+{
+    public VehicleBehaviourType Type = VehicleBehaviourType.Balanced;
+
+    /// <summary>Multipliers a preset puts on every car's grip, steering assistance and stability.</summary>
+    public readonly record struct Tuning(float Grip, float CounterSteerAssist, float Stability, float DriftRefund);
+
+    public Tuning Current => For(Type);
+
+    public static Tuning For(VehicleBehaviourType type) => type switch
+    {
+        VehicleBehaviourType.Arcade => new Tuning(1.15f, 0.6f, 1.3f, 0.5f),
+        VehicleBehaviourType.Simulation => new Tuning(0.95f, 0f, 0.7f, 0f),
+        VehicleBehaviourType.Custom => new Tuning(1f, 0.35f, 1f, 0.3f),
+        _ => new Tuning(1f, 0.35f, 1f, 0.3f),
+    };
+}

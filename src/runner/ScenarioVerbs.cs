@@ -7,5 +7,7 @@ public static class ScenarioVerbs
 {
     public static void Install(ScenarioRunner runner, GameHost host)
     {
+        UiVerbs.Install(runner, host);
+        RaceVerbs.Install(runner, host);
     }
 }

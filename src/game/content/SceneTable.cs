@@ -26,11 +26,11 @@ public static class SceneTable
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(new SceneDefinition(Boot, BootIndex, BootScene.Build));
-        scenes.Register(new SceneDefinition(City, CityIndex, _ => { }));
-        scenes.Register(new SceneDefinition(Garage, GarageIndex, _ => { }));
-        scenes.Register(new SceneDefinition(Race, RaceIndex, _ => { }));
-        scenes.Register(new SceneDefinition(Loading, LoadingIndex, _ => { }));
-        scenes.Register(new SceneDefinition(Shop, ShopIndex, _ => { }));
-        scenes.Register(new SceneDefinition(Training, TrainingIndex, _ => { }));
+        scenes.Register(new SceneDefinition(City, CityIndex, CityScene.Build));
+        scenes.Register(new SceneDefinition(Garage, GarageIndex, GarageScene.Build));
+        scenes.Register(new SceneDefinition(Race, RaceIndex, RaceScene.Build));
+        scenes.Register(new SceneDefinition(Loading, LoadingIndex, LoadingScene.Build));
+        scenes.Register(new SceneDefinition(Shop, ShopIndex, ShopScene.Build));
+        scenes.Register(new SceneDefinition(Training, TrainingIndex, TrainingScene.Build));
     }
 }

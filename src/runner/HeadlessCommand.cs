@@ -9,7 +9,7 @@ namespace Rovanta.Runner;
 /// </summary>
 public static class HeadlessCommand
 {
-    private static readonly string[] HeadlessBenches = { "engine", "profile", "vehicle", "city" };
+    private static readonly string[] HeadlessBenches = { "engine", "profile", "vehicle", "city", "race", "boot" };
 
     public static bool IsHeadlessBench(string name) => HeadlessBenches.Contains(name);
 

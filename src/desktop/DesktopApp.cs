@@ -1,17 +1,95 @@
+using Rovanta.Content;
+using Rovanta.Desktop.Render;
+using Rovanta.Platform;
+using Rovanta.Runner;
+using static Raylib_cs.Raylib;
+
 namespace Rovanta.Desktop;
 
-/// <summary>The windowed game (in progress).</summary>
+/// <summary>
+/// The windowed game: plays (rovanta), runs a scenario in the window (rovanta --scenario FILE) or a windowed benchmark
+/// (rovanta --bench training).
+/// </summary>
 public static class DesktopApp
 {
+    /// <summary>The scene a plain launch opens.</summary>
+    internal const string StartScene = SceneTable.Training;
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        stderr.WriteLine("rovanta: the window is not built yet; try --headless.");
-        return 1;
+        LaunchOptions options;
+        try { options = LaunchOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            stderr.WriteLine($"rovanta: {e.Message}");
+            return 2;
+        }
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            stderr.WriteLine($"rovanta: {problem}; the window needs a display (use --headless for scenarios).");
+            return 1;
+        }
+        using var session = GameSession.Open(options, stderr);
+        if (session == null) return 2;
+        var host = session.Host;
+
+        // Scenario runs use a fixed window so their pictures are comparable; play remembers the player's window.
+        var scenario = options.Scenario != null;
+        var settings = scenario ? new WindowSettings() : WindowSettings.Load(host.Paths.SettingsFile, host.Log);
+        using var app = new AppWindow(host, settings, vsync: !scenario);
+        if (scenario)
+        {
+            var driver = new WindowedDriver(host, app.Loop, app.Window, app.Capture, options.Fps);
+            var runner = new ScenarioRunner(driver, stdout);
+            ScenarioVerbs.Install(runner, host);
+            return runner.Run(options.Scenario!);
+        }
+
+        host.Scenes.Load(StartScene);
+        while (!app.Window.CloseRequested) app.Loop.RunFrame(GetFrameTime());
+        app.Window.Settings(GraphicsQuality.For(host.Device.QualityLevel).Msaa).Save(host.Paths.SettingsFile, host.Log);
+        return 0;
     }
 
     public static int RunBenchmark(string name, string[] args, TextWriter stdout, TextWriter stderr)
     {
-        stderr.WriteLine($"rovanta: no windowed benchmark '{name}'.");
-        return 2;
+        if (name != "training")
+        {
+            stderr.WriteLine($"rovanta: no windowed benchmark '{name}' (try: training).");
+            return 2;
+        }
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            stderr.WriteLine($"rovanta: {problem}; the windowed benchmark needs a display.");
+            return 1;
+        }
+        return WindowBenchmark.Training(stdout);
+    }
+}
+
+/// <summary>The window with its renderer, UI, input, audio and capture service, set up and torn down together.</summary>
+internal sealed class AppWindow : IDisposable
+{
+    public AppWindow(GameHost host, WindowSettings settings, bool vsync)
+    {
+        Window = new GameWindow(settings, vsync);
+        Renderer = new SceneRenderer(host);
+        Parts = new DesktopParts(host);
+        Loop = new FrameLoop(host, Window, Renderer, Parts);
+        Capture = new DesktopScreenCapture(Loop);
+        host.SetService<IScreenCapture>(Capture);
+    }
+
+    public GameWindow Window { get; }
+    public SceneRenderer Renderer { get; }
+    public DesktopParts Parts { get; }
+    public FrameLoop Loop { get; }
+    public DesktopScreenCapture Capture { get; }
+
+    public void Dispose()
+    {
+        Parts.Dispose();
+        Renderer.Dispose();
+        Window.Dispose();
     }
 }

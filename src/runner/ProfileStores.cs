@@ -5,8 +5,18 @@ namespace Rovanta.Runner;
 /// <summary>Opens the player's profile store.</summary>
 public static class ProfileStores
 {
+    /// <summary>
+    /// The profile database of <paramref name="paths"/>; null (after one line on <paramref name="stderr"/>) when another
+    /// copy of the game holds it. A damaged file is moved aside by the store itself and the game starts fresh.
+    /// </summary>
     public static IKeyValueStore? Open(AppPaths paths, ILog log, TextWriter stderr)
     {
-        return new MemoryStore();
+        try { return SqliteStore.Open(paths, log); }
+        catch (ProfileInUseException e)
+        {
+            stderr.WriteLine(e.Message);
+            log.Error(e.Message);
+            return null;
+        }
     }
 }

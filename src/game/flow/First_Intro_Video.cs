@@ -1,4 +1,5 @@
 using Rovanta.Platform;
+using Rovanta.Platform.UI;
 
 namespace Rovanta.Flow;
 
@@ -17,8 +18,14 @@ public sealed class First_Intro_Video : Component
         if (player != null)
         {
             player.Play(Movie, endOnTouch: true);
-            yield return Wait.Until(() => !player.IsPlaying || player.Current != Movie);
+            // The touch that starts the scene's first frame does not count; a new one does.
+            yield return null;
+            yield return Wait.Until(() => !player.IsPlaying || player.Current != Movie || Touched());
+            if (player.Current == Movie) player.Stop();
         }
         cars?.SetActive(true);
     }
+
+    private bool Touched() =>
+        Host.GetService<TouchInput>()?.Touches.Any(t => t.Phase == TouchPhase.Began) == true;
 }

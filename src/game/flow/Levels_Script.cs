@@ -17,6 +17,9 @@ public sealed class Levels_Script : Component
     /// <summary>The root shown by this race scene (null before start).</summary>
     public SceneObject? Shown { get; private set; }
 
+    /// <summary>True when the stored choice named no level and career level 1 was shown instead.</summary>
+    public bool Mended { get; private set; }
+
     protected override void OnStart()
     {
         var analytics = Host.GetService<Analytics>();
@@ -59,6 +62,7 @@ public sealed class Levels_Script : Component
     private void Mend(string why, int career)
     {
         Log.Warn($"{why}; showing career level {career} instead");
+        Mended = true;
         Host.Profile.SetInt(ProfileKeys.LevelToLoad, career);
         Host.Profile.SetInt(ProfileKeys.LevelToLoadP, -1);
         if (IsConfigured(Levels, career)) Show(Levels[career]!);

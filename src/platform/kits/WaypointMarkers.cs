@@ -10,6 +10,8 @@ public sealed class WaypointMarker
     public string Text = "";
     public bool Visible = true;
     public Rgba Color = new(1f, 0.8f, 0.1f);
+    /// <summary>Adds the metres from the local player to the caption (off for markers on a map).</summary>
+    public bool ShowDistance = true;
 
     /// <summary>Where the marker points: its target's position, or the fixed position.</summary>
     public Vector3 WorldPosition => Target != null && !Target.Object.IsDestroyed ? Target.Position : Position;
@@ -48,5 +50,6 @@ public sealed class WaypointMarkers : Component
 
     /// <summary>The text shown for a marker: its text, then the whole metres to it.</summary>
     public string Caption(WaypointMarker marker) =>
+        !marker.ShowDistance ? marker.Text :
         string.IsNullOrEmpty(marker.Text) ? $"{(int)DistanceTo(marker)} m" : $"{marker.Text} {(int)DistanceTo(marker)} m";
 }

@@ -192,6 +192,9 @@ public sealed partial class CarController
                 {
                     var stop = -mEff * vf;
                     jx = driveF * dt + Math.Clamp(stop, -resist * dt, resist * dt);
+                    // Traction control while running straight keeps some side grip for the driven tyres.
+                    var driveCap = wh.Driven && driveF > 0f && wh.SlipAngle < 10f ? budgetJ * Math.Clamp(tuning.TractionLimit, 0.3f, 1f) : budgetJ;
+                    if (jx > driveCap) jx = driveCap;
                     if (Math.Abs(jx) > budgetJ) { jx = MathF.CopySign(budgetJ, jx); wh.Sliding = true; }
                 }
                 var plateau = wh.Front ? FrontSlidePlateau : RearSlidePlateau;

@@ -11,15 +11,19 @@ public sealed class VehicleBehaviour
 {
     public VehicleBehaviourType Type = VehicleBehaviourType.Balanced;
 
-    /// <summary>Multipliers a preset puts on every car's grip, steering assistance and stability.</summary>
-    public readonly record struct Tuning(float Grip, float CounterSteerAssist, float Stability, float DriftRefund);
+    /// <summary>
+    /// Multipliers a preset puts on every car's grip, steering assistance and stability. TractionLimit is the share of a
+    /// driven tyre's grip the drive may take while the car runs straight (1 = no traction control); once the tail is
+    /// out the drive may take all of it, so throttle still holds a drift.
+    /// </summary>
+    public readonly record struct Tuning(float Grip, float CounterSteerAssist, float Stability, float DriftRefund, float TractionLimit = 0.85f);
 
     public Tuning Current => For(Type);
 
     public static Tuning For(VehicleBehaviourType type) => type switch
     {
-        VehicleBehaviourType.Arcade => new Tuning(1.15f, 0.6f, 1.3f, 0.5f),
-        VehicleBehaviourType.Simulation => new Tuning(0.95f, 0f, 0.7f, 0f),
+        VehicleBehaviourType.Arcade => new Tuning(1.15f, 0.6f, 1.3f, 0.5f, 0.8f),
+        VehicleBehaviourType.Simulation => new Tuning(0.95f, 0f, 0.7f, 0f, 1f),
         VehicleBehaviourType.Custom => new Tuning(1f, 0.35f, 1f, 0.3f),
         _ => new Tuning(1f, 0.35f, 1f, 0.3f),
     };

@@ -126,6 +126,9 @@ public class WidgetTests
         Assert.Equal(2, seen.Count); // the alpha did not change
 
         // The top-right corner of the square is full saturation and brightness of the hue (orange here: 30°).
+        // The widget's screen area is the last layout's, so lay out before reading it.
+        f.Ui.Layout(f.Scene);
+        Assert.Equal(new ScreenRect(0, 0, 300, 300), p.ScreenArea);
         var (square, _, _) = ColorPicker.Regions(p.ScreenArea);
         f.Click(new Vector2(square.Right - 0.01f, square.Y + 0.01f));
         Assert.Equal(1f, p.R, 2);

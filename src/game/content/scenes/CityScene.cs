@@ -1,11 +1,33 @@
+using System.Numerics;
+using Rovanta.Content.City;
 using Rovanta.Platform;
 
 namespace Rovanta.Content.Scenes;
 
-/// <summary>The City scene's world and scripts.</summary>
+/// <summary>
+/// The free-roam city scene (build index 1): the city at dusk and a spawn point on the avenue through downtown,
+/// with the main camera behind it. The free-ride scripts attach to "Spawn".
+/// </summary>
 public static class CityScene
 {
-    public static void Build(Scene scene)
+    public const string SpawnName = "Spawn";
+
+    public static void Build(Scene scene) => Build(scene, CityGenerator.Generate(), CityLighting.Dusk);
+
+    public static CityBuild Build(Scene scene, CityLayout city, CityLighting lighting)
     {
+        var built = CityBuilder.Build(scene, lighting, city);
+        var seg = city.SegmentBetween(city.GridJunction(4, 3).Id, city.GridJunction(4, 4).Id)!;
+        var lane = city.LaneOf(seg.Id, true, 0).Points;
+        var at = Polyline.At(lane, Polyline.Cumulative(lane), 30f);
+        var spawn = scene.CreateObject(SpawnName);
+        spawn.Transform.Position = new Vector3(at.Point.X, 0.6f, at.Point.Y);
+        spawn.Transform.Rotation = MathUtil.FromEuler(0, Polyline.Yaw(at.Direction), 0);
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });
+        camera.Transform.Position = spawn.Transform.TransformPoint(new Vector3(0, 3.2f, -8f));
+        camera.Transform.LookAt(spawn.Transform.TransformPoint(new Vector3(0, 1.2f, 6f)));
+        return built;
     }
 }

@@ -1,11 +1,111 @@
+using System.Numerics;
+using Rovanta.Flow;
 using Rovanta.Platform;
+using Rovanta.Profile;
 
 namespace Rovanta.Content.Scenes;
 
-/// <summary>The Garage scene's world and scripts.</summary>
+/// <summary>
+/// The garage scene ("testing", build index 2): a showroom (floor, turntable, walls, lights, camera) and the level
+/// map (its board and markers away from the showroom, and its UI), between which the main camera glides.
+/// </summary>
 public static class GarageScene
 {
+    public static readonly Vector3 ShowroomCameraPosition = new(0, 2.3f, -8f);
+    public static readonly Vector3 ShowroomCameraEuler = new(9, 0, 0);
+
     public static void Build(Scene scene)
     {
+        var level = scene.Host.Profile.GetInt(ProfileKeys.Level, 0);
+        Showroom(scene);
+        LevelMapWorld.Build(scene, level);
+
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = ShowroomCameraPosition;
+        camera.Transform.Rotation = MathUtil.FromEuler(ShowroomCameraEuler);
+        camera.AddComponent<Camera>(c =>
+        {
+            c.ClearFlags = CameraClear.SolidColor;
+            c.ClearColor = new Rgba(0.05f, 0.06f, 0.08f);
+            c.FieldOfView = 55f;
+            c.FarClip = 600f;
+        });
+        LevelMapUi.Build(scene, camera.Transform, ShowroomCameraPosition, ShowroomCameraEuler);
+    }
+
+    private static void Showroom(Scene scene)
+    {
+        var room = scene.CreateObject("Showroom");
+        scene.CreateObject("Lighting").AddComponent<SceneLighting>(l =>
+        {
+            l.AmbientColor = new Rgba(0.36f, 0.38f, 0.44f);
+            l.FogDensity = 0f;
+        });
+        var sun = scene.CreateObject("Key Light");
+        sun.Transform.Rotation = MathUtil.FromEuler(58, 30, 0);
+        sun.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Intensity = 1.05f; l.Color = new Rgba(1f, 0.97f, 0.92f); });
+
+        var floor = scene.CreateObject("Floor", room);
+        floor.Transform.Position = new Vector3(0, -0.1f, 0);
+        floor.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshBuilder.Box(new Vector3(40, 0.2f, 40));
+            var tiles = TextureGen.Checker(256, 256, new Rgba(0.16f, 0.17f, 0.19f), new Rgba(0.21f, 0.22f, 0.25f), 32, "garage tiles");
+            r.SharedMaterial = new Material("garage floor") { MainTexture = tiles, Smoothness = 0.55f };
+        });
+
+        var table = scene.CreateObject("Turntable", room);
+        table.Tag = "RGT";
+        table.Transform.Position = new Vector3(0, 0.1f, 0);
+        table.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshBuilder.Cylinder(3.2f, 0.22f, 48);
+            r.SharedMaterial = new Material("turntable") { Color = new Rgba(0.55f, 0.57f, 0.62f), Metallic = 0.7f, Smoothness = 0.7f };
+        });
+        var ring = scene.CreateObject("Turntable Ring", room);
+        ring.Transform.Position = new Vector3(0, 0.02f, 0);
+        ring.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshBuilder.Cylinder(3.45f, 0.1f, 48);
+            r.SharedMaterial = new Material("turntable ring") { Color = new Rgba(1f, 0.55f, 0.1f), EmissionColor = new Rgba(0.9f, 0.45f, 0.05f) };
+        });
+
+        Wall(scene, room, "Back Wall", new Vector3(0, 4, 12), new Vector3(40, 8, 0.4f));
+        Wall(scene, room, "Left Wall", new Vector3(-14, 4, 0), new Vector3(0.4f, 8, 40));
+        Wall(scene, room, "Right Wall", new Vector3(14, 4, 0), new Vector3(0.4f, 8, 40));
+        for (var i = -1; i <= 1; i++)
+        {
+            var strip = scene.CreateObject($"Light Strip {i + 2}", room);
+            strip.Transform.Position = new Vector3(i * 4.5f, 7.6f, 4);
+            strip.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = MeshBuilder.Box(new Vector3(0.5f, 0.1f, 10));
+                r.SharedMaterial = new Material("light strip") { Color = Rgba.White, EmissionColor = new Rgba(1.2f, 1.2f, 1.25f), Unlit = true };
+                r.CastShadows = false;
+            });
+        }
+        foreach (var (name, at, color) in new[]
+                 {
+                     ("Spot Left", new Vector3(-5, 5, -2), new Rgba(1f, 0.85f, 0.7f)),
+                     ("Spot Right", new Vector3(5, 5, -2), new Rgba(0.7f, 0.85f, 1f)),
+                     ("Spot Back", new Vector3(0, 6, 7), new Rgba(1f, 0.6f, 0.25f)),
+                 })
+        {
+            var spot = scene.CreateObject(name, room);
+            spot.Transform.Position = at;
+            spot.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = color; l.Intensity = 1.6f; l.Range = 16f; });
+        }
+    }
+
+    private static void Wall(Scene scene, SceneObject room, string name, Vector3 at, Vector3 size)
+    {
+        var wall = scene.CreateObject(name, room);
+        wall.Transform.Position = at;
+        wall.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshBuilder.Box(size);
+            r.SharedMaterial = new Material(name) { Color = new Rgba(0.24f, 0.25f, 0.29f), Smoothness = 0.2f };
+        });
     }
 }

@@ -1,11 +1,35 @@
+using Rovanta.Content.City;
+using Rovanta.Content.Levels;
+using Rovanta.Flow;
 using Rovanta.Platform;
 
 namespace Rovanta.Content.Scenes;
 
-/// <summary>The Race scene's world and scripts.</summary>
+/// <summary>
+/// The race scene "ts": the city, one hidden root per level number (career list and police list), the level switch
+/// that shows the chosen one, and the main camera. Each root gets the race parts after it is built.
+/// </summary>
 public static class RaceScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, CityGenerator.Generate(), new ModelComputerCars());
+
+    public static RaceWorldBuild Build(Scene scene, CityLayout city, IComputerCarFactory cars)
     {
+        var world = RaceWorld.Build(scene, city, cars);
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });
+        if (world.Levels[0]?.GetComponent<LevelContents>()?.Spawn is { } first)
+        {
+            camera.Transform.Position = first.Transform.TransformPoint(new System.Numerics.Vector3(0, 3.2f, -8f));
+            camera.Transform.LookAt(first.Transform.TransformPoint(new System.Numerics.Vector3(0, 1.2f, 6f)));
+        }
+        foreach (var (root, spec) in world.Specs) RaceSceneParts.Attach(scene, root, spec);
+        scene.CreateObject("Levels_Script").AddComponent<Levels_Script>(s =>
+        {
+            s.Levels = world.Levels;
+            s.Levels_Police = world.Police;
+        });
+        return world;
     }
 }

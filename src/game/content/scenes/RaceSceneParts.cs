@@ -1,8 +1,105 @@
+using Rovanta.Content.Cars;
+using Rovanta.Content.Levels;
 using Rovanta.Platform;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Race;
+using Timer = Rovanta.Race.Timer;
 
 namespace Rovanta.Content.Scenes;
 
-/// <summary>The race rules and HUD that each level root of the race scene carries.</summary>
+/// <summary>
+/// The race rules and HUD that each level root of the race scene carries. The level builder places the objects and
+/// colliders (listed by <see cref="LevelContents"/>); <see cref="Attach"/> puts the components on them and builds the
+/// race screen: the player car's spawner, the checkpoint chain with its marker, the clocks, the position gates and
+/// display, the brake zones, the finish panel with its result, the dashboard, the on-screen controls and the pause menu.
+/// </summary>
 public static class RaceSceneParts
 {
+    public static void Attach(Scene scene, SceneObject levelRoot, LevelSpec spec)
+    {
+        var contents = levelRoot.GetComponent<LevelContents>();
+        var hudRoot = levelRoot;
+
+        var markers = scene.CreateObject(RaceHud.MarkersName, hudRoot).AddComponent<WaypointMarkers>();
+
+        // The player's car: created as soon as the level is shown.
+        var spawn = contents?.Spawn ?? levelRoot.Find("Spawn") ?? scene.CreateObject("Spawn", levelRoot);
+        spawn.AddComponent<Car_Respawner>(r =>
+        {
+            r.TemplateSource = number => CarModels.Template(scene.Host, number.ToString(System.Globalization.CultureInfo.InvariantCulture), CarRole.Player);
+            r.CarCount = CarTable.GarageCars;
+            r.HudNeed = true;
+            r.hud = markers;
+        });
+
+        // Race screen and controls.
+        Dashboard.Create(scene, hudRoot);
+        RaceHud.BuildRaceScreen(scene, hudRoot, markers);
+        var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
+        var controller = rig.AddComponent<Activate_cotroller>(a =>
+        {
+            a.Button = buttons;
+            a.Wheel = wheel;
+            a.MainRig = controlRig;
+        });
+        RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, controller);
+
+        if (contents == null || !spec.IsRace) return;
+        AttachRace(scene, contents, markers);
+    }
+
+    private static void AttachRace(Scene scene, LevelContents contents, WaypointMarkers markers)
+    {
+        // Clocks: the player's on "Waypoints Container", the computer cars' on the finish line; both start switched off.
+        var timerObj = contents.EnemyTimer;
+        var finishLine = contents.Finish;
+        var playerClock = timerObj?.AddComponent<Timer>(t => t.Enabled = false);
+        var enemyClock = finishLine?.AddComponent<Timer>(t => t.Enabled = false);
+
+        // Checkpoint chain.
+        var chime = scene.Host.GetService<SoundBank>()?.Get(SoundNames.Checkpoint);
+        var chain = contents.Checkpoints;
+        for (var i = 0; i < chain.Count; i++)
+        {
+            var final = i == chain.Count - 1;
+            var next = final ? null : chain[i + 1];
+            var sound = final ? null : chain[i].AddComponent<AudioSource>(a => { a.Clip = chime; a.Volume = 0.8f; });
+            chain[i].AddComponent<CheckPoint>(c =>
+            {
+                c.Sound = sound;
+                c.Next = next;
+                c.ItsFinal = final;
+                c.hud = markers;
+                c.Counter = playerClock;
+                c.EnemyCounter = enemyClock;
+            });
+        }
+        if (chain.Count > 0)
+        {
+            markers.First.AimAt(chain[0].Transform);
+            if (chain.Count == 1) markers.First.Text = "Finish";
+        }
+
+        // Position gates and the live position.
+        for (var i = 0; i < contents.Gates.Count; i++)
+        {
+            var id = i < contents.GateIds.Count ? contents.GateIds[i] : i + 1;
+            contents.Gates[i].AddComponent<Position_calaculator>(g => g.ID = id);
+        }
+        timerObj?.AddComponent<Position_View>(v => v.CHKPs = new List<System.Numerics.Vector3>(contents.References));
+
+        // Brake zones of the computer cars.
+        var ai = contents.ComputerCars.FirstOrDefault()?.Parent ?? contents.Object;
+        ai.AddComponent<Niro_AIContainer>(z =>
+        {
+            z.BrakeZones = new List<System.Numerics.Vector3>(contents.TurnZones);
+            z.TargetSpeed = LevelCourse.TurnSpeedKmh;
+            z.Radius = 10f;
+        });
+
+        // The finish panel.
+        var panel = contents.FinishPanel;
+        if (panel != null) RaceHud.BuildFinishPanel(scene, panel, LevelTable.CoinBases().ToList());
+    }
 }

@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Rovanta.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Rovanta.Desktop;
+
+/// <summary>
+/// The native window: opened at the remembered size and mode, resizable, F11 for borderless full screen, Esc left to
+/// the game (it pauses). Reports focus and minimise changes to the game as app focus and app pause.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private bool _focused = true;
+    private bool _minimized;
+    private int _windowedW, _windowedH;
+    private int? _windowedX, _windowedY;
+
+    public GameWindow(WindowSettings settings, bool vsync, string title = "Rovanta")
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (settings.Msaa >= 4) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(settings.Width, settings.Height, title);
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        if (settings.X is { } x && settings.Y is { } y) SetWindowPosition(x, y);
+        _windowedW = settings.Width; _windowedH = settings.Height;
+        _windowedX = settings.X; _windowedY = settings.Y;
+        Msaa = settings.Msaa >= 4 ? 4 : 0;
+        if (vsync)
+        {
+            var hz = GetMonitorRefreshRate(GetCurrentMonitor());
+            SetTargetFPS(hz is > 0 and <= 1000 ? hz : 60);
+        }
+        else SetTargetFPS(0);
+        if (settings.Fullscreen) ToggleFullscreen();
+    }
+
+    public int Msaa { get; }
+    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Window keys (F11) and the app focus and pause notifications; once per frame before input.</summary>
+    public void Service(GameHost host)
+    {
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        var focused = (bool)IsWindowFocused();
+        if (focused != _focused) { _focused = focused; host.SendAppFocus(focused); }
+        var minimized = (bool)IsWindowMinimized();
+        if (minimized != _minimized) { _minimized = minimized; host.SendAppPause(minimized); }
+        if (!IsFullscreen && !minimized)
+        {
+            _windowedW = GetScreenWidth(); _windowedH = GetScreenHeight();
+            var p = GetWindowPosition();
+            _windowedX = (int)p.X; _windowedY = (int)p.Y;
+        }
+    }
+
+    public void ToggleFullscreen()
+    {
+        ToggleBorderlessWindowed();
+    }
+
+    /// <summary>What to remember: the windowed size and place (even while full screen) and the mode.</summary>
+    public WindowSettings Settings(int msaaNextLaunch) => new()
+    {
+        Width = _windowedW, Height = _windowedH, X = _windowedX, Y = _windowedY, Fullscreen = IsFullscreen, Msaa = msaaNextLaunch,
+    };
+
+    public void Dispose() => CloseWindow();
+}

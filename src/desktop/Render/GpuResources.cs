@@ -1,0 +1,158 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Rovanta.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Rovanta.Desktop.Render;
+
+/// <summary>
+/// GPU copies of the game's meshes and textures, made on first use and again when their version moves. A mesh of more
+/// than 65535 vertices (raylib's indices are 16-bit) is uploaded without indices. Copies unused for a while are freed.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private const int MaxIndexedVertices = 65535;
+    private const int UnusedFramesBeforeFree = 300;
+
+    private sealed class MeshEntry { public Mesh Mesh; public bool Valid; public int Version; public int LastUsed; }
+    private sealed class TextureEntry { public Texture2D Texture; public int Version; public int LastUsed; }
+
+    private readonly Dictionary<MeshData, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextureData, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
+    private int _frame;
+
+    public Texture2D White { get; }
+
+    public GpuResources()
+    {
+        var img = GenImageColor(1, 1, Color.White);
+        White = LoadTextureFromImage(img);
+        UnloadImage(img);
+    }
+
+    public int MeshCount => _meshes.Count;
+    public int TextureCount => _textures.Count;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 120 == 0) FreeUnused(UnusedFramesBeforeFree);
+    }
+
+    /// <summary>The uploaded mesh; false for an empty mesh.</summary>
+    public bool TryGetMesh(MeshData data, out Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(data, out var e))
+        {
+            e = new MeshEntry { Version = int.MinValue };
+            _meshes[data] = e;
+        }
+        if (e.Version != data.Version)
+        {
+            if (e.Valid) UnloadMesh(e.Mesh);
+            e.Valid = Upload(data, out e.Mesh);
+            e.Version = data.Version;
+        }
+        e.LastUsed = _frame;
+        mesh = e.Mesh;
+        return e.Valid;
+    }
+
+    public Texture2D GetTexture(TextureData? data)
+    {
+        if (data == null) return White;
+        if (!_textures.TryGetValue(data, out var e))
+        {
+            e = new TextureEntry { Texture = UploadTexture(data), Version = data.Version };
+            _textures[data] = e;
+        }
+        else if (e.Version != data.Version)
+        {
+            fixed (byte* p = data.Pixels) UpdateTexture(e.Texture, p);
+            if (e.Texture.Mipmaps > 1) GenTextureMipmaps(ref e.Texture);
+            e.Version = data.Version;
+        }
+        e.LastUsed = _frame;
+        return e.Texture;
+    }
+
+    private static Texture2D UploadTexture(TextureData data)
+    {
+        Texture2D tex;
+        fixed (byte* p = data.Pixels)
+        {
+            var img = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = LoadTextureFromImage(img);
+        }
+        var pow2 = (data.Width & (data.Width - 1)) == 0 && (data.Height & (data.Height - 1)) == 0;
+        if (data.Smooth && pow2)
+        {
+            GenTextureMipmaps(ref tex);
+            SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else SetTextureFilter(tex, data.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        SetTextureWrap(tex, data.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return tex;
+    }
+
+    private static bool Upload(MeshData d, out Mesh mesh)
+    {
+        mesh = default;
+        var tris = d.Indices.Count / 3;
+        if (tris == 0 || d.Positions.Count == 0) return false;
+        var indexed = d.Positions.Count <= MaxIndexedVertices;
+        var vcount = indexed ? d.Positions.Count : tris * 3;
+        mesh = new Mesh(vcount, tris);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        var pos = mesh.VerticesAs<Vector3>();
+        var nrm = mesh.NormalsAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var col = mesh.ColorsAs<Color>();
+        // Indexed: vertex i is source vertex i. Unindexed (too many vertices for 16-bit indices): one vertex per corner.
+        for (var dst = 0; dst < vcount; dst++)
+        {
+            var src = indexed ? dst : d.Indices[dst];
+            pos[dst] = d.Positions[src];
+            nrm[dst] = src < d.Normals.Count ? d.Normals[src] : Vector3.UnitY;
+            uv[dst] = src < d.UVs.Count ? d.UVs[src] : Vector2.Zero;
+            var (r, g, b, a) = src < d.Colors.Count ? d.Colors[src].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+            col[dst] = new Color(r, g, b, a);
+        }
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var idx = mesh.IndicesAs<ushort>();
+            for (var i = 0; i < tris * 3; i++) idx[i] = (ushort)d.Indices[i];
+        }
+        UploadMesh(ref mesh, false);
+        return true;
+    }
+
+    /// <summary>Frees copies not drawn in the last <paramref name="frames"/> frames (0: everything not drawn this frame).</summary>
+    public void FreeUnused(int frames)
+    {
+        foreach (var (k, e) in _meshes.Where(p => _frame - p.Value.LastUsed > frames).ToList())
+        {
+            if (e.Valid) UnloadMesh(e.Mesh);
+            _meshes.Remove(k);
+        }
+        foreach (var (k, e) in _textures.Where(p => _frame - p.Value.LastUsed > frames).ToList())
+        {
+            UnloadTexture(e.Texture);
+            _textures.Remove(k);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _meshes.Values) if (e.Valid) UnloadMesh(e.Mesh);
+        foreach (var e in _textures.Values) UnloadTexture(e.Texture);
+        _meshes.Clear();
+        _textures.Clear();
+        UnloadTexture(White);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Rovanta.Desktop.Render;
+
+/// <summary>The lit surface program (plain or instanced) with its uniform locations and the raylib material that carries its textures.</summary>
+internal sealed unsafe class LitProgram : IDisposable
+{
+    public readonly Shader Shader;
+    public Raylib_cs.Material Material;
+    private readonly int _emission, _viewPos, _sunDir, _sunColor, _shadowStrength, _shadowTexel, _shadowsOn, _ambient,
+        _fogColor, _fogDensity, _pointCount, _pointPos, _pointColor, _pointRange, _smoothness, _unlit, _receive, _doubleSided, _opaque, _lightVP;
+
+    public LitProgram(bool instanced)
+    {
+        Shader = LoadShaderFromMemory(instanced ? Shaders.LitVertexInstanced : Shaders.LitVertex, Shaders.LitFragment);
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = GetShaderLocation(Shader, "occlusionMap");
+        Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = GetShaderLocation(Shader, "shadowMap");
+        int L(string n) => GetShaderLocation(Shader, n);
+        _emission = L("emission"); _viewPos = L("viewPos"); _sunDir = L("sunDir"); _sunColor = L("sunColor");
+        _shadowStrength = L("shadowStrength"); _shadowTexel = L("shadowTexel"); _shadowsOn = L("shadowsOn"); _ambient = L("ambient");
+        _fogColor = L("fogColor"); _fogDensity = L("fogDensity"); _pointCount = L("pointCount"); _pointPos = L("pointPos");
+        _pointColor = L("pointColor"); _pointRange = L("pointRange"); _smoothness = L("smoothness"); _unlit = L("unlit");
+        _receive = L("receiveShadows"); _doubleSided = L("doubleSided"); _opaque = L("opaque"); _lightVP = L("lightVP");
+        Material = LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public bool IsValid => Shader.Id > 0;
+
+    public void SetFrame(in FrameLighting f, Texture2D shadowTexture)
+    {
+        SetShaderValue(Shader, _viewPos, f.ViewPos, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _sunDir, f.SunDir, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _sunColor, f.SunColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _shadowStrength, f.ShadowStrength, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowsOn, f.ShadowsOn ? 1 : 0, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, _ambient, f.Ambient, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fogColor, f.FogColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fogDensity, f.FogDensity, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _pointCount, f.PointCount, ShaderUniformDataType.Int);
+        if (f.PointCount > 0)
+        {
+            SetShaderValueV(Shader, _pointPos, f.PointPos, ShaderUniformDataType.Vec3, f.PointCount);
+            SetShaderValueV(Shader, _pointColor, f.PointColor, ShaderUniformDataType.Vec3, f.PointCount);
+            SetShaderValueV(Shader, _pointRange, f.PointRange, ShaderUniformDataType.Float, f.PointCount);
+        }
+        SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(f.LightViewProj));
+        Material.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
+    }
+
+    public void SetSurface(Platform.Material m, bool receiveShadows, Texture2D albedo, Texture2D occlusion, float alphaScale = 1f)
+    {
+        var (r, g, b, a) = m.Color.ToBytes();
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(r, g, b, (byte)Math.Clamp((int)(a * alphaScale), 0, 255));
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = albedo;
+        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = occlusion;
+        SetShaderValue(Shader, _emission, new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _smoothness, Math.Clamp(m.Smoothness, 0, 1), ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _receive, receiveShadows ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _doubleSided, m.DoubleSided ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _opaque, m.Blend == Platform.BlendMode.Opaque ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
+        Material.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
+        UnloadShader(Shader);
+    }
+}
+
+/// <summary>The light and air of one camera's pass.</summary>
+internal struct FrameLighting
+{
+    public Vector3 ViewPos, SunDir, SunColor, Ambient, FogColor;
+    public float ShadowStrength, ShadowTexel, FogDensity;
+    public bool ShadowsOn;
+    public Matrix4x4 LightViewProj;
+    public int PointCount;
+    public Vector3[] PointPos, PointColor;
+    public float[] PointRange;
+}
+
+/// <summary>The depth-only program of the shadow pass.</summary>
+internal sealed unsafe class DepthProgram : IDisposable
+{
+    public readonly Shader Shader;
+    public Raylib_cs.Material Material;
+
+    public DepthProgram(bool instanced)
+    {
+        Shader = LoadShaderFromMemory(instanced ? Shaders.DepthVertexInstanced : Shaders.DepthVertex, Shaders.DepthFragment);
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+        Material = LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public void Dispose() => UnloadShader(Shader);
+}

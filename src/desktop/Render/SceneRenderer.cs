@@ -1,0 +1,324 @@
+using System.Numerics;
+using Raylib_cs;
+using Rovanta.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Rovanta.Desktop.Render;
+
+/// <summary>
+/// Draws the active scene through its enabled cameras: sky, the sun's shadow map, opaque meshes (instanced when many
+/// share a mesh and material), transparent meshes back to front, then particles. Reads the scene only.
+///
+/// The game's frame is left-handed (x right, y up, z forward); <see cref="Camera.ViewFrom"/> mirrors it into GL's
+/// right-handed view space, so on screen the game's front faces wind clockwise and this pass culls GL's front faces.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int InstanceThreshold = 12;
+
+    private readonly GameHost _host;
+    private readonly GpuResources _gpu = new();
+    private readonly LitProgram _lit = new(instanced: false);
+    private readonly LitProgram _litInstanced = new(instanced: true);
+    private readonly DepthProgram _depth = new(instanced: false);
+    private readonly DepthProgram _depthInstanced = new(instanced: true);
+    private readonly SkyPass _sky;
+    private readonly ParticleDrawer _particles;
+    private readonly SceneSnapshot _snapshot = new();
+    private readonly PoseInterpolation _poses = new();
+    private readonly List<int> _visible = new();
+    private readonly List<(float d, int i)> _transparent = new();
+    private readonly Dictionary<(MeshData, Platform.Material), List<int>> _groups = new();
+    private readonly List<List<int>> _listPool = new();
+    private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
+    private ShadowMap? _shadow;
+    private QualityPreset _quality;
+    private bool _releaseRequested;
+
+    public SceneRenderer(GameHost host)
+    {
+        _host = host;
+        _sky = new SkyPass(_gpu);
+        _particles = new ParticleDrawer(_gpu);
+        _quality = GraphicsQuality.For(host.Device.QualityLevel);
+        host.Device.QualityChanged += OnQualityChanged;
+        host.PhysicsStepped += OnPhysicsStepped;
+        host.Assets.ReleaseRequested += OnReleaseRequested;
+        host.SetService(_poses);
+    }
+
+    public QualityPreset Quality => _quality;
+
+    /// <summary>Figures of the last frame (the benchmark prints them).</summary>
+    public int DrawCalls { get; private set; }
+    public int InstancedDraws { get; private set; }
+    public int Culled { get; private set; }
+    public int ParticlesDrawn => _particles.DrawnThisFrame;
+
+    private void OnQualityChanged(int level)
+    {
+        _quality = GraphicsQuality.For(level);
+        if (_shadow != null && _shadow.Size != _quality.ShadowResolution) { _shadow.Dispose(); _shadow = null; }
+    }
+
+    private void OnPhysicsStepped(Scene scene)
+    {
+        var bodies = scene.FindComponents<RigidBody>();
+        _poses.Capture(bodies.Where(b => b.IsActiveAndEnabled).Select(b => b.Transform));
+    }
+
+    private void OnReleaseRequested() => _releaseRequested = true;
+
+    /// <summary>Draws the scene into the current framebuffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public void Draw(Scene? scene, int width, int height)
+    {
+        DrawCalls = 0; InstancedDraws = 0; Culled = 0;
+        _particles.BeginFrame();
+        _gpu.BeginFrame();
+        if (_releaseRequested) { _releaseRequested = false; _gpu.FreeUnused(1); }
+        if (scene == null || width <= 0 || height <= 0)
+        {
+            ClearBackground(Color.Black);
+            return;
+        }
+        _snapshot.Collect(scene, _poses, _host.Clock.StepFraction);
+        if (_snapshot.Cameras.Count == 0)
+        {
+            ClearBackground(new Color(24, 26, 30, 255));
+            return;
+        }
+
+        var sun = _snapshot.Lights.FirstOrDefault(l => l.Type == LightType.Directional);
+        var sunDir = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1, 0.4f));
+        var sunColor = sun != null ? V(sun.Color) * sun.Intensity : Vector3.Zero;
+        var shadowsOn = sun != null && sun.Shadows && _quality.Shadows;
+
+        var main = _snapshot.Cameras.FirstOrDefault(c => c.Viewport.Z >= 0.99f && c.Viewport.W >= 0.99f) ?? _snapshot.Cameras[0];
+        if (shadowsOn)
+        {
+            var (eye, rot) = _snapshot.DrawPose(main.Transform);
+            shadowsOn = RenderShadowMap(eye, Vector3.Transform(Vector3.UnitZ, rot), sunDir, main);
+        }
+
+        var lighting = _snapshot.Lighting;
+        var first = true;
+        foreach (var cam in _snapshot.Cameras)
+        {
+            DrawCamera(cam, width, height, first, sunDir, sunColor, sun, shadowsOn, lighting);
+            first = false;
+        }
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private bool RenderShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDir, Camera main)
+    {
+        _shadow ??= new ShadowMap(_quality.ShadowResolution);
+        if (!_shadow.Valid) return false;
+        var distance = MathF.Min(_quality.ShadowDistance, main.FarClip);
+        _shadow.Fit(eye, forward, sunDir, distance);
+
+        BeginTextureMode(_shadow.Target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_shadow.LightProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_shadow.LightView));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        _visible.Clear();
+        var items = _snapshot.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (!it.CastShadows || it.Material.Blend == Platform.BlendMode.Additive || it.Material.Color.A < 0.5f && it.Material.Blend == Platform.BlendMode.Alpha) continue;
+            if (!_shadow.Reaches(it.Sphere)) continue;
+            _visible.Add(i);
+        }
+        DrawOpaque(_visible, shadowPass: true);
+        Rlgl.EnableBackfaceCulling();
+        EndTextureMode();
+        return true;
+    }
+
+    private void DrawCamera(Camera cam, int width, int height, bool first, Vector3 sunDir, Vector3 sunColor, Light? sun, bool shadowsOn, SceneLighting? lighting)
+    {
+        var vp = cam.Viewport;
+        var px = (int)MathF.Round(vp.X * width);
+        var pw = Math.Max(1, (int)MathF.Round(vp.Z * width));
+        var ph = Math.Max(1, (int)MathF.Round(vp.W * height));
+        var py = height - (int)MathF.Round(vp.Y * height) - ph;
+        var aspect = pw / (float)ph;
+        var (eye, rot) = _snapshot.DrawPose(cam.Transform);
+        var drawDistance = MathF.Min(cam.FarClip, _quality.DrawDistance);
+        var view = Camera.ViewFrom(eye, rot);
+        var proj = cam.Projection(aspect, drawDistance);
+
+        // Clear this camera's rectangle.
+        Rlgl.DrawRenderBatchActive();
+        var full = px == 0 && py == 0 && pw == width && ph == height;
+        if (!full) { Rlgl.EnableScissorTest(); Rlgl.Scissor(px, py, pw, ph); }
+        var sky = lighting?.SkyMaterial ?? _snapshot.SkyFromRenderer;
+        var clear = cam.ClearFlags;
+        if (clear == CameraClear.Sky && sky == null) clear = CameraClear.SolidColor;
+        var (cr, cg, cb, _) = (clear == CameraClear.SolidColor ? cam.ClearColor : lighting?.FogColor ?? cam.ClearColor).ToBytes();
+        Rlgl.ClearColor(cr, cg, cb, 255);
+        Gl.Clear(clear == CameraClear.DepthOnly && !first ? Gl.DepthBufferBit : Gl.ColorBufferBit | Gl.DepthBufferBit);
+        if (clear == CameraClear.Sky && sky != null)
+        {
+            Rlgl.Viewport(px, py, pw, ph);
+            _sky.Draw(sky, view, proj, px, py, pw, ph, width, height, sunDir, sunColor);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        // 3D with the game's own matrices.
+        Rlgl.Viewport(px, py, pw, ph);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+
+        var f = Lighting(eye, drawDistance, sunDir, sunColor, sun, shadowsOn, lighting);
+        var shadowTex = shadowsOn && _shadow != null ? _shadow.Target.Depth : _gpu.White;
+        _lit.SetFrame(f, shadowTex);
+        _litInstanced.SetFrame(f, shadowTex);
+
+        // Visible set: layer, draw distance, frustum.
+        var frustum = new ViewFrustum(view * proj);
+        _visible.Clear();
+        _transparent.Clear();
+        var items = _snapshot.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (!cam.ShowsLayer(it.Layer)) continue;
+            if (!ViewFrustum.WithinDistance(it.Sphere, eye, drawDistance) || !frustum.Intersects(it.Sphere)) { Culled++; continue; }
+            if (it.Material.Blend == Platform.BlendMode.Opaque) _visible.Add(i);
+            else _transparent.Add((Vector3.DistanceSquared(it.Sphere.Center, eye), i));
+        }
+        DrawOpaque(_visible, shadowPass: false);
+        DrawTransparent();
+        _particles.Draw(_snapshot.Particles, cam, eye, rot, drawDistance);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        if (!full) Rlgl.DisableScissorTest();
+    }
+
+    private FrameLighting Lighting(Vector3 eye, float reach, Vector3 sunDir, Vector3 sunColor, Light? sun, bool shadowsOn, SceneLighting? lighting)
+    {
+        var points = Light.PickPointLights(_snapshot.Lights, eye, reach, _quality.MaxPointLights);
+        var f = new FrameLighting
+        {
+            ViewPos = eye, SunDir = sunDir, SunColor = sunColor,
+            Ambient = lighting != null ? V(lighting.AmbientColor) : V(SceneLighting.Defaults.Ambient),
+            FogColor = lighting != null ? V(lighting.FogColor) : V(SceneLighting.Defaults.Fog),
+            FogDensity = lighting?.FogDensity ?? SceneLighting.Defaults.FogDensity,
+            ShadowsOn = shadowsOn, ShadowStrength = sun?.ShadowStrength ?? 0,
+            ShadowTexel = _shadow != null ? 1f / _shadow.Size : 0,
+            LightViewProj = _shadow?.ViewProjection ?? Matrix4x4.Identity,
+            PointCount = points.Count,
+            PointPos = new Vector3[Math.Max(points.Count, 1)], PointColor = new Vector3[Math.Max(points.Count, 1)], PointRange = new float[Math.Max(points.Count, 1)],
+        };
+        for (var i = 0; i < points.Count; i++)
+        {
+            f.PointPos[i] = points[i].Transform.Position;
+            f.PointColor[i] = V(points[i].Color) * points[i].Intensity;
+            f.PointRange[i] = points[i].Range;
+        }
+        return f;
+    }
+
+    /// <summary>Opaque items grouped by mesh and material; big groups go through one instanced draw per mesh part.</summary>
+    private void DrawOpaque(List<int> indices, bool shadowPass)
+    {
+        foreach (var l in _groups.Values) { l.Clear(); _listPool.Add(l); }
+        _groups.Clear();
+        var items = _snapshot.Items;
+        foreach (var i in indices)
+        {
+            var key = (items[i].Mesh, items[i].Material);
+            if (!_groups.TryGetValue(key, out var list))
+            {
+                if (_listPool.Count > 0) { list = _listPool[^1]; _listPool.RemoveAt(_listPool.Count - 1); }
+                else list = new List<int>();
+                _groups[key] = list;
+            }
+            list.Add(i);
+        }
+        foreach (var ((meshData, mat), list) in _groups)
+        {
+            if (!_gpu.TryGetMesh(meshData, out var mesh)) continue;
+            var doubleSided = mat.DoubleSided && !shadowPass;
+            if (doubleSided) Rlgl.DisableBackfaceCulling();
+            if (!shadowPass)
+            {
+                var albedo = _gpu.GetTexture(mat.MainTexture);
+                var ao = _gpu.GetTexture(mat.OcclusionMap);
+                (list.Count >= InstanceThreshold ? _litInstanced : _lit).SetSurface(mat, items[list[0]].ReceiveShadows, albedo, ao);
+            }
+            if (list.Count >= InstanceThreshold)
+            {
+                if (_instanceMatrices.Length < list.Count) _instanceMatrices = new Matrix4x4[list.Count * 2];
+                for (var k = 0; k < list.Count; k++) _instanceMatrices[k] = Matrix4x4.Transpose(items[list[k]].World);
+                var material = shadowPass ? _depthInstanced.Material : _litInstanced.Material;
+                fixed (Matrix4x4* p = _instanceMatrices) DrawMeshInstanced(mesh, material, p, list.Count);
+                DrawCalls++; InstancedDraws++;
+            }
+            else
+            {
+                var material = shadowPass ? _depth.Material : _lit.Material;
+                foreach (var i in list)
+                {
+                    if (!shadowPass && items[i].ReceiveShadows != items[list[0]].ReceiveShadows)
+                        _lit.SetSurface(mat, items[i].ReceiveShadows, _gpu.GetTexture(mat.MainTexture), _gpu.GetTexture(mat.OcclusionMap));
+                    DrawMesh(mesh, material, Matrix4x4.Transpose(items[i].World));
+                    DrawCalls++;
+                }
+            }
+            if (doubleSided) Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>Alpha and additive items, farthest first, depth test on but not writing depth.</summary>
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort((a, b) => b.d.CompareTo(a.d));
+        Rlgl.DisableDepthMask();
+        var items = _snapshot.Items;
+        foreach (var (_, i) in _transparent)
+        {
+            var it = items[i];
+            if (!_gpu.TryGetMesh(it.Mesh, out var mesh)) continue;
+            BeginBlendMode(it.Material.Blend == Platform.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            if (it.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+            _lit.SetSurface(it.Material, it.ReceiveShadows, _gpu.GetTexture(it.Material.MainTexture), _gpu.GetTexture(it.Material.OcclusionMap));
+            DrawMesh(mesh, _lit.Material, Matrix4x4.Transpose(it.World));
+            DrawCalls++;
+            if (it.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+            EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private static Vector3 V(Rgba c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _host.Device.QualityChanged -= OnQualityChanged;
+        _host.PhysicsStepped -= OnPhysicsStepped;
+        _host.Assets.ReleaseRequested -= OnReleaseRequested;
+        _shadow?.Dispose();
+        _sky.Dispose();
+        _lit.Dispose(); _litInstanced.Dispose(); _depth.Dispose(); _depthInstanced.Dispose();
+        _gpu.Dispose();
+    }
+}

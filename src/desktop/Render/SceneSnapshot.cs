@@ -1,0 +1,123 @@
+using System.Numerics;
+using Rovanta.Platform;
+
+namespace Rovanta.Desktop.Render;
+
+/// <summary>One mesh (or sub-mesh) of a renderer with its material and the world matrix it is drawn with this frame.</summary>
+internal struct DrawItem
+{
+    public MeshData Mesh;
+    public Platform.Material Material;
+    public Matrix4x4 World;
+    public BoundingSphere Sphere;
+    public int Layer;
+    public bool CastShadows;
+    public bool ReceiveShadows;
+}
+
+/// <summary>
+/// What the active scene shows this frame: a walk over active objects collecting renderers, cameras, lights, particle
+/// systems and the scene lighting. Objects under a rigid body are placed at the body's blended physics pose.
+/// </summary>
+internal sealed class SceneSnapshot
+{
+    private static readonly Platform.Material Fallback = new("default") { Color = new Rgba(0.8f, 0.8f, 0.8f) };
+
+    public readonly List<DrawItem> Items = new();
+    public readonly List<Camera> Cameras = new();
+    public readonly List<Light> Lights = new();
+    public readonly List<ParticleSystem> Particles = new();
+    public SceneLighting? Lighting;
+    public Platform.Material? SkyFromRenderer;
+
+    private readonly Dictionary<Transform, Matrix4x4> _corrections = new(ReferenceEqualityComparer.Instance);
+    private PoseInterpolation? _poses;
+    private float _fraction;
+
+    public void Collect(Scene scene, PoseInterpolation? poses, float stepFraction)
+    {
+        Items.Clear(); Cameras.Clear(); Lights.Clear(); Particles.Clear();
+        Lighting = null; SkyFromRenderer = null;
+        _corrections.Clear();
+        _poses = poses;
+        _fraction = stepFraction;
+        foreach (var root in scene.Roots) Walk(root, null);
+        Cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+    }
+
+    /// <summary>The world matrix a transform is drawn with (its body's blend applied).</summary>
+    public Matrix4x4 DrawMatrix(Transform t, Transform? body)
+    {
+        var m = t.LocalToWorld;
+        return body == null ? m : m * Correction(body);
+    }
+
+    /// <summary>Finds the drawn pose of a camera: a camera under a body moves with the body's blend.</summary>
+    public (Vector3 Position, Quaternion Rotation) DrawPose(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p.Object.GetComponent<RigidBody>() is { IsActiveAndEnabled: true })
+            {
+                var m = DrawMatrix(t, p);
+                Matrix4x4.Decompose(m, out _, out var rot, out var pos);
+                return (pos, rot);
+            }
+        return (t.Position, t.Rotation);
+    }
+
+    private Matrix4x4 Correction(Transform body)
+    {
+        if (_corrections.TryGetValue(body, out var c)) return c;
+        c = _poses?.Correction(body, _fraction) ?? Matrix4x4.Identity;
+        _corrections[body] = c;
+        return c;
+    }
+
+    private void Walk(SceneObject o, Transform? body)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is RigidBody { IsActiveAndEnabled: true }) { body = o.Transform; break; }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case MeshRenderer r: AddRenderer(r, body); break;
+                case Camera cam: Cameras.Add(cam); break;
+                case Light l: Lights.Add(l); break;
+                case ParticleSystem ps: Particles.Add(ps); break;
+                case SceneLighting sl: Lighting ??= sl; break;
+            }
+        }
+        foreach (var child in o.Transform.Children) Walk(child.Object, body);
+    }
+
+    private void AddRenderer(MeshRenderer r, Transform? body)
+    {
+        if (r.Mesh == null) return;
+        var world = DrawMatrix(r.Transform, body);
+        var mats = r.SharedMaterials;
+        Add(r, r.Mesh, mats.Length > 0 ? mats[0] : Fallback, world);
+        for (var i = 0; i < r.SubMeshes.Length; i++)
+        {
+            var sub = r.SubMeshes[i];
+            if (sub == null) continue;
+            var mat = i + 1 < mats.Length ? mats[i + 1] : mats.Length > 0 ? mats[^1] : Fallback;
+            Add(r, sub, mat, world);
+        }
+    }
+
+    private void Add(MeshRenderer r, MeshData mesh, Platform.Material mat, Matrix4x4 world)
+    {
+        if (mesh.VertexCount == 0) return;
+        if (mat.IsSky) { SkyFromRenderer ??= mat; return; }
+        Items.Add(new DrawItem
+        {
+            Mesh = mesh, Material = mat, World = world, Sphere = BoundingSphere.FromBounds(mesh.Bounds, world),
+            Layer = r.Object.Layer, CastShadows = r.CastShadows, ReceiveShadows = r.ReceiveShadows,
+        });
+    }
+}

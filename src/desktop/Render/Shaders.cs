@@ -1,0 +1,188 @@
+namespace Rovanta.Desktop.Render;
+
+/// <summary>GLSL 330 sources of the renderer's programs.</summary>
+internal static class Shaders
+{
+    private const string VertexCommon = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform mat4 lightVP;
+out vec3 fragPos;
+out vec2 fragTexCoord;
+out vec3 fragNormal;
+out vec4 fragColor;
+out vec4 fragLight;
+";
+
+    public const string LitVertex = VertexCommon + @"
+uniform mat4 matModel;
+uniform mat4 matNormal;
+void main()
+{
+    vec4 wp = matModel * vec4(vertexPosition, 1.0);
+    fragPos = wp.xyz;
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    fragNormal = normalize(mat3(matNormal) * vertexNormal);
+    fragLight = lightVP * wp;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    public const string LitVertexInstanced = VertexCommon + @"
+in mat4 instanceTransform;
+void main()
+{
+    vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
+    fragPos = wp.xyz;
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    fragLight = lightVP * wp;
+    gl_Position = mvp * wp;
+}";
+
+    public const string LitFragment = @"#version 330
+in vec3 fragPos;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+in vec4 fragColor;
+in vec4 fragLight;
+uniform sampler2D texture0;
+uniform sampler2D occlusionMap;
+uniform sampler2DShadow shadowMap;
+uniform vec4 colDiffuse;
+uniform vec3 emission;
+uniform vec3 viewPos;
+uniform vec3 sunDir;
+uniform vec3 sunColor;
+uniform float shadowStrength;
+uniform float shadowTexel;
+uniform int shadowsOn;
+uniform vec3 ambient;
+uniform vec3 fogColor;
+uniform float fogDensity;
+uniform int pointCount;
+uniform vec3 pointPos[8];
+uniform vec3 pointColor[8];
+uniform float pointRange[8];
+uniform float smoothness;
+uniform float unlit;
+uniform float receiveShadows;
+uniform float doubleSided;
+uniform float opaque;
+out vec4 finalColor;
+
+// Four hardware-filtered taps (each a 2x2 comparison blend) around the point: soft edges for little cost.
+float sunShadow(vec3 n)
+{
+    vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
+    float z = p.z - shadowTexel * (1.0 + 2.5 * slope);
+    float o = shadowTexel * 0.75;
+    float lit = texture(shadowMap, vec3(p.xy + vec2(-o, -o), z))
+              + texture(shadowMap, vec3(p.xy + vec2(o, -o), z))
+              + texture(shadowMap, vec3(p.xy + vec2(-o, o), z))
+              + texture(shadowMap, vec3(p.xy + vec2(o, o), z));
+    return lit * 0.25;
+}
+
+void main()
+{
+    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    vec3 color;
+    vec3 toEye = viewPos - fragPos;
+    if (unlit > 0.5)
+    {
+        color = base.rgb + emission;
+    }
+    else
+    {
+        vec3 n = normalize(fragNormal);
+        if (doubleSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
+        vec3 v = normalize(toEye);
+        float ao = texture(occlusionMap, fragTexCoord).r;
+        float ndl = max(dot(n, -sunDir), 0.0);
+        float sh = 1.0;
+        if (shadowsOn == 1 && receiveShadows > 0.5 && ndl > 0.0) sh = mix(1.0, sunShadow(n), shadowStrength);
+        float power = mix(8.0, 160.0, smoothness);
+        vec3 h = normalize(v - sunDir);
+        vec3 light = ambient * ao + sunColor * (ndl * sh);
+        vec3 spec = sunColor * (pow(max(dot(n, h), 0.0), power) * smoothness * sh * step(0.0001, ndl));
+        for (int i = 0; i < pointCount; i++)
+        {
+            vec3 l = pointPos[i] - fragPos;
+            float d = length(l);
+            float x = d / pointRange[i];
+            if (x >= 1.0) continue;
+            l /= max(d, 0.0001);
+            float edge = 1.0 - x * x;
+            float att = edge * edge / (1.0 + 25.0 * x * x);
+            float nl = max(dot(n, l), 0.0);
+            light += pointColor[i] * (nl * att);
+            spec += pointColor[i] * (pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * att * step(0.0001, nl));
+        }
+        color = base.rgb * light + spec + emission;
+    }
+    float fd = fogDensity * length(toEye);
+    color = mix(color, fogColor, clamp(1.0 - exp(-fd * fd), 0.0, 1.0));
+    finalColor = vec4(color, opaque > 0.5 ? 1.0 : base.a);
+}";
+
+    public const string DepthVertex = @"#version 330
+in vec3 vertexPosition;
+uniform mat4 mvp;
+void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    public const string DepthVertexInstanced = @"#version 330
+in vec3 vertexPosition;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }";
+
+    public const string DepthFragment = @"#version 330
+out vec4 finalColor;
+void main() { finalColor = vec4(1.0); }";
+
+    /// <summary>The sky behind everything: drawn as one full-viewport rectangle, its direction rebuilt per pixel.</summary>
+    public const string SkyFragment = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform mat4 invViewProj;
+uniform vec4 viewportPx;
+uniform vec3 zenith;
+uniform vec3 horizon;
+uniform float rotation;
+uniform float exposure;
+uniform int hasPanorama;
+uniform vec3 sunDir;
+uniform vec3 sunColor;
+out vec4 finalColor;
+void main()
+{
+    vec2 ndc = (gl_FragCoord.xy - viewportPx.xy) / viewportPx.zw * 2.0 - 1.0;
+    vec4 p = invViewProj * vec4(ndc, 1.0, 1.0);
+    vec3 d = normalize(p.xyz / p.w);
+    float a = -radians(rotation);
+    float s = sin(a), c = cos(a);
+    vec3 sd = vec3(c * d.x + s * d.z, d.y, -s * d.x + c * d.z);
+    vec3 col;
+    if (hasPanorama == 1)
+    {
+        vec2 uv = vec2(atan(sd.x, sd.z) / 6.2831853 + 0.5, acos(clamp(sd.y, -1.0, 1.0)) / 3.14159265);
+        col = textureLod(texture0, uv, 0.0).rgb;
+    }
+    else
+    {
+        col = mix(horizon, zenith, pow(max(d.y, 0.0), 0.6));
+        if (d.y < 0.0) col = mix(horizon, horizon * 0.55, min(-d.y * 3.0, 1.0));
+    }
+    float sg = max(dot(d, -sunDir), 0.0);
+    col += sunColor * (pow(sg, 900.0) * 3.0 + pow(sg, 12.0) * 0.18) * step(-0.02, d.y);
+    finalColor = vec4(col * max(exposure, 0.0), 1.0);
+}";
+}

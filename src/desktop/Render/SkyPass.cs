@@ -1,0 +1,51 @@
+using System.Numerics;
+using Raylib_cs;
+using Rovanta.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Rovanta.Desktop.Render;
+
+/// <summary>Draws a sky material over a camera's viewport (before anything else), turned by "_Rotation" and scaled by "_Exposure".</summary>
+internal sealed class SkyPass : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly int _invViewProj, _viewport, _zenith, _horizon, _rotation, _exposure, _hasPanorama, _sunDir, _sunColor;
+    private readonly GpuResources _gpu;
+
+    public SkyPass(GpuResources gpu)
+    {
+        _gpu = gpu;
+        _shader = LoadShaderFromMemory((string)null!, Shaders.SkyFragment);
+        int L(string n) => GetShaderLocation(_shader, n);
+        _invViewProj = L("invViewProj"); _viewport = L("viewportPx"); _zenith = L("zenith"); _horizon = L("horizon");
+        _rotation = L("rotation"); _exposure = L("exposure"); _hasPanorama = L("hasPanorama"); _sunDir = L("sunDir"); _sunColor = L("sunColor");
+    }
+
+    /// <summary>
+    /// Draws the sky into the viewport (x, y from the bottom left, in framebuffer pixels). Call in 2D (screen) mode,
+    /// with the view's rotation only and its projection.
+    /// </summary>
+    public void Draw(Platform.Material sky, Matrix4x4 view, Matrix4x4 projection, int x, int y, int w, int h, int screenW, int screenH, Vector3 sunDir, Vector3 sunColor)
+    {
+        var rotationOnly = view with { M41 = 0, M42 = 0, M43 = 0 };
+        Matrix4x4.Invert(rotationOnly * projection, out var inv);
+        SetShaderValueMatrix(_shader, _invViewProj, Matrix4x4.Transpose(inv));
+        SetShaderValue(_shader, _viewport, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
+        SetShaderValue(_shader, _zenith, V(sky.Color), ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _horizon, V(sky.EmissionColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _rotation, sky.GetFloat(SkyMaterial.Rotation), ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _exposure, sky.GetFloat(SkyMaterial.Exposure, 1), ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _hasPanorama, sky.MainTexture != null ? 1 : 0, ShaderUniformDataType.Int);
+        SetShaderValue(_shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
+        var tex = _gpu.GetTexture(sky.MainTexture);
+        BeginShaderMode(_shader);
+        // Screen-space rectangle (y from the top) covering the viewport; the texture only feeds texture0.
+        DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, screenH - y - h, w, h), Vector2.Zero, 0, Color.White);
+        EndShaderMode();
+    }
+
+    private static Vector3 V(Rgba c) => new(c.R, c.G, c.B);
+
+    public void Dispose() => UnloadShader(_shader);
+}

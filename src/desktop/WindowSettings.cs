@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Rovanta.Platform;
+
+namespace Rovanta.Desktop;
+
+/// <summary>The window's size, place and mode, kept between launches in a small JSON file beside the profile.</summary>
+internal sealed class WindowSettings
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const int MinWidth = 640, MinHeight = 360;
+
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+    /// <summary>Top-left corner on the desktop; null lets the system place the window.</summary>
+    public int? X { get; set; }
+    public int? Y { get; set; }
+    public bool Fullscreen { get; set; }
+    /// <summary>Multisampling for the next launch (it can only be chosen when the window opens); follows the last quality level.</summary>
+    public int Msaa { get; set; } = 4;
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    /// <summary>Reads the file; a missing, unreadable or nonsensical file gives the defaults (and a log line).</summary>
+    public static WindowSettings Load(string path, ILog log)
+    {
+        try
+        {
+            if (!File.Exists(path)) return new WindowSettings();
+            var s = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), Json) ?? new WindowSettings();
+            return s.Sanitized();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Warn($"window settings {path}: {e.Message}; using defaults");
+            return new WindowSettings();
+        }
+    }
+
+    /// <summary>Writes the file through a temporary copy so a crash mid-write never leaves half a file.</summary>
+    public void Save(string path, ILog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var tmp = path + ".tmp";
+            File.WriteAllText(tmp, JsonSerializer.Serialize(Sanitized(), Json));
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"window settings {path}: cannot save: {e.Message}");
+        }
+    }
+
+    public WindowSettings Sanitized()
+    {
+        var s = (WindowSettings)MemberwiseClone();
+        if (s.Width is < MinWidth or > 16384 || s.Height is < MinHeight or > 16384) { s.Width = DefaultWidth; s.Height = DefaultHeight; }
+        if (s.X is < -16384 or > 16384 || s.Y is < -16384 or > 16384) { s.X = null; s.Y = null; }
+        if (s.Msaa is not (0 or 4)) s.Msaa = 4;
+        return s;
+    }
+}

@@ -1,0 +1,112 @@
+using Rovanta.Platform;
+
+namespace Rovanta.Content.Cars;
+
+/// <summary>The shared materials of one car: what the garage paints (every model of the car shows the change).</summary>
+public sealed class CarMaterials
+{
+    public required Material Main { get; init; }
+    public required Material FrontRims { get; init; }
+    public required Material RearRims { get; init; }
+    public required Material Windows { get; init; }
+    public required Material Spoiler { get; init; }
+    public required Material Roof { get; init; }
+    public required Material Second { get; init; }
+    public required Material Plate { get; init; }
+}
+
+/// <summary>
+/// The car table, meshes, materials and model templates of one running game, built on first use and kept as a host
+/// service (<see cref="Of"/>), so every scene spawns the same shared assets.
+/// </summary>
+public sealed class CarAssets
+{
+    private readonly Dictionary<string, CarGeometry> _geometry = new();
+    private readonly Dictionary<string, CarBodyMeshes> _bodies = new();
+    private readonly Dictionary<string, CarMaterials> _materials = new();
+    private readonly Dictionary<string, MeshData[]> _hoods = new(), _spoilers = new();
+    private readonly Dictionary<int, MeshData> _tyres = new();
+    private readonly Dictionary<(string, CarRole), SceneObject> _templates = new();
+    private List<MeshData>? _rims;
+
+    public CarAssets(IReadOnlyList<CarSpec>? table = null) => Table = table ?? CarTable.Load();
+
+    public IReadOnlyList<CarSpec> Table { get; }
+
+    /// <summary>The host's car assets, created (with the built-in table) when first asked for.</summary>
+    public static CarAssets Of(GameHost host)
+    {
+        var a = host.GetService<CarAssets>();
+        if (a == null) { a = new CarAssets(); host.SetService(a); }
+        return a;
+    }
+
+    public CarSpec Spec(string key) => CarTable.Get(Table, key);
+    public CarSpec Spec(int number) => Spec(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public CarGeometry Geometry(CarSpec s) => Get(_geometry, s.Key, () => new CarGeometry(s));
+    public CarBodyMeshes Body(CarSpec s) => Get(_bodies, s.Key, () => CarBodyBuilder.Build(Geometry(s)));
+
+    public MeshData[] Hoods(CarSpec s) => Get(_hoods, s.Key, () =>
+        Enumerable.Range(1, CarPartMeshes.HoodCount).Select(i => CarPartMeshes.Hood(Geometry(s), i)).ToArray());
+
+    public MeshData[] Spoilers(CarSpec s) => Get(_spoilers, s.Key, () =>
+        Enumerable.Range(1, CarPartMeshes.SpoilerCount).Select(i => CarPartMeshes.Spoiler(Geometry(s), i)).ToArray());
+
+    /// <summary>Every rim design at unit size, by rim number.</summary>
+    public List<MeshData> Rims => _rims ??= Enumerable.Range(0, WheelBuilder.RimDesignCount).Select(WheelBuilder.Rim).ToList();
+
+    public MeshData Tyre(float widthShare)
+    {
+        var k = (int)MathF.Round(widthShare * 20f);
+        return Get(_tyres, k, () => WheelBuilder.Tyre(k / 20f));
+    }
+
+    // ---- materials shared by every car ----
+    public Material Rubber { get; } = new("tyre") { Color = new Rgba(1, 1, 1), Smoothness = 0.1f };
+    public Material BlackTrim { get; } = new("black trim") { Color = new Rgba(0.07f, 0.07f, 0.08f), Smoothness = 0.35f };
+    public Material Chrome { get; } = new("chrome") { Color = new Rgba(0.82f, 0.83f, 0.86f), Smoothness = 0.9f, Metallic = 0.9f };
+    public Material Interior { get; } = new("interior") { Color = new Rgba(0.1f, 0.1f, 0.11f), Smoothness = 0.1f };
+    public Material Suspension { get; } = new("suspension") { Color = new Rgba(1, 1, 1), Smoothness = 0.4f, Metallic = 0.5f };
+    public Material Headlight { get; } = new("headlight")
+    { Color = new Rgba(1f, 0.98f, 0.9f), EmissionColor = new Rgba(1f, 0.95f, 0.8f), Smoothness = 0.95f };
+    public Material Taillight { get; } = new("taillight")
+    { Color = new Rgba(0.9f, 0.05f, 0.05f), EmissionColor = new Rgba(0.8f, 0.02f, 0.02f), Smoothness = 0.9f };
+    public Material Flame { get; } = new("nitro flame") { Color = new Rgba(0.4f, 0.7f, 1f), Blend = BlendMode.Additive, Unlit = true };
+    public Material LightBarRed { get; } = new("light bar red") { Color = new Rgba(1f, 0.1f, 0.1f), EmissionColor = new Rgba(1f, 0f, 0f), Unlit = true };
+    public Material LightBarBlue { get; } = new("light bar blue") { Color = new Rgba(0.1f, 0.3f, 1f), EmissionColor = new Rgba(0f, 0.2f, 1f), Unlit = true };
+
+    /// <summary>The paintable materials of one car (window glass starts dark with alpha 0.4).</summary>
+    public CarMaterials Materials(CarSpec s) => Get(_materials, s.Key, () =>
+    {
+        var plateText = s.Number >= 0 ? $"RV {s.Number:00}-{(s.Number * 37 + 113) % 900 + 100}" : s.Key.ToUpperInvariant();
+        return new CarMaterials
+        {
+            Main = new Material($"car {s.Key} paint") { Color = s.Paint, Smoothness = 0.82f, Metallic = 0.35f },
+            FrontRims = new Material($"car {s.Key} front rims") { Color = new Rgba(0.78f, 0.79f, 0.82f), Smoothness = 0.85f, Metallic = 0.8f },
+            RearRims = new Material($"car {s.Key} rear rims") { Color = new Rgba(0.78f, 0.79f, 0.82f), Smoothness = 0.85f, Metallic = 0.8f },
+            Windows = new Material($"car {s.Key} windows")
+            { Color = new Rgba(0.08f, 0.11f, 0.14f, 0.4f), Blend = BlendMode.Alpha, Smoothness = 0.95f, DoubleSided = true },
+            Spoiler = new Material($"car {s.Key} spoiler") { Color = s.Paint, Smoothness = 0.75f, Metallic = 0.3f },
+            Roof = new Material($"car {s.Key} roof") { Color = s.Paint, Smoothness = 0.82f, Metallic = 0.35f },
+            Second = new Material($"car {s.Key} second") { Color = s.Second, Smoothness = 0.6f, Metallic = 0.2f },
+            Plate = new Material($"car {s.Key} plate")
+            {
+                Color = Rgba.White,
+                MainTexture = TextureGen.Text(plateText, new Rgba(0.08f, 0.08f, 0.1f), new Rgba(0.96f, 0.96f, 0.92f), 2, 3, new Rgba(0.1f, 0.1f, 0.2f), 1, $"plate {s.Key}"),
+            },
+        };
+    });
+
+    /// <summary>The model template of a car in a role (built once; <see cref="CarModels.Build(Scene, string, CarRole, System.Numerics.Vector3, System.Numerics.Quaternion)"/> copies it).</summary>
+    public SceneObject Template(CarSpec s, CarRole role) => Get(_templates, (s.Key, role), () => CarModelBuilder.BuildTemplate(this, s, role));
+
+    private static TV Get<TK, TV>(Dictionary<TK, TV> cache, TK key, Func<TV> make) where TK : notnull
+    {
+        lock (cache)
+        {
+            if (!cache.TryGetValue(key, out var v)) { v = make(); cache[key] = v; }
+            return v;
+        }
+    }
+}

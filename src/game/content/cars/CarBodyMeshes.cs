@@ -1,0 +1,312 @@
+using System.Numerics;
+using Rovanta.Platform;
+
+namespace Rovanta.Content.Cars;
+
+/// <summary>The meshes of one car body, built once per car and shared by every model of that car.</summary>
+public sealed class CarBodyMeshes
+{
+    /// <summary>The three painted body slots, tail to nose: rear, middle, front (the crash swaps each for its damaged twin).</summary>
+    public required MeshData[] Body { get; init; }
+    public required MeshData[] Damaged { get; init; }
+    public required MeshData Glass { get; init; }
+    public required MeshData Roof { get; init; }
+    public required MeshData Interior { get; init; }
+    public required MeshData Trim { get; init; }
+    public required MeshData Black { get; init; }
+    public required MeshData Chrome { get; init; }
+    public required MeshData Headlights { get; init; }
+    public required MeshData Taillights { get; init; }
+    public required MeshData Plate { get; init; }
+    public required MeshData Suspension { get; init; }
+    public required Vector3 FrontPlate { get; init; }
+    public required Vector3 RearPlate { get; init; }
+    public required Vector3 Exhaust { get; init; }
+    /// <summary>Centre of the roof top (the police light bar sits here).</summary>
+    public required Vector3 RoofTop { get; init; }
+}
+
+/// <summary>Builds a car's body: a smooth loft through cross-sections, a glass house with roof and pillars, lights and trim.</summary>
+public static class CarBodyBuilder
+{
+    public const int Stations = 48;
+    private const int RingPoints = 30;
+    /// <summary>u where the rear slot ends and the front slot starts.</summary>
+    public const float RearSlotEnd = 0.3f, FrontSlotStart = 0.68f;
+
+    public static CarBodyMeshes Build(CarGeometry g)
+    {
+        var s = g.Spec;
+        var us = Enumerable.Range(0, Stations).Select(i => i / (float)(Stations - 1)).ToArray();
+        var rings = us.Select(u => BodyRing(g, u)).ToArray();
+        var body = new MeshData[3];
+        body[0] = LoftRange(rings, us, 0f, RearSlotEnd, capStart: true, capEnd: false, "body rear");
+        body[1] = LoftRange(rings, us, RearSlotEnd, FrontSlotStart, false, false, "body middle");
+        body[2] = LoftRange(rings, us, FrontSlotStart, 1f, false, true, "body front");
+        var damaged = new MeshData[3];
+        damaged[0] = Dented(body[0], new Vector3(g.HalfWidth * 0.4f, g.Belt * 0.6f, -g.HalfLength), 1.1f, 0.2f, 11, "body rear damaged");
+        damaged[1] = Dented(body[1], new Vector3(g.HalfWidth, g.Belt * 0.5f, 0.2f), 1.0f, 0.12f, 23, "body middle damaged");
+        damaged[2] = Dented(body[2], new Vector3(-g.HalfWidth * 0.3f, g.Belt * 0.7f, g.HalfLength), 1.2f, 0.26f, 37, "body front damaged");
+
+        // ---- glass house ----
+        var cabin = us.Where(u => g.RoofHeight(u) - g.DeckHeight(u) > 0.004f).ToList();
+        if (cabin.Count < 2) cabin = new List<float> { 0.45f, 0.55f };
+        var first = Math.Max(0, Array.IndexOf(us, cabin[0]) - 1);
+        var last = Math.Min(us.Length - 1, Array.IndexOf(us, cabin[^1]) + 1);
+        var fine = new List<float>();
+        for (var i = first; i < last; i++)
+            for (var k = 0; k < 3; k++) fine.Add(MathUtil.LerpUnclamped(us[i], us[i + 1], k / 3f));
+        fine.Add(us[last]);
+        var glassRings = fine.Select(u => GlassRing(g, u, 0f)).ToList();
+        var glass = MeshBuilder.Loft(glassRings, true, true, new Rgba(1, 1, 1), "glass");
+
+        // Roof panel: the top of the glass house, a little proud of it, where the roof is at full height.
+        var top = fine.Where(u => g.RoofHeight(u) >= g.Roof - 0.03f).ToList();
+        if (top.Count < 2) top = fine.Skip(fine.Count / 2 - 1).Take(2).ToList();
+        var roof = MeshBuilder.Loft(top.Select(u => RoofRing(g, u)).ToList(), true, true, null, "roof");
+        var roofFront = g.Z(top[^1]);
+        var roofRear = g.Z(top[0]);
+        var screenBase = g.Z(fine[^1]);
+        var rearBase = g.Z(fine[0]);
+        AddPillars(g, roof, screenBase, roofFront, roofRear, rearBase);
+
+        // Dark cabin (seats and dashboard seen through the tinted glass).
+        var interior = new MeshData("interior");
+        var cabinMid = (screenBase + rearBase) / 2f;
+        var deckMid = g.DeckHeight(g.U(cabinMid));
+        var seatH = (g.Roof - deckMid) * 0.55f;
+        MeshBuilder.AddBox(interior, new Vector3(0, deckMid + seatH / 2f - 0.05f, cabinMid), new Vector3(g.HalfWidth * 1.6f, seatH + 0.1f, Math.Abs(screenBase - rearBase) * 0.8f), new Rgba(0.06f, 0.06f, 0.07f));
+
+        // ---- trim: sills, mirrors, bumper lips (second colour) ----
+        var trim = new MeshData("trim");
+        var sillLen = (g.FrontAxleZ - g.RearAxleZ) - g.ArchRadius * 2.1f;
+        var sillY = g.Shape.Clearance + 0.05f;
+        var sillX = g.HalfWidthAt(0.5f, 0.1f) + 0.004f;
+        foreach (var side in new[] { -1f, 1f })
+            MeshBuilder.AddBox(trim, new Vector3(side * sillX, sillY, (g.FrontAxleZ + g.RearAxleZ) / 2f), new Vector3(0.03f, 0.1f, Math.Max(0.4f, sillLen)));
+        var mirrorZ = screenBase - 0.12f;
+        var mirrorY = g.DeckHeight(g.U(mirrorZ)) + 0.08f;
+        foreach (var side in new[] { -1f, 1f })
+            MeshBuilder.AddBox(trim, new Vector3(side * (g.HalfWidthAt(g.U(mirrorZ), 1f) + 0.07f), mirrorY, mirrorZ), new Vector3(0.14f, 0.09f, 0.12f));
+        var lipY = g.BottomHeight(0.99f) + 0.02f;
+        MeshBuilder.AddBox(trim, new Vector3(0, lipY, g.HalfLength - 0.06f), new Vector3(g.HalfWidth * 1.5f, 0.05f, 0.14f));
+        MeshBuilder.AddBox(trim, new Vector3(0, g.BottomHeight(0.01f) + 0.02f, -g.HalfLength + 0.06f), new Vector3(g.HalfWidth * 1.4f, 0.05f, 0.12f));
+
+        // ---- black parts: grille, tail panel, wheel-arch liners ----
+        var black = new MeshData("black");
+        var noseU = 0.985f;
+        var noseY0 = g.BottomHeight(noseU);
+        var noseY1 = g.DeckHeight(noseU);
+        MeshBuilder.AddBox(black, new Vector3(0, noseY0 + (noseY1 - noseY0) * 0.38f, g.HalfLength - 0.045f), new Vector3(g.HalfWidth * (s.Style is BodyStyle.Suv or BodyStyle.Pickup or BodyStyle.Van ? 1.0f : 0.75f), (noseY1 - noseY0) * 0.32f, 0.06f));
+        foreach (var axle in new[] { g.FrontAxleZ, g.RearAxleZ })
+            foreach (var side in new[] { -1f, 1f })
+                MeshBuilder.AddCylinder(black, new Vector3(side * (g.TrackHalf - g.TyreWidth * 0.2f), s.WheelRadius, axle), g.ArchRadius * 0.96f, g.ArchRadius * 0.96f, g.TyreWidth * 0.9f, 20, 0, null, false);
+
+        // ---- lights ----
+        var head = new MeshData("headlights");
+        var tail = new MeshData("taillights");
+        var headZ = g.HalfLength - 0.07f;
+        var headY = g.DeckHeight(g.U(headZ)) - 0.08f;
+        var sharp = s.Nose > 0.6f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * g.HalfWidthAt(g.U(headZ), 0.7f) * 0.66f;
+            Ellipsoid(head, new Vector3(x, headY, headZ), new Vector3(sharp ? 0.2f : 0.13f, sharp ? 0.045f : 0.07f, 0.09f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * (sharp ? -0.12f : 0f)));
+        }
+        var tailZ = -g.HalfLength + 0.06f;
+        var tailY = g.DeckHeight(g.U(tailZ)) - 0.08f;
+        var wide = s.Style is BodyStyle.Super or BodyStyle.Sport or BodyStyle.Muscle;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * g.HalfWidthAt(g.U(tailZ), 0.7f) * (wide ? 0.45f : 0.7f);
+            Ellipsoid(tail, new Vector3(x, tailY, tailZ), new Vector3(wide ? 0.38f : 0.15f, 0.05f, 0.08f), Quaternion.Identity);
+        }
+
+        // ---- exhaust and suspension ----
+        var chrome = new MeshData("chrome");
+        var exhaust = new Vector3(g.HalfWidth * 0.45f, g.BottomHeight(0.02f) + 0.07f, -g.HalfLength + 0.02f);
+        MeshBuilder.AddCylinder(chrome, exhaust, 0.045f, 0.05f, 0.2f, 14, 2, null, true);
+        MeshBuilder.AddCylinder(chrome, exhaust with { X = -exhaust.X }, 0.045f, 0.05f, 0.2f, 14, 2, null, true);
+        var susp = new MeshData("suspension");
+        foreach (var front in new[] { true, false })
+            foreach (var left in new[] { true, false })
+            {
+                var w = g.WheelPosition(front, left);
+                var inboard = w with { X = w.X * 0.55f };
+                MeshBuilder.AddCylinder(susp, inboard + new Vector3(0, 0.16f, 0), 0.06f, 0.06f, 0.32f, 12, 1, new Rgba(0.85f, 0.2f, 0.15f), true);
+                MeshBuilder.AddBox(susp, (w + inboard) / 2f - new Vector3(0, 0.05f, 0), new Vector3(MathF.Abs(w.X - inboard.X), 0.04f, 0.08f), new Rgba(0.3f, 0.3f, 0.32f));
+            }
+        MeshBuilder.AddBox(susp, new Vector3(0, g.Shape.Clearance + 0.05f, 0), new Vector3(g.TrackHalf * 1.1f, 0.06f, s.Wheelbase * 0.8f), new Rgba(0.25f, 0.25f, 0.27f));
+
+        var plateFront = new Vector3(0, g.BottomHeight(0.99f) + 0.14f, g.HalfLength + 0.005f);
+        var plateRear = new Vector3(0, g.BottomHeight(0.01f) + 0.2f, -g.HalfLength - 0.005f);
+        return new CarBodyMeshes
+        {
+            Body = body, Damaged = damaged, Glass = glass, Roof = roof, Interior = interior, Trim = trim, Black = black,
+            Chrome = chrome, Headlights = head, Taillights = tail, Plate = MeshBuilder.Box(new Vector3(0.52f, 0.12f, 0.02f), null, "plate"),
+            Suspension = susp, FrontPlate = plateFront, RearPlate = plateRear, Exhaust = exhaust,
+            RoofTop = new Vector3(0, g.Roof + 0.012f, (roofFront + roofRear) / 2f),
+        };
+    }
+
+    /// <summary>One cross-section of the lower body at u: a squarish superellipse from the underside to the deck.</summary>
+    public static Vector3[] BodyRing(CarGeometry g, float u)
+    {
+        var y0 = g.BottomHeight(u);
+        var y1 = g.DeckHeight(u);
+        var yc = (y0 + y1) / 2f;
+        var hh = (y1 - y0) / 2f;
+        var n = g.Shape.Boxiness;
+        var z = g.Z(u);
+        var ring = new Vector3[RingPoints];
+        for (var i = 0; i < RingPoints; i++)
+        {
+            var a = i / (float)RingPoints * MathF.Tau;
+            var c = MathF.Cos(a);
+            var sn = MathF.Sin(a);
+            var yy = MathF.Sign(sn) * MathF.Pow(MathF.Abs(sn), 2f / n);
+            var share = (yy + 1f) / 2f;
+            var hw = g.HalfWidthAt(u, share);
+            // Sides lean in toward the top (tumblehome) and the underside is flatter than the top.
+            var lean = 1f - 0.07f * share * share;
+            var xx = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 2f / (yy < 0 ? n * 1.6f : n));
+            ring[i] = new Vector3(xx * hw * lean, yc + yy * hh, z);
+        }
+        return ring;
+    }
+
+    /// <summary>The glass house at u: from just below the deck up to the roof, narrowing toward the top.</summary>
+    private static Vector3[] GlassRing(CarGeometry g, float u, float grow)
+    {
+        const int n = 16;
+        var deck = g.DeckHeight(u);
+        var yb = deck - 0.04f;
+        var yr = Math.Max(g.RoofHeight(u), deck + 0.001f) + grow;
+        var hwb = g.HalfWidthAt(u, 1f) * 0.93f * (1f - 0.07f) + grow;
+        var hwt = hwb * g.Shape.RoofTaper;
+        var ring = new Vector3[n];
+        for (var i = 0; i < n; i++)
+        {
+            var a = i / (float)(n - 1) * MathF.PI;
+            var c = MathF.Cos(a);
+            var sn = MathF.Sin(a);
+            var yy = MathF.Pow(sn, 0.35f);
+            var xx = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.55f);
+            ring[i] = new Vector3(xx * MathUtil.Lerp(hwb, hwt, yy), yb + (yr - yb) * yy, g.Z(u));
+        }
+        return ring;
+    }
+
+    /// <summary>A thin roof shell over the top of the glass.</summary>
+    private static Vector3[] RoofRing(CarGeometry g, float u)
+    {
+        var outer = GlassRing(g, u, 0.014f);
+        var inner = GlassRing(g, u, -0.012f);
+        // The upper part of both (the top 30 % of the glass height), outer left to right then inner back.
+        var yb = outer[0].Y;
+        var yr = outer[outer.Length / 2].Y;
+        var cut = yb + (yr - yb) * 0.8f;
+        var o = outer.Where(p => p.Y >= cut).ToList();
+        var i = inner.Where(p => p.Y >= cut - 0.02f).Reverse().ToList();
+        // Every ring must have the same number of points: resample to a fixed count.
+        return Resample(o, 10).Concat(Resample(i, 10)).ToArray();
+    }
+
+    private static IEnumerable<Vector3> Resample(List<Vector3> pts, int count)
+    {
+        if (pts.Count == 0) return Enumerable.Repeat(Vector3.Zero, count);
+        if (pts.Count == 1) return Enumerable.Repeat(pts[0], count);
+        var res = new Vector3[count];
+        for (var k = 0; k < count; k++)
+        {
+            var t = k / (float)(count - 1) * (pts.Count - 1);
+            var i = Math.Min((int)t, pts.Count - 2);
+            res[k] = Vector3.Lerp(pts[i], pts[i + 1], t - i);
+        }
+        return res;
+    }
+
+    private static void AddPillars(CarGeometry g, MeshData roof, float screenBase, float roofFront, float roofRear, float rearBase)
+    {
+        var taper = g.Shape.RoofTaper;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var baseF = new Vector3(side * g.HalfWidthAt(g.U(screenBase), 1f) * 0.86f, g.DeckHeight(g.U(screenBase)), screenBase);
+            var topF = new Vector3(side * g.HalfWidthAt(g.U(roofFront), 1f) * 0.86f * taper, g.Roof, roofFront);
+            Beam(roof, baseF, topF, 0.06f);
+            var baseR = new Vector3(side * g.HalfWidthAt(g.U(rearBase), 1f) * 0.86f, g.DeckHeight(g.U(rearBase)), rearBase);
+            var topR = new Vector3(side * g.HalfWidthAt(g.U(roofRear), 1f) * 0.86f * taper, g.Roof, roofRear);
+            Beam(roof, baseR, topR, g.Spec.Style is BodyStyle.Coupe or BodyStyle.Sport or BodyStyle.Super ? 0.16f : 0.09f);
+            if (g.Spec.Style is not (BodyStyle.Roadster or BodyStyle.Super or BodyStyle.Sport))
+            {
+                var zm = (roofFront + roofRear) / 2f;
+                var b0 = new Vector3(side * g.HalfWidthAt(g.U(zm), 1f) * 0.87f, g.DeckHeight(g.U(zm)), zm);
+                var b1 = new Vector3(side * g.HalfWidthAt(g.U(zm), 1f) * 0.87f * taper, g.Roof, zm);
+                Beam(roof, b0, b1, 0.07f);
+            }
+        }
+    }
+
+    /// <summary>A square bar from a to b.</summary>
+    public static void Beam(MeshData m, Vector3 a, Vector3 b, float thickness)
+    {
+        var d = b - a;
+        var len = d.Length();
+        if (len < 1e-4f) return;
+        var rot = MathUtil.LookRotation(d / len, MathF.Abs(d.Y / len) > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
+        MeshBuilder.AddBox(m, (a + b) / 2f, new Vector3(thickness, thickness * 0.7f, len), null, rot);
+    }
+
+    public static void Ellipsoid(MeshData m, Vector3 center, Vector3 radii, Quaternion rotation)
+    {
+        var sphere = MeshBuilder.Sphere(1f, 8, 14);
+        m.Append(sphere, Matrix4x4.CreateScale(radii) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center));
+    }
+
+    private static MeshData LoftRange(Vector3[][] rings, float[] us, float from, float to, bool capStart, bool capEnd, string name)
+    {
+        var list = new List<Vector3[]>();
+        for (var i = 0; i < us.Length; i++)
+            if (us[i] >= from - 1e-4f && us[i] <= to + 1e-4f) list.Add(rings[i]);
+        var m = MeshBuilder.Loft(list, true, false, null, name);
+        if (capStart) Cap(m, list[0], -Vector3.UnitZ);
+        if (capEnd) Cap(m, list[^1], Vector3.UnitZ);
+        return m;
+    }
+
+    private static void Cap(MeshData m, Vector3[] ring, Vector3 normal)
+    {
+        var c = Vector3.Zero;
+        foreach (var p in ring) c += p;
+        c /= ring.Length;
+        var ci = m.AddVertex(c, normal, new Vector2(0.5f, 0.5f));
+        var ids = ring.Select(p => m.AddVertex(p, normal, new Vector2(0.5f, 0.5f))).ToArray();
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var j = (i + 1) % ids.Length;
+            var face = Vector3.Cross(ring[i] - c, ring[j] - c);
+            if (Vector3.Dot(face, normal) >= 0) m.AddTriangle(ci, ids[i], ids[j]); else m.AddTriangle(ci, ids[j], ids[i]);
+        }
+        m.MarkChanged();
+    }
+
+    /// <summary>A copy of a mesh pushed in around a point, with some ripple: the crash look of one body slot.</summary>
+    public static MeshData Dented(MeshData source, Vector3 center, float radius, float depth, int seed, string name)
+    {
+        var m = new MeshData(name);
+        m.Append(source, Matrix4x4.Identity);
+        // Crumple toward the middle of the car, and a little down.
+        var inward = Vector3.Normalize(new Vector3(-center.X, -0.25f, -center.Z));
+        for (var i = 0; i < m.Positions.Count; i++)
+        {
+            var p = m.Positions[i];
+            var d = Vector3.Distance(p, center) / radius;
+            if (d >= 1f) continue;
+            var fall = (1f - d * d);
+            var ripple = 0.6f + 0.4f * MathF.Sin(p.X * 9f + seed) * MathF.Cos(p.Z * 7f + seed * 0.5f);
+            m.Positions[i] = p + inward * (depth * fall * ripple);
+        }
+        m.RecalculateNormals();
+        return m;
+    }
+}

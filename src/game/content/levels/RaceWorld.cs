@@ -1,0 +1,34 @@
+using Rovanta.Content.City;
+using Rovanta.Platform;
+
+namespace Rovanta.Content.Levels;
+
+/// <summary>What <see cref="RaceWorld.Build"/> made: the city and the level roots of both lists, by number.</summary>
+public sealed record RaceWorldBuild(CityBuild City, List<SceneObject?> Levels, List<SceneObject?> Police,
+    Dictionary<SceneObject, LevelSpec> Specs);
+
+/// <summary>
+/// The race scene's content: the shared city once, then one hidden root per level number of both lists, after the level
+/// table has been checked against the city (a fault stops the load with the list of faults).
+/// </summary>
+public static class RaceWorld
+{
+    public static RaceWorldBuild Build(Scene scene, CityLayout city, IComputerCarFactory cars)
+    {
+        var faults = LevelTableCheck.Faults(city, LevelTable.Career, LevelTable.Police, driveLines: false, out var courses);
+        if (faults.Count > 0)
+            throw new InvalidOperationException("The level table does not fit the city:\n  " + string.Join("\n  ", faults));
+        var built = CityBuilder.Build(scene, CityLighting.Day, city);
+        var parent = scene.CreateObject("Levels");
+        var career = new List<SceneObject?>(new SceneObject?[LevelTable.CareerCount]);
+        var police = new List<SceneObject?>(new SceneObject?[LevelTable.PoliceCount]);
+        var specs = new Dictionary<SceneObject, LevelSpec>();
+        foreach (var spec in LevelTable.All)
+        {
+            var root = LevelRootBuilder.Build(scene, parent, city, spec, courses[spec], cars);
+            (spec.List == LevelList.Career ? career : police)[spec.Number] = root;
+            specs[root] = spec;
+        }
+        return new RaceWorldBuild(built, career, police, specs);
+    }
+}

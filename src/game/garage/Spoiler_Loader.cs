@@ -1,0 +1,9 @@
+using Rovanta.Platform;
+
+namespace Rovanta.Garage;
+
+/// <summary>On a car model's "Chassis"/"Spoilers": the car number whose saved spoiler choice shows one of the children "1" to "10".</summary>
+public partial class Spoiler_Loader : Component
+{
+    public int CurrentCarid;
+}

@@ -1,0 +1,62 @@
+using Rovanta.Platform;
+using Rovanta.Profile;
+
+namespace Rovanta.Modes;
+
+// The upgrade levels of the selected car, applied to its controller once per race when the start hold ends.
+public sealed partial class Crash_Camera
+{
+    /// <summary>True once the upgrade levels were applied in this race.</summary>
+    public bool Upgraded { get; private set; }
+
+    /// <summary>
+    /// Applies the gearbox, weight, turbo, engine and tyre levels of the selected car: each level past the first takes
+    /// 7 % off the shift delay, 2 % off the mass, adds 2 % torque and 1 % top speed (turbo), 2 % top speed (engine, on
+    /// the turbo's result), 2 % high-speed steering and takes 2 % off each wheel's damping. Nothing in the tutorial.
+    /// </summary>
+    public void UpgradeCar()
+    {
+        var p = Host.Profile;
+        if (p.GetInt(ProfileKeys.FirstPass, 0) == 0) return;
+        if (Upgraded || Controller == null) return;
+        Upgraded = true;
+        var id = p.GetInt(ProfileKeys.PlayerCarID, 0);
+        float K(string key) => p.GetInt(key, 1) - 1;
+        var gear = K(ProfileKeys.GearBoxLvl(id));
+        var weight = K(ProfileKeys.WeightLvl(id));
+        var turbo = K(ProfileKeys.TurboLvl(id));
+        var engine = K(ProfileKeys.EngineLvl(id));
+        var tire = K(ProfileKeys.TireLvl(id));
+
+        var c = Controller;
+        c.GearShiftDelay = UpgradeMath.Less(c.GearShiftDelay, gear, 7f);
+        var body = car ?? GetComponent<RigidBody>();
+        if (body != null)
+        {
+            body.Mass = UpgradeMath.Less(body.Mass, weight, 2f);
+            // The body takes a new mass when it is rebuilt.
+            GetComponentInChildren<Collider>()?.MarkChanged();
+        }
+        c.EngineTorque = UpgradeMath.More(c.EngineTorque, turbo, 2f);
+        c.MaxSpeed = UpgradeMath.TopSpeed(c.MaxSpeed, turbo, engine);
+        c.HighSpeedSteerAngle = UpgradeMath.More(c.HighSpeedSteerAngle, tire, 2f);
+        foreach (var w in c.Wheels) w.DampingRate = UpgradeMath.Less(w.DampingRate, tire, 2f);
+    }
+}
+
+/// <summary>The upgrade formulas, in single precision as the car's values are stored.</summary>
+public static class UpgradeMath
+{
+    /// <summary>v + (v / 100) × k × percent.</summary>
+    public static float More(float v, float k, float percent) => v + v / 100f * k * percent;
+
+    /// <summary>v + (v / −100) × k × percent.</summary>
+    public static float Less(float v, float k, float percent) => v + v / -100f * k * percent;
+
+    /// <summary>Turbo levels add 1 % each, then engine levels 2 % each of that result.</summary>
+    public static float TopSpeed(float v, float turbo, float engine)
+    {
+        var t = v + v / 100f * turbo;
+        return t + t / 100f * engine * 2f;
+    }
+}

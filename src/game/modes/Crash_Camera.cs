@@ -1,0 +1,100 @@
+using Rovanta.Content;
+using Rovanta.Platform;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Race;
+using Timer = Rovanta.Race.Timer;
+
+namespace Rovanta.Modes;
+
+/// <summary>
+/// The race-time companion of the player's car (tag "Mainp"). In the race scene it holds the car at the start line
+/// for 3 seconds (engine limited, brakes on), then switches the race clocks on and applies the car's upgrade levels.
+/// In any other scene it does nothing.
+/// </summary>
+public sealed partial class Crash_Camera : Component
+{
+    public const float StartHoldSeconds = 3f;
+
+    public RigidBody? car;
+    public Camera? MainCamera;
+    public ChaseCamera? CamScript;
+    public int DriftAmount;
+    /// <summary>The clock on the object tagged "EnemyTimer" (the player's).</summary>
+    public Timer? Counter;
+    /// <summary>The clock on the object tagged "Lastch" (the computer cars').</summary>
+    public Timer? EnemyCounter;
+    public CarController? Controller;
+    public float antirollFront, antirollRear, antirollVertical;
+    public Car_Manual_Controll? sc;
+    public Scene? scene;
+    public SceneObject? SCPD_Crash;
+    public SceneObject? Take_Drift;
+    public bool Drifting;
+    public bool Changing_Side;
+    public int Drift_X = 1;
+
+    /// <summary>True once the start hold is over and the clocks run.</summary>
+    public bool HoldDone { get; private set; }
+
+    private bool InRaceScene => scene != null && scene.Name == SceneTable.Race;
+
+    protected override void OnStart()
+    {
+        scene = Scene;
+        if (!InRaceScene) return;
+
+        SCPD_Crash = Scene.FindWithTag("COG");
+        SCPD_Crash?.SetActive(false);
+        Host.Assets.ReleaseUnused();
+
+        MainCamera = Scene.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        Controller = GetComponent<CarController>();
+        car ??= GetComponent<RigidBody>();
+
+        sc = Object.AddComponent<Car_Manual_Controll>(c => c.carController = Controller);
+        StartSequence(StartHold(StartHoldSeconds));
+
+        if (Controller != null)
+        {
+            antirollVertical = Controller.AntiRollVertical;
+            antirollRear = Controller.AntiRollRearHorizontal;
+            antirollFront = Controller.AntiRollFrontHorizontal;
+        }
+        sc.Breakeinpt = 1f;
+
+        // Each look-up on its own: a missing object leaves its reference empty and the start goes on.
+        EnemyCounter = Scene.FindWithTag(CheckPoint.FinalTag)?.GetComponent<Timer>();
+        Counter = Scene.FindWithTag(Position_calaculator.EnemyTimerTag)?.GetComponent<Timer>();
+        Take_Drift = Scene.FindWithTag("Drift");
+        CamScript = MainCamera?.Object.Parent?.GetComponent<ChaseCamera>() ?? MainCamera?.GetComponentInParent<ChaseCamera>();
+    }
+
+    /// <summary>Holds the car at the line for <paramref name="time"/> seconds of game time, then starts the race.</summary>
+    public IEnumerator<Wait?> StartHold(float time)
+    {
+        if (sc != null)
+        {
+            sc.Breakeinpt = 1f;
+            sc.handbrakeInput = 1f;
+        }
+        float rpm = 0f, torque = 0f;
+        if (Controller != null)
+        {
+            rpm = Controller.MaxEngineRPM;
+            torque = Controller.EngineTorque;
+            Controller.MaxEngineRPM = 100f;
+            Controller.EngineTorque = 100f;
+        }
+        yield return Wait.Seconds(time);
+        if (Controller != null && !Controller.IsDestroyed)
+        {
+            Controller.MaxEngineRPM = rpm;
+            Controller.EngineTorque = torque;
+        }
+        if (sc != null) Destroy(sc);
+        if (Counter != null && !Counter.IsDestroyed) Counter.Enabled = true;
+        if (EnemyCounter != null && !EnemyCounter.IsDestroyed) EnemyCounter.Enabled = true;
+        HoldDone = true;
+        UpgradeCar();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Rovanta.Platform;
+using Rovanta.Platform.UI;
+
+namespace Rovanta.Race;
+
+/// <summary>
+/// One race clock, shown as minutes:seconds:counter. The clock on the object named "Waypoints Container" is the
+/// player's (shown on the finish panel's "YourTime2" and on the race screen's lap label); any other is the computer
+/// cars' clock ("EnemyTime2"). Clocks are configured switched off and switched on when the start hold ends; a clock
+/// stops for good when its component is destroyed, and its labels keep the last text.
+/// </summary>
+public sealed class Timer : Component
+{
+    public const string PlayerClockObject = "Waypoints Container";
+    public const string PlayerLabel = "YourTime2";
+    public const string EnemyLabel = "EnemyTime2";
+    public const string LapTimeTag = "LapTime";
+
+    public Label? timerText;
+    public Label? LapTime;
+    public float secondsCount;
+    /// <summary>The two digits after the seconds: a counter that steps on every physics step (decoration).</summary>
+    public float miliscend;
+    public int minuteCount;
+
+    public bool IsPlayerClock => Name == PlayerClockObject;
+
+    protected override void OnStart()
+    {
+        if (IsPlayerClock)
+        {
+            timerText = RaceLookup.FindNear(this, PlayerLabel)?.GetComponent<Label>();
+            LapTime = Scene.FindWithTag(LapTimeTag)?.GetComponent<Label>();
+        }
+        else
+        {
+            timerText = RaceLookup.FindNear(this, EnemyLabel)?.GetComponent<Label>();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        secondsCount += Time.DeltaTime;
+        if (secondsCount >= 60f)
+        {
+            secondsCount = 0f;
+            minuteCount += 1;
+        }
+        var text = Format(minuteCount, secondsCount, miliscend);
+        if (timerText != null) timerText.Text = text;
+        if (LapTime != null && !LapTime.IsDestroyed) LapTime.Text = text;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        miliscend += 2f;
+        if (miliscend > 97f) miliscend = 0f;
+    }
+
+    public static string Format(int minutes, float seconds, float counter) =>
+        minutes.ToString(CultureInfo.InvariantCulture) + ":" +
+        ((int)seconds).ToString("00", CultureInfo.InvariantCulture) + ":" +
+        counter.ToString("00", CultureInfo.InvariantCulture);
+}

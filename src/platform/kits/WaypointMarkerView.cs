@@ -1,0 +1,64 @@
+using System.Numerics;
+using Rovanta.Platform.UI;
+
+namespace Rovanta.Platform;
+
+/// <summary>
+/// Draws the markers of a <see cref="WaypointMarkers"/> kit as UI: a small badge with the marker's caption where its
+/// world position projects through the main camera, held inside the screen edges (and turned to the nearer side edge when
+/// the position is behind the camera). Put it on an object under a canvas; its children are the badges.
+/// </summary>
+public sealed class WaypointMarkerView : Component
+{
+    public WaypointMarkers? Markers;
+    /// <summary>Gap kept from the screen edges, in reference pixels.</summary>
+    public float EdgeMargin = 40f;
+    public Vector2 BadgeSize = new(150, 34);
+    public float FontSize = 18f;
+
+    [NonSerialized] private readonly List<(UiRect rect, Image plate, Label label)> _badges = new();
+
+    public IReadOnlyList<(UiRect rect, Image plate, Label label)> Badges => _badges;
+
+    protected internal override void OnLateFrame()
+    {
+        if (Markers == null) return;
+        while (_badges.Count < Markers.Markers.Count) _badges.Add(MakeBadge(_badges.Count));
+        var camera = Scene.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        var ui = Host.GetService<UiSystem>();
+        var canvas = GetComponentInParent<Canvas>();
+        var w = ui?.ScreenWidth ?? (int)Canvas.ReferenceWidth;
+        var h = ui?.ScreenHeight ?? (int)Canvas.ReferenceHeight;
+        var k = canvas?.ScaleFor(w, h) ?? 1f;
+        for (var i = 0; i < _badges.Count; i++)
+        {
+            var (rect, plate, label) = _badges[i];
+            var marker = i < Markers.Markers.Count ? Markers.Markers[i] : null;
+            var show = marker is { Visible: true } && camera != null && Markers.IsActiveAndEnabled;
+            if (rect.Object.ActiveSelf != show) rect.Object.SetActive(show);
+            if (!show) continue;
+            var p = camera!.WorldToScreenPoint(marker!.WorldPosition, w, h);
+            var refW = w / k;
+            var refH = h / k;
+            var x = p.X / k;
+            var y = p.Y / k;
+            if (p.Z < 0 || float.IsNaN(x)) { x = x < refW / 2 ? refW - EdgeMargin : EdgeMargin; y = refH / 2; }
+            rect.AnchoredPosition = new Vector2(
+                Math.Clamp(x, EdgeMargin + BadgeSize.X / 2, refW - EdgeMargin - BadgeSize.X / 2),
+                Math.Clamp(y - BadgeSize.Y, EdgeMargin, refH - EdgeMargin));
+            plate.Color = marker.Color.WithAlpha(0.9f);
+            label.Text = Markers.Caption(marker);
+        }
+    }
+
+    private (UiRect, Image, Label) MakeBadge(int index)
+    {
+        var obj = Scene.CreateObject($"Waypoint {index}", Object);
+        var rect = obj.AddComponent<UiRect>(r => r.Place(Vector2.Zero, Vector2.Zero, BadgeSize, new Vector2(0.5f, 0.5f)));
+        var plate = obj.AddComponent<Image>(im => im.CornerRadius = 8f);
+        var text = Scene.CreateObject("Caption", obj);
+        text.AddComponent<UiRect>(r => r.Stretch());
+        var label = text.AddComponent<Label>(l => { l.FontSize = FontSize; l.Color = new Rgba(0.08f, 0.08f, 0.1f); l.Bold = true; });
+        return (rect, plate, label);
+    }
+}

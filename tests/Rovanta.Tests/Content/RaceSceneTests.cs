@@ -1,0 +1,100 @@
+using System.Numerics;
+using Rovanta.Content.City;
+using Rovanta.Content.Levels;
+using Rovanta.Platform;
+using Xunit;
+
+namespace Rovanta.Tests.Content;
+
+public sealed class RaceSceneTests : IClassFixture<RaceSceneFixture>
+{
+    private readonly RaceSceneFixture _f;
+    public RaceSceneTests(RaceSceneFixture f) => _f = f;
+
+    public static IEnumerable<object[]> CareerNumbers => Enumerable.Range(0, LevelTable.CareerCount).Select(n => new object[] { n });
+
+    [Fact]
+    public void TheSwitchListsEveryRootAndOnlyTheTutorialIsShownOnAFreshProfile()
+    {
+        Assert.Equal(LevelTable.CareerCount, _f.Switch.Levels.Count);
+        Assert.True(_f.Switch.Levels_Police.Count >= 6);
+        Assert.All(_f.Switch.Levels.Concat(_f.Switch.Levels_Police), r => Assert.NotNull(r));
+        var shown = _f.Switch.Levels.Concat(_f.Switch.Levels_Police).Where(r => r!.ActiveSelf).ToList();
+        Assert.Single(shown);
+        Assert.Same(_f.Switch.Levels[0], shown[0]);
+        Assert.NotNull(_f.Scene.FindComponent<CityAtmosphere>());
+    }
+
+    [Theory]
+    [MemberData(nameof(CareerNumbers))]
+    public void EveryCareerRootHoldsWhatItsKindNeeds(int number)
+    {
+        var root = _f.Switch.Levels[number]!;
+        var spec = LevelTable.CareerLevel(number)!;
+        var c = root.GetComponent<LevelContents>()!;
+        Assert.Equal(spec.RootName, root.Name);
+        Assert.NotNull(c.Spawn);
+        Assert.NotNull(c.World);
+        if (!spec.IsRace)
+        {
+            Assert.Empty(c.Checkpoints);
+            return;
+        }
+        AssertRace(root, c, spec);
+    }
+
+    [Fact]
+    public void PoliceRootsCarryASpawnPointAndTheirWorld()
+    {
+        foreach (var root in _f.Switch.Levels_Police)
+        {
+            var c = root!.GetComponent<LevelContents>()!;
+            Assert.NotNull(c.Spawn);
+            Assert.NotNull(c.World?.GetComponent<LevelWorld>());
+            Assert.Equal(LevelKind.Police, c.Spec!.Kind);
+        }
+    }
+
+    private static void AssertRace(SceneObject root, LevelContents c, LevelSpec spec)
+    {
+        // One chain ending in one final checkpoint, the only "Lastch" under this root.
+        Assert.True(c.Checkpoints.Count >= 2);
+        var finals = root.SelfAndDescendants().Where(o => o.Tag == "Lastch").ToList();
+        Assert.Single(finals);
+        Assert.Same(c.Checkpoints[^1], finals[0]);
+        Assert.All(c.Checkpoints, o => Assert.True(o.GetComponent<BoxCollider>()!.IsTrigger));
+        // Checkpoints follow the course: each farther along it than the one before.
+        var line = c.Routes[0].Points.Select(p => new Vector2(p.X, p.Z)).ToList();
+        var along = c.Checkpoints.Select(o => { Polyline.Distance(new Vector2(o.Transform.Position.X, o.Transform.Position.Z), line, out var s); return s; }).ToList();
+        for (var i = 1; i < along.Count; i++) Assert.True(along[i] > along[i - 1], $"{spec}: checkpoint {i + 1} is not beyond checkpoint {i}");
+
+        // Gates numbered 1, 2, 3... in driving order, with a reference point for every number from 0.
+        Assert.Equal(Enumerable.Range(1, c.Gates.Count), c.GateIds);
+        Assert.Equal(c.Gates.Count + 1, c.References.Count);
+        var gateAlong = c.Gates.Select(o => { Polyline.Distance(new Vector2(o.Transform.Position.X, o.Transform.Position.Z), line, out var s); return s; }).ToList();
+        for (var i = 1; i < gateAlong.Count; i++) Assert.True(gateAlong[i] > gateAlong[i - 1], $"{spec}: gate {i + 1} is not beyond gate {i}");
+
+        // Computer cars: three, or one in a boss race, with "AI" colliders two levels below the root.
+        var want = spec.Kind == LevelKind.Boss ? 1 : 3;
+        Assert.Equal(want, c.ComputerCars.Count);
+        Assert.Equal(want, c.Routes.Count);
+        foreach (var car in c.ComputerCars)
+        {
+            var tagged = car.SelfAndDescendants().Where(o => o.Tag == "AI").ToList();
+            Assert.NotEmpty(tagged);
+            Assert.All(tagged, o => Assert.Same(car, o.Parent!.Parent));
+            Assert.Contains(tagged, o => o.GetComponent<BoxCollider>() != null);
+        }
+        Assert.Equal("Waypoints Container", c.EnemyTimer!.Name);
+        Assert.Equal("EnemyTimer", c.EnemyTimer.Tag);
+        Assert.Equal("TimerText", c.TimerText!.Tag);
+        Assert.Equal("LapTime", c.LapTime!.Tag);
+        Assert.Equal("Canvas", c.Canvas!.Name);
+        Assert.Same(c.FinishPanel, c.Canvas.Find("Finish Panel"));
+        var labels = c.FinishPanel!.SelfAndDescendants().ToList();
+        Assert.Contains(labels, o => o.Name == "YourTime2" && o.Parent!.Name == "YourTime");
+        Assert.Contains(labels, o => o.Name == "EnemyTime2" && o.Parent!.Name == "EnemyTime");
+        Assert.Equal("Crash", c.Crash!.Name);
+        Assert.Same(root, c.Crash.Parent);
+    }
+}

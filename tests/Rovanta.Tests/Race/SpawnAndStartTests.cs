@@ -1,0 +1,88 @@
+using System.Numerics;
+using Rovanta.Modes;
+using Rovanta.Platform;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
+using Rovanta.Race;
+using Timer = Rovanta.Race.Timer;
+
+namespace Rovanta.Tests.Race;
+
+public class SpawnAndStartTests
+{
+    [Fact]
+    public void The_chosen_car_appears_at_the_spawn_point_before_anything_starts()
+    {
+        using var f = new RaceFixture(0, p => { RaceFixture.CareerProfile(p, 3, 3); p.SetInt(ProfileKeys.PlayerCarID, 3); });
+        var car = f.Player;
+        Assert.StartsWith("Car 3 ", car.Name);
+        Assert.True(Vector3.Distance(car.Transform.Position, f.Contents.Spawn!.Transform.Position) < 0.5f);
+        Assert.NotNull(car.GetComponent<Crash_Camera>());
+        Assert.Same(car.Transform, f.Find<WaypointMarkers>().LocalPlayer);
+    }
+
+    [Theory]
+    [InlineData(42)]
+    [InlineData(-1)]
+    public void A_stored_car_outside_the_list_spawns_the_starter_car_and_logs(int stored)
+    {
+        using var f = new RaceFixture(0, p => { RaceFixture.CareerProfile(p, 3, 3); p.SetInt(ProfileKeys.PlayerCarID, stored); });
+        Assert.StartsWith("Car 0 ", f.Player.Name);
+        Assert.Contains(f.Log.Lines, l => l.Contains($"PlayerCarID {stored}"));
+    }
+
+    [Fact]
+    public void The_car_is_held_for_three_seconds_then_the_clocks_run_and_the_upgrades_apply()
+    {
+        using var f = new RaceFixture(3, p =>
+        {
+            RaceFixture.CareerProfile(p, 3, 3);
+            p.SetInt(ProfileKeys.TurboLvl(0), 3);
+            p.SetInt(ProfileKeys.EngineLvl(0), 2);
+        });
+        var car = f.Player.GetComponent<CarController>()!;
+        var configuredTop = CarTopSpeedOfStarter(f);
+        var playerClock = f.Contents.EnemyTimer!.GetComponent<Timer>()!;
+        var enemyClock = f.Contents.Finish!.GetComponent<Timer>()!;
+
+        f.Seconds(1f);
+        Assert.Equal(100f, car.MaxEngineRPM);
+        Assert.Equal(100f, car.EngineTorque);
+        Assert.NotNull(f.Player.GetComponent<Car_Manual_Controll>());
+        Assert.False(playerClock.Enabled);
+        Assert.False(enemyClock.Enabled);
+        Assert.True(f.Player.Transform.Position.Z < 1.5f, "held at the line");
+
+        f.Seconds(2.1f);
+        Assert.True(playerClock.Enabled);
+        Assert.True(enemyClock.Enabled);
+        Assert.Null(f.Player.GetComponent<Car_Manual_Controll>());
+        Assert.NotEqual(100f, car.EngineTorque);
+        Assert.Equal(UpgradeMath.TopSpeed(configuredTop, 2, 1), car.MaxSpeed);
+        Assert.True(f.Player.GetComponent<Crash_Camera>()!.Upgraded);
+    }
+
+    private static float CarTopSpeedOfStarter(RaceFixture f) =>
+        Rovanta.Content.Cars.CarModels.Template(f.Host, "0", Rovanta.Content.Cars.CarRole.Player).GetComponent<CarController>()!.MaxSpeed;
+
+    [Fact]
+    public void The_tutorial_race_applies_no_upgrades()
+    {
+        using var f = new RaceFixture(3, p => p.SetInt(ProfileKeys.TurboLvl(0), 6), level: 0);
+        var before = f.Player.GetComponent<CarController>()!.MaxSpeed;
+        f.Seconds(3.2f);
+        Assert.Equal(before, f.Player.GetComponent<CarController>()!.MaxSpeed);
+        Assert.False(f.Player.GetComponent<Crash_Camera>()!.Upgraded);
+    }
+
+    [Theory]
+    [InlineData(200f, 3, 2, 208.08f)]
+    [InlineData(200f, 1, 1, 200f)]
+    [InlineData(200f, 6, 6, 200f * 1.05f * 1.10f)]
+    public void Top_speed_takes_the_turbo_then_the_engine_levels(float top, int turbo, int engine, float expected) =>
+        Assert.Equal(expected, UpgradeMath.TopSpeed(top, turbo - 1, engine - 1), 3);
+
+    [Fact]
+    public void A_full_gearbox_shortens_the_shift_delay_to_0_325() =>
+        Assert.Equal(0.325f, UpgradeMath.Less(0.5f, 5, 7f), 5);
+}

@@ -6,7 +6,8 @@
 #   scripts/make-movies.sh            frames from the game (needs the window: a display, or xvfb-run)
 #   scripts/make-movies.sh --interim  a title card drawn by ffmpeg alone (no game frames)
 #
-# Environment: LEVEL (career level whose course is filmed, default 1), FPS (movie frame rate, default 15).
+# Environment: LEVEL (career level whose course is filmed, default 1), FPS (movie frame rate, default 15),
+# ROVANTA (the game command, default ./rovanta).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -53,6 +54,7 @@ from_game() {
     echo "set LevelToLoadP int -1"
     echo "load ts"
     echo "wait-scene ts 60"
+    echo "wait 0.5"
     echo "autodrive on"
     echo "wait 4.5"
     for i in $(seq -w 1 "$n"); do
@@ -60,7 +62,7 @@ from_game() {
       echo "screenshot $frames/f$i.png"
     done
   } > "$scn"
-  local run=(./rovanta --profile "$work/profile" --fps 60 --scenario "$scn")
+  local run=(${ROVANTA:-./rovanta} --profile "$work/profile" --fps 60 --scenario "$scn")
   if [ -z "${DISPLAY:-}" ]; then run=(xvfb-run -a -s "-screen 0 1280x720x24" "${run[@]}"); fi
   "${run[@]}"
   local count

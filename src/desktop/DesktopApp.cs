@@ -8,7 +8,7 @@ namespace Rovanta.Desktop;
 
 /// <summary>
 /// The windowed game: plays (rovanta), runs a scenario in the window (rovanta --scenario FILE) or a windowed benchmark
-/// (rovanta --bench training).
+/// (rovanta --bench window [SCENE]).
 /// </summary>
 public static class DesktopApp
 {
@@ -51,19 +51,27 @@ public static class DesktopApp
         return 0;
     }
 
+    /// <summary>rovanta --bench window [SCENE] (also --bench training): the windowed frame-time benchmark.</summary>
     public static int RunBenchmark(string name, string[] args, TextWriter stdout, TextWriter stderr)
     {
-        if (name != "training")
+        string scene;
+        if (name == "training") scene = SceneTable.Training;
+        else if (name == "window")
         {
-            stderr.WriteLine($"rovanta: no windowed benchmark '{name}' (try: training).");
+            var at = Array.IndexOf(args, "window");
+            scene = at + 1 < args.Length && !args[at + 1].StartsWith("--", StringComparison.Ordinal) ? args[at + 1] : SceneTable.Training;
+        }
+        else
+        {
+            stderr.WriteLine($"rovanta: no benchmark '{name}' (windowed: window [SCENE]; headless: use --headless --bench NAME).");
             return 2;
         }
         if (DisplayCheck.Problem() is { } problem)
         {
-            stderr.WriteLine($"rovanta: {problem}; the windowed benchmark needs a display.");
+            stderr.WriteLine($"rovanta: {problem}; the windowed benchmark needs a display (try: xvfb-run -a ./rovanta --bench window).");
             return 1;
         }
-        return WindowBenchmark.Training(stdout);
+        return WindowBenchmark.Run(scene, stdout, stderr);
     }
 }
 

@@ -16,6 +16,10 @@ internal sealed class FrameLoop
     private readonly SceneRenderer _renderer;
     private readonly DesktopParts _parts;
     private bool _pictureReady;
+    private readonly System.Diagnostics.Stopwatch _watch = new();
+
+    /// <summary>Milliseconds of the last frame spent in each stage (the windowed benchmark prints them).</summary>
+    public FrameStages LastStages { get; private set; }
 
     public FrameLoop(GameHost host, GameWindow window, SceneRenderer renderer, DesktopParts parts)
     {
@@ -29,18 +33,22 @@ internal sealed class FrameLoop
 
     public void RunFrame(float seconds)
     {
+        _watch.Restart();
         _window.Service(_host);
         _parts.PollInput(_host);
         _host.Update(seconds);
         _parts.UpdateAudio(_host);
+        var update = _watch.Elapsed.TotalMilliseconds;
         BeginDrawing();
-        DrawPicture();
+        var (scene, ui) = DrawPicture();
         _pictureReady = true;
         try { _host.EndFrame(); }
         finally
         {
             _pictureReady = false;
+            var beforePresent = _watch.Elapsed.TotalMilliseconds;
             EndDrawing();
+            LastStages = new FrameStages(update, scene, ui, _watch.Elapsed.TotalMilliseconds - beforePresent);
         }
     }
 
@@ -61,10 +69,16 @@ internal sealed class FrameLoop
         finally { EndDrawing(); }
     }
 
-    private void DrawPicture()
+    private (double Scene, double Ui) DrawPicture()
     {
+        var t0 = _watch.Elapsed.TotalMilliseconds;
         _renderer.Draw(_host.ActiveScene, GetRenderWidth(), GetRenderHeight());
+        var t1 = _watch.Elapsed.TotalMilliseconds;
         _parts.DrawUi(_host.ActiveScene, GetScreenWidth(), GetScreenHeight());
         Rlgl.DrawRenderBatchActive();
+        return (t1 - t0, _watch.Elapsed.TotalMilliseconds - t1);
     }
 }
+
+/// <summary>Where a frame's time went, in milliseconds. With a software renderer the drawing itself mostly happens in Present.</summary>
+internal readonly record struct FrameStages(double Update, double Scene, double Ui, double Present);

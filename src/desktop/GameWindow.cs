@@ -23,12 +23,22 @@ internal sealed class GameWindow : IDisposable
         if (settings.Msaa >= 4) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, title);
+        RendererName = Render.Gl.RendererName();
+        SoftwareRenderer = Render.Gl.IsSoftwareRenderer(RendererName);
+        if ((flags & ConfigFlags.Msaa4xHint) != 0 && SoftwareRenderer)
+        {
+            // Multisampling multiplies a software renderer's per-pixel cost: open the window again without it.
+            CloseWindow();
+            flags &= ~ConfigFlags.Msaa4xHint;
+            SetConfigFlags(flags);
+            InitWindow(settings.Width, settings.Height, title);
+        }
+        Msaa = (flags & ConfigFlags.Msaa4xHint) != 0 ? 4 : 0;
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         if (settings.X is { } x && settings.Y is { } y) SetWindowPosition(x, y);
         _windowedW = settings.Width; _windowedH = settings.Height;
         _windowedX = settings.X; _windowedY = settings.Y;
-        Msaa = settings.Msaa >= 4 ? 4 : 0;
         if (vsync)
         {
             var hz = GetMonitorRefreshRate(GetCurrentMonitor());
@@ -38,7 +48,11 @@ internal sealed class GameWindow : IDisposable
         if (settings.Fullscreen) ToggleFullscreen();
     }
 
+    /// <summary>Multisampling of the window's picture (0 or 4), fixed when it opened.</summary>
     public int Msaa { get; }
+    /// <summary>The GL renderer's name, and whether it is a software rasteriser (MSAA is then left off).</summary>
+    public string RendererName { get; }
+    public bool SoftwareRenderer { get; }
     public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
     public bool CloseRequested => WindowShouldClose();
 
@@ -63,10 +77,14 @@ internal sealed class GameWindow : IDisposable
         ToggleBorderlessWindowed();
     }
 
-    /// <summary>What to remember: the windowed size and place (even while full screen) and the mode.</summary>
-    public WindowSettings Settings(int msaaNextLaunch) => new()
+    /// <summary>
+    /// What to remember: the windowed size and place (even while full screen), the mode, and the multisampling the
+    /// quality level asks for (none on a software renderer).
+    /// </summary>
+    public WindowSettings Settings(int qualityMsaa) => new()
     {
-        Width = _windowedW, Height = _windowedH, X = _windowedX, Y = _windowedY, Fullscreen = IsFullscreen, Msaa = msaaNextLaunch,
+        Width = _windowedW, Height = _windowedH, X = _windowedX, Y = _windowedY, Fullscreen = IsFullscreen,
+        Msaa = SoftwareRenderer ? 0 : qualityMsaa,
     };
 
     public void Dispose() => CloseWindow();

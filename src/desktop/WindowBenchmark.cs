@@ -7,42 +7,72 @@ using static Raylib_cs.Raylib;
 namespace Rovanta.Desktop;
 
 /// <summary>
-/// rovanta --bench training: whole windowed frames (update, draw, present) of the Training scene at 1280x720,
-/// no vsync, at each quality level; prints the median and 99th percentile frame time.
+/// rovanta --bench window [SCENE]: whole windowed frames (update, draw, present) of a scene (by name or build index,
+/// default Training) at 1280x720 without vsync, at each quality level from the finest down; prints the median and 99th
+/// percentile frame time, where the time went, and what was drawn.
 /// </summary>
 internal static class WindowBenchmark
 {
     private const int Warmup = 60, Frames = 300;
 
-    public static int Training(TextWriter stdout)
+    public static int Run(string scene, TextWriter stdout, TextWriter stderr)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"rovanta-bench-{Environment.ProcessId}");
-        using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
-        using var app = new AppWindow(host, new WindowSettings(), vsync: false);
-        host.Scenes.Load(SceneTable.Training);
-        var inv = CultureInfo.InvariantCulture;
-        stdout.WriteLine($"training: {GetRenderWidth()}x{GetRenderHeight()}, window MSAA {app.Window.Msaa}x, {Frames} frames per level, renderer {Raylib_cs.Rlgl.GetVersion()}");
-        var times = new double[Frames];
-        for (var level = DeviceInfo.MaxQualityLevel; level >= 0; level--)
+        try
         {
-            host.Device.QualityLevel = level;
-            for (var i = 0; i < Warmup; i++) app.Loop.RunFrame(1f / 60);
-            var watch = new Stopwatch();
-            for (var i = 0; i < Frames; i++)
+            using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
+            if (host.Scenes.Resolve(scene) == null && !(int.TryParse(scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) && host.Scenes.Resolve(index) != null))
             {
-                watch.Restart();
-                app.Loop.RunFrame(1f / 60);
-                times[i] = watch.Elapsed.TotalMilliseconds;
+                stderr.WriteLine($"rovanta: no scene '{scene}' (scenes: {string.Join(", ", host.Scenes.Table.Select(d => d.Name))}).");
+                return 2;
             }
-            Array.Sort(times);
-            var q = GraphicsQuality.For(level);
-            var r = app.Renderer;
-            stdout.WriteLine(string.Format(inv,
-                "  quality {0} (shadows {1}, draw distance {2} m): median {3:F2} ms, p99 {4:F2} ms, max {5:F2} ms; {6} draws ({7} instanced), {8} culled, {9} particles",
-                level, q.Shadows ? q.ShadowResolution.ToString(inv) : "off", q.DrawDistance, times[Frames / 2], times[(int)(Frames * 0.99)], times[^1],
-                r.DrawCalls, r.InstancedDraws, r.Culled, r.ParticlesDrawn));
+            var settings = new WindowSettings { Msaa = 0 };
+            using var app = new AppWindow(host, settings, vsync: false);
+            var sw = Stopwatch.StartNew();
+            host.Scenes.LoadNow(scene);
+            var loadMs = sw.Elapsed.TotalMilliseconds;
+            var inv = CultureInfo.InvariantCulture;
+            stdout.WriteLine(string.Format(inv, "window bench {0}: {1}x{2}, MSAA {3}x, {4} frames per level after {5} warm-up, GL renderer {6}, scene built in {7:F0} ms",
+                host.ActiveScene?.Name, GetRenderWidth(), GetRenderHeight(), app.Window.Msaa, Frames, Warmup, app.Window.RendererName, loadMs));
+            var times = new double[Frames];
+            var stages = new FrameStages[Frames];
+            for (var level = DeviceInfo.MaxQualityLevel; level >= 0; level--)
+            {
+                host.Device.QualityLevel = level;
+                for (var i = 0; i < Warmup; i++) app.Loop.RunFrame(1f / 60);
+                var watch = new Stopwatch();
+                for (var i = 0; i < Frames; i++)
+                {
+                    watch.Restart();
+                    app.Loop.RunFrame(1f / 60);
+                    times[i] = watch.Elapsed.TotalMilliseconds;
+                    stages[i] = app.Loop.LastStages;
+                }
+                var q = GraphicsQuality.For(level);
+                var r = app.Renderer;
+                stdout.WriteLine(string.Format(inv,
+                    "  quality {0} (shadows {1}, draw distance {2} m): median {3:F2} ms, p99 {4:F2} ms, max {5:F2} ms",
+                    level, q.Shadows ? q.ShadowResolution.ToString(inv) : "off", q.DrawDistance, Percentile(times, 0.5), Percentile(times, 0.99), times.Max()));
+                stdout.WriteLine(string.Format(inv,
+                    "    medians: update {0:F2} ms, scene {1:F2} ms, UI {2:F2} ms, present {3:F2} ms; {4} draws ({5} instanced), {6} culled, {7} particles",
+                    Percentile(stages.Select(s => s.Update), 0.5), Percentile(stages.Select(s => s.Scene), 0.5), Percentile(stages.Select(s => s.Ui), 0.5),
+                    Percentile(stages.Select(s => s.Present), 0.5), r.DrawCalls, r.InstancedDraws, r.Culled, r.ParticlesDrawn));
+            }
+            return 0;
         }
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-        return 0;
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>The value below which <paramref name="share"/> of the samples lie (nearest rank).</summary>
+    public static double Percentile(IEnumerable<double> samples, double share)
+    {
+        var sorted = samples.ToArray();
+        if (sorted.Length == 0) return double.NaN;
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(share * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 }

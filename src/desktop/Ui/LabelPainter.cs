@@ -49,7 +49,20 @@ internal sealed class LabelPainter
         return new Vector2(w, lineH + lineH * 1.05f * Math.Max(0, lines.Count - 1));
     }
 
+    // Shaping and measuring every label every frame adds up; the same text at the same size lays out the same.
+    private readonly Dictionary<(string text, float em, bool bold, float maxWidth), List<(string visual, float width)>> _cache = new();
+
     private List<(string visual, float width)> Lines(string text, float em, bool bold, bool rtl, float maxWidth)
+    {
+        var key = (text, em, bold, maxWidth);
+        if (_cache.TryGetValue(key, out var cached)) return cached;
+        if (_cache.Count > 2048) _cache.Clear();
+        var lines = LayOut(text, em, bold, rtl, maxWidth);
+        _cache[key] = lines;
+        return lines;
+    }
+
+    private List<(string visual, float width)> LayOut(string text, float em, bool bold, bool rtl, float maxWidth)
     {
         var result = new List<(string, float)>();
         foreach (var raw in text.Replace("\r\n", "\n").Split('\n'))

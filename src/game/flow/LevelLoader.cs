@@ -79,6 +79,14 @@ public sealed class LevelLoader : Component
         Host.Scenes.Load(SceneTable.RaceIndex);
     }
 
+    /// <summary>Free ride: the city, through the tap-to-load screen, with a fade to white.</summary>
+    public void LoadFreeRide()
+    {
+        if (FreeRide_Btn is { Interactable: false } || !BeginLoad()) return;
+        if (Host.GetService<ScreenFade>() is { } fade) fade.FadeTo(SceneTable.Loading, Rgba.White, 1f);
+        else Host.Scenes.Load(SceneTable.Loading);
+    }
+
     /// <summary>Runs the tap-to-load routine (once per visit).</summary>
     public void LoadLevel()
     {

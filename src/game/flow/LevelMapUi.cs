@@ -48,7 +48,7 @@ public static class LevelMapUi
         FlowUi.Label(scene, bar, "Bar Title", "LEVEL MAP", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(400, 44), 32, bold: true);
         FlowUi.Label(scene, bar, "Bar Hint", "Tap a chapter marker", new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(400, 24), 18, FlowUi.Dim);
         var freeRide = FlowUi.Button(scene, bar, "Free Ride Button", "FREE RIDE", new Vector2(1, 0), new Vector2(-30, 22), new Vector2(220, 56),
-            () => FreeRide(scene));
+            () => loader.LoadFreeRide());
         freeRide.Interactable = false;
         var freeLock = FlowUi.Label(scene, freeRide.Object, "Free Ride Lock", "LOCKED: WIN LEVEL 5", new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(240, 22), 15, FlowUi.Accent).Object;
 
@@ -68,7 +68,7 @@ public static class LevelMapUi
             for (var j = 0; j < 5; j++)
             {
                 var n = c * 5 + j + 1;
-                var b = LevelButton(scene, grid, n, j, () => loader.LoadLevelLoader(n), KindTag(n));
+                var b = LevelButton(scene, grid, n, j, () => loader.LoadLevelLoader(n), KindTag(n), LevelMapWorld.ChapterColors[c]);
                 b.Interactable = false;
                 loader.Lvls.Add(b);
             }
@@ -79,7 +79,7 @@ public static class LevelMapUi
             for (var p = 0; p < LevelTable.PoliceCount; p++)
             {
                 var police = p;
-                var b = LevelButton(scene, grid, p + 1, p, () => loader.LoadLevelLoaderP(police), "POLICE", cols: 6);
+                var b = LevelButton(scene, grid, p + 1, p, () => loader.LoadLevelLoaderP(police), "POLICE", LevelMapWorld.PoliceColor, cols: 6);
                 b.Object.Name = $"Police {p}";
             }
             panels[5] = panel;
@@ -90,7 +90,7 @@ public static class LevelMapUi
             for (var j = 0; j < BonusPanels[k].Length; j++)
             {
                 var n = BonusPanels[k][j];
-                LevelButton(scene, grid, n, j, () => loader.LoadLevelLoader(n), "BONUS", cols: 3);
+                LevelButton(scene, grid, n, j, () => loader.LoadLevelLoader(n), "BONUS", LevelMapWorld.BonusColor, cols: 3);
             }
             panels[6 + k] = panel;
         }
@@ -120,9 +120,6 @@ public static class LevelMapUi
         map.SetActive(false);
     }
 
-    /// <summary>Free ride: the city, through the tap-to-load screen, with a fade to white.</summary>
-    private static void FreeRide(Scene scene) => scene.Host.GetService<ScreenFade>()?.FadeTo(SceneTable.Loading, Rgba.White, 1f);
-
     private static string? KindTag(int n) => LevelTable.KindOf(n) switch
     {
         LevelKind.Boss => "BOSS",
@@ -144,18 +141,22 @@ public static class LevelMapUi
         return (show, grid);
     }
 
-    private static Button LevelButton(Scene scene, SceneObject grid, int number, int slot, Action onClick, string? tag, int cols = 5)
+    private static Button LevelButton(Scene scene, SceneObject grid, int number, int slot, Action onClick, string? tag, Rgba color, int cols = 5)
     {
         const float size = 128, gap = 20;
         var rowWidth = cols * size + (cols - 1) * gap;
         var x = -rowWidth / 2 + size / 2 + slot * (size + gap);
         var b = FlowUi.Button(scene, grid, $"Level Button {number}", number.ToString(), Centre, new Vector2(x, 0), new Vector2(size, size), onClick, 46);
-        b.DisabledColor = new Rgba(0.22f, 0.23f, 0.26f, 0.9f);
+        b.NormalColor = color.Scale(0.55f).WithAlpha(1f);
+        b.HoverColor = color.Scale(0.72f).WithAlpha(1f);
+        b.PressedColor = color.Scale(0.4f).WithAlpha(1f);
+        b.DisabledColor = new Rgba(0.15f, 0.16f, 0.18f, 0.95f);
         if (tag != null)
             FlowUi.Label(scene, b.Object, "Tag", tag, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(size, 22), 16, FlowUi.Accent, bold: true);
         var badge = FlowUi.Label(scene, b.Object, "Lock", "LOCKED", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(size, 22), 15, FlowUi.Dim, bold: true).Object;
         badge.SetActive(false);
-        b.Object.AddComponent<LevelButtonLock>(l => { l.Button = b; l.Badge = badge; });
+        var numberLabel = b.Object.GetComponentInChildren<Label>(true);
+        b.Object.AddComponent<LevelButtonLock>(l => { l.Button = b; l.Badge = badge; l.Number = numberLabel; });
         return b;
     }
 }

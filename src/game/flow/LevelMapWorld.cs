@@ -13,9 +13,9 @@ public static class LevelMapWorld
 {
     /// <summary>Where the board sits, well away from the showroom.</summary>
     public static readonly Vector3 Origin = new(0, 0, 400);
-    public const float ChapterPan = 3f;
-    public static readonly Vector3 CameraOffset = new(-6, 42, -30);
-    public static readonly Vector3 CameraEuler = new(56, 0, 0);
+    public const float ChapterPan = 1.5f;
+    public static readonly Vector3 CameraOffset = new(3, 56, -31);
+    public static readonly Vector3 CameraEuler = new(60, 0, 0);
 
     public static readonly Rgba[] ChapterColors =
     {
@@ -64,7 +64,7 @@ public static class LevelMapWorld
         var board = scene.CreateObject("Board", root);
         board.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = MeshBuilder.Box(new Vector3(130, 1, 80));
+            r.Mesh = MeshBuilder.Box(new Vector3(200, 1, 140));
             r.SharedMaterial = new Material("map board")
             {
                 Color = new Rgba(0.30f, 0.36f, 0.30f),
@@ -72,7 +72,7 @@ public static class LevelMapWorld
                 Smoothness = 0.1f,
             };
         });
-        board.Transform.LocalPosition = new Vector3(5, -0.5f, 0);
+        board.Transform.LocalPosition = new Vector3(5, -0.5f, 10);
 
         for (var c = 0; c < 5; c++)
         {
@@ -93,20 +93,20 @@ public static class LevelMapWorld
                 var stopColor = newest ? FlowUi.Accent : n <= level ? color : LockedColor;
                 stop.AddComponent<MeshRenderer>(r =>
                 {
-                    r.Mesh = MeshBuilder.Cylinder(newest ? 1.1f : 0.8f, 0.5f, 16);
+                    r.Mesh = MeshBuilder.Cylinder(newest ? 1.3f : 0.95f, 0.5f, 16);
                     r.SharedMaterial = new Material("stop") { Color = stopColor, EmissionColor = n <= level ? stopColor.Scale(done ? 0.3f : 0.7f) : Rgba.Black };
                 });
             }
             ChapterMarker(scene, root, c, open, color);
             Decal(scene, root, $"Chapter {c + 1} Label", open ? $"CHAPTER {c + 1}" : $"CHAPTER {c + 1}\nLOCKED",
-                a + new Vector2(0, c % 2 == 0 ? -6.5f : 6.5f), 7.5f, open ? ChapterColors[c] : new Rgba(0.75f, 0.77f, 0.8f));
+                a + new Vector2(0, c % 2 == 0 ? -5.5f : 7.5f), 10f, open ? ChapterColors[c] : new Rgba(0.75f, 0.77f, 0.8f));
         }
 
         foreach (var (name, at, color, caption) in SpecialMarkers)
         {
             var open = Level_Hiter.IsOpen(name, level);
             SpecialMarker(scene, root, name, at, open ? color : LockedColor, name == "Level Police");
-            Decal(scene, root, name + " Label", open ? caption : caption + "\nLOCKED", at + new Vector2(0, -4.2f), 4.5f, open ? color : new Rgba(0.75f, 0.77f, 0.8f));
+            Decal(scene, root, name + " Label", open ? caption : caption + "\nLOCKED", at + new Vector2(0, -4.2f), 6f, open ? color : new Rgba(0.75f, 0.77f, 0.8f));
         }
 
         var finish = scene.CreateObject("Finish", root);

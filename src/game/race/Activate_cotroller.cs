@@ -18,6 +18,11 @@ public sealed class Activate_cotroller : Component
     /// <summary>The rig's tilt settings (kept for the scene; steering by tilt reads the rig's switch).</summary>
     public SceneObject? Tiltrig;
 
+    /// <summary>The on-screen steering shown: "buttons", "wheel", "tilt" or "none".</summary>
+    public string ShownControls =>
+        Button is { ActiveSelf: true } ? "buttons" : Wheel is { ActiveSelf: true } ? "wheel"
+        : (MainRig?.GetSwitch(InputRig.TiltSwitch) ?? Host.GetService<InputRig>()?.Tilt ?? false) ? "tilt" : "none";
+
     protected override void OnStart() => setcontroller();
 
     public void setcontroller()

@@ -28,6 +28,10 @@ public sealed class Car_Respawner : Component
     /// <summary>The car this spawner created.</summary>
     public SceneObject? Spawned { get; private set; }
 
+    /// <summary>The car has been driven more than 5 m from where it appeared.</summary>
+    public bool CarLeftStart => Spawned is { IsDestroyed: false } car &&
+                                System.Numerics.Vector3.Distance(car.Transform.Position, Transform.Position) > 5f;
+
     private bool Exists(int id) => Cars.Count > 0
         ? id >= 0 && id < Cars.Count && Cars[id] != null
         : TemplateSource != null && id >= 0 && id < CarCount;

@@ -31,6 +31,10 @@ public sealed class Finish : Component
     public int PaidCoins { get; private set; }
     public int PaidGems { get; private set; }
     public bool HasRun { get; private set; }
+    /// <summary>The place the result was worked out for (0 before the finish).</summary>
+    public int Place => ch?.Rotbe ?? 0;
+    /// <summary>Whether the restart button can be pressed (the tutorial's result leads only to the garage).</summary>
+    public bool RestartInteractable => Restart?.Interactable ?? false;
 
     [NonSerialized] private bool _leaving;
 

@@ -44,6 +44,13 @@ public sealed class Pause_menu : Component, IPauseMenu
     public bool IsPaused => _paused;
     public bool IsResuming => _resume != null && !_resume.IsFinished;
 
+    /// <summary>Times the car was put back on its wheels in this race.</summary>
+    public int ResetCount { get; private set; }
+    public float TimeScale => Time.TimeScale;
+    public float ListenerVolume => Listener?.Volume ?? 1f;
+    /// <summary>"race", "tutorial" or "none": which pause panel is up.</summary>
+    public string PanelShown => Pause_Panel is { ActiveSelf: true } ? "race" : First_Pause_Panel is { ActiveSelf: true } ? "tutorial" : "none";
+
     private AudioListenerSettings? Listener => Host.GetService<AudioListenerSettings>();
 
     protected override void OnStart()
@@ -180,6 +187,7 @@ public sealed class Pause_menu : Component, IPauseMenu
             else car.Transform.SetPositionAndRotation(at, System.Numerics.Quaternion.Identity);
         }
         Reseted = false;
+        ResetCount++;
         UnPause();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rovanta.Platform;
+using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Race;
@@ -12,12 +13,20 @@ public static partial class RaceHud
     /// The pause menu canvas: the menu itself (on an object that stays active), the race pause panel with its buttons,
     /// scheme choice and sliders, the tutorial's pause panel, the ready sign and the loading screen.
     /// </summary>
-    public static Pause_menu BuildPauseMenu(Scene scene, SceneObject parent, SceneObject rig, SceneObject pedals, Activate_cotroller controller)
+    public static Pause_menu BuildPauseMenu(Scene scene, SceneObject parent, SceneObject rig, SceneObject pedals, SceneObject buttons,
+        SceneObject wheel, ControlRig controlRig)
     {
         var mid = new Vector2(0.5f, 0.5f);
         var root = scene.CreateObject(PauseMenuName, parent);
         root.AddComponent<Canvas>(c => c.SortOrder = 20);
         root.AddComponent<UiRect>(r => r.Stretch());
+        // The scheme switcher sits here too: this object stays active while the controls are hidden.
+        var controller = root.AddComponent<Activate_cotroller>(a =>
+        {
+            a.Button = buttons;
+            a.Wheel = wheel;
+            a.MainRig = controlRig;
+        });
         var menu = root.AddComponent<Pause_menu>(m =>
         {
             m.ControlRig = rig;

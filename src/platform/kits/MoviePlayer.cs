@@ -111,24 +111,28 @@ public class TimedMoviePlayer : IMoviePlayer, IHostTicker
         ShowPictureFor(_elapsed);
     }
 
-    /// <summary>Takes decoded pictures up to the one due at <paramref name="seconds"/> into the movie.</summary>
+    /// <summary>
+    /// Takes decoded pictures up to the one due at <paramref name="seconds"/> into the movie and shows the newest of them;
+    /// when decoding lags, the newest picture there is shows (the movie never waits for the decoder).
+    /// </summary>
     private void ShowPictureFor(float seconds)
     {
         if (_stream == null) return;
         var due = (int)(seconds * _stream.FramesPerSecond);
-        while (_shownIndex < due)
+        byte[]? newest = null;
+        while (_shownIndex < due && _stream.TryTakeFrame(out var pixels))
         {
-            if (!_stream.TryTakeFrame(out var pixels)) break;
             _shownIndex++;
-            if (_shownIndex < due) { _stream.Return(pixels); continue; }
-            _frame ??= new TextureData(_stream.Width, _stream.Height, "movie") { Repeat = false };
-            if (_frame.Width != _stream.Width || _frame.Height != _stream.Height)
-                _frame = new TextureData(_stream.Width, _stream.Height, "movie") { Repeat = false };
-            Buffer.BlockCopy(pixels, 0, _frame.Pixels, 0, Math.Min(pixels.Length, _frame.Pixels.Length));
-            _stream.Return(pixels);
-            _frame.MarkChanged();
-            FramesShown++;
+            if (newest != null) _stream.Return(newest);
+            newest = pixels;
         }
+        if (newest == null) return;
+        if (_frame == null || _frame.Width != _stream.Width || _frame.Height != _stream.Height)
+            _frame = new TextureData(_stream.Width, _stream.Height, "movie") { Repeat = false };
+        Buffer.BlockCopy(newest, 0, _frame.Pixels, 0, Math.Min(newest.Length, _frame.Pixels.Length));
+        _stream.Return(newest);
+        _frame.MarkChanged();
+        FramesShown++;
     }
 }
 

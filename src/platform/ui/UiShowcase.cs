@@ -4,88 +4,57 @@ using Rovanta.Platform.Input;
 namespace Rovanta.Platform.UI;
 
 /// <summary>
-/// A canvas with one of every widget, wired to each other so each can be tried: buttons (one not interactable),
-/// a whole-number slider driving the fill gauges, a scrollbar, a toggle, the colour picker tinting a swatch, linear
-/// and radial fills, a generated sprite, English and Persian labels, toasts, a show/hide popup, a tween, and the
-/// on-screen driving controls (steering buttons, wheel, pedals, handbrake, nitro, pause). Used by the Training scene.
+/// Showcase pieces for the UI kits, to sit beside a panel of widgets: a small panel whose buttons post toasts (English
+/// and Persian), open and close a popup with the show/hide kit and slide a badge with the tween kit, and the on-screen
+/// driving controls (steering buttons, wheel, pedals, handbrake, nitro, pause). Everything stays on the left and in the
+/// middle of the screen, clear of a panel on the right third.
 /// </summary>
 public static class UiShowcase
 {
-    public const string PersianSample = "گاراژ من توی Rovanta";
+    public const string PersianToast = "ذخیره شد";
 
-    public static SceneObject Build(Scene scene, SceneObject? parent = null)
+    /// <summary>Builds the pieces on <paramref name="canvas"/>, or on a canvas of their own when none is given.</summary>
+    public static SceneObject Build(Scene scene, SceneObject? canvas = null)
     {
-        var canvasObj = parent?.CreateChild("Showcase UI") ?? scene.CreateObject("Showcase UI");
-        canvasObj.AddComponent<Canvas>();
-        var panel = Box(canvasObj, "Widgets", 16, 16, 400, 688);
-        panel.AddComponent<Panel>();
-
-        AddLabel(panel, "Title", 20, 8, 360, 44, "Rovanta widgets", 28, TextAlign.MiddleLeft, bold: true);
-        AddLabel(panel, "Persian", 20, 52, 360, 44, PersianSample, 26, TextAlign.MiddleRight);
-
-        AddButton(panel, "Play", 20, 104, 170, 52, "Play");
-        AddButton(panel, "Locked", 210, 104, 170, 52, "Locked").Interactable = false;
-
-        var volumeLabel = AddLabel(panel, "Volume Label", 20, 164, 360, 28, "Volume 7", 20, TextAlign.MiddleLeft);
-        var slider = Box(panel, "Volume", 20, 194, 360, 34).AddComponent<Slider>(s =>
+        if (canvas == null)
         {
-            s.MinValue = 0; s.MaxValue = 10; s.WholeNumbers = true;
-            s.SetValueWithoutNotify(7);
-        });
-        Box(panel, "Scroll", 20, 240, 360, 22).AddComponent<Scrollbar>(s => { s.HandleSize = 0.3f; s.SetValueWithoutNotify(0.4f); });
-
-        Box(panel, "Bloom Toggle", 20, 276, 80, 40).AddComponent<Toggle>(t => t.SetIsOnWithoutNotify(true));
-        AddLabel(panel, "Bloom Label", 110, 276, 150, 40, "Bloom", 20, TextAlign.MiddleLeft);
-        var swatch = Box(panel, "Swatch", 270, 280, 110, 32).AddComponent<Image>(i => { i.Color = new Rgba(0.9f, 0.35f, 0.1f); i.CornerRadius = 6; });
-
-        var picker = Box(panel, "Paint", 20, 330, 220, 200).AddComponent<ColorPicker>();
-        picker.SetColorWithoutNotify(swatch.Color);
-        picker.OnValueChanged.AddListener(c => swatch.Color = c);
-
-        var bar = Gauge(panel, "Upgrade Bar", 260, 330, 120, 22, FillMethod.Horizontal, new Rgba(0.1f, 0.75f, 0.95f));
-        var health = Gauge(panel, "Health Bar", 260, 364, 30, 120, FillMethod.Vertical, new Rgba(0.2f, 0.85f, 0.3f));
-        var countdown = Gauge(panel, "Countdown", 300, 364, 80, 80, FillMethod.Radial360, new Rgba(1f, 0.8f, 0.1f));
-        var nitro = Gauge(panel, "Nitro Gauge", 300, 450, 80, 80, FillMethod.Radial360, Rgba.White);
-        nitro.Sprite = TextureGen.Radial(64, new Rgba(0.3f, 0.7f, 1f), new Rgba(0.05f, 0.1f, 0.6f), "nitro gauge");
-        Box(panel, "Sprite", 260, 494, 30, 36).AddComponent<Image>(i =>
-            i.Sprite = TextureGen.Checker(16, 16, new Rgba(0.9f, 0.9f, 0.9f), new Rgba(0.2f, 0.2f, 0.2f), 4, "flag"));
-        void SetGauges(float v)
-        {
-            var f = v / 10f;
-            bar.FillAmount = f; health.FillAmount = f; countdown.FillAmount = f; nitro.FillAmount = 1f - f * 0.5f;
+            canvas = scene.CreateObject("Kit Canvas");
+            canvas.AddComponent<Canvas>();
         }
-        SetGauges(slider.Value);
-        slider.OnValueChanged.AddListener(v => { volumeLabel.Text = $"Volume {v:0}"; SetGauges(v); });
+        var kits = Box(canvas, "Kit Panel", 16, 16, 220, 196);
+        kits.AddComponent<Panel>();
+        AddLabel(kits, "Kit Title", 16, 8, 188, 32, "UI kits", 22, bold: true);
 
         var toasts = scene.Host.GetService<Toasts>();
-        var toastCount = 0;
-        AddButton(panel, "Toast", 20, 548, 170, 52, "Toast").OnClick.AddListener(() =>
-            toasts?.Show(++toastCount % 2 == 1 ? $"Saved ({toastCount})" : "ذخیره شد"));
+        var count = 0;
+        AddButton(kits, "Toast", 16, 44, 188, 40, "Toast").OnClick.AddListener(() =>
+            toasts?.Show(++count % 2 == 1 ? $"Saved ({count})" : PersianToast));
 
-        var popup = Box(canvasObj, "Popup", 0, 0, 420, 220);
-        popup.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 220));
+        var popup = canvas.CreateChild("Popup");
+        popup.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(-170, 0), new Vector2(400, 200)));
         popup.AddComponent<Panel>(p => p.Color = new Rgba(0.1f, 0.12f, 0.18f, 0.96f));
         var showHide = popup.AddComponent<UiShowHide>();
-        AddLabel(popup, "Message", 20, 20, 380, 100, "A popup that opens and closes", 24, TextAlign.MiddleCenter).Wrap = true;
-        AddButton(popup, "Close", 125, 140, 170, 52, "Close").OnClick.AddListener(showHide.Hide);
+        AddLabel(popup, "Message", 20, 16, 360, 100, "A popup that opens and closes", 24).Wrap = true;
+        AddButton(popup, "Close", 115, 130, 170, 48, "Close").OnClick.AddListener(showHide.Hide);
         popup.SetActive(false);
-        AddButton(panel, "Popup", 210, 548, 170, 52, "Popup").OnClick.AddListener(() => { if (showHide.IsOpen) showHide.Hide(); else showHide.Show(); });
+        AddButton(kits, "Popup", 16, 92, 188, 40, "Popup").OnClick.AddListener(() => { if (showHide.IsOpen) showHide.Hide(); else showHide.Show(); });
 
-        var badge = canvasObj.CreateChild("Badge");
-        badge.AddComponent<UiRect>(r => r.Place(new Vector2(1, 0), new Vector2(-110, 24), new Vector2(180, 48)));
-        badge.AddComponent<Image>(i => { i.Color = new Rgba(0.58f, 0f, 0.05f, 0.95f); i.CornerRadius = 24; });
-        AddLabel(badge, "Badge Text", 0, 0, 180, 48, "NEW", 22, TextAlign.MiddleCenter, bold: true).Object.GetComponent<UiRect>()!.Stretch();
+        var badge = canvas.CreateChild("Badge");
+        badge.AddComponent<UiRect>(r => r.Place(Vector2.Zero, new Vector2(252, 24), new Vector2(120, 40)));
+        badge.AddComponent<Image>(i => { i.Color = new Rgba(0.58f, 0f, 0.05f, 0.95f); i.CornerRadius = 20; });
+        AddLabel(badge, "Badge Text", 0, 0, 120, 40, "NEW", 20, bold: true).Object.GetComponent<UiRect>()!.Stretch();
         var tween = badge.AddComponent<UiTween>(t =>
         {
-            t.StartOpen = true; t.ClosedPosition = new Vector2(220, 24); t.OpenPosition = new Vector2(-110, 24);
+            t.StartOpen = true; t.ClosedPosition = new Vector2(-140, 24); t.OpenPosition = new Vector2(252, 24);
         });
-        AddButton(panel, "Slide", 20, 612, 360, 52, "Slide the badge").OnClick.AddListener(tween.Toggle);
+        AddButton(kits, "Slide", 16, 140, 188, 40, "Slide").OnClick.AddListener(tween.Toggle);
 
-        BuildDrivingControls(canvasObj);
-        return canvasObj;
+        BuildDrivingControls(canvas);
+        return canvas;
     }
 
-    /// <summary>The on-screen driving controls, anchored to the bottom corners.</summary>
+    /// <summary>The on-screen driving controls under one rig object: steering at the bottom left, the pedals to the
+    /// left of a right-hand panel.</summary>
     public static SceneObject BuildDrivingControls(SceneObject canvas)
     {
         var root = canvas.CreateChild("Driving Controls");
@@ -97,15 +66,15 @@ public static class UiShowcase
             o.AddComponent<UiRect>(r => r.Place(anchor, pos, size));
             o.AddComponent<OnScreenButton>(b => b.Kind = kind);
         }
-        Control("Steer Left", OnScreenControl.SteerLeft, new Vector2(0, 1), new Vector2(440, -24), new Vector2(110, 110));
-        Control("Steer Right", OnScreenControl.SteerRight, new Vector2(0, 1), new Vector2(566, -24), new Vector2(110, 110));
-        Control("Throttle", OnScreenControl.Throttle, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(110, 160));
-        Control("Brake", OnScreenControl.Brake, new Vector2(1, 1), new Vector2(-150, -24), new Vector2(110, 120));
-        Control("Handbrake", OnScreenControl.Handbrake, new Vector2(1, 1), new Vector2(-150, -160), new Vector2(110, 64));
-        Control("Nitro", OnScreenControl.Nitro, new Vector2(1, 1), new Vector2(-24, -200), new Vector2(110, 80));
-        Control("Pause", OnScreenControl.Pause, new Vector2(1, 0), new Vector2(-24, 90), new Vector2(64, 64));
+        Control("Steer Left", OnScreenControl.SteerLeft, new Vector2(0, 1), new Vector2(24, -24), new Vector2(110, 110));
+        Control("Steer Right", OnScreenControl.SteerRight, new Vector2(0, 1), new Vector2(150, -24), new Vector2(110, 110));
+        Control("Throttle", OnScreenControl.Throttle, new Vector2(1, 1), new Vector2(-380, -24), new Vector2(100, 150));
+        Control("Brake", OnScreenControl.Brake, new Vector2(1, 1), new Vector2(-496, -24), new Vector2(100, 110));
+        Control("Handbrake", OnScreenControl.Handbrake, new Vector2(1, 1), new Vector2(-496, -150), new Vector2(100, 60));
+        Control("Nitro", OnScreenControl.Nitro, new Vector2(1, 1), new Vector2(-380, -190), new Vector2(100, 70));
+        Control("Pause", OnScreenControl.Pause, new Vector2(0, 0), new Vector2(252, 80), new Vector2(56, 56));
         var wheel = root.CreateChild("Steering Wheel");
-        wheel.AddComponent<UiRect>(r => r.Place(new Vector2(0, 1), new Vector2(700, -20), new Vector2(170, 170)));
+        wheel.AddComponent<UiRect>(r => r.Place(new Vector2(0, 1), new Vector2(290, -20), new Vector2(160, 160)));
         wheel.AddComponent<SteeringWheel>();
         return root;
     }
@@ -117,9 +86,8 @@ public static class UiShowcase
         return o;
     }
 
-    private static Label AddLabel(SceneObject parent, string name, float x, float y, float w, float h, string text, float size,
-        TextAlign align, bool bold = false) =>
-        Box(parent, name, x, y, w, h).AddComponent<Label>(l => { l.Text = text; l.FontSize = size; l.Alignment = align; l.Bold = bold; });
+    private static Label AddLabel(SceneObject parent, string name, float x, float y, float w, float h, string text, float size, bool bold = false) =>
+        Box(parent, name, x, y, w, h).AddComponent<Label>(l => { l.Text = text; l.FontSize = size; l.Bold = bold; });
 
     private static Button AddButton(SceneObject parent, string name, float x, float y, float w, float h, string text)
     {
@@ -127,16 +95,7 @@ public static class UiShowcase
         var b = o.AddComponent<Button>();
         var t = o.CreateChild("Text");
         t.AddComponent<UiRect>(r => r.Stretch());
-        t.AddComponent<Label>(l => { l.Text = text; l.FontSize = 22; });
+        t.AddComponent<Label>(l => { l.Text = text; l.FontSize = 20; });
         return b;
-    }
-
-    private static Image Gauge(SceneObject parent, string name, float x, float y, float w, float h, FillMethod fill, Rgba color)
-    {
-        var back = Box(parent, name, x, y, w, h);
-        back.AddComponent<Image>(i => { i.Color = new Rgba(1, 1, 1, 0.12f); i.CornerRadius = fill == FillMethod.Radial360 ? 0 : 4; });
-        var front = back.CreateChild("Fill");
-        front.AddComponent<UiRect>(r => r.Stretch());
-        return front.AddComponent<Image>(i => { i.Fill = fill; i.Color = color; i.CornerRadius = fill == FillMethod.Radial360 ? 0 : 4; });
     }
 }

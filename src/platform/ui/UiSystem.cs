@@ -88,6 +88,10 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>Whether the UI takes a touch or click at this point (a widget or a blocking graphic is on top there);
+    /// the scene's own touch ray casts ask this, or read <see cref="TouchInput.SceneTouches"/>.</summary>
+    public bool IsPointerOverUi(Scene? scene, Vector2 point) => HitTest(scene, point) != null;
+
     /// <summary>The interactable widget a press at this point would reach (null if nothing, or a blocker, is on top).</summary>
     public Selectable? HitWidget(Scene? scene, Vector2 point) =>
         HitTest(scene, point)?.GetComponent<Selectable>() is { Interactable: true } s ? s : null;

@@ -95,9 +95,11 @@ public sealed partial class CarController
         // ---- steering ----
         var speedKmh = ForwardSpeed * 3.6f;
         var lockAngle = SteerLimit(speedKmh);
-        var target = Input.Steer * lockAngle;
         var vSide = Vector3.Dot(vFlat, right);
         var vFwd = Vector3.Dot(vFlat, fwd);
+        // Counter-steering (toward where the car is sliding) always has the full lock: drifts can be caught at speed.
+        if (vFwd > 3f && Input.Steer * vSide > 0f && MathF.Abs(vSide) > 0.1f * vFwd) lockAngle = SteerAngle;
+        var target = Input.Steer * lockAngle;
         if (vFwd > 3f && tuning.CounterSteerAssist > 0f)
         {
             var beta = MathF.Atan2(vSide, vFwd) * MathUtil.Rad2Deg;
@@ -228,6 +230,30 @@ public sealed partial class CarController
             var dir = vFlat / flatSpeed;
             var scrub = -Vector3.Dot(sideTotal, dir);
             if (scrub > 0f) body.AddForce(dir * (scrub * tuning.DriftRefund), ForceMode.Impulse);
+        }
+
+        // ---- yaw assist: a slide may turn the car only as fast as its grip could carry it ----
+        if (grounded >= 3 && tuning.YawLimit > 0f)
+        {
+            var yawRate = Vector3.Dot(w, up);
+            var grip = 0f;
+            foreach (var wh in Wheels) grip += wh.Grip;
+            grip = n > 0 ? grip / n * tuning.Grip : 1f;
+            var limit = tuning.YawLimit * 9.81f * grip / Math.Max(flatSpeed, 6f);
+            var excess = Math.Abs(yawRate) - limit;
+            if (excess > 0f) body.AddTorque(up * (-MathF.Sign(yawRate) * excess * 0.3f), ForceMode.VelocityChange);
+            // Letting go of a slide: the nose swings back toward the path.
+            var letGo = Input.Handbrake < 0.1f && Input.Throttle < 0.35f && Math.Abs(Input.Steer) < 0.25f;
+            if (letGo && tuning.SlideRecovery > 0f && vFwd > 3f && flatSpeed > 4f)
+            {
+                var beta = MathF.Atan2(vSide, vFwd);
+                if (Math.Abs(beta) > 0.02f)
+                {
+                    var wanted = 2.5f * beta;
+                    var change = Math.Clamp(wanted - yawRate, -tuning.SlideRecovery * dt, tuning.SlideRecovery * dt);
+                    body.AddTorque(up * change, ForceMode.VelocityChange);
+                }
+            }
         }
 
         // ---- air, down force and stability ----

@@ -63,8 +63,8 @@ public sealed partial class CarController : Component
     /// <summary>Air drag per (m/s)^2.</summary>
     public float AirDrag = 0.42f;
     /// <summary>Side grip the rear tyres keep once sliding, as a share of their peak.</summary>
-    public float RearSlidePlateau = 0.7f;
-    public float FrontSlidePlateau = 0.82f;
+    public float RearSlidePlateau = 0.72f;
+    public float FrontSlidePlateau = 0.78f;
     /// <summary>Camber of the wheel models, degrees (the saved garage camber, negated).</summary>
     public float FrontCamber;
     public float RearCamber;

@@ -35,6 +35,11 @@ public sealed class ComputerDriver : Component
     /// <summary>Sideways offset used to pass a car ahead, metres.</summary>
     public float PassOffset = 3.2f;
     public float StuckSeconds = 1.6f;
+    /// <summary>Further than this from the current route segment, the driver rejoins at the nearest waypoint, metres.</summary>
+    public float RejoinDistance = 25f;
+    /// <summary>Sideways offset of the driver's line from the route, metres (+ right). NaN: the offset the car starts at.</summary>
+    public float LaneOffset = float.NaN;
+    public float MaxLaneOffset = 3f;
     public float FlippedSeconds = 2f;
     /// <summary>Boost with nitro on long straights when the car has it.</summary>
     public bool UseNitro = true;
@@ -49,7 +54,7 @@ public sealed class ComputerDriver : Component
     public int Resets { get; private set; }
     public bool Reversing => _reverseLeft > 0f;
 
-    [NonSerialized] private float _stuck, _flipped, _reverseLeft, _carScan;
+    [NonSerialized] private float _stuck, _flipped, _reverseLeft, _carScan, _offRouteCheck;
     [NonSerialized] private readonly List<CarController> _others = new();
     [NonSerialized] private bool _placed;
 
@@ -105,6 +110,7 @@ public sealed class ComputerDriver : Component
             case DriverMode.Chase when ChaseTarget != null && !ChaseTarget.IsDestroyed: Chase(ref input); break;
             default: input.Brake = Car.Speed > 1f ? 0.6f : 0f; input.Handbrake = Car.Speed <= 1f ? 1f : 0f; break;
         }
+        ManageSlide(ref input);
         WatchStuck(dt, input);
         Car.Input = input;
     }
@@ -116,6 +122,14 @@ public sealed class ComputerDriver : Component
         var route = Route!;
         if (!_placed) PickNearestWaypoint();
         var pos = Transform.Position;
+        // Thrown far off the line (a spin, a crash): rejoin at the nearest point instead of chasing a stale one.
+        _offRouteCheck -= dt;
+        if (_offRouteCheck <= 0f)
+        {
+            _offRouteCheck = 0.5f;
+            var (near, _) = PurePursuit.Project(route[CurrentWaypoint - 1], route[CurrentWaypoint], pos);
+            if (Vector3.Distance(near, pos) > RejoinDistance) PickNearestWaypoint();
+        }
         AdvanceWaypoints(route, pos);
 
         var speed = Math.Max(0f, Car!.ForwardSpeed);
@@ -124,9 +138,21 @@ public sealed class ComputerDriver : Component
         var (onRoute, _) = PurePursuit.Project(route[prev], route[CurrentWaypoint], pos);
         var look = Math.Max(LookAheadMin, speed * LookAheadTime);
         var aim = PurePursuit.AlongRoute(route, prev, onRoute, look + Vector3.Distance(onRoute, pos) * 0.5f);
+        // Keep to the car's own lane beside the route's centre line.
+        if (float.IsNaN(LaneOffset)) LaneOffset = Math.Clamp(SignedOffset(route[prev], route[CurrentWaypoint], pos), -MaxLaneOffset, MaxLaneOffset);
+        var along = (aim - onRoute) with { Y = 0 };
+        if (along.LengthSquared() > 1e-4f && LaneOffset != 0f)
+        {
+            along = Vector3.Normalize(along);
+            aim += new Vector3(along.Z, 0, -along.X) * LaneOffset;
+        }
 
         var target = TargetSpeedAhead(route, pos, speed);
         aim = AvoidTraffic(dt, pos, aim, ref target);
+        // Pointing well away from the aim point (after a slide, or rejoining): slow down until lined up.
+        var toAim = Transform.InverseTransformDirection(aim - pos);
+        var off = MathF.Abs(MathF.Atan2(toAim.X, Math.Max(toAim.Z, -1e3f))) * MathUtil.Rad2Deg;
+        if (off > 15f) target = Math.Min(target, Math.Max(6f, target * Math.Clamp(1f - (off - 15f) / 75f, 0.25f, 1f)));
         TargetSpeed = target * 3.6f;
         Steer(aim, ref input);
         Pedals(speed, target, ref input);
@@ -146,7 +172,10 @@ public sealed class ComputerDriver : Component
             var inDir = wp - route[CurrentWaypoint - 1];
             if (!route.Closed && CurrentWaypoint == 0) inDir = outDir;
             var tangent = SafeNormal(SafeNormal(outDir) + SafeNormal(inDir));
-            var passed = Vector3.Distance(pos, wp) < WaypointRadius || Vector3.Dot(pos - wp, tangent) > 0f;
+            // Past its radius, or past its plane while near it (far away, the plane says nothing about progress).
+            var d = Vector3.Distance(pos, wp);
+            var near = d < Math.Max(WaypointRadius * 3f, route.SegmentLength(CurrentWaypoint - 1) * 1.5f);
+            var passed = d < WaypointRadius || near && Vector3.Dot(pos - wp, tangent) > 0f;
             if (!passed) return;
             var next = route.Wrap(CurrentWaypoint + 1);
             if (route.Closed && next == 0) Laps++;
@@ -162,6 +191,9 @@ public sealed class ComputerDriver : Component
         var lateral = 9.81f * Math.Clamp(CorneringMargin, 0.2f, 1.2f) * GripOf(Car);
         var decel = Math.Max(2f, PlannedDeceleration * Math.Clamp(CorneringMargin / 0.8f, 0.6f, 1.2f));
         var horizon = speed * speed / (2f * decel) + 25f;
+        // The corner the car is in now counts as well as those ahead.
+        if (route.Closed || CurrentWaypoint > 0)
+            target = Math.Min(target, PurePursuit.CornerSpeed(route.Curvature(CurrentWaypoint - 1), lateral) * SpeedFactor);
         var dist = Vector3.Distance(pos, route[CurrentWaypoint]);
         var i = CurrentWaypoint;
         for (var k = 0; k < route.Count && dist < horizon; k++)
@@ -192,6 +224,16 @@ public sealed class ComputerDriver : Component
         return g / car.Wheels.Length;
     }
 
+    /// <summary>How far right (+) of the line a to b the point p lies, on the ground.</summary>
+    private static float SignedOffset(Vector3 a, Vector3 b, Vector3 p)
+    {
+        var d = (b - a) with { Y = 0 };
+        if (d.LengthSquared() < 1e-6f) return 0f;
+        d = Vector3.Normalize(d);
+        var right = new Vector3(d.Z, 0, -d.X);
+        return Vector3.Dot((p - a) with { Y = 0 }, right);
+    }
+
     /// <summary>Moves the aim point aside to pass a slower car ahead, or matches its speed when there is no room.</summary>
     private Vector3 AvoidTraffic(float dt, Vector3 pos, Vector3 aim, ref float target)
     {
@@ -213,6 +255,12 @@ public sealed class ComputerDriver : Component
             var rel = other.Transform.Position - pos;
             var ahead = Vector3.Dot(rel, fwd);
             var side = Vector3.Dot(rel, right);
+            // Alongside: ease away rather than lean on it.
+            if (Math.Abs(ahead) < 4.5f && Math.Abs(side) < 3.2f)
+            {
+                aim -= right * (MathF.Sign(side == 0 ? 1f : side) * (3.2f - Math.Abs(side)) * 1.5f);
+                continue;
+            }
             if (ahead < 2f || ahead > 22f || Math.Abs(side) > 3.5f) continue;
             var otherSpeed = Vector3.Dot(other.Body.Velocity, fwd);
             if (otherSpeed > mySpeed + 0.5f) continue;
@@ -269,6 +317,21 @@ public sealed class ComputerDriver : Component
         }
         else if (err < -1.5f) input.Brake = Math.Clamp(-err / 6f, 0.15f, 1f);
         else input.Throttle = Math.Clamp(0.25f + err * 0.2f, 0f, 0.5f);
+    }
+
+    /// <summary>Catches a slide as a driver would: off the throttle and steer into it; brake once it turns backwards.</summary>
+    private void ManageSlide(ref VehicleInput input)
+    {
+        var local = Transform.InverseTransformDirection(Car!.Body!.Velocity);
+        if (local.Z < 3f || Reversing) return;
+        var beta = MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg;
+        var a = MathF.Abs(beta);
+        if (a <= 6f) return;
+        input.Throttle *= Math.Clamp(1f - (a - 6f) / 14f, 0f, 1f);
+        input.Boost = 1f;
+        var lockAngle = Math.Max(1f, Car.SteerAngle);
+        input.Steer = Math.Clamp(input.Steer * 0.5f + beta / lockAngle, -1f, 1f);
+        if (a > 80f) { input.Throttle = 0f; input.Brake = 1f; }
     }
 
     private static float Wheelbase(CarController car)

@@ -1,10 +1,60 @@
+using System.Diagnostics;
+using Rovanta.Platform;
+using Rovanta.Profile;
+
 namespace Rovanta.Runner;
 
-/// <summary>Prints the race figures.</summary>
+/// <summary>
+/// Headless speed of a whole tutorial race: a fresh profile, the race scene with its tutorial level, the computer
+/// driver at the player's controls from the start until the result is paid. Prints game time against wall time.
+/// </summary>
 public static class RaceBench
 {
+    private const float Fps = 60f;
+    private const float MaxGameSeconds = 300f;
+
     public static void Run(TextWriter stdout)
     {
-        stdout.WriteLine("race: not measured yet");
+        var dir = Directory.CreateTempSubdirectory("rovanta-bench-race-").FullName;
+        try
+        {
+            var store = new MemoryStore();
+            using var host = GameSetup.CreateHost(store, new MemoryLog(), AppPaths.ForProfile(dir));
+            stdout.WriteLine("race benchmark (headless, tutorial race with autodrive, 60 fps frames)");
+
+            var load = Stopwatch.StartNew();
+            host.Scenes.LoadNow(Rovanta.Content.SceneTable.Race);
+            host.Frame(1 / Fps);
+            load.Stop();
+            var started = Autodrive(host);
+            if (started != null) { stdout.WriteLine($"  cannot drive: {started}"); return; }
+
+            var frames = 0;
+            var game0 = host.Clock.GameTime;
+            var watch = Stopwatch.StartNew();
+            var worst = 0.0;
+            while (store.GetInt(ProfileKeys.FirstPass, 0) == 0 && host.Clock.GameTime - game0 < MaxGameSeconds)
+            {
+                var t = watch.Elapsed.TotalMilliseconds;
+                host.Frame(1 / Fps);
+                worst = Math.Max(worst, watch.Elapsed.TotalMilliseconds - t);
+                frames++;
+            }
+            watch.Stop();
+            var game = host.Clock.GameTime - game0;
+            var wall = watch.Elapsed.TotalSeconds;
+            var finished = store.GetInt(ProfileKeys.FirstPass, 0) == 1;
+            stdout.WriteLine($"  scene build and first frame: {load.Elapsed.TotalMilliseconds:F0} ms");
+            stdout.WriteLine($"  race: {(finished ? "finished" : "NOT finished")} after {game:F1} s of game time, {frames} frames, {host.Clock.TotalSteps} physics steps");
+            stdout.WriteLine($"  wall time {wall:F2} s: {game / Math.Max(1e-6, wall):F0}x real time (target at least 50x); " +
+                             $"frame mean {wall * 1000 / Math.Max(1, frames):F3} ms, worst {worst:F2} ms");
+            stdout.WriteLine($"  result: Money {store.GetInt(ProfileKeys.Money, 0)}, Level {store.GetInt(ProfileKeys.Level, 0)}");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
     }
+
+    private static string? Autodrive(GameHost host) => RaceVerbs.Autodrive(host, on: true);
 }

@@ -50,10 +50,10 @@ public sealed class VehicleTrial : IDisposable
             {
                 var floor = s.CreateObject("floor");
                 floor.Transform.Position = new Vector3(0, -0.5f, 0);
-                floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(5000f, 1f, 5000f));
+                floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(3000f, 1f, 12000f));
             }
             extra?.Invoke(s);
-            car = CarModels.Build(s, key, CarRole.Player, start ?? new Vector3(0.37f, 0.25f, -1200f), Quaternion.Identity);
+            car = CarModels.Build(s, key, CarRole.Player, start ?? new Vector3(0.37f, 0.25f, -5700f), Quaternion.Identity);
         }));
         Scene = Host.Scenes.LoadNow("proving ground");
         Car = car.GetComponent<CarController>()!;
@@ -193,7 +193,7 @@ public static class VehicleTrials
         while (t.SpeedMs < 25f && guard++ < 5000) t.Step(VehicleTrial.Drive(throttle: 1f));
         float run = 0, best = 0, min = 999, max = 0, time = 0;
         // Flick in with the handbrake.
-        for (var i = 0; i < (int)(0.45f / t.Dt); i++)
+        for (var i = 0; i < (int)(0.3f / t.Dt); i++)
         {
             t.Step(VehicleTrial.Drive(throttle: 0.4f, steer: 1f, handbrake: 1f));
             Track();
@@ -201,9 +201,11 @@ public static class VehicleTrials
         while (time < holdFor)
         {
             var beta = -t.SlipDeg;   // positive while the tail is out to the left in a right-hand drift
-            var steer = Math.Clamp(0.04f * (targetAngle - beta), -1f, 1f);
+            // Counter-steer on the angle, damped on the turn rate (a steady drift turns at about 0.45 rad/s).
+            var yawRate = Vector3.Dot(t.Body.AngularVelocity, t.Transform.Up);
+            var steer = Math.Clamp(0.04f * (targetAngle - beta) - 1.2f * (yawRate - 0.45f), -1f, 1f);
             var hand = beta < targetAngle * 0.6f && t.Car.FrontDriveShare > 0.5f ? 1f : 0f;
-            var throttle = t.SpeedMs < 22f ? 1f : 0.7f;
+            var throttle = Math.Clamp(0.55f + 0.04f * (targetAngle - beta) + (t.SpeedMs < 21f ? 0.3f : 0f), 0.1f, 1f);
             t.Step(VehicleTrial.Drive(throttle: throttle, steer: steer, handbrake: hand));
             time += t.Dt;
             Track();

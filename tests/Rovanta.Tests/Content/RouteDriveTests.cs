@@ -21,15 +21,31 @@ public sealed class RouteDriveTests
     private sealed record Run(LevelSpec Spec, LevelCourse Course, CarController Car, float Limit)
     {
         public float? Reached;
-        public float Progress;
+        public string Note = "";
     }
 
     [Fact]
     public void EveryRaceLevelsComputerCarReachesItsFinish()
     {
+        var city = CityGenerator.Generate();
+        // Cars that start together would sit on each other's wheels: they drive in separate waves.
+        var waves = new List<List<(LevelSpec Spec, LevelCourse Course)>>();
+        foreach (var spec in LevelTable.All.Where(l => l.IsRace))
+        {
+            var course = LevelCourse.Plan(city, spec);
+            var wave = waves.FirstOrDefault(w => w.All(o => Vector2.Distance(o.Course.Grid[0].Position, course.Grid[0].Position) > 40f));
+            if (wave == null) waves.Add(wave = new List<(LevelSpec, LevelCourse)>());
+            wave.Add((spec, course));
+        }
+        var runs = waves.SelectMany(w => Drive(city, w)).ToList();
+        foreach (var r in runs) _out.WriteLine($"{r.Spec}: {r.Course.Length:0} m, {r.Note}");
+        Assert.All(runs, r => Assert.True(r.Reached != null, $"{r.Spec} did not finish within {r.Limit:0} s"));
+    }
+
+    private List<Run> Drive(CityLayout city, List<(LevelSpec Spec, LevelCourse Course)> wave)
+    {
         var dir = Directory.CreateTempSubdirectory("rovanta-drive-").FullName;
         using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
-        var city = CityGenerator.Generate();
         var runs = new List<Run>();
         host.Scenes.Register(new SceneDefinition("route drive", 90, scene =>
         {
@@ -37,9 +53,8 @@ public sealed class RouteDriveTests
             scene.Physics.SetLayerCollision(GhostLayer, GhostLayer, false);
             var cars = new ModelComputerCars();
             var parent = scene.CreateObject("Test Cars");
-            foreach (var spec in LevelTable.All.Where(l => l.IsRace))
+            foreach (var (spec, course) in wave)
             {
-                var course = LevelCourse.Plan(city, spec);
                 var routeObj = scene.CreateObject($"Route {spec.RootName}", parent);
                 var route = routeObj.AddComponent<WaypointRoute>(r => r.Closed = false);
                 foreach (var p in course.DrivingLines[0])
@@ -58,17 +73,19 @@ public sealed class RouteDriveTests
                 driver.SpeedFactor = LevelSkill.SpeedFactor(spec.Opponents[0].Skill);
                 driver.CorneringMargin = LevelSkill.CorneringMargin(spec.Opponents[0].Skill);
                 driver.MaxTargetSpeed = LevelSkill.MaxTargetSpeed(spec.Opponents[0].Skill);
-                driver.SetBrakeZones(course.TurnZones, LevelCourse.TurnSpeedKmh, 10f);
+                driver.SetBrakeZones(course.TurnZones, LevelCourse.TurnSpeedKmh + 12f * spec.Opponents[0].Skill, 12f);
                 // A slow but steady pace over the course, plus the start.
                 runs.Add(new Run(spec, course, car.GetComponent<CarController>()!, 20f + course.Length / 7f));
             }
         }));
         host.Scenes.LoadNow("route drive");
         var dt = host.Clock.PhysicsStep;
-        var limit = runs.Max(r => r.Limit);
-        for (var t = 0f; t < limit && runs.Any(r => r.Reached == null && t < r.Limit); t += dt)
+        for (var t = 0f; runs.Any(r => r.Reached == null && t < r.Limit); t += dt)
         {
             host.Frame(dt);
+            if (Environment.GetEnvironmentVariable("ROVANTA_TRACE") is { } trace && (int)(t / dt) % 40 == 0)
+                foreach (var r in runs.Where(r => r.Spec.RootName == trace))
+                    _out.WriteLine($"t {t:0.0} pos {r.Car.Transform.Position} v {r.Car.Speed:0.0} wp {r.Car.GetComponent<ComputerDriver>()!.CurrentWaypoint}");
             foreach (var r in runs.Where(r => r.Reached == null))
             {
                 var p = r.Car.Transform.Position;
@@ -77,11 +94,11 @@ public sealed class RouteDriveTests
         }
         foreach (var r in runs)
         {
-            var p = r.Car.Transform.Position;
-            Polyline.Distance(new Vector2(p.X, p.Z), r.Course.DrivingLines[0].Select(q => new Vector2(q.X, q.Z)).ToList(), out var along);
-            _out.WriteLine($"{r.Spec}: {r.Course.Length:0} m, " + (r.Reached is { } s ? $"finished in {s:0.0} s" : $"stuck at {along:0} m, {p}"));
+            var driver = r.Car.GetComponent<ComputerDriver>()!;
+            r.Note = r.Reached is { } s ? $"finished in {s:0.0} s"
+                : $"stopped at {r.Car.Transform.Position}, waypoint {driver.CurrentWaypoint}/{driver.Route!.Count}, finish {r.Course.Checkpoints[^1].Position}";
         }
-        Assert.All(runs, r => Assert.True(r.Reached != null, $"{r.Spec} did not finish within {r.Limit:0} s"));
         try { Directory.Delete(dir, true); } catch (IOException) { }
+        return runs;
     }
 }

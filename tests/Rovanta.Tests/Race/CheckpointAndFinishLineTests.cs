@@ -27,7 +27,7 @@ public class CheckpointAndFinishLineTests
 
         f.Teleport(f.Player, RaceFixture.CheckpointZ[0]);
         Assert.Same(f.Contents.Checkpoints[1].Transform, markers.First.Target);
-        Assert.Equal("Finish", markers.First.Text);
+        Assert.Equal("", markers.First.Text);
         Assert.Null(first.GetComponent<CheckPoint>());
         var plays = sound.PlaySerial;
         Assert.True(plays > 0);
@@ -35,6 +35,11 @@ public class CheckpointAndFinishLineTests
         f.Teleport(f.Player, 30f);
         f.Teleport(f.Player, RaceFixture.CheckpointZ[0]);
         Assert.Equal(plays, sound.PlaySerial);
+
+        f.Teleport(f.Player, RaceFixture.CheckpointZ[1]);
+        Assert.Same(f.Contents.Finish!.Transform, markers.First.Target);
+        Assert.Equal("Finish", markers.First.Text);
+        Assert.StartsWith("Finish ", markers.Caption(markers.First));
     }
 
     [Theory]

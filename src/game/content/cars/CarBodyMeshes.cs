@@ -190,7 +190,7 @@ public static class CarBodyBuilder
             var a = i / (float)(n - 1) * MathF.PI;
             var c = MathF.Cos(a);
             var sn = MathF.Sin(a);
-            var yy = MathF.Pow(sn, 0.35f);
+            var yy = MathF.Pow(Math.Max(0f, sn), 0.35f);
             var xx = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.55f);
             ring[i] = new Vector3(xx * MathUtil.Lerp(hwb, hwt, yy), yb + (yr - yb) * yy, g.Z(u));
         }

@@ -94,7 +94,7 @@ public static class RoutePlanner
         // Intersection of a + t dA and b + u dB.
         var t = ((b.X - a.X) * dB.Y - (b.Y - a.Y) * dB.X) / cross;
         var c = a + dA * t;
-        foreach (var f in new[] { 0.25f, 0.5f, 0.75f })
+        foreach (var f in new[] { 0.15f, 0.3f, 0.45f, 0.6f, 0.75f, 0.9f })
         {
             var u = 1 - f;
             pts.Add(u * u * a + 2 * u * f * c + f * f * b);

@@ -33,7 +33,7 @@ public sealed class LevelCourse
     /// <summary>The finish line stands this far before the end of the last road.</summary>
     public const float FinishBeforeEnd = 14f;
     /// <summary>Target speed (km/h) of the brake zone before a turn.</summary>
-    public const float TurnSpeedKmh = 48f;
+    public const float TurnSpeedKmh = 30f;
 
     public LevelSpec Spec { get; }
     public List<RouteStep> Steps { get; }
@@ -157,7 +157,7 @@ public sealed class LevelCourse
             var a = AlongStep(city, Steps[i], city.Segments[Steps[i].Segment].Length);
             var b = AlongStep(city, Steps[i + 1], 0);
             if (Vector2.Dot(a.Direction, b.Direction) > 0.9f) continue;
-            var p = a.Point - a.Direction * 10f;
+            var p = a.Point - a.Direction * 6f;
             TurnZones.Add(new Vector3(p.X, 0, p.Y));
         }
     }

@@ -96,7 +96,7 @@ public static class LevelRootBuilder
             driver.SpeedFactor = LevelSkill.SpeedFactor(o.Skill);
             driver.CorneringMargin = LevelSkill.CorneringMargin(o.Skill);
             driver.MaxTargetSpeed = LevelSkill.MaxTargetSpeed(o.Skill);
-            driver.SetBrakeZones(course.TurnZones, LevelCourse.TurnSpeedKmh + 30f * o.Skill, 10f);
+            driver.SetBrakeZones(course.TurnZones, LevelCourse.TurnSpeedKmh + 12f * o.Skill, 12f);
             contents.ComputerCars.Add(car);
         }
 

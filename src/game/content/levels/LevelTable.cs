@@ -79,7 +79,7 @@ public static class LevelTable
             Mode(17, "Police: North Ring", N, Ring('N', 5), Ring('N', 3)),
             Race(18, "Harbour Lights", N, true, G(8, 2), G(8, 7), G(6, 7), G(6, 2)),
             Race(19, "Dusk Express", K, false, Ring('E', 1), Ring('E', 7), Ring('N', 3), G(3, 8), G(3, 5)),
-            Race(20, "Downtown Duel", K, false, G(4, 1), G(4, 7), G(2, 7), G(2, 2), G(5, 2)),
+            Race(20, "Downtown Duel", K, false, G(4, 1), G(4, 6), G(6, 6), G(6, 2), G(3, 2)),
             Race(21, "Grand Tour", D, false, Ring('S', 1), Ring('S', 7), G(7, 0), G(7, 4), G(0, 4)),
             Race(22, "Old Town Night", N, false, G(0, 8), G(0, 3), G(3, 3), G(3, 8), G(1, 8)),
             Mode(23, "Police: Old Town", K, G(0, 5), G(0, 7)),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rovanta.Content.Cars;
 using Rovanta.Flow;
 using Rovanta.Platform;
 using Rovanta.Profile;
@@ -18,6 +19,7 @@ public static class GarageScene
     {
         var level = scene.Host.Profile.GetInt(ProfileKeys.Level, 0);
         Showroom(scene);
+        ShowroomCar(scene);
         LevelMapWorld.Build(scene, level);
 
         var camera = scene.CreateObject("Main Camera");
@@ -96,6 +98,14 @@ public static class GarageScene
             spot.Transform.Position = at;
             spot.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = color; l.Intensity = 1.6f; l.Range = 16f; });
         }
+    }
+
+    /// <summary>The player's car on the turntable (the garage controller takes it over once it is there).</summary>
+    private static void ShowroomCar(Scene scene)
+    {
+        var id = scene.Host.Profile.GetInt(ProfileKeys.PlayerCarID, 0);
+        if (id is < 0 or > 19) id = 0;
+        CarModels.Build(scene, id, CarRole.Showroom, new Vector3(0, 0.22f, 0), MathUtil.FromEuler(0, 145, 0));
     }
 
     private static void Wall(Scene scene, SceneObject room, string name, Vector3 at, Vector3 size)

@@ -37,13 +37,7 @@ public static class RaceSceneParts
         Dashboard.Create(scene, hudRoot);
         RaceHud.BuildRaceScreen(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
-        var controller = rig.AddComponent<Activate_cotroller>(a =>
-        {
-            a.Button = buttons;
-            a.Wheel = wheel;
-            a.MainRig = controlRig;
-        });
-        RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, controller);
+        RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
 
         if (contents == null || !spec.IsRace) return;
         AttachRace(scene, contents, markers);

@@ -1,15 +1,22 @@
 using System.Numerics;
+using Rovanta.Content.Cars;
 using Rovanta.Content.Training;
 using Rovanta.Platform;
+using Rovanta.Platform.Vehicle;
 
 namespace Rovanta.Content.Scenes;
 
 /// <summary>
-/// The Training scene: a showcase lot for the renderer and the UI (a lit car, props, sky, shadows, particles and a
-/// panel with every widget). No part of the game leads here; `load Training` or a plain launch opens it.
+/// The Training scene: a showcase lot for the renderer and the UI. All twenty garage cars are parked in two rows, the
+/// player's car waits in the aisle to be driven, and a panel on the right holds every widget. Sky, sun shadows, fog,
+/// lamp and headlight point lights and exhaust smoke are all on show. No part of the game leads here; `load Training`
+/// or a plain launch opens it.
 /// </summary>
 public static class TrainingScene
 {
+    public static readonly Vector3 ViewPosition = new(-6.5f, 2.7f, -19.5f);
+    public static readonly Vector3 ViewTarget = new(1.5f, 0.6f, -6f);
+
     public static void Build(Scene scene)
     {
         var look = new TrainingLook();
@@ -18,33 +25,62 @@ public static class TrainingScene
         var air = scene.CreateObject("Lighting");
         air.AddComponent<SceneLighting>(l =>
         {
-            l.AmbientColor = new Rgba(0.38f, 0.42f, 0.50f);
+            l.AmbientColor = new Rgba(0.40f, 0.44f, 0.52f);
             l.FogColor = new Rgba(0.74f, 0.83f, 0.92f);
             l.FogDensity = 0.006f;
             l.SkyMaterial = look.Sky;
         });
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalRotation = MathUtil.FromEuler(48, 35, 0);
-        sun.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = new Rgba(1f, 0.95f, 0.86f); l.Intensity = 1.05f; l.ShadowStrength = 0.8f; });
-
-        var paint = new Material("showcase paint") { Color = new Rgba(0.78f, 0.08f, 0.06f), Smoothness = 0.75f, Metallic = 0.3f };
-        var car = ShowcaseCar.Build(scene, "Showcase car", paint, look, new Vector3(0.5f, 0, -9f), 150f);
-        car.Tag = "RGT";
-
-        var exhaust = scene.CreateObject("Exhaust smoke", car);
-        exhaust.Transform.LocalPosition = new Vector3(0.5f, 0.3f, -2.2f);
-        exhaust.Transform.LocalRotation = MathUtil.FromEuler(-20, 180, 0);
-        exhaust.AddComponent<ParticleSystem>(p =>
+        var sunObj = scene.CreateObject("Sun");
+        sunObj.Transform.LocalRotation = MathUtil.FromEuler(40, -115, 0);
+        var sun = sunObj.AddComponent<Light>(l =>
         {
-            p.EmissionRate = 25; p.Lifetime = 1.6f; p.StartSpeed = 1.2f; p.ConeAngle = 20; p.StartSize = 0.15f; p.EndSize = 0.9f;
-            p.StartColor = new Rgba(0.8f, 0.8f, 0.82f, 0.55f); p.EndColor = new Rgba(0.9f, 0.9f, 0.9f, 0); p.GravityScale = -0.05f; p.Damping = 0.6f;
-            p.MaxParticles = 80;
+            l.Type = LightType.Directional; l.Color = new Rgba(1f, 0.95f, 0.86f); l.Intensity = 1.05f; l.ShadowStrength = 0.8f;
         });
+
+        // Cars 0-9 on the left row, 10-19 on the right, all facing the aisle.
+        for (var i = 0; i < CarTable.GarageCars; i++)
+        {
+            var (pos, yaw) = TrainingLot.Bay(i / TrainingLot.BaysPerRow, i % TrainingLot.BaysPerRow);
+            var parked = CarModels.Build(scene, i, CarRole.Showroom, pos + new Vector3(0, 0.02f, 0), MathUtil.FromEuler(0, yaw, 0));
+            parked.Name = $"Lineup {i}";
+        }
+        var playerNumber = Math.Clamp(scene.Host.Profile.GetInt("PlayerCarID", 0), 0, CarTable.GarageCars - 1);
+        var player = CarModels.Build(scene, playerNumber, CarRole.Player, new Vector3(0.5f, 0.3f, -9f), MathUtil.FromEuler(0, 150, 0));
+        AddExhaust(scene, player);
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
-        cam.Transform.LocalPosition = new Vector3(-5.5f, 2.6f, -16.5f);
-        cam.Transform.LookAt(new Vector3(1.5f, 0.9f, -5f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55; c.FarClip = 600; });
+        cam.AddComponent<ChaseCamera>(c => c.Enabled = false);
+        var director = cam.AddComponent<TrainingCameraDirector>(d => { d.ViewPosition = ViewPosition; d.ViewTarget = ViewTarget; });
+        cam.Transform.Position = ViewPosition;
+        cam.Transform.LookAt(ViewTarget);
+
+        var paint = CarAssets.Of(scene.Host).Materials(CarModels.Spec(scene.Host, playerNumber.ToString(System.Globalization.CultureInfo.InvariantCulture))).Main;
+        TrainingPanel.Build(scene, new TrainingPanelTargets(sun, look.Sky, paint, director));
+    }
+
+    private static void AddExhaust(Scene scene, SceneObject car)
+    {
+        var (min, _) = Bounds(car);
+        var exhaust = scene.CreateObject("Exhaust smoke", car);
+        exhaust.Transform.LocalPosition = new Vector3(0.45f, 0.3f, min.Z);
+        exhaust.Transform.LocalRotation = MathUtil.FromEuler(-15, 180, 0);
+        exhaust.AddComponent<ParticleSystem>(p =>
+        {
+            p.EmissionRate = 22; p.Lifetime = 1.6f; p.StartSpeed = 1.1f; p.ConeAngle = 18; p.StartSize = 0.14f; p.EndSize = 0.85f;
+            p.StartColor = new Rgba(0.78f, 0.78f, 0.8f, 0.5f); p.EndColor = new Rgba(0.9f, 0.9f, 0.9f, 0); p.GravityScale = -0.05f; p.Damping = 0.6f;
+            p.MaxParticles = 80;
+        });
+    }
+
+    /// <summary>The car's local box from its renderers' meshes (for placing the exhaust at the tail).</summary>
+    private static (Vector3 Min, Vector3 Max) Bounds(SceneObject car)
+    {
+        var min = new Vector3(-0.9f, 0, -2.1f);
+        var max = new Vector3(0.9f, 1.4f, 2.1f);
+        var body = car.Transform.Find("Chassis")?.Object.GetComponentInChildren<MeshRenderer>()?.Mesh;
+        if (body != null) { (min, max) = body.Bounds; }
+        return (min, max);
     }
 }

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Rovanta.Content.Cars;
+using Rovanta.Platform;
+using Rovanta.Platform.Input;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Runner;
+
+namespace Rovanta.Tests.Vehicle;
+
+public class ComputerDriverTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Computer_cars_lap_a_closed_route_three_times_within_the_limit_and_never_stay_stuck(int cars)
+    {
+        // 3 laps of the loop at an average of at least 11 m/s.
+        var length = 0f;
+        var loop = VehicleTrials.Loop();
+        for (var i = 0; i < loop.Count; i++) length += Vector3.Distance(loop[i], loop[(i + 1) % loop.Count]);
+        var limit = 3f * length / 11f + 10f;
+        var r = VehicleTrials.ComputerRace(cars, limit, stepsPerFrame: 1);
+        Assert.All(r.Laps, laps => Assert.True(laps >= 3, $"laps {string.Join("/", r.Laps)} in {limit:0} s"));
+        Assert.True(r.LongestStuck < 3f, $"stuck for {r.LongestStuck:0.0} s");
+    }
+
+    [Fact]
+    public void A_police_car_in_chase_mode_closes_on_a_moving_target()
+    {
+        var host = new GameHost(new MemoryStore());
+        using var _ = host;
+        ComputerDriver police = null!;
+        SceneObject target = null!;
+        host.Scenes.Register(new SceneDefinition("chase", 0, s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(800f, 1f, 800f));
+            var route = WaypointRoute.Create(s, "Route", VehicleTrials.Loop(), closed: true);
+            target = CarModels.BuildComputer(s, "traffic1", route, new Vector3(35f, 0.25f, -40f), Quaternion.Identity, 0.6f);
+            var cop = CarModels.Build(s, "police", CarRole.Police, new Vector3(60f, 0.25f, -110f), Quaternion.Identity);
+            police = cop.GetComponent<ComputerDriver>()!;
+            police.ChaseTarget = target;
+        }));
+        host.Scenes.LoadNow("chase");
+        var closest = float.MaxValue;
+        for (var i = 0; i < (int)(60f / 0.024f); i++)
+        {
+            host.Frame(0.024f);
+            closest = Math.Min(closest, Vector3.Distance(police.Transform.Position, target.Transform.Position));
+        }
+        Assert.True(closest < 5.5f, $"closest {closest:0.0} m");
+    }
+
+    [Fact]
+    public void An_upside_down_computer_car_is_put_back_on_its_route()
+    {
+        var host = new GameHost(new MemoryStore());
+        using var _ = host;
+        ComputerDriver driver = null!;
+        host.Scenes.Register(new SceneDefinition("flip", 0, s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(800f, 1f, 800f));
+            var route = WaypointRoute.Create(s, "Route", VehicleTrials.Loop(), closed: true);
+            var car = CarModels.BuildComputer(s, "5", route, new Vector3(35f, 2.5f, -40f), MathUtil.FromEuler(0, 0, 180f));
+            driver = car.GetComponent<ComputerDriver>()!;
+        }));
+        host.Scenes.LoadNow("flip");
+        for (var i = 0; i < (int)(5f / 0.024f); i++) host.Frame(0.024f);
+        Assert.True(driver.Resets >= 1);
+        Assert.True(driver.Transform.Up.Y > 0.9f);
+    }
+}
+
+public class ChaseCameraAndDashboardTests
+{
+    private sealed class Probe : ICarControllerExtension
+    {
+        public int Created, Steps, Late, Hits;
+        public void OnCarCreated(CarController car) => Created++;
+        public void OnCarPhysicsStep(CarController car, float dt) => Steps++;
+        public void OnCarLateFrame(CarController car) => Late++;
+        public void OnCarCollision(CarController car, Collision collision) => Hits++;
+    }
+
+    [Fact]
+    public void The_camera_follows_behind_freezes_when_switched_off_and_the_dashboard_shows_the_car()
+    {
+        var host = new GameHost(new MemoryStore());
+        using var _ = host;
+        host.SetService(new InputRig(host));
+        ChaseCamera cam = null!;
+        Dashboard dash = null!;
+        SceneObject car = null!;
+        host.Scenes.Register(new SceneDefinition("cam", 0, s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(2000f, 1f, 2000f));
+            car = CarModels.Build(s, "10", CarRole.Player, new Vector3(0, 0.25f, -500f), Quaternion.Identity);
+            var camObj = s.CreateObject("Main Camera");
+            camObj.Tag = "MainCamera";
+            camObj.AddComponent<Camera>();
+            cam = camObj.AddComponent<ChaseCamera>();
+            dash = Dashboard.Create(s);
+        }));
+        host.Scenes.LoadNow("cam");
+        var rig = host.GetService<InputRig>()!;
+        for (var i = 0; i < 240; i++) { rig.Hold(DriveInput.Throttle, 0.1f); host.Frame(1f / 60f); }
+        var carPos = car.Transform.Position;
+        var camPos = cam.Transform.Position;
+        Assert.True(camPos.Z < carPos.Z - 3f, $"camera at {camPos}, car at {carPos}");
+        Assert.True(camPos.Y > carPos.Y + 1f);
+        Assert.True(Vector3.Dot(cam.Transform.Forward, car.Transform.Forward) > 0.8f);
+
+        // The dashboard's fixed children carry the readings.
+        Assert.Equal("Dashboard", dash.Object.Name);
+        var speed = dash.Object.Find("Speed")!.GetComponent<Label>()!;
+        Assert.Equal(((int)car.GetComponent<CarController>()!.Speed).ToString(), speed.Text);
+        Assert.True(dash.SpeedKmh > 20f);
+        Assert.Equal(car.GetComponent<CarController>()!.CurrentGear.ToString(), dash.Object.Find("Gear")!.GetComponent<Label>()!.Text);
+        Assert.NotNull(dash.Object.Find("RPM")!.GetComponent<Label>());
+        Assert.NotNull(dash.Object.Find("NitroGauge")!.GetComponent<Image>());
+
+        cam.Enabled = false;
+        var frozen = cam.Transform.Position;
+        for (var i = 0; i < 60; i++) { rig.Hold(DriveInput.Throttle, 0.1f); host.Frame(1f / 60f); }
+        Assert.Equal(frozen, cam.Transform.Position);
+        cam.Enabled = true;
+        for (var i = 0; i < 120; i++) { rig.Hold(DriveInput.Throttle, 0.1f); host.Frame(1f / 60f); }
+        Assert.True(Vector3.Distance(cam.Transform.Position, car.Transform.Position) < 15f);
+    }
+
+    [Fact]
+    public void The_camera_pulls_in_front_of_a_wall_behind_the_car()
+    {
+        var host = new GameHost(new MemoryStore());
+        using var _ = host;
+        ChaseCamera cam = null!;
+        host.Scenes.Register(new SceneDefinition("wall", 0, s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 200f));
+            var wall = s.CreateObject("wall");
+            wall.Transform.Position = new Vector3(0, 3f, -4f);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(20f, 6f, 0.5f));
+            CarModels.Build(s, "0", CarRole.Player, new Vector3(0, 0.25f, 0), Quaternion.Identity);
+            cam = s.CreateObject("cam").AddComponent<ChaseCamera>();
+        }));
+        host.Scenes.LoadNow("wall");
+        for (var i = 0; i < 60; i++) host.Frame(1f / 60f);
+        Assert.True(cam.Transform.Position.Z > -3.7f, $"camera at {cam.Transform.Position} is behind the wall");
+    }
+
+    [Fact]
+    public void The_games_rules_hook_in_at_creation_every_step_late_frame_and_collision()
+    {
+        var host = new GameHost(new MemoryStore());
+        using var _ = host;
+        var hooked = new List<CarController>();
+        var hooks = new VehicleHooks();
+        hooks.ControllerCreated += c => hooked.Add(c);
+        host.SetService(hooks);
+        var behaviour = new VehicleBehaviour { Type = VehicleBehaviourType.Custom };
+        host.SetService(behaviour);
+        Probe probe = null!;
+        CarController car = null!;
+        host.Scenes.Register(new SceneDefinition("hooks", 0, s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 200f));
+            var wall = s.CreateObject("wall");
+            wall.Transform.Position = new Vector3(0, 1.5f, 15f);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(20f, 3f, 0.5f));
+            var o = CarModels.Build(s, "0", CarRole.Player, new Vector3(0, 0.25f, 0), Quaternion.Identity);
+            car = o.GetComponent<CarController>()!;
+            probe = new Probe();
+            car.AddExtension(probe);
+        }));
+        host.Scenes.LoadNow("hooks");
+        Assert.Contains(car, hooked);
+        Assert.Equal(1, probe.Created);
+        for (var i = 0; i < 30; i++) host.Frame(0.024f);
+        car.Body!.Velocity = car.Transform.Forward * 20f;
+        for (var i = 0; i < 60; i++) host.Frame(0.024f);
+        Assert.True(probe.Steps >= 90);
+        Assert.True(probe.Late >= 90);
+        Assert.Equal(1, probe.Hits);
+        Assert.Equal(VehicleBehaviourType.Custom, host.GetService<VehicleBehaviour>()!.Type);
+    }
+}

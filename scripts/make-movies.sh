@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
 # Makes the game's two movies, assets/movies/intromovie.mp4 and assets/movies/first.mp4, from the game's own pictures:
-# the windowed game drives a car through the city on autopilot while a scenario takes screenshots, and ffmpeg turns the
-# frames into short, small H.264 movies with the title "ROVANTA" over them.
+# the windowed game drives a car through the city on autopilot (the intro) and glides from the showroom car to the
+# level map (the first-run movie) while a scenario takes screenshots, and ffmpeg turns the frames into short, small
+# H.264 movies with the title "ROVANTA" over them.
 #
 #   scripts/make-movies.sh            frames from the game (needs the window: a display, or xvfb-run)
 #   scripts/make-movies.sh --interim  a title card drawn by ffmpeg alone (no game frames)
 #
-# Environment: LEVEL (career level whose course is filmed, default 1), FPS (movie frame rate, default 15),
-# ROVANTA (the game command, default ./rovanta).
+# Environment: LEVEL (career level whose course is filmed, default 1), CAR (the garage car shown, default 3),
+# FPS (movie frame rate, default 15), ROVANTA (the game command, default ./rovanta).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -39,39 +40,42 @@ interim() {
 }
 
 from_game() {
-  local work scn frames n
+  local work scn step
   work=$(mktemp -d)
   trap 'rm -rf "$work"' RETURN
-  frames="$work/frames"
-  mkdir -p "$frames" "$work/profile"
+  mkdir -p "$work/drive" "$work/garage" "$work/profile"
   scn="$work/flyover.scn"
-  n=$(( fps * 9 ))
+  step=$(awk "BEGIN { printf \"%.4f\", 1 / $fps }")
   {
-    echo "# Fly-by: a car on autopilot through career level $level, filmed by its chase camera."
+    echo "# The intro: a car on autopilot through career level $level, filmed by its chase camera."
     echo "set FirstPass int 1"
-    echo "set Level int 26"
+    echo "set Level int 8"
+    echo "set PlayerCarID int ${CAR:-3}"
     echo "set LevelToLoad int $level"
     echo "set LevelToLoadP int -1"
     echo "load ts"
     echo "wait-scene ts 60"
     echo "wait 0.5"
     echo "autodrive on"
-    echo "wait 4.5"
-    for i in $(seq -w 1 "$n"); do
-      echo "wait $(awk "BEGIN { printf \"%.4f\", 1 / $fps }")"
-      echo "screenshot $frames/f$i.png"
+    echo "wait 5"
+    for i in $(seq -w 1 $(( fps * 4 ))); do echo "wait $step"; echo "screenshot $work/drive/f$i.png"; done
+    echo "# The first-run movie: the showroom car, then the glide over to the level map of the city's chapters."
+    echo "load testing"
+    echo "wait 1"
+    for i in $(seq -w 1 $(( fps * 5 ))); do
+      [ "$((10#$i))" -eq $(( fps * 3 / 2 )) ] && echo "call LevelMapView.Open"
+      echo "wait $step"; echo "screenshot $work/garage/f$i.png"
     done
   } > "$scn"
   local run=(${ROVANTA:-./rovanta} --profile "$work/profile" --fps 60 --scenario "$scn")
   if [ -z "${DISPLAY:-}" ]; then run=(xvfb-run -a -s "-screen 0 1280x720x24" "${run[@]}"); fi
   "${run[@]}"
-  local count
-  count=$(ls "$frames" | wc -l)
-  [ "$count" -ge $(( fps * 9 )) ] || { echo "make-movies: only $count frames came back" >&2; exit 1; }
+  [ "$(ls "$work/drive" | wc -l)" -eq $(( fps * 4 )) ] && [ "$(ls "$work/garage" | wc -l)" -eq $(( fps * 5 )) ] \
+    || { echo "make-movies: the game did not give every frame" >&2; exit 1; }
   local scale="scale=640:360:flags=lanczos"
-  # The intro: the first four seconds with the title; the first-run movie: the following five.
-  encode "-framerate $fps -i $frames/f%0${#n}d.png" "$scale,$(title 4 72 ROVANTA)" 4 "$out/intromovie.mp4"
-  encode "-framerate $fps -start_number $(( fps * 4 + 1 )) -i $frames/f%0${#n}d.png" \
+  local n4=$(( fps * 4 )) n5=$(( fps * 5 ))
+  encode "-framerate $fps -i $work/drive/f%0${#n4}d.png" "$scale,$(title 4 72 ROVANTA)" 4 "$out/intromovie.mp4"
+  encode "-framerate $fps -i $work/garage/f%0${#n5}d.png" \
     "$scale,$(title 5 64 ROVANTA),drawtext=${fontopt}text='Tap to start':fontcolor=white@0.85:fontsize=22:borderw=2:bordercolor=black@0.5:x=(w-tw)/2:y=h*0.80" 5 "$out/first.mp4"
 }
 

@@ -18,7 +18,8 @@ internal sealed class GameWindow : IDisposable
     public GameWindow(WindowSettings settings, bool vsync, string title = "Rovanta")
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: a minimised or unfocused window keeps the game going; the app pause and focus events let the game decide.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (settings.Msaa >= 4) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);

@@ -54,9 +54,9 @@ internal static class WindowBenchmark
                     "  quality {0} (shadows {1}, draw distance {2} m): median {3:F2} ms, p99 {4:F2} ms, max {5:F2} ms",
                     level, q.Shadows ? q.ShadowResolution.ToString(inv) : "off", q.DrawDistance, Percentile(times, 0.5), Percentile(times, 0.99), times.Max()));
                 stdout.WriteLine(string.Format(inv,
-                    "    medians: update {0:F2} ms, scene {1:F2} ms, UI {2:F2} ms, present {3:F2} ms; {4} draws ({5} instanced), {6} culled, {7} particles",
+                    "    medians: update {0:F2} ms, scene {1:F2} ms, UI {2:F2} ms, present {3:F2} ms; {4} draws ({5} instanced), {8} + {9} shadow triangles, {6} culled, {7} particles",
                     Percentile(stages.Select(s => s.Update), 0.5), Percentile(stages.Select(s => s.Scene), 0.5), Percentile(stages.Select(s => s.Ui), 0.5),
-                    Percentile(stages.Select(s => s.Present), 0.5), r.DrawCalls, r.InstancedDraws, r.Culled, r.ParticlesDrawn));
+                    Percentile(stages.Select(s => s.Present), 0.5), r.DrawCalls, r.InstancedDraws, r.Culled, r.ParticlesDrawn, r.Triangles, r.ShadowTriangles));
             }
             return 0;
         }

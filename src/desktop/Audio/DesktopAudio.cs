@@ -24,6 +24,11 @@ internal sealed unsafe class DesktopAudio : IDisposable
 
     public DesktopAudio(GameHost host)
     {
+        if (!SoundDeviceCheck.Worth())
+        {
+            host.Log.Info("Audio: no sound device; the game runs silent.");
+            return;
+        }
         // Raylib's own complaint about a missing device is noise; the log line below says it once.
         SetTraceLogLevel(TraceLogLevel.None);
         InitAudioDevice();

@@ -79,7 +79,7 @@ internal sealed class DesktopInput
     {
         s.MousePosition = GetMousePosition();
         s.MouseDelta = GetMouseDelta();
-        s.MouseInWindow = IsCursorOnScreen() && IsWindowFocused();
+        s.MouseInWindow = IsCursorOnScreen();
         s.MouseLeftDown = IsMouseButtonDown(MouseButton.Left);
         s.MouseLeftPressed = IsMouseButtonPressed(MouseButton.Left);
         s.MouseLeftReleased = IsMouseButtonReleased(MouseButton.Left);

@@ -27,11 +27,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SceneSnapshot _snapshot = new();
     private readonly PoseInterpolation _poses = new();
     private readonly List<int> _visible = new();
+    private readonly MeshLods _lods = new();
+    /// <summary>The mesh (or its far copy) each item is drawn with in the current pass, by item index.</summary>
+    private MeshData[] _pick = Array.Empty<MeshData>();
+    /// <summary>Casters smaller than this (in metres of bounding radius) throw no sun shadow: lamps, plates, badges.</summary>
+    private const float MinCasterRadius = 0.12f;
     private readonly List<(float d, int i)> _transparent = new();
     private readonly Dictionary<(MeshData, Platform.Material), List<int>> _groups = new();
     private readonly List<List<int>> _listPool = new();
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
     private ShadowMap? _shadow;
+    private int _shadowViewHeight = 720;
     private QualityPreset _quality;
     private bool _releaseRequested;
 
@@ -53,6 +59,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int InstancedDraws { get; private set; }
     public int Culled { get; private set; }
+    /// <summary>Triangles sent in the camera passes and in the shadow pass.</summary>
+    public int Triangles { get; private set; }
+    public int ShadowTriangles { get; private set; }
     public int ParticlesDrawn => _particles.DrawnThisFrame;
 
     private void OnQualityChanged(int level)
@@ -72,7 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene into the current framebuffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(Scene? scene, int width, int height)
     {
-        DrawCalls = 0; InstancedDraws = 0; Culled = 0;
+        DrawCalls = 0; InstancedDraws = 0; Culled = 0; Triangles = 0; ShadowTriangles = 0;
         _particles.BeginFrame();
         _gpu.BeginFrame();
         if (_releaseRequested) { _releaseRequested = false; _gpu.FreeUnused(1); }
@@ -94,6 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var shadowsOn = sun != null && sun.Shadows && _quality.Shadows;
 
         var main = _snapshot.Cameras.FirstOrDefault(c => c.Viewport.Z >= 0.99f && c.Viewport.W >= 0.99f) ?? _snapshot.Cameras[0];
+        _shadowViewHeight = Math.Max(1, (int)MathF.Round(main.Viewport.W * height));
         if (shadowsOn)
         {
             var (eye, rot) = _snapshot.DrawPose(main.Transform);
@@ -125,11 +135,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _visible.Clear();
         var items = _snapshot.Items;
+        EnsurePicks(items.Count);
+        var pixelScale = PixelScale(main, _shadowViewHeight);
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
             if (!it.CastShadows || it.Material.Blend == Platform.BlendMode.Additive || it.Material.Color.A < 0.5f && it.Material.Blend == Platform.BlendMode.Alpha) continue;
-            if (!_shadow.Reaches(it.Sphere)) continue;
+            if (it.Sphere.Radius < MinCasterRadius || !_shadow.Reaches(it.Sphere)) continue;
+            // Shadows forgive detail: one level coarser than the camera would draw the caster.
+            var pixels = ScreenPixels(it.Sphere, eye, main, pixelScale);
+            _pick[i] = _lods.Pick(it.Mesh, Math.Min(2, MeshLods.LevelFor(pixels) + 1));
             _visible.Add(i);
         }
         DrawOpaque(_visible, shadowPass: true);
@@ -190,11 +205,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _visible.Clear();
         _transparent.Clear();
         var items = _snapshot.Items;
+        EnsurePicks(items.Count);
+        var pixelScale = PixelScale(cam, ph);
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
             if (!cam.ShowsLayer(it.Layer)) continue;
             if (!ViewFrustum.WithinDistance(it.Sphere, eye, drawDistance) || !frustum.Intersects(it.Sphere)) { Culled++; continue; }
+            var pixels = ScreenPixels(it.Sphere, eye, cam, pixelScale);
+            if (pixels < MinPixels) { Culled++; continue; }
+            _pick[i] = _lods.Pick(it.Mesh, MeshLods.LevelFor(pixels));
             if (it.Material.Blend == Platform.BlendMode.Opaque) _visible.Add(i);
             else _transparent.Add((Vector3.DistanceSquared(it.Sphere.Center, eye), i));
         }
@@ -244,7 +264,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var items = _snapshot.Items;
         foreach (var i in indices)
         {
-            var key = (items[i].Mesh, items[i].Material);
+            var key = (_pick[i], items[i].Material);
             if (!_groups.TryGetValue(key, out var list))
             {
                 if (_listPool.Count > 0) { list = _listPool[^1]; _listPool.RemoveAt(_listPool.Count - 1); }
@@ -271,6 +291,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var material = shadowPass ? _depthInstanced.Material : _litInstanced.Material;
                 fixed (Matrix4x4* p = _instanceMatrices) DrawMeshInstanced(mesh, material, p, list.Count);
                 DrawCalls++; InstancedDraws++;
+                CountTriangles(meshData.TriangleCount * list.Count, shadowPass);
             }
             else
             {
@@ -282,6 +303,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     DrawMesh(mesh, material, Matrix4x4.Transpose(items[i].World));
                     DrawCalls++;
                 }
+                CountTriangles(meshData.TriangleCount * list.Count, shadowPass);
             }
             if (doubleSided) Rlgl.EnableBackfaceCulling();
         }
@@ -297,16 +319,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (_, i) in _transparent)
         {
             var it = items[i];
-            if (!_gpu.TryGetMesh(it.Mesh, out var mesh)) continue;
+            var drawn = _pick[i];
+            if (!_gpu.TryGetMesh(drawn, out var mesh)) continue;
             BeginBlendMode(it.Material.Blend == Platform.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             if (it.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
             _lit.SetSurface(it.Material, it.ReceiveShadows, _gpu.GetTexture(it.Material.MainTexture), _gpu.GetTexture(it.Material.OcclusionMap));
             DrawMesh(mesh, _lit.Material, Matrix4x4.Transpose(it.World));
             DrawCalls++;
+            Triangles += drawn.TriangleCount;
             if (it.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
             EndBlendMode();
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Objects under this many pixels tall on screen are not drawn.</summary>
+    private const float MinPixels = 1.5f;
+
+    private void EnsurePicks(int count)
+    {
+        if (_pick.Length < count) _pick = new MeshData[Math.Max(count, _pick.Length * 2)];
+    }
+
+    /// <summary>Pixels per unit of size at unit distance (perspective) or per unit of size (orthographic) in a view of <paramref name="viewHeight"/> pixels.</summary>
+    private static float PixelScale(Camera cam, int viewHeight) => cam.Orthographic
+        ? viewHeight / (2 * MathF.Max(cam.OrthographicSize, 1e-3f))
+        : viewHeight / (2 * MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2));
+
+    /// <summary>How many pixels tall a bounding sphere appears.</summary>
+    private static float ScreenPixels(BoundingSphere s, Vector3 eye, Camera cam, float pixelScale)
+    {
+        if (cam.Orthographic) return 2 * s.Radius * pixelScale;
+        var d = Vector3.Distance(s.Center, eye);
+        return d <= s.Radius ? float.MaxValue : 2 * s.Radius / d * pixelScale;
+    }
+
+    private void CountTriangles(int n, bool shadowPass)
+    {
+        if (shadowPass) ShadowTriangles += n; else Triangles += n;
     }
 
     private static Vector3 V(Rgba c) => new(c.R, c.G, c.B);

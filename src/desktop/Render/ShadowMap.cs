@@ -66,8 +66,12 @@ internal sealed class ShadowMap : IDisposable
         LightProjection = Camera.GlOrthographic(2 * Radius, 2 * Radius, 0.1f, depth + Radius);
     }
 
-    /// <summary>Whether a sphere can throw a shadow into the box.</summary>
-    public bool Reaches(BoundingSphere s) => Vector3.Distance(s.Center, Center) <= Radius * 2.2f + s.Radius;
+    /// <summary>Whether a sphere can throw a shadow into the box: inside its square seen along the sun, at any depth in front of the light.</summary>
+    public bool Reaches(BoundingSphere s)
+    {
+        var p = Vector3.Transform(s.Center, LightView);
+        return MathF.Abs(p.X) <= Radius + s.Radius && MathF.Abs(p.Y) <= Radius + s.Radius && p.Z <= s.Radius;
+    }
 
     public void Dispose()
     {

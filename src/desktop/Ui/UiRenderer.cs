@@ -48,10 +48,16 @@ internal sealed class UiRenderer : IDisposable
         if (a <= 0.003f) return;
         var k = r.ScreenScale;
         var rect = r.Rect;
-        if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true } img) DrawImage(img, rect, k, a);
-        foreach (var s in obj.GetComponents<Selectable>())
-            if (s.IsActiveAndEnabled) _widgets.Draw(s, rect, k, a, Texture);
-        if (obj.GetComponent<Label>() is { IsActiveAndEnabled: true } label) _labels.Draw(label, rect, k, a);
+        // Back to front: the image, then the widget's own parts, then the text.
+        Label? label = null;
+        foreach (var c in obj.Components)
+            if (c is Image { IsActiveAndEnabled: true } img) DrawImage(img, rect, k, a);
+        foreach (var c in obj.Components)
+        {
+            if (c is Selectable { IsActiveAndEnabled: true } s) _widgets.Draw(s, rect, k, a, Texture);
+            else if (c is Label { IsActiveAndEnabled: true } l) label ??= l;
+        }
+        if (label != null) _labels.Draw(label, rect, k, a);
     }
 
     private Texture2D Texture(TextureData? data) => _textures.GetTexture(data);

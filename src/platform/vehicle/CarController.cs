@@ -141,6 +141,7 @@ public sealed partial class CarController : Component
     [NonSerialized] private SceneObject? _lastHitObject;
     [NonSerialized] private double _lastHitTime = double.NegativeInfinity;
     [NonSerialized] private bool _initialised;
+    [NonSerialized] private Vector3 _preStepVelocity;
 
     public IReadOnlyList<ICarControllerExtension> Extensions => _extensions;
 
@@ -226,6 +227,7 @@ public sealed partial class CarController : Component
     protected internal override void OnPhysicsStep()
     {
         var dt = Time.DeltaTime;
+        if (_body != null) _preStepVelocity = _body.Velocity;
         if (_body == null || _drive == null || !(dt > 1e-6f)) return;   // paused: nothing moves
         Input = Input.Clamped();
         foreach (var ext in _extensions.ToArray()) SafeCall(() => ext.OnCarPhysicsStep(this, dt), "physics step");
@@ -252,11 +254,20 @@ public sealed partial class CarController : Component
     protected internal override void OnCollision(Collision collision)
     {
         if (collision.Contacts == null || collision.Contacts.Length == 0) return;
+        // The approach speed: with continuous collision the contact can be solved before it is reported, so the
+        // reported relative velocity may already be the rebound. The motion before this step tells the real one.
+        var before = _preStepVelocity - (collision.Body?.Velocity ?? Vector3.Zero);
+        if (before.LengthSquared() > collision.RelativeVelocity.LengthSquared()) collision.RelativeVelocity = before;
         var speed = collision.RelativeVelocity.Length();
         if (speed < MinimumCollisionForce || ComputerDriven) return;
-        // One report per hit: a body that bounces on the same object within a moment is the same crash.
+        // One report per hit: whatever else the car touches within a moment of a crash (the same wall again, the
+        // ground as the nose digs in) is part of the same crash.
         var now = Time.GameTime;
-        if (collision.Object == _lastHitObject && now - _lastHitTime < 0.25) { _lastHitTime = now; return; }
+        if (now - _lastHitTime < 0.25)
+        {
+            if (collision.Object == _lastHitObject) _lastHitTime = now;
+            return;
+        }
         _lastHitObject = collision.Object;
         _lastHitTime = now;
         LastCollisionSpeed = speed;

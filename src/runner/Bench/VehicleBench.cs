@@ -263,6 +263,7 @@ public static class VehicleTrials
         var host = new GameHost(new MemoryStore());
         host.Clock.PhysicsStep = step;
         host.Clock.MaxStepsPerFrame = 1000;
+        host.Clock.MaxFrameTime = step * stepsPerFrame + 0.001f;
         var loop = Loop();
         var drivers = new List<ComputerDriver>();
         host.Scenes.Register(new SceneDefinition("loop", 0, s =>
@@ -283,11 +284,12 @@ public static class VehicleTrials
         host.Frame(step); // warm-up: the first step builds the physics world
         var stuck = new float[cars];
         float longest = 0, time = 0;
+        var start = host.Clock.PhysicsTime;
         var sw = Stopwatch.StartNew();
         while (time < gameSeconds)
         {
             host.Frame(step * stepsPerFrame);
-            time += step * stepsPerFrame;
+            time = (float)(host.Clock.PhysicsTime - start);
             for (var i = 0; i < cars; i++)
             {
                 var c = drivers[i].Car!;

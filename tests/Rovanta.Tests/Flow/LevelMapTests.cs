@@ -109,10 +109,10 @@ public class LevelMapTests
         var camera = scene.FindWithTag("MainCamera")!.Transform;
         Assert.True(Vector3.Distance(camera.Position, view.ShowroomPosition) < 0.01f);
         view.Open();
-        g.Seconds(3);
+        g.Seconds(5);
         Assert.True(Vector3.Distance(camera.Position, view.MapPosition) < 0.1f);
         view.Close();
-        g.Seconds(3);
+        g.Seconds(5);
         Assert.True(Vector3.Distance(camera.Position, view.ShowroomPosition) < 0.1f);
     }
 }

@@ -127,6 +127,7 @@ public class DrivingTests
         var hits = new List<float>();
         var log = new List<string>();
         t.Car.Collided += (_, c) => { hits.Add(c.RelativeVelocity.Length()); log.Add($"{c.Object.Name} {c.RelativeVelocity.Length():0.0} at {t.Host.Clock.GameTime:0.00}"); };
+        Assert.True(t.Body.ContinuousCollision);
         t.Seconds(1f);
         t.Body.Velocity = t.Transform.Forward * 30f;
         t.Seconds(3f, VehicleTrial.Drive());

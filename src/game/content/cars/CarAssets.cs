@@ -83,10 +83,10 @@ public sealed class CarAssets
         return new CarMaterials
         {
             Main = new Material($"car {s.Key} paint") { Color = s.Paint, Smoothness = 0.82f, Metallic = 0.35f },
-            FrontRims = new Material($"car {s.Key} front rims") { Color = new Rgba(0.78f, 0.79f, 0.82f), Smoothness = 0.85f, Metallic = 0.8f },
-            RearRims = new Material($"car {s.Key} rear rims") { Color = new Rgba(0.78f, 0.79f, 0.82f), Smoothness = 0.85f, Metallic = 0.8f },
+            FrontRims = new Material($"car {s.Key} front rims") { Color = new Rgba(0.8f, 0.81f, 0.84f), Smoothness = 0.7f, Metallic = 0.3f },
+            RearRims = new Material($"car {s.Key} rear rims") { Color = new Rgba(0.8f, 0.81f, 0.84f), Smoothness = 0.7f, Metallic = 0.3f },
             Windows = new Material($"car {s.Key} windows")
-            { Color = new Rgba(0.08f, 0.11f, 0.14f, 0.4f), Blend = BlendMode.Alpha, Smoothness = 0.95f, DoubleSided = true },
+            { Color = new Rgba(0.16f, 0.22f, 0.28f, 0.4f), Blend = BlendMode.Alpha, Smoothness = 0.95f, DoubleSided = true },
             Spoiler = new Material($"car {s.Key} spoiler") { Color = s.Paint, Smoothness = 0.75f, Metallic = 0.3f },
             Roof = new Material($"car {s.Key} roof") { Color = s.Paint, Smoothness = 0.82f, Metallic = 0.35f },
             Second = new Material($"car {s.Key} second") { Color = s.Second, Smoothness = 0.6f, Metallic = 0.2f },

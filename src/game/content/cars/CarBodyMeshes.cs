@@ -68,14 +68,14 @@ public static class CarBodyBuilder
         var roofRear = g.Z(top[0]);
         var screenBase = g.Z(fine[^1]);
         var rearBase = g.Z(fine[0]);
-        AddPillars(g, roof, screenBase, roofFront, roofRear, rearBase);
+        AddPillars(g, roof, fine, top);
 
         // Dark cabin (seats and dashboard seen through the tinted glass).
         var interior = new MeshData("interior");
         var cabinMid = (screenBase + rearBase) / 2f;
         var deckMid = g.DeckHeight(g.U(cabinMid));
-        var seatH = (g.Roof - deckMid) * 0.55f;
-        MeshBuilder.AddBox(interior, new Vector3(0, deckMid + seatH / 2f - 0.05f, cabinMid), new Vector3(g.HalfWidth * 1.6f, seatH + 0.1f, Math.Abs(screenBase - rearBase) * 0.8f), new Rgba(0.06f, 0.06f, 0.07f));
+        var seatH = (g.Roof - deckMid) * 0.45f;
+        MeshBuilder.AddBox(interior, new Vector3(0, deckMid + seatH / 2f - 0.05f, cabinMid), new Vector3(g.HalfWidth * 1.5f, seatH + 0.1f, Math.Abs(screenBase - rearBase) * 0.6f), new Rgba(0.16f, 0.15f, 0.15f));
 
         // ---- trim: sills, mirrors, bumper lips (second colour) ----
         var trim = new MeshData("trim");
@@ -85,9 +85,9 @@ public static class CarBodyBuilder
         foreach (var side in new[] { -1f, 1f })
             MeshBuilder.AddBox(trim, new Vector3(side * sillX, sillY, (g.FrontAxleZ + g.RearAxleZ) / 2f), new Vector3(0.03f, 0.1f, Math.Max(0.4f, sillLen)));
         var mirrorZ = screenBase - 0.12f;
-        var mirrorY = g.DeckHeight(g.U(mirrorZ)) + 0.08f;
+        var mirrorY = g.DeckHeight(g.U(mirrorZ)) + 0.06f;
         foreach (var side in new[] { -1f, 1f })
-            MeshBuilder.AddBox(trim, new Vector3(side * (g.HalfWidthAt(g.U(mirrorZ), 1f) + 0.07f), mirrorY, mirrorZ), new Vector3(0.14f, 0.09f, 0.12f));
+            MeshBuilder.AddBox(trim, new Vector3(side * (MathF.Abs(GlassRing(g, g.U(screenBase) - 0.01f, 0f)[0].X) + 0.05f), mirrorY, mirrorZ), new Vector3(0.12f, 0.07f, 0.08f));
         var lipY = g.BottomHeight(0.99f) + 0.02f;
         MeshBuilder.AddBox(trim, new Vector3(0, lipY, g.HalfLength - 0.06f), new Vector3(g.HalfWidth * 1.5f, 0.05f, 0.14f));
         MeshBuilder.AddBox(trim, new Vector3(0, g.BottomHeight(0.01f) + 0.02f, -g.HalfLength + 0.06f), new Vector3(g.HalfWidth * 1.4f, 0.05f, 0.12f));
@@ -143,7 +143,7 @@ public static class CarBodyBuilder
         return new CarBodyMeshes
         {
             Body = body, Damaged = damaged, Glass = glass, Roof = roof, Interior = interior, Trim = trim, Black = black,
-            Chrome = chrome, Headlights = head, Taillights = tail, Plate = MeshBuilder.Box(new Vector3(0.52f, 0.12f, 0.02f), null, "plate"),
+            Chrome = chrome, Headlights = head, Taillights = tail, Plate = PlateMesh(),
             Suspension = susp, FrontPlate = plateFront, RearPlate = plateRear, Exhaust = exhaust,
             RoofTop = new Vector3(0, g.Roof + 0.012f, (roofFront + roofRear) / 2f),
         };
@@ -190,8 +190,8 @@ public static class CarBodyBuilder
             var a = i / (float)(n - 1) * MathF.PI;
             var c = MathF.Cos(a);
             var sn = MathF.Sin(a);
-            var yy = MathF.Pow(Math.Max(0f, sn), 0.35f);
-            var xx = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.55f);
+            var yy = MathF.Pow(Math.Max(0f, sn), 0.5f);
+            var xx = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.6f);
             ring[i] = new Vector3(xx * MathUtil.Lerp(hwb, hwt, yy), yb + (yr - yb) * yy, g.Z(u));
         }
         return ring;
@@ -226,25 +226,50 @@ public static class CarBodyBuilder
         return res;
     }
 
-    private static void AddPillars(CarGeometry g, MeshData roof, float screenBase, float roofFront, float roofRear, float rearBase)
+    /// <summary>Pillars along the edges of the glass: the windscreen's, the rear window's and (on most cars) a middle one.</summary>
+    private static void AddPillars(CarGeometry g, MeshData roof, List<float> glassStations, List<float> roofStations)
     {
-        var taper = g.Shape.RoofTaper;
-        foreach (var side in new[] { -1f, 1f })
+        var front = glassStations.Where(u => u >= roofStations[^1]).ToList();
+        var rear = glassStations.Where(u => u <= roofStations[0]).ToList();
+        var thick = g.Spec.Style is BodyStyle.Coupe or BodyStyle.Sport or BodyStyle.Super or BodyStyle.Muscle ? 0.09f : 0.06f;
+        foreach (var side in new[] { 3, 12 })   // the shoulder points of the glass ring, right and left
         {
-            var baseF = new Vector3(side * g.HalfWidthAt(g.U(screenBase), 1f) * 0.86f, g.DeckHeight(g.U(screenBase)), screenBase);
-            var topF = new Vector3(side * g.HalfWidthAt(g.U(roofFront), 1f) * 0.86f * taper, g.Roof, roofFront);
-            Beam(roof, baseF, topF, 0.06f);
-            var baseR = new Vector3(side * g.HalfWidthAt(g.U(rearBase), 1f) * 0.86f, g.DeckHeight(g.U(rearBase)), rearBase);
-            var topR = new Vector3(side * g.HalfWidthAt(g.U(roofRear), 1f) * 0.86f * taper, g.Roof, roofRear);
-            Beam(roof, baseR, topR, g.Spec.Style is BodyStyle.Coupe or BodyStyle.Sport or BodyStyle.Super ? 0.16f : 0.09f);
-            if (g.Spec.Style is not (BodyStyle.Roadster or BodyStyle.Super or BodyStyle.Sport))
+            Follow(front, 0.055f);
+            Follow(rear, thick);
+            if (g.Spec.Style is not (BodyStyle.Roadster or BodyStyle.Super or BodyStyle.Sport or BodyStyle.Coupe))
             {
-                var zm = (roofFront + roofRear) / 2f;
-                var b0 = new Vector3(side * g.HalfWidthAt(g.U(zm), 1f) * 0.87f, g.DeckHeight(g.U(zm)), zm);
-                var b1 = new Vector3(side * g.HalfWidthAt(g.U(zm), 1f) * 0.87f * taper, g.Roof, zm);
-                Beam(roof, b0, b1, 0.07f);
+                var mid = GlassRing(g, (roofStations[0] + roofStations[^1]) / 2f, 0.006f);
+                var lower = side == 3 ? 0 : mid.Length - 1;
+                Beam(roof, mid[lower] + new Vector3(0, 0.03f, 0), mid[side], 0.07f);
+            }
+            void Follow(List<float> stations, float t)
+            {
+                for (var i = 0; i + 1 < stations.Count; i++)
+                {
+                    var a = GlassRing(g, stations[i], 0.006f)[side];
+                    var b = GlassRing(g, stations[i + 1], 0.006f)[side];
+                    if (Vector3.Distance(a, b) > 1e-3f) Beam(roof, a, b, t);
+                }
             }
         }
+    }
+
+    /// <summary>A number plate facing +z, its text reading left to right from the front, on a thin dark backing.</summary>
+    private static MeshData PlateMesh()
+    {
+        var m = new MeshData("plate");
+        MeshBuilder.AddBox(m, new Vector3(0, 0, -0.006f), new Vector3(0.53f, 0.13f, 0.012f), new Rgba(0.1f, 0.1f, 0.1f));
+        // The backing samples the plate texture's border; the face carries the text.
+        for (var i = 0; i < m.UVs.Count; i++) m.UVs[i] = new Vector2(0.01f, 0.02f);
+        const float w = 0.26f, h = 0.06f;
+        var n = Vector3.UnitZ;
+        var a = m.AddVertex(new Vector3(w, -h, 0.001f), n, new Vector2(0, 1));
+        var b = m.AddVertex(new Vector3(-w, -h, 0.001f), n, new Vector2(1, 1));
+        var c = m.AddVertex(new Vector3(-w, h, 0.001f), n, new Vector2(1, 0));
+        var d = m.AddVertex(new Vector3(w, h, 0.001f), n, new Vector2(0, 0));
+        // Counter-clockwise seen from +z.
+        MeshBuilder.AddQuad(m, b, a, d, c);
+        return m;
     }
 
     /// <summary>A square bar from a to b.</summary>

@@ -94,12 +94,17 @@ public sealed class CarGeometry
     {
         var s = Shape;
         var len = s.CabinStart - s.CabinEnd;
-        var rake = len * (0.22f + 0.2f * Spec.Nose);
-        var rearRake = len * (s.TailDrop > 0.08f ? 0.3f : 0.12f);
+        // A raked windscreen (more on long-nosed cars), a fastback or an upright tailgate at the rear.
+        var rake = len * (0.36f + 0.14f * Spec.Nose);
+        var rearRake = len * (s.TailDrop > 0.08f ? 0.4f : 0.16f);
         var deck = DeckHeight(u);
         if (u >= s.CabinStart || u <= s.CabinEnd) return deck;
-        var up = Math.Min(Smooth((s.CabinStart - u) / rake), Smooth((u - s.CabinEnd) / rearRake));
-        return deck + (Roof - deck) * MathF.Sqrt(up);
+        var front = (s.CabinStart - u) / rake;
+        var rear = (u - s.CabinEnd) / rearRake;
+        // Rounded where the glass meets the roof, straight along the glass.
+        float Rise(float t) => t >= 1f ? 1f : t * (2f - t) * 0.85f + t * 0.15f;
+        var up = Math.Min(Rise(Math.Clamp(front, 0f, 1f)), Rise(Math.Clamp(rear, 0f, 1f)));
+        return deck + (Roof - deck) * up;
     }
 
     public Vector3 WheelPosition(bool front, bool left) =>

@@ -42,7 +42,7 @@ public static class CarModelBuilder
         Renderer(chassis, "Headlights", meshes.Headlights, assets.Headlight).CastShadows = false;
         Renderer(chassis, "Taillights", meshes.Taillights, assets.Taillight).CastShadows = false;
         var plates = new List<SceneObject>();
-        foreach (var (name, pos, yaw) in new[] { ("Plate Front", meshes.FrontPlate, 180f), ("Plate Back", meshes.RearPlate, 0f) })
+        foreach (var (name, pos, yaw) in new[] { ("Plate Front", meshes.FrontPlate, 0f), ("Plate Back", meshes.RearPlate, 180f) })
         {
             var plate = Renderer(chassis, name, meshes.Plate, mats.Plate);
             plate.Transform.LocalPosition = pos;

@@ -16,6 +16,11 @@ public sealed class CityAtmosphere : Component
     public List<Light> Lamps = new();
     public CityLighting Current = CityLighting.Day;
 
+    /// <summary>Time-of-day switches (scenarios and the free-roam menu call these).</summary>
+    public void Day() => Apply(CityLighting.Day);
+    public void Dusk() => Apply(CityLighting.Dusk);
+    public void Night() => Apply(CityLighting.Night);
+
     public void Apply(CityLighting preset)
     {
         Current = preset;

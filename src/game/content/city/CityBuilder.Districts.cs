@@ -86,10 +86,9 @@ public static partial class CityBuilder
                         CityMeshes.Roof(m, c - half, c + half, b.Top + 4f, CityPalette.RoofTop);
                     }
                 }
-                // Lit windows from the first floor up.
+                // Lit windows: the same tiling as the facade, just in front of it.
                 if (glow != null && b.Height > 3.5f)
-                    CityMeshes.Walls(glow.For(16), b.Min, b.Max, MathF.Max(b.BaseY, b.BaseY + (b.BaseY < 1f ? style.TileHeight * 0.25f : 0f)),
-                        b.Top, Rgba.White, style.TileWidth, style.TileHeight, 0.06f);
+                    CityMeshes.Walls(glow.For(16), b.Min, b.Max, b.BaseY, b.Top, Rgba.White, style.TileWidth, style.TileHeight, 0.06f);
             }
             foreach (var chunk in walls.Chunks)
                 Static(scene, tile, chunk.Name, CityLayers.Buildings, chunk, mats.Facade[style], false);

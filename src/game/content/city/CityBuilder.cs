@@ -42,6 +42,7 @@ public static partial class CityBuilder
         var mats = new CityMaterials(layout.Seed);
         var atmosphere = root.AddComponent<CityAtmosphere>();
         root.AddComponent<CityDetailLod>();
+        root.AddComponent<CityViewpoints>();
         var sun = scene.CreateObject("Sun", root).AddComponent<Light>(l => { l.Type = LightType.Directional; l.Shadows = true; });
         var air = scene.CreateObject("Sky", root).AddComponent<SceneLighting>(a => a.SkyMaterial = SkyMaterial.Create(preset.SkyZenith, preset.SkyHorizon, null, "City Sky"));
         atmosphere.Sun = sun;

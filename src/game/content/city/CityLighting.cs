@@ -32,12 +32,12 @@ public sealed record CityLighting(
 
     public static readonly CityLighting Dusk = new(LightingPreset.Dusk,
         Vector3.Normalize(new Vector3(0.8f, -0.22f, 0.55f)), new Rgba(1f, 0.62f, 0.38f), 0.85f,
-        new Rgba(0.36f, 0.3f, 0.36f), new Rgba(0.86f, 0.55f, 0.42f), 0.0030f,
+        new Rgba(0.36f, 0.3f, 0.36f), new Rgba(0.86f, 0.55f, 0.42f), 0.0024f,
         new Rgba(0.24f, 0.22f, 0.45f), new Rgba(0.98f, 0.6f, 0.38f), true, 0.55f, 0.8f);
 
     public static readonly CityLighting Night = new(LightingPreset.Night,
         Vector3.Normalize(new Vector3(0.3f, -0.75f, -0.6f)), new Rgba(0.55f, 0.62f, 0.85f), 0.25f,
-        new Rgba(0.12f, 0.13f, 0.2f), new Rgba(0.06f, 0.07f, 0.12f), 0.0036f,
+        new Rgba(0.12f, 0.13f, 0.2f), new Rgba(0.06f, 0.07f, 0.12f), 0.0024f,
         new Rgba(0.02f, 0.03f, 0.08f), new Rgba(0.1f, 0.11f, 0.2f), true, 1f, 1.6f);
 
     public static CityLighting Of(LightingPreset preset) => preset switch

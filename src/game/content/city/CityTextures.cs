@@ -93,8 +93,8 @@ public sealed record FacadeStyle(string Name, int Columns, int Rows, float Margi
         new Rgba(0.96f, 0.94f, 0.9f), new Rgba(0.16f, 0.15f, 0.15f), new Rgba(0.32f, 0.32f, 0.34f), 9f, 10f, 0.5f, true);
     public static readonly FacadeStyle Warehouse = new("Warehouse", 4, 2, 0.1f, 0.12f, 0.7f,
         new Rgba(0.9f, 0.9f, 0.9f), new Rgba(0.25f, 0.28f, 0.3f), new Rgba(0.45f, 0.5f, 0.55f), 16f, 12f, 0.2f, false);
-    public static readonly FacadeStyle House = new("House", 2, 1, 0.22f, 0.3f, 0.3f,
-        new Rgba(0.97f, 0.96f, 0.94f), new Rgba(0.2f, 0.22f, 0.26f), new Rgba(0.45f, 0.5f, 0.58f), 8f, 4f, 0.55f, true);
+    public static readonly FacadeStyle House = new("House", 4, 2, 0.22f, 0.3f, 0.3f,
+        new Rgba(0.97f, 0.96f, 0.94f), new Rgba(0.2f, 0.22f, 0.26f), new Rgba(0.45f, 0.5f, 0.58f), 16f, 8f, 0.5f, true);
     public static readonly FacadeStyle Container = new("Container", 8, 1, 0.02f, 0.04f, 0.04f,
         new Rgba(0.8f, 0.8f, 0.8f), new Rgba(0.95f, 0.95f, 0.95f), new Rgba(1f, 1f, 1f), 2.5f, 2.6f, 0f, false);
 

@@ -51,12 +51,16 @@ public sealed class PlainComputerCars : IComputerCarFactory
     };
 }
 
-/// <summary>The garage's car models as computer cars (the race scene's choice).</summary>
+/// <summary>The game's car models as computer cars (the race scene's choice), or as traffic.</summary>
 public sealed class ModelComputerCars : IComputerCarFactory
 {
+    private readonly Rovanta.Content.Cars.CarRole _role;
+
+    public ModelComputerCars(Rovanta.Content.Cars.CarRole role = Rovanta.Content.Cars.CarRole.Computer) => _role = role;
+
     public SceneObject Build(Scene scene, SceneObject parent, string name, string carKey, Vector3 position, Quaternion rotation)
     {
-        var template = Rovanta.Content.Cars.CarModels.Template(scene.Host, carKey, Rovanta.Content.Cars.CarRole.Computer);
+        var template = Rovanta.Content.Cars.CarModels.Template(scene.Host, carKey, _role);
         var car = scene.Instantiate(template, position, rotation, parent);
         car.Name = name;
         return car;

@@ -5,7 +5,7 @@ namespace Rovanta.Content.Levels;
 
 /// <summary>What <see cref="RaceWorld.Build"/> made: the city and the level roots of both lists, by number.</summary>
 public sealed record RaceWorldBuild(CityBuild City, List<SceneObject?> Levels, List<SceneObject?> Police,
-    Dictionary<SceneObject, LevelSpec> Specs);
+    Dictionary<SceneObject, LevelSpec> Specs, HashSet<int> StartRoads);
 
 /// <summary>
 /// The race scene's content: the shared city once, then one hidden root per level number of both lists, after the level
@@ -29,6 +29,7 @@ public static class RaceWorld
             (spec.List == LevelList.Career ? career : police)[spec.Number] = root;
             specs[root] = spec;
         }
-        return new RaceWorldBuild(built, career, police, specs);
+        var starts = courses.Values.Select(c => c.Steps[0].Segment).ToHashSet();
+        return new RaceWorldBuild(built, career, police, specs, starts);
     }
 }

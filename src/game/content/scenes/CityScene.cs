@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rovanta.Content.City;
+using Rovanta.Content.Levels;
 using Rovanta.Platform;
 
 namespace Rovanta.Content.Scenes;
@@ -12,12 +13,14 @@ public static class CityScene
 {
     public const string SpawnName = "Spawn";
 
-    public static void Build(Scene scene) => Build(scene, CityGenerator.Generate(), CityLighting.Dusk);
+    public static void Build(Scene scene) =>
+        Build(scene, CityGenerator.Generate(), CityLighting.Dusk, new ModelComputerCars(Cars.CarRole.Traffic));
 
-    public static CityBuild Build(Scene scene, CityLayout city, CityLighting lighting)
+    public static CityBuild Build(Scene scene, CityLayout city, CityLighting lighting, IComputerCarFactory? traffic)
     {
         var built = CityBuilder.Build(scene, lighting, city);
         var seg = city.SegmentBetween(city.GridJunction(4, 3).Id, city.GridJunction(4, 4).Id)!;
+        if (traffic != null) CityTraffic.Build(scene, city, traffic, new HashSet<int> { seg.Id }, 14);
         var lane = city.LaneOf(seg.Id, true, 0).Points;
         var at = Polyline.At(lane, Polyline.Cumulative(lane), 30f);
         var spawn = scene.CreateObject(SpawnName);

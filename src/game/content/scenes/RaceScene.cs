@@ -11,11 +11,16 @@ namespace Rovanta.Content.Scenes;
 /// </summary>
 public static class RaceScene
 {
-    public static void Build(Scene scene) => Build(scene, CityGenerator.Generate(), new ModelComputerCars());
+    /// <summary>Cars circling city blocks (shared by every level).</summary>
+    public const int TrafficCars = 10;
 
-    public static RaceWorldBuild Build(Scene scene, CityLayout city, IComputerCarFactory cars)
+    public static void Build(Scene scene) =>
+        Build(scene, CityGenerator.Generate(), new ModelComputerCars(), new ModelComputerCars(Cars.CarRole.Traffic));
+
+    public static RaceWorldBuild Build(Scene scene, CityLayout city, IComputerCarFactory cars, IComputerCarFactory? traffic)
     {
         var world = RaceWorld.Build(scene, city, cars);
+        if (traffic != null) CityTraffic.Build(scene, city, traffic, world.StartRoads, TrafficCars);
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });

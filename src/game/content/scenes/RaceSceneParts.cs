@@ -92,6 +92,13 @@ public static class RaceSceneParts
             z.Radius = 10f;
         });
 
+        // The computer cars wait on the grid until the start hold is over.
+        ai.AddComponent<Race_StartGrid>(g =>
+        {
+            g.PlayerClock = playerClock;
+            g.Drivers = contents.ComputerCars.Select(c => c.GetComponent<ComputerDriver>()).Where(d => d != null).Select(d => d!).ToList();
+        });
+
         // The finish panel.
         var panel = contents.FinishPanel;
         if (panel != null) RaceHud.BuildFinishPanel(scene, panel, LevelTable.CoinBases().ToList());

@@ -1,10 +1,12 @@
 using System.Text.Json;
-using Rovanta.Platform;
 
-namespace Rovanta.Desktop;
+namespace Rovanta.Platform;
 
-/// <summary>The window's size, place and mode, kept between launches in a small JSON file beside the profile.</summary>
-internal sealed class WindowSettings
+/// <summary>
+/// The game window's size, place and mode, kept between launches in a small JSON file beside the profile
+/// (<see cref="AppPaths.SettingsFile"/>). Anything missing or out of range falls back to the defaults.
+/// </summary>
+public sealed class WindowSettings
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const int MinWidth = 640, MinHeight = 360;

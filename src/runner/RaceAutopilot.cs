@@ -39,6 +39,18 @@ internal sealed class RaceAutopilot : Component
         foreach (var src in Scene.FindComponents<IBrakeZoneSource>()) _driver.BrakeZones.AddRange(src.GetBrakeZones());
         _driver.PickNearestWaypoint();
         _pad.Gamepads[0].Name = "autopilot";
+        if (_input != null) StartSequence(ReadAfterMe());
+    }
+
+    /// <summary>
+    /// The car's input is switched off for one frame and on again, so from then on it reads the rig after this
+    /// component has fed it in every physics step (in the window the devices are read between frames).
+    /// </summary>
+    private IEnumerator<Wait?> ReadAfterMe()
+    {
+        _input!.Enabled = false;
+        yield return Wait.NextFrame;
+        if (!_input.IsDestroyed) _input.Enabled = true;
     }
 
     protected internal override void OnPhysicsStep()

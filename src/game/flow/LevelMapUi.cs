@@ -143,10 +143,11 @@ public static class LevelMapUi
 
     private static Button LevelButton(Scene scene, SceneObject grid, int number, int slot, Action onClick, string? tag, Rgba color, int cols = 5)
     {
-        const float size = 128, gap = 20;
+        const float gap = 20;
+        var size = MathF.Min(128, (PanelSize.X - 60 - gap * (cols - 1)) / cols);
         var rowWidth = cols * size + (cols - 1) * gap;
         var x = -rowWidth / 2 + size / 2 + slot * (size + gap);
-        var b = FlowUi.Button(scene, grid, $"Level Button {number}", number.ToString(), Centre, new Vector2(x, 0), new Vector2(size, size), onClick, 46);
+        var b = FlowUi.Button(scene, grid, $"Level Button {number}", number.ToString(), Centre, new Vector2(x, 0), new Vector2(size, size), onClick, size * 0.36f);
         b.NormalColor = color.Scale(0.55f).WithAlpha(1f);
         b.HoverColor = color.Scale(0.72f).WithAlpha(1f);
         b.PressedColor = color.Scale(0.4f).WithAlpha(1f);

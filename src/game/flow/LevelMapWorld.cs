@@ -13,7 +13,7 @@ public static class LevelMapWorld
 {
     /// <summary>Where the board sits, well away from the showroom.</summary>
     public static readonly Vector3 Origin = new(0, 0, 400);
-    public const float ChapterPan = 1.5f;
+    public const float ChapterPan = 0.8f;
     public static readonly Vector3 CameraOffset = new(3, 56, -31);
     public static readonly Vector3 CameraEuler = new(60, 0, 0);
 
@@ -76,7 +76,7 @@ public static class LevelMapWorld
 
         for (var c = 0; c < 5; c++)
         {
-            var open = level > c * 5;
+            var open = Level_Hiter.IsOpen($"Level {c + 1}", level);
             var color = open ? ChapterColors[c] : LockedColor;
             var a = RoadPoints[c];
             var b = RoadPoints[c + 1];

@@ -12,7 +12,8 @@ namespace Rovanta.Race;
 public static partial class RaceHud
 {
     public const string ControlRigName = "ControlRig";
-    public const string PedalRigName = "ControlRig Pedals";
+    public const string SteeringRigName = "Steering Controls";
+    public const string PedalRigName = "Pedal Controls";
     public const string RaceScreenName = "Race Screen";
     public const string MarkersName = "Waypoint Markers";
 
@@ -32,16 +33,19 @@ public static partial class RaceHud
     }
 
     /// <summary>
-    /// The on-screen driving controls: <see cref="ControlRigName"/> carries the steering (buttons or wheel) and the
-    /// pause and reset buttons, <see cref="PedalRigName"/> the pedals, handbrake and nitro.
+    /// The on-screen driving controls under one object, <see cref="ControlRigName"/>, which the finish line hides:
+    /// the steering canvas (buttons or wheel, with the pause and reset buttons) and <see cref="PedalRigName"/> (pedals,
+    /// handbrake, nitro). The pause menu hides and shows the two canvases.
     /// </summary>
-    public static (SceneObject rig, SceneObject pedals, SceneObject buttons, SceneObject wheel, ControlRig controlRig)
+    public static (SceneObject steering, SceneObject pedals, SceneObject buttons, SceneObject wheel, ControlRig controlRig)
         BuildControls(Scene scene, SceneObject parent)
     {
-        var rig = scene.CreateObject(ControlRigName, parent);
+        var root = scene.CreateObject(ControlRigName, parent);
+        var controlRig = root.AddComponent<ControlRig>();
+
+        var rig = scene.CreateObject(SteeringRigName, root);
         rig.AddComponent<Canvas>(c => c.SortOrder = 4);
         rig.AddComponent<UiRect>(r => r.Stretch());
-        var controlRig = rig.AddComponent<ControlRig>();
 
         var buttons = scene.CreateObject("Buttons", rig);
         buttons.AddComponent<UiRect>(r => r.Stretch());
@@ -57,7 +61,7 @@ public static partial class RaceHud
         Control(scene, rig, "Pause", OnScreenControl.Pause, new Vector2(0f, 0f), new Vector2(24, 24), new Vector2(70, 70), "II");
         Control(scene, rig, "Reset", OnScreenControl.Reset, new Vector2(0f, 0f), new Vector2(104, 24), new Vector2(70, 70), "R");
 
-        var pedals = scene.CreateObject(PedalRigName, parent);
+        var pedals = scene.CreateObject(PedalRigName, root);
         pedals.AddComponent<Canvas>(c => c.SortOrder = 4);
         pedals.AddComponent<UiRect>(r => r.Stretch());
         Control(scene, pedals, "Gas", OnScreenControl.Throttle, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 170), "GAS");
@@ -74,6 +78,42 @@ public static partial class RaceHud
         o.AddComponent<UiRect>(r => r.Place(anchor, pos, size));
         o.AddComponent<OnScreenButton>(b => b.Kind = kind);
         Text(scene, o, "Caption", caption, 26, TextAlign.MiddleCenter).AddComponent<UiRect>(r => r.Stretch());
+    }
+
+    /// <summary>The dashboard read-outs go to the top right, clear of the pedals.</summary>
+    public static void PlaceDashboard(SceneObject dashboard)
+    {
+        // The read-outs hang from the bottom-right corner; the same stack is hung from the top-right corner instead.
+        foreach (var child in dashboard.Children)
+        {
+            if (child.GetComponent<UiRect>() is not { } r || r.AnchorMin != new Vector2(1f, 1f)) continue;
+            r.AnchorMin = r.AnchorMax = new Vector2(1f, 0f);
+            r.AnchoredPosition += new Vector2(0, 180);
+        }
+    }
+
+    /// <summary>The live position under the pause and reset buttons, with its caption; the lap clock at the bottom.</summary>
+    public static void StyleRaceLabels(Scene scene, SceneObject? position, SceneObject? lapTime, int racers)
+    {
+        if (position?.GetComponent<Label>() is { } pos)
+        {
+            var r = position.GetComponent<UiRect>() ?? position.AddComponent<UiRect>();
+            r.Place(new Vector2(0f, 0f), new Vector2(24, 128), new Vector2(150, 80));
+            pos.FontSize = 64;
+            pos.Bold = true;
+            pos.Color = Warm;
+            pos.Alignment = TextAlign.MiddleLeft;
+            var caption = Text(scene, position, "Caption", "POS", 20, TextAlign.LowerLeft, new Rgba(1f, 1f, 1f, 0.85f));
+            caption.AddComponent<UiRect>(c => c.Place(new Vector2(0f, 0f), new Vector2(0, -26), new Vector2(150, 26)));
+            var of = Text(scene, position, "Of", "/" + racers, 28, TextAlign.MiddleLeft, new Rgba(1f, 1f, 1f, 0.85f));
+            of.AddComponent<UiRect>(c => c.Place(new Vector2(0f, 0.5f), new Vector2(48, 8), new Vector2(80, 40), new Vector2(0f, 0.5f)));
+        }
+        if (lapTime?.GetComponent<Label>() is { } lap)
+        {
+            var r = lapTime.GetComponent<UiRect>() ?? lapTime.AddComponent<UiRect>();
+            r.Place(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(300, 50), new Vector2(0.5f, 1f));
+            lap.FontSize = 34;
+        }
     }
 
     // ---- small builders shared by the panels ----

@@ -40,13 +40,22 @@ public sealed class MeshRenderer : Component
     {
         get
         {
-            if (_instances == null || _instances.Length != SharedMaterials.Length)
+            if (!InstancesCurrent())
             {
                 _instances = SharedMaterials.Select(m => m.Copy()).ToArray();
                 SharedMaterials = (Material[])_instances.Clone();
             }
             return _instances;
         }
+    }
+
+    /// <summary>Whether the copies handed out are still what this renderer draws (the shared list was not replaced since).</summary>
+    private bool InstancesCurrent()
+    {
+        if (_instances == null || _instances.Length != SharedMaterials.Length) return false;
+        for (var i = 0; i < _instances.Length; i++)
+            if (!ReferenceEquals(_instances[i], SharedMaterials[i])) return false;
+        return true;
     }
 
     protected internal override void OnCopied() => _instances = null;

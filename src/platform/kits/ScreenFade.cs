@@ -30,10 +30,13 @@ public sealed class ScreenFade : IHostTicker
     /// <summary>True while a fade covers the screen or moves: the UI and touch input ignore the player.</summary>
     public bool BlocksInput => IsRunning;
 
-    /// <summary>Starts a fade to a scene. Returns false (and does nothing) when a fade is already running.</summary>
+    /// <summary>
+    /// Starts a fade to a scene. Returns false (and does nothing) when a fade is already running or another scene
+    /// change was asked for in this frame (the first request wins).
+    /// </summary>
     public bool FadeTo(string sceneName, Rgba color, float speed)
     {
-        if (IsRunning) return false;
+        if (IsRunning || _host.Scenes.HasPendingChange) return false;
         if (_host.Scenes.Resolve(sceneName) == null) throw new ArgumentException($"No scene '{sceneName}' in the scene table.");
         _target = sceneName;
         _speed = speed > 0 ? speed : 1f;

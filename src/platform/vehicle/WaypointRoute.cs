@@ -12,6 +12,7 @@ public sealed class WaypointRoute : Component
     public bool Closed = true;
 
     [NonSerialized] private Vector3[]? _points;
+    [NonSerialized] private float[]? _curvature, _segments;
 
     protected internal override void OnCreated() => Refresh();
 
@@ -21,6 +22,8 @@ public sealed class WaypointRoute : Component
         if (Waypoints.Count == 0)
             foreach (var c in Transform.Children) Waypoints.Add(c);
         _points = Waypoints.Where(t => t != null).Select(t => t.Position).ToArray();
+        _curvature = null;
+        _segments = null;
     }
 
     public int Count => Points.Length;
@@ -34,10 +37,22 @@ public sealed class WaypointRoute : Component
     }
 
     /// <summary>Length of the segment from point i to point i + 1.</summary>
-    public float SegmentLength(int i) => Vector3.Distance(this[i], this[i + 1]);
+    public float SegmentLength(int i)
+    {
+        _segments ??= Enumerable.Range(0, Count).Select(k => Vector3.Distance(this[k], this[k + 1])).ToArray();
+        return Count == 0 ? 0f : _segments[Wrap(i)];
+    }
 
     /// <summary>Curvature (1/m) of the route at point i, from the turn between its two segments.</summary>
     public float Curvature(int i)
+    {
+        _curvature ??= Enumerable.Range(0, Count).Select(ComputeCurvature).ToArray();
+        if (Count == 0) return 0f;
+        if (!Closed && (i <= 0 || i >= Count - 1)) return 0f;
+        return _curvature[Wrap(i)];
+    }
+
+    private float ComputeCurvature(int i)
     {
         if (!Closed && (i <= 0 || i >= Count - 1)) return 0f;
         var a = this[i] - this[i - 1];

@@ -26,6 +26,9 @@ public static class VehicleBench
             stdout.WriteLine(string.Format(inv, "vehicle: car {0,2} | {1,5:0.00} ({2}-{3}) | {4,5:0.0} ({5}) | {6,5:0.0} | {7,4:0.00}",
                 key, acc.To100, spec.Accel100Min, spec.Accel100Max, acc.TopSpeed, spec.MaxSpeed, brake.Distance, drift.HoldSeconds));
         }
+        // Warm-up: the runtime compiles the hot paths again, optimised, after they have run a while.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 2.0) VehicleTrials.ComputerRace(cars: 4, gameSeconds: 30f);
         var sim = VehicleTrials.ComputerRace(cars: 4, gameSeconds: 120f);
         stdout.WriteLine(string.Format(inv, "vehicle: 4 computer cars, {0:0} s of game time in {1:0.00} s: {2:0}x real time (target 300x); laps {3}; longest stuck {4:0.0} s",
             sim.GameSeconds, sim.WallSeconds, sim.GameSeconds / Math.Max(1e-6, sim.WallSeconds), string.Join("/", sim.Laps), sim.LongestStuck));
@@ -257,7 +260,7 @@ public static class VehicleTrials
     }
 
     /// <summary>Computer cars on the loop for a stretch of game time, stepped as fast as the machine allows.</summary>
-    public static RaceResult ComputerRace(int cars = 4, float gameSeconds = 120f, string[]? keys = null, float step = 0.024f, int stepsPerFrame = 25)
+    public static RaceResult ComputerRace(int cars = 4, float gameSeconds = 120f, string[]? keys = null, float step = 0.024f, int stepsPerFrame = 1)
     {
         keys ??= new[] { "0", "10", "19", "5", "15", "8" };
         var host = new GameHost(new MemoryStore());

@@ -96,6 +96,19 @@ public class LevelChoiceTests
     }
 
     [Fact]
+    public void A_fade_asked_in_the_frame_of_a_level_choice_is_dropped()
+    {
+        var (g, loader) = Garage(10);
+        using var _ = g;
+        var loads = new List<string>();
+        g.Host.Scenes.SceneActivated += s => loads.Add(s.Name);
+        loader.LoadLevelLoader(2);
+        Assert.False(g.Host.GetService<ScreenFade>()!.FadeTo(SceneTable.Shop, Rgba.Black, 1f));
+        g.Seconds(2);
+        Assert.Equal(new[] { SceneTable.Race }, loads);
+    }
+
+    [Fact]
     public void Tap_to_load_waits_loads_then_opens_the_city_on_one_tap_only()
     {
         using var g = new GameFixture();

@@ -118,6 +118,7 @@ public class CarModelTests
         var colliderTag = role switch { CarRole.Player => "Player", CarRole.Traffic => SceneObject.Untagged, _ => "AI" };
         Assert.All(colliders, c => Assert.Equal(colliderTag, c.Object.Tag));
         Assert.Equal(role == CarRole.Player, car.CompareTag("Mainp"));
+        Assert.Equal(role == CarRole.SmashTarget, car.CompareTag("AI"));
 
         var lightBar = car.Find("Chassis/Cheragh");
         Assert.Equal(role == CarRole.Police, lightBar != null);

@@ -175,4 +175,55 @@ public class DrivingTests
         }
         Assert.True(t.Car.Speed <= t.Car.MaxSpeed + 1f);
     }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("12")]
+    [InlineData("19")]
+    public void Dropped_from_a_metre_it_settles_quickly_without_the_body_touching_the_ground(string key)
+    {
+        using var t = new VehicleTrial(key, start: new Vector3(0.37f, 1.0f, -5700f));
+        var touched = new List<string>();
+        t.Car.Collided += (_, c) => touched.Add(c.Object.Name);
+        var lowest = float.MaxValue;
+        for (var i = 0; i < (int)(1.5f / t.Dt); i++) { t.Step(VehicleTrial.Drive()); lowest = Math.Min(lowest, t.Transform.Position.Y); }
+        var y = t.Transform.Position.Y;
+        var bounce = 0f;
+        for (var i = 0; i < (int)(1f / t.Dt); i++) { t.Step(VehicleTrial.Drive()); bounce = Math.Max(bounce, MathF.Abs(t.Transform.Position.Y - y)); }
+        Assert.True(bounce < 0.01f, $"still moving {bounce * 100:0.0} cm after 1.5 s");
+        Assert.Empty(touched);
+        Assert.True(lowest > -0.2f, $"sank to {lowest:0.00}");
+    }
+
+    [Theory]
+    [InlineData("10")]
+    [InlineData("19")]
+    public void A_slalom_at_speed_rolls_the_car_but_never_flips_it(string key)
+    {
+        using var t = new VehicleTrial(key);
+        t.Seconds(1.5f);
+        while (t.SpeedMs < 40f) t.Step(VehicleTrial.Drive(throttle: 1f));
+        var maxRoll = 0f;
+        for (var i = 0; i < (int)(8f / t.Dt); i++)
+        {
+            var steer = MathF.Sign(MathF.Sin(i * t.Dt * MathF.PI)) ;   // full lock left and right each second
+            t.Step(VehicleTrial.Drive(throttle: 0.8f, steer: steer));
+            maxRoll = Math.Max(maxRoll, MathUtil.Angle(t.Transform.Up, Vector3.UnitY));
+        }
+        Assert.True(maxRoll < 45f, $"rolled {maxRoll:0} degrees");
+        Assert.True(t.Transform.Up.Y > 0.9f);
+    }
+
+    [Fact]
+    public void The_same_inputs_give_the_same_drive()
+    {
+        Vector3 Run()
+        {
+            using var t = new VehicleTrial("10");
+            t.Seconds(1f);
+            for (var i = 0; i < 300; i++) t.Step(VehicleTrial.Drive(throttle: 1f, steer: MathF.Sin(i * 0.05f)));
+            return t.Transform.Position;
+        }
+        Assert.Equal(Run(), Run());
+    }
 }

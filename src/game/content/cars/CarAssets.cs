@@ -76,10 +76,30 @@ public sealed class CarAssets
     public Material LightBarRed { get; } = new("light bar red") { Color = new Rgba(1f, 0.1f, 0.1f), EmissionColor = new Rgba(1f, 0f, 0f), Unlit = true };
     public Material LightBarBlue { get; } = new("light bar blue") { Color = new Rgba(0.1f, 0.3f, 1f), EmissionColor = new Rgba(0f, 0.2f, 1f), Unlit = true };
 
+    private SceneObject? _sparks;
+
+    /// <summary>The burst of sparks a car leaves where it hits something (a template the controller copies).</summary>
+    public SceneObject Sparks
+    {
+        get
+        {
+            if (_sparks != null) return _sparks;
+            var t = SceneObject.CreateTemplate("Contact sparks");
+            t.AddComponent<ParticleSystem>(p =>
+            {
+                p.EmissionRate = 160f; p.Duration = 0.2f; p.Loop = false; p.Lifetime = 0.45f; p.StartSpeed = 6f; p.SpeedSpread = 0.5f;
+                p.ConeAngle = 70f; p.StartSize = 0.07f; p.EndSize = 0.02f; p.GravityScale = 1f; p.MaxParticles = 48;
+                p.StartColor = new Rgba(1f, 0.85f, 0.4f, 1f); p.EndColor = new Rgba(1f, 0.35f, 0.05f, 0f); p.Blend = BlendMode.Additive;
+            });
+            return _sparks = t;
+        }
+    }
+
     /// <summary>The paintable materials of one car (window glass starts dark with alpha 0.4).</summary>
     public CarMaterials Materials(CarSpec s) => Get(_materials, s.Key, () =>
     {
-        var plateText = s.Number >= 0 ? $"RV {s.Number:00}-{(s.Number * 37 + 113) % 900 + 100}" : s.Key.ToUpperInvariant();
+        var code = s.Number >= 0 ? s.Number : s.Key.Aggregate(7, (h, ch) => (h * 31 + ch) % 1000);
+        var plateText = $"{(s.Number >= 0 ? "RV" : "TR")} {code % 100:00}-{(code * 37 + 113) % 900 + 100}";
         return new CarMaterials
         {
             Main = new Material($"car {s.Key} paint") { Color = s.Paint, Smoothness = 0.82f, Metallic = 0.35f },

@@ -57,18 +57,31 @@ public static class CarBodyBuilder
         for (var i = first; i < last; i++)
             for (var k = 0; k < 3; k++) fine.Add(MathUtil.LerpUnclamped(us[i], us[i + 1], k / 3f));
         fine.Add(us[last]);
-        var glassRings = fine.Select(u => GlassRing(g, u, 0f)).ToList();
-        var glass = MeshBuilder.Loft(glassRings, true, true, new Rgba(1, 1, 1), "glass");
-
         // Roof panel: the top of the glass house, a little proud of it, where the roof is at full height.
         var top = fine.Where(u => g.RoofHeight(u) >= g.Roof - 0.03f).ToList();
         if (top.Count < 2) top = fine.Skip(fine.Count / 2 - 1).Take(2).ToList();
-        var roof = MeshBuilder.Loft(top.Select(u => RoofRing(g, u)).ToList(), true, true, null, "roof");
         var roofFront = g.Z(top[^1]);
         var roofRear = g.Z(top[0]);
         var screenBase = g.Z(fine[^1]);
         var rearBase = g.Z(fine[0]);
-        AddPillars(g, roof, fine, top);
+        MeshData glass, roof;
+        if (s.Style == BodyStyle.Roadster)
+        {
+            // Open top: a windscreen in its frame, nothing over the seats.
+            var screen = fine.Where(u => u >= top[^1]).ToList();
+            if (screen.Count < 2) screen = fine.TakeLast(2).ToList();
+            glass = MeshBuilder.Loft(screen.Select(u => GlassRing(g, u, 0f)).ToList(), true, true, new Rgba(1, 1, 1), "glass");
+            roof = new MeshData("windscreen frame");
+            AddPillars(g, roof, screen, new List<float> { screen[0], screen[0] });
+            var topRing = GlassRing(g, screen[0], 0.006f);
+            for (var i = 3; i < 12; i++) Beam(roof, topRing[i], topRing[i + 1], 0.05f);
+        }
+        else
+        {
+            glass = MeshBuilder.Loft(fine.Select(u => GlassRing(g, u, 0f)).ToList(), true, true, new Rgba(1, 1, 1), "glass");
+            roof = MeshBuilder.Loft(top.Select(u => RoofRing(g, u)).ToList(), true, true, null, "roof");
+            AddPillars(g, roof, fine, top);
+        }
 
         // Dark cabin (seats and dashboard seen through the tinted glass).
         var interior = new MeshData("interior");

@@ -26,6 +26,8 @@ public static class CarModelBuilder
         var mats = assets.Materials(s);
         var root = SceneObject.CreateTemplate($"Car {s.Key} {s.Name}");
         if (role == CarRole.Player) root.Tag = PlayerRootTag;
+        // The smash target is found by its tag (its driver is switched off at the end of the level).
+        if (role == CarRole.SmashTarget) root.Tag = ComputerColliderTag;
 
         // ---- chassis: the body and its fitted parts (moved as one by the ride height) ----
         var chassis = root.CreateChild(Chassis);
@@ -180,7 +182,12 @@ public static class CarModelBuilder
             b.ContinuousCollision = role == CarRole.Player;
             b.IsKinematic = role == CarRole.Showroom;
         });
-        root.AddComponent<CarController>(c => CarTuning.Apply(c, s, g));
+        root.AddComponent<CarController>(c =>
+        {
+            CarTuning.Apply(c, s, g);
+            c.ContactParticles = assets.Sparks;
+            c.CrashSound = SoundNames.Crash;
+        });
         switch (role)
         {
             case CarRole.Player:

@@ -10,7 +10,7 @@ public static class CarTuning
     public const float RestSag = 0.085f;
     public const float SuspensionTravel = 0.26f;
     /// <summary>Damping as a share of critical.</summary>
-    public const float DampingShare = 0.32f;
+    public const float DampingShare = 0.45f;
 
     public static void Apply(CarController c, CarSpec s, CarGeometry g)
     {

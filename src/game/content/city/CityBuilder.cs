@@ -210,9 +210,15 @@ public static partial class CityBuilder
         AddBatch(scene, parent, "Sidewalks", CityLayers.Kerbs, batch, mats.Sidewalk, false);
     }
 
+    /// <summary>
+    /// Barrier walls: one merged mesh to draw, and a solid box per straight piece to hit (twice as thick as the wall,
+    /// the extra on the far side of the road, so a fast car cannot slip through it).
+    /// </summary>
     private static void BuildBarriers(Scene scene, SceneObject root, CityLayout city, CityMaterials mats)
     {
         var m = new MeshData("Barriers");
+        var parent = Static(scene, root, "Barriers", CityLayers.HardProps, null, null, false);
+        var n = 0;
         foreach (var run in city.Barriers)
             for (var i = 1; i < run.Points.Length; i++)
             {
@@ -220,11 +226,19 @@ public static partial class CityBuilder
                 var b = run.Points[i];
                 var len = Vector2.Distance(a, b);
                 if (len < 0.01f) continue;
+                var dir = Vector2.Normalize(b - a);
                 var mid = (a + b) / 2;
-                var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Polyline.Yaw(Vector2.Normalize(b - a)) * MathF.PI / 180f);
+                var yaw = Polyline.Yaw(dir);
+                var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
                 MeshBuilder.AddBox(m, new Vector3(mid.X, run.Height / 2, mid.Y), new Vector3(run.Thickness, run.Height, len + run.Thickness), CityPalette.BarrierGrey, rot);
+                var piece = scene.CreateObject($"Barrier {n++}", parent);
+                piece.Layer = CityLayers.HardProps;
+                var c = mid + Polyline.Right(dir) * (run.Thickness / 2);
+                piece.Transform.Position = new Vector3(c.X, run.Height / 2, c.Y);
+                piece.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
+                piece.AddComponent<BoxCollider>(x => x.Size = new Vector3(run.Thickness * 2, run.Height + 0.6f, len + run.Thickness));
             }
-        Static(scene, root, "Barriers", CityLayers.HardProps, m, mats.Barrier, true);
+        parent.AddComponent<MeshRenderer>(r => { r.Mesh = m; r.SharedMaterials = new[] { mats.Barrier }; });
     }
 
     private static void BuildTrafficSpots(Scene scene, SceneObject root, CityLayout city)

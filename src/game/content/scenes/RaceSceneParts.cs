@@ -34,7 +34,8 @@ public static class RaceSceneParts
         });
 
         // Race screen and controls.
-        Dashboard.Create(scene, hudRoot);
+        var dashboard = Dashboard.Create(scene, hudRoot);
+        RaceHud.PlaceDashboard(dashboard.Object);
         RaceHud.BuildRaceScreen(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
         RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
@@ -98,6 +99,9 @@ public static class RaceSceneParts
             g.PlayerClock = playerClock;
             g.Drivers = contents.ComputerCars.Select(c => c.GetComponent<ComputerDriver>()).Where(d => d != null).Select(d => d!).ToList();
         });
+
+        // The race screen's labels that come with the level.
+        RaceHud.StyleRaceLabels(scene, contents.TimerText, contents.LapTime, contents.ComputerCars.Count + 1);
 
         // The finish panel.
         var panel = contents.FinishPanel;

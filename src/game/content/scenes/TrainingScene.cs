@@ -14,8 +14,8 @@ namespace Rovanta.Content.Scenes;
 /// </summary>
 public static class TrainingScene
 {
-    public static readonly Vector3 ViewPosition = new(-6.5f, 2.7f, -19.5f);
-    public static readonly Vector3 ViewTarget = new(1.5f, 0.6f, -6f);
+    public static readonly Vector3 ViewPosition = new(-3.5f, 4.2f, -22f);
+    public static readonly Vector3 ViewTarget = new(4.5f, 0.2f, -4f);
 
     public static void Build(Scene scene)
     {
@@ -45,7 +45,7 @@ public static class TrainingScene
             parked.Name = $"Lineup {i}";
         }
         var playerNumber = Math.Clamp(scene.Host.Profile.GetInt("PlayerCarID", 0), 0, CarTable.GarageCars - 1);
-        var player = CarModels.Build(scene, playerNumber, CarRole.Player, new Vector3(0.5f, 0.3f, -9f), MathUtil.FromEuler(0, 150, 0));
+        var player = CarModels.Build(scene, playerNumber, CarRole.Player, new Vector3(-1.5f, 0.3f, -12.5f), MathUtil.FromEuler(0, 140, 0));
         AddExhaust(scene, player);
 
         var cam = scene.CreateObject("Main Camera");

@@ -74,7 +74,8 @@ from_game() {
     || { echo "make-movies: the game did not give every frame" >&2; exit 1; }
   local scale="scale=640:360:flags=lanczos"
   local n4=$(( fps * 4 )) n5=$(( fps * 5 ))
-  encode "-framerate $fps -i $work/drive/f%0${#n4}d.png" "$scale,$(title 4 72 ROVANTA)" 4 "$out/intromovie.mp4"
+  # The intro keeps the middle of the picture: the road, the car and the city, without the driving controls.
+  encode "-framerate $fps -i $work/drive/f%0${#n4}d.png" "crop=iw*0.56:ih*0.56:iw*0.2:ih*0.055,$scale,$(title 4 72 ROVANTA)" 4 "$out/intromovie.mp4"
   encode "-framerate $fps -i $work/garage/f%0${#n5}d.png" \
     "$scale,$(title 5 64 ROVANTA),drawtext=${fontopt}text='Tap to start':fontcolor=white@0.85:fontsize=22:borderw=2:bordercolor=black@0.5:x=(w-tw)/2:y=h*0.80" 5 "$out/first.mp4"
 }

@@ -30,6 +30,35 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public bool IsValid => Shader.Id > 0;
 
+    private FrameLighting _frame;
+    private int _lightMask = -1;
+    private readonly Vector3[] _pos = new Vector3[Platform.Light.MaxPointLights], _color = new Vector3[Platform.Light.MaxPointLights];
+    private readonly float[] _range = new float[Platform.Light.MaxPointLights];
+
+    /// <summary>
+    /// The point lights that reach the next draw: bit i of <paramref name="mask"/> is the frame's light i. Only the lights
+    /// in the mask are looped over per pixel, so a draw far from every lamp pays for none.
+    /// </summary>
+    public void SetLights(int mask)
+    {
+        if (mask == _lightMask) return;
+        _lightMask = mask;
+        var n = 0;
+        for (var i = 0; i < _frame.PointCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _pos[n] = _frame.PointPos[i]; _color[n] = _frame.PointColor[i]; _range[n] = _frame.PointRange[i];
+            n++;
+        }
+        SetShaderValue(Shader, _pointCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            SetShaderValueV(Shader, _pointPos, _pos, ShaderUniformDataType.Vec3, n);
+            SetShaderValueV(Shader, _pointColor, _color, ShaderUniformDataType.Vec3, n);
+            SetShaderValueV(Shader, _pointRange, _range, ShaderUniformDataType.Float, n);
+        }
+    }
+
     public void SetFrame(in FrameLighting f, Texture2D shadowTexture)
     {
         SetShaderValue(Shader, _viewPos, f.ViewPos, ShaderUniformDataType.Vec3);
@@ -41,13 +70,9 @@ internal sealed unsafe class LitProgram : IDisposable
         SetShaderValue(Shader, _ambient, f.Ambient, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogColor, f.FogColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogDensity, f.FogDensity, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _pointCount, f.PointCount, ShaderUniformDataType.Int);
-        if (f.PointCount > 0)
-        {
-            SetShaderValueV(Shader, _pointPos, f.PointPos, ShaderUniformDataType.Vec3, f.PointCount);
-            SetShaderValueV(Shader, _pointColor, f.PointColor, ShaderUniformDataType.Vec3, f.PointCount);
-            SetShaderValueV(Shader, _pointRange, f.PointRange, ShaderUniformDataType.Float, f.PointCount);
-        }
+        _frame = f;
+        _lightMask = -1;
+        SetLights(0);
         SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(f.LightViewProj));
         Material.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
     }

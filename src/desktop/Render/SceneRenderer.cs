@@ -30,14 +30,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshLods _lods = new();
     /// <summary>The mesh (or its far copy) each item is drawn with in the current pass, by item index.</summary>
     private MeshData[] _pick = Array.Empty<MeshData>();
+    /// <summary>The point lights reaching each item in the current camera pass (0 in the shadow pass), by item index.</summary>
+    private int[] _lightsOf = Array.Empty<int>();
     /// <summary>Casters smaller than this (in metres of bounding radius) throw no sun shadow: lamps, plates, badges.</summary>
     private const float MinCasterRadius = 0.12f;
     private readonly List<(float d, int i)> _transparent = new();
-    private readonly Dictionary<(MeshData, Platform.Material), List<int>> _groups = new();
+    private readonly Dictionary<(MeshData, Platform.Material, int), List<int>> _groups = new();
     private readonly List<List<int>> _listPool = new();
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
     private ShadowMap? _shadow;
     private int _shadowViewHeight = 720;
+    private FrameLighting _frameLights;
     private QualityPreset _quality;
     private bool _releaseRequested;
 
@@ -199,6 +202,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var shadowTex = shadowsOn && _shadow != null ? _shadow.Target.Depth : _gpu.White;
         _lit.SetFrame(f, shadowTex);
         _litInstanced.SetFrame(f, shadowTex);
+        _frameLights = f;
 
         // Visible set: layer, draw distance, frustum.
         var frustum = new ViewFrustum(view * proj);
@@ -215,6 +219,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var pixels = ScreenPixels(it.Sphere, eye, cam, pixelScale);
             if (pixels < MinPixels) { Culled++; continue; }
             _pick[i] = _lods.Pick(it.Mesh, MeshLods.LevelFor(pixels));
+            _lightsOf[i] = it.Material.Unlit ? 0 : LightMask(it.Sphere);
             if (it.Material.Blend == Platform.BlendMode.Opaque) _visible.Add(i);
             else _transparent.Add((Vector3.DistanceSquared(it.Sphere.Center, eye), i));
         }
@@ -264,7 +269,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var items = _snapshot.Items;
         foreach (var i in indices)
         {
-            var key = (_pick[i], items[i].Material);
+            var key = (_pick[i], items[i].Material, shadowPass ? 0 : _lightsOf[i]);
             if (!_groups.TryGetValue(key, out var list))
             {
                 if (_listPool.Count > 0) { list = _listPool[^1]; _listPool.RemoveAt(_listPool.Count - 1); }
@@ -273,7 +278,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             list.Add(i);
         }
-        foreach (var ((meshData, mat), list) in _groups)
+        foreach (var ((meshData, mat, lights), list) in _groups)
         {
             if (!_gpu.TryGetMesh(meshData, out var mesh)) continue;
             var doubleSided = mat.DoubleSided && !shadowPass;
@@ -288,6 +293,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (_instanceMatrices.Length < list.Count) _instanceMatrices = new Matrix4x4[list.Count * 2];
                 for (var k = 0; k < list.Count; k++) _instanceMatrices[k] = Matrix4x4.Transpose(items[list[k]].World);
+                if (!shadowPass) _litInstanced.SetLights(lights);
                 var material = shadowPass ? _depthInstanced.Material : _litInstanced.Material;
                 fixed (Matrix4x4* p = _instanceMatrices) DrawMeshInstanced(mesh, material, p, list.Count);
                 DrawCalls++; InstancedDraws++;
@@ -300,6 +306,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     if (!shadowPass && items[i].ReceiveShadows != items[list[0]].ReceiveShadows)
                         _lit.SetSurface(mat, items[i].ReceiveShadows, _gpu.GetTexture(mat.MainTexture), _gpu.GetTexture(mat.OcclusionMap));
+                    if (!shadowPass) _lit.SetLights(lights);
                     DrawMesh(mesh, material, Matrix4x4.Transpose(items[i].World));
                     DrawCalls++;
                 }
@@ -324,6 +331,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             BeginBlendMode(it.Material.Blend == Platform.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             if (it.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
             _lit.SetSurface(it.Material, it.ReceiveShadows, _gpu.GetTexture(it.Material.MainTexture), _gpu.GetTexture(it.Material.OcclusionMap));
+            _lit.SetLights(_lightsOf[i]);
             DrawMesh(mesh, _lit.Material, Matrix4x4.Transpose(it.World));
             DrawCalls++;
             Triangles += drawn.TriangleCount;
@@ -333,12 +341,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>The frame's point lights whose range touches a bounding sphere (bit i for light i).</summary>
+    private int LightMask(BoundingSphere s)
+    {
+        var mask = 0;
+        for (var i = 0; i < _frameLights.PointCount; i++)
+        {
+            var reach = _frameLights.PointRange[i] + s.Radius;
+            if (Vector3.DistanceSquared(_frameLights.PointPos[i], s.Center) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
     /// <summary>Objects under this many pixels tall on screen are not drawn.</summary>
     private const float MinPixels = 1.5f;
 
     private void EnsurePicks(int count)
     {
         if (_pick.Length < count) _pick = new MeshData[Math.Max(count, _pick.Length * 2)];
+        if (_lightsOf.Length < _pick.Length) _lightsOf = new int[_pick.Length];
     }
 
     /// <summary>Pixels per unit of size at unit distance (perspective) or per unit of size (orthographic) in a view of <paramref name="viewHeight"/> pixels.</summary>

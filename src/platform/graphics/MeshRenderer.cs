@@ -45,7 +45,7 @@ public sealed class MeshRenderer : Component
                 _instances = SharedMaterials.Select(m => m.Copy()).ToArray();
                 SharedMaterials = (Material[])_instances.Clone();
             }
-            return _instances;
+            return _instances!;
         }
     }
 

@@ -34,7 +34,7 @@ public readonly record struct MovieProbe(float? Seconds, string? Problem)
 /// Movie timing: it knows each movie's length and ends it when that much real time has passed (or on a touch when
 /// asked). With a <see cref="Decoder"/> (the desktop sets one) it also shows the movie's pictures in <see cref="Frame"/>.
 /// </summary>
-public class TimedMoviePlayer : IMoviePlayer, IHostTicker
+public class TimedMoviePlayer : IMoviePlayer, IHostTicker, IDisposable
 {
     private readonly Func<string, MovieProbe> _probe;
     private readonly ILog _log;
@@ -95,6 +95,9 @@ public class TimedMoviePlayer : IMoviePlayer, IHostTicker
         _stream?.Dispose();
         _stream = null;
     }
+
+    /// <summary>Ends the movie and its decoder process (the host disposes its services when the game ends).</summary>
+    public void Dispose() => Stop();
 
     /// <summary>A touch or click on the screen.</summary>
     public void Touch()

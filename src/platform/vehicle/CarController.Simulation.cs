@@ -256,6 +256,10 @@ public sealed partial class CarController
             }
         }
 
+        // ---- nitro: a push along the heading on top of the drive (it works even where the tyres limit the drive) ----
+        if (Boosting && grounded > 0 && !reverse)
+            body.AddForce(fwd * ((EffectiveBoost - 1f) * NitroAcceleration * mass * cap * dt), ForceMode.Impulse);
+
         // ---- air, down force and stability ----
         body.AddForce(-v * (v.Length() * AirDrag * dt), ForceMode.Impulse);
         if (grounded == n && n > 0) body.AddForce(-up * (Downforce * v.LengthSquared() * dt), ForceMode.Impulse);

@@ -78,6 +78,8 @@ public sealed partial class CarController : Component
     public float NoSRegenerateTime = 10000f;
     public bool useNOS;
     public int NoSSize = 100;
+    /// <summary>Extra acceleration at full boost (a boost multiplier of 2), m/s².</summary>
+    public float NitroAcceleration = 4f;
     /// <summary>The car's child "NOS" (exhaust flame), hidden unless boosting.</summary>
     public SceneObject? NosParticles;
     /// <summary>The game's nitro rule; without one the kit only spends nitro while boosting.</summary>

@@ -211,7 +211,8 @@ public sealed class ComputerDriver : Component
             if (d > horizon + z.Radius) continue;
             // Only zones ahead count (and the one the car is in).
             if (d > z.Radius && Vector3.Dot(toZone, Transform.Forward) < 0f) continue;
-            target = Math.Min(target, PurePursuit.ApproachSpeed(z.TargetSpeed / 3.6f, d - z.Radius, decel));
+            // A moment of reaction time: the driver is down to speed on entering the zone, not half way in.
+            target = Math.Min(target, PurePursuit.ApproachSpeed(z.TargetSpeed / 3.6f, d - z.Radius - speed * 0.3f, decel));
         }
         return Math.Max(4f, target);
     }
@@ -315,7 +316,7 @@ public sealed class ComputerDriver : Component
             input.Throttle = Math.Clamp(0.35f + err / 4f, 0f, 1f);
             if (UseNitro && Car!.useNOS && err > 8f && Math.Abs(input.Steer) < 0.15f) input.Boost = 2f;
         }
-        else if (err < -1.5f) input.Brake = Math.Clamp(-err / 6f, 0.15f, 1f);
+        else if (err < -1f) input.Brake = Math.Clamp(-err / 2.5f, 0.2f, 1f);
         else input.Throttle = Math.Clamp(0.25f + err * 0.2f, 0f, 0.5f);
     }
 

@@ -23,6 +23,7 @@ public sealed class RaceSceneTests : IClassFixture<RaceSceneFixture>
         Assert.Single(shown);
         Assert.Same(_f.Switch.Levels[0], shown[0]);
         Assert.NotNull(_f.Scene.FindComponent<CityAtmosphere>());
+        Assert.Equal(Rovanta.Content.Scenes.RaceScene.TrafficCars, _f.Scene.Find("Traffic")!.Children.Count(o => o.Name.StartsWith("Traffic Car")));
     }
 
     [Theory]

@@ -73,6 +73,96 @@ public class ComputerDriverTests
         Assert.True(driver.Resets >= 1);
         Assert.True(driver.Transform.Up.Y > 0.9f);
     }
+
+    private static (GameHost host, List<ComputerDriver> drivers) Straight(params (string key, float z, float speedFactor, float maxKmh)[] cars)
+    {
+        var host = new GameHost(new MemoryStore());
+        var drivers = new List<ComputerDriver>();
+        host.Scenes.Register(new SceneDefinition("straight", 0, s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 600f);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 1600f));
+            var route = WaypointRoute.Create(s, "Route", Enumerable.Range(0, 60).Select(i => new Vector3(0, 0, i * 20f)), closed: false);
+            foreach (var (key, z, factor, max) in cars)
+            {
+                var car = CarModels.BuildComputer(s, key, route, new Vector3(0.3f, 0.25f, z), Quaternion.Identity, factor);
+                var d = car.GetComponent<ComputerDriver>()!;
+                d.MaxTargetSpeed = max;
+                d.LaneOffset = 0f;
+                drivers.Add(d);
+            }
+        }));
+        host.Scenes.LoadNow("straight");
+        return (host, drivers);
+    }
+
+    [Fact]
+    public void A_computer_car_is_down_to_a_brake_zones_speed_when_it_reaches_it()
+    {
+        var (host, drivers) = Straight(("10", 5f, 1f, 0f));
+        using var _ = host;
+        var zone = new Vector3(0, 0, 400f);
+        drivers[0].SetBrakeZones(new[] { zone }, 50f, 8f);
+        var atZone = float.NaN;
+        var top = 0f;
+        for (var i = 0; i < (int)(40f / 0.024f) && float.IsNaN(atZone); i++)
+        {
+            host.Frame(0.024f);
+            top = Math.Max(top, drivers[0].Car!.Speed);
+            if (drivers[0].Transform.Position.Z > zone.Z - 8f) atZone = drivers[0].Car!.Speed;
+        }
+        Assert.True(top > 120f, $"only reached {top:0} km/h before the zone");
+        Assert.InRange(atZone, 20f, 58f);
+    }
+
+    [Fact]
+    public void A_faster_computer_car_passes_a_slow_one_without_ramming_it()
+    {
+        var (host, drivers) = Straight(("19", 5f, 1f, 150f), ("traffic1", 60f, 1f, 40f));
+        using var _ = host;
+        var (fast, slow) = (drivers[0], drivers[1]);
+        var closest = float.MaxValue;
+        for (var i = 0; i < (int)(30f / 0.024f); i++)
+        {
+            host.Frame(0.024f);
+            closest = Math.Min(closest, Vector3.Distance(fast.Transform.Position, slow.Transform.Position));
+        }
+        Assert.True(fast.Transform.Position.Z > slow.Transform.Position.Z + 20f, "the fast car never got past");
+        Assert.True(closest > 2.2f, $"came within {closest:0.0} m");
+        Assert.True(slow.Transform.Up.Y > 0.95f && fast.Transform.Up.Y > 0.95f);
+    }
+
+    [Fact]
+    public void While_the_car_drifts_the_camera_swings_toward_where_it_is_going()
+    {
+        var host = new GameHost(new MemoryStore());
+        using var _ = host;
+        ChaseCamera cam = null!;
+        SceneObject car = null!;
+        host.Scenes.Register(new SceneDefinition("drift", 0, s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(2000f, 1f, 2000f));
+            car = CarModels.Build(s, "10", CarRole.Player, new Vector3(0, 0.25f, 0), Quaternion.Identity);
+            cam = s.CreateObject("cam").AddComponent<ChaseCamera>();
+        }));
+        host.Scenes.LoadNow("drift");
+        for (var i = 0; i < 60; i++) host.Frame(1f / 60f);
+        var body = car.GetComponent<RigidBody>()!;
+        // Sliding at 40 degrees to the right of the nose, the nose held straight.
+        for (var i = 0; i < 40; i++)
+        {
+            body.Velocity = new Vector3(MathF.Sin(0.7f), 0, MathF.Cos(0.7f)) * 22f;
+            body.AngularVelocity = Vector3.Zero;
+            car.Transform.Rotation = Quaternion.Identity;
+            host.Frame(1f / 60f);
+        }
+        var look = cam.Transform.Forward with { Y = 0 };
+        var yaw = MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg;
+        Assert.InRange(yaw, 8f, 38f);
+    }
 }
 
 public class ChaseCameraAndDashboardTests

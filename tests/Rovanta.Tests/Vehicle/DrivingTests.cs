@@ -226,4 +226,51 @@ public class DrivingTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void Nitro_burns_the_store_shows_the_flame_and_pulls_harder()
+    {
+        float Gain(bool boost, out VehicleTrial trial)
+        {
+            var t = trial = new VehicleTrial("10");
+            t.Car.useNOS = true;
+            t.Seconds(1f);
+            while (t.SpeedMs < 20f) t.Step(VehicleTrial.Drive(throttle: 1f));
+            var v0 = t.SpeedMs;
+            var input = VehicleTrial.Drive(throttle: 1f);
+            input.Boost = boost ? 2f : 1f;
+            t.Seconds(1f, input);
+            return t.SpeedMs - v0;
+        }
+        var plain = Gain(false, out var a);
+        using (a) Assert.Equal(100f, a.Car.NoS);
+        var boosted = Gain(true, out var b);
+        using (b)
+        {
+            Assert.True(boosted > plain * 1.3f, $"boost gained {boosted:0.0} m/s against {plain:0.0}");
+            Assert.InRange(b.Car.NoS, 100f - b.Car.NoSConsumption * 1.05f, 100f - b.Car.NoSConsumption * 0.95f);
+            Assert.True(b.Car.Boosting);
+            Assert.True(b.Car.NosParticles!.ActiveSelf);
+            b.Seconds(0.5f, VehicleTrial.Drive(throttle: 1f));
+            Assert.False(b.Car.NosParticles!.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_nitro_rule_owns_the_store_when_the_game_sets_one()
+    {
+        using var t = new VehicleTrial("0");
+        var rule = new CountingRule();
+        t.Car.NitroRule = rule;
+        t.Car.useNOS = true;
+        t.Seconds(1f, new VehicleInput { Throttle = 1f, Boost = 2f });
+        Assert.Equal((int)MathF.Round(1f / t.Dt), rule.Steps);
+        Assert.Equal(100f, t.Car.NoS);
+    }
+
+    private sealed class CountingRule : INitroRule
+    {
+        public int Steps;
+        public void NitroStep(CarController car, float dt) => Steps++;
+    }
 }

@@ -87,8 +87,8 @@ public static class CarBodyBuilder
         var interior = new MeshData("interior");
         var cabinMid = (screenBase + rearBase) / 2f;
         var deckMid = g.DeckHeight(g.U(cabinMid));
-        var seatH = (g.Roof - deckMid) * 0.45f;
-        MeshBuilder.AddBox(interior, new Vector3(0, deckMid + seatH / 2f - 0.05f, cabinMid), new Vector3(g.HalfWidth * 1.5f, seatH + 0.1f, Math.Abs(screenBase - rearBase) * 0.6f), new Rgba(0.16f, 0.15f, 0.15f));
+        var seatH = (g.Roof - deckMid) * 0.35f;
+        MeshBuilder.AddBox(interior, new Vector3(0, deckMid + seatH / 2f - 0.05f, cabinMid), new Vector3(g.HalfWidth * 1.2f, seatH + 0.1f, Math.Abs(screenBase - rearBase) * 0.55f), new Rgba(0.16f, 0.15f, 0.15f));
 
         // ---- trim: sills, mirrors, bumper lips (second colour) ----
         var trim = new MeshData("trim");

@@ -33,7 +33,8 @@ public static class CarModelBuilder
         var chassis = root.CreateChild(Chassis);
         var slots = new List<MeshRenderer>();
         string[] slotNames = { "Body Rear", "Body Middle", "Body Front" };
-        for (var i = 0; i < 3; i++) slots.Add(Renderer(chassis, slotNames[i], meshes.Body[i], mats.Main));
+        // The police car wears its second colour on the doors.
+        for (var i = 0; i < 3; i++) slots.Add(Renderer(chassis, slotNames[i], meshes.Body[i], role == CarRole.Police && i == 1 ? mats.Second : mats.Main));
         var glass = Renderer(chassis, "Windows", meshes.Glass, mats.Windows);
         glass.CastShadows = false;
         var roof = Renderer(chassis, "Roof", meshes.Roof, mats.Roof);
@@ -77,7 +78,7 @@ public static class CarModelBuilder
         if (role == CarRole.Police)
         {
             lightBar = chassis.CreateChild(LightBar);
-            lightBar.Transform.LocalPosition = meshes.RoofTop;
+            lightBar.Transform.LocalPosition = meshes.RoofTop - new Vector3(0, 0.03f, 0);
             var bar = new MeshData("light bar");
             MeshBuilder.AddBox(bar, new Vector3(0, 0.03f, 0), new Vector3(1.1f, 0.05f, 0.26f), new Rgba(0.15f, 0.15f, 0.15f));
             Renderer(lightBar, "Base", bar, assets.BlackTrim);
@@ -157,7 +158,7 @@ public static class CarModelBuilder
         nos.SetActive(false);
 
         // ---- paint components in their fixed order ----
-        MeshRenderer?[] painted = { slots[1], rimRenderers[0], rimRenderers[1], glass, firstSpoiler?.GetComponent<MeshRenderer>(), roof, second };
+        MeshRenderer?[] painted = { role == CarRole.Police ? slots[2] : slots[1], rimRenderers[0], rimRenderers[1], glass, firstSpoiler?.GetComponent<MeshRenderer>(), roof, second };
         string[] partNames = { "Main", "FrontRim", "RearRim", "Windows", "Spoiler", "Hood", "Second" };
         for (var i = 0; i < painted.Length; i++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rovanta.Platform;
+using Rovanta.Platform.Audio;
 
 namespace Rovanta.Content.City;
 
@@ -58,6 +59,10 @@ public static partial class CityBuilder
         foreach (var district in Enum.GetValues<District>())
             BuildDistrict(scene, root, layout, mats, props, district, atmosphere);
         BuildTrafficSpots(scene, root, layout);
+        // The one crowd source every pedestrian zone plays through (heard everywhere, not placed).
+        var people = scene.CreateObject("People Sound", root);
+        people.Tag = "peoplesound";
+        people.AddComponent<AudioSource>(a => { a.Loop = true; a.Volume = 0.7f; a.SpatialBlend = 0f; });
         atmosphere.Apply(preset);
         return new CityBuild(root, layout, atmosphere, mats);
     }

@@ -7,7 +7,7 @@ namespace Rovanta.Content.Scenes;
 
 /// <summary>
 /// The free-roam city scene (build index 1): the city at dusk and a spawn point on the avenue through downtown,
-/// with the main camera behind it. The free-ride scripts attach to "Spawn".
+/// with the main camera behind it; the spawner there puts the garage's chosen car on the road, and moving traffic circles blocks.
 /// </summary>
 public static class CityScene
 {
@@ -26,6 +26,12 @@ public static class CityScene
         var spawn = scene.CreateObject(SpawnName);
         spawn.Transform.Position = new Vector3(at.Point.X, 0.6f, at.Point.Y);
         spawn.Transform.Rotation = MathUtil.FromEuler(0, Polyline.Yaw(at.Direction), 0);
+        // Free ride: the garage's chosen car, with the chase camera the spawner puts on the main camera.
+        spawn.AddComponent<Race.Car_Respawner>(r =>
+        {
+            r.TemplateSource = number => Cars.CarModels.Template(scene.Host, number.ToString(System.Globalization.CultureInfo.InvariantCulture), Cars.CarRole.Player);
+            r.CarCount = Cars.CarTable.GarageCars;
+        });
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });

@@ -47,6 +47,7 @@ public static class TrainingScene
         var playerNumber = Math.Clamp(scene.Host.Profile.GetInt("PlayerCarID", 0), 0, CarTable.GarageCars - 1);
         var player = CarModels.Build(scene, playerNumber, CarRole.Player, new Vector3(-1.5f, 0.3f, -12.5f), MathUtil.FromEuler(0, 140, 0));
         AddExhaust(scene, player);
+        AddHeadlights(scene, player);
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
@@ -72,6 +73,17 @@ public static class TrainingScene
             p.StartColor = new Rgba(0.78f, 0.78f, 0.8f, 0.5f); p.EndColor = new Rgba(0.9f, 0.9f, 0.9f, 0); p.GravityScale = -0.05f; p.Damping = 0.6f;
             p.MaxParticles = 80;
         });
+    }
+
+    private static void AddHeadlights(Scene scene, SceneObject car)
+    {
+        var (_, max) = Bounds(car);
+        for (var s = -1; s <= 1; s += 2)
+        {
+            var l = scene.CreateObject(s < 0 ? "Headlight L" : "Headlight R", car);
+            l.Transform.LocalPosition = new Vector3(s * 0.6f, 0.6f, max.Z + 0.6f);
+            l.AddComponent<Light>(c => { c.Type = LightType.Point; c.Color = new Rgba(0.85f, 0.9f, 1f); c.Intensity = 1.3f; c.Range = 7f; });
+        }
     }
 
     /// <summary>The car's local box from its renderers' meshes (for placing the exhaust at the tail).</summary>

@@ -35,7 +35,18 @@ internal static class TrainingLot
                      (-HalfWidth, HalfWidth, -outer, -HalfLength), (-HalfWidth, HalfWidth, HalfLength, outer) })
             batch.Add(look.Grass, MeshBuilder.Plane(x1 - x0, z1 - z0, uvScale: 1), new Vector3((x0 + x1) / 2, -0.005f, (z0 + z1) / 2),
                 scale: null, castShadows: false, uvScale: new Vector2((x1 - x0) / 6f, (z1 - z0) / 6f));
-        batch.Add(look.Asphalt, MeshBuilder.Plane(HalfWidth * 2, HalfLength * 2, uvScale: 8), Vector3.Zero, castShadows: false);
+        // The asphalt in tiles, so each lamp lights only the tiles it reaches.
+        const int tilesX = 6, tilesZ = 6;
+        float tw = HalfWidth * 2 / tilesX, tl = HalfLength * 2 / tilesZ;
+        var tile = MeshBuilder.Plane(tw, tl, uvScale: 2, name: "asphalt tile");
+        var ground = scene.CreateObject("Asphalt", root);
+        for (var ix = 0; ix < tilesX; ix++)
+            for (var iz = 0; iz < tilesZ; iz++)
+            {
+                var t = scene.CreateObject("Tile", ground);
+                t.Transform.LocalPosition = new Vector3(-HalfWidth + (ix + 0.5f) * tw, 0, -HalfLength + (iz + 0.5f) * tl);
+                t.AddComponent<MeshRenderer>(r => { r.Mesh = tile; r.SharedMaterial = look.Asphalt; r.CastShadows = false; });
+            }
 
         // Bay lines, the aisle's centre dashes and the start box.
         for (var row = 0; row < 2; row++)
@@ -86,7 +97,7 @@ internal static class TrainingLot
             batch.AddBox(look.LampGlow, p + new Vector3(0, 6.44f, 0), new Vector3(0.4f, 0.05f, 0.75f), castShadows: false);
             var l = scene.CreateObject("Lamp light", lights);
             l.Transform.LocalPosition = p + new Vector3(0, 6.2f, 0);
-            l.AddComponent<Light>(c => { c.Type = LightType.Point; c.Color = new Rgba(1f, 0.86f, 0.62f); c.Intensity = 0.9f; c.Range = 14f; });
+            l.AddComponent<Light>(c => { c.Type = LightType.Point; c.Color = new Rgba(1f, 0.86f, 0.62f); c.Intensity = 1.0f; c.Range = 11f; });
         }
 
         // Cone slalom down the aisle, barrels and tyre stacks by the warehouse.

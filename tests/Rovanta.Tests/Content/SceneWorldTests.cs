@@ -1,0 +1,80 @@
+using Rovanta.Content;
+using Rovanta.Content.City;
+using Rovanta.Platform;
+using Xunit;
+
+namespace Rovanta.Tests.Content;
+
+public sealed class SceneWorldTests
+{
+    [Fact]
+    public void TheCitySceneHasTheCityAPlayerCarAndTraffic()
+    {
+        var dir = Directory.CreateTempSubdirectory("rovanta-city-").FullName;
+        using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
+        var scene = host.Scenes.LoadNow(SceneTable.CityIndex.ToString());
+        host.Frame(1 / 60f);
+        Assert.Equal(SceneTable.City, scene.Name);
+        Assert.NotNull(scene.Find(CityBuilder.RootName));
+        var car = scene.FindWithTag("Mainp");
+        Assert.NotNull(car);
+        var spawn = scene.Find("Spawn")!;
+        Assert.True(System.Numerics.Vector3.Distance(car!.Transform.Position, spawn.Transform.Position) < 1f);
+        Assert.NotEmpty(scene.Find("Traffic")!.Children);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void LightingPresetsSwitchSkyFogWindowsAndLamps()
+    {
+        var dir = Directory.CreateTempSubdirectory("rovanta-city-").FullName;
+        using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
+        var scene = host.Scenes.LoadNow(SceneTable.CityIndex.ToString());
+        var atmosphere = scene.FindComponent<CityAtmosphere>()!;
+        atmosphere.Day();
+        Assert.All(atmosphere.WindowGlow, g => Assert.False(g.ActiveSelf));
+        Assert.All(atmosphere.Lamps, l => Assert.Equal(0f, l.Intensity));
+        atmosphere.Night();
+        Assert.NotEmpty(atmosphere.WindowGlow);
+        Assert.All(atmosphere.WindowGlow, g => Assert.True(g.ActiveSelf));
+        Assert.All(atmosphere.Lamps, l => Assert.True(l.Intensity > 0));
+        Assert.Equal(CityLighting.Night.FogColor, atmosphere.Air!.FogColor);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void CollidersSitOnTheLayersTheCrashRulesUse()
+    {
+        var dir = Directory.CreateTempSubdirectory("rovanta-city-").FullName;
+        using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
+        var scene = host.Scenes.LoadNow(SceneTable.CityIndex.ToString());
+        var city = scene.Find(CityBuilder.RootName)!;
+        var layers = city.GetComponentsInChildren<Collider>(true).GroupBy(c => c.Object.Layer).ToDictionary(g => g.Key, g => g.ToList());
+        Assert.Equal(new[] { CityLayers.Ground, CityLayers.Buildings, CityLayers.HardProps, CityLayers.Kerbs, CityLayers.SoftProps }.OrderBy(x => x),
+            layers.Keys.OrderBy(x => x));
+        Assert.All(layers[CityLayers.Buildings], c => Assert.False(c.IsTrigger));
+        // Poles stand on layer 13 as triggers, each with its hidden fallen version.
+        var poles = city.SelfAndDescendants().Where(o => o.Name.StartsWith("Electricity Pole ")).ToList();
+        Assert.NotEmpty(poles);
+        Assert.All(poles, p =>
+        {
+            Assert.Equal(CityLayers.SoftProps, p.Layer);
+            Assert.True(p.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.False(p.Find("Fallen")!.ActiveSelf);
+        });
+        Assert.NotEmpty(city.SelfAndDescendants().Where(o => o.Name.StartsWith("Crowd Zone ") && o.GetComponent<BoxCollider>()!.IsTrigger));
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void TheShopSceneHasASkyAStageAndACamera()
+    {
+        var dir = Directory.CreateTempSubdirectory("rovanta-shop-").FullName;
+        using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
+        var scene = host.Scenes.LoadNow(SceneTable.Shop);
+        Assert.NotNull(scene.FindComponent<SceneLighting>()!.SkyMaterial);
+        Assert.NotNull(scene.Find("Stage")!.GetComponent<MeshRenderer>());
+        Assert.NotNull(scene.FindWithTag("MainCamera"));
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}

@@ -7,7 +7,7 @@
 #   scripts/make-movies.sh            frames from the game (needs the window: a display, or xvfb-run)
 #   scripts/make-movies.sh --interim  a title card drawn by ffmpeg alone (no game frames)
 #
-# Environment: LEVEL (career level whose course is filmed, default 1), CAR (the garage car shown, default 3),
+# Environment: LEVEL (career level whose course is filmed, default 3), CAR (the garage car shown, default 3),
 # FPS (movie frame rate, default 15), ROVANTA (the game command, default ./rovanta).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -20,7 +20,7 @@ font=/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf
 [ -f "$font" ] || font=""
 fontopt=${font:+fontfile=$font:}
 fps=${FPS:-15}
-level=${LEVEL:-1}
+level=${LEVEL:-3}
 
 # Title over the pictures: fades in after half a second, fades out at the end.
 title() { # $1 seconds, $2 size, $3 text

@@ -80,6 +80,7 @@ internal sealed class AppWindow : IDisposable
 {
     public AppWindow(GameHost host, WindowSettings settings, bool vsync)
     {
+        Host = host;
         Window = new GameWindow(settings, vsync);
         Renderer = new SceneRenderer(host);
         Parts = new DesktopParts(host);
@@ -88,6 +89,7 @@ internal sealed class AppWindow : IDisposable
         host.SetService<IScreenCapture>(Capture);
     }
 
+    public GameHost Host { get; }
     public GameWindow Window { get; }
     public SceneRenderer Renderer { get; }
     public DesktopParts Parts { get; }

@@ -40,30 +40,45 @@ internal static class WindowBenchmark
             {
                 host.Device.QualityLevel = level;
                 for (var i = 0; i < Warmup; i++) app.Loop.RunFrame(1f / 60);
-                var watch = new Stopwatch();
-                for (var i = 0; i < Frames; i++)
-                {
-                    watch.Restart();
-                    app.Loop.RunFrame(1f / 60);
-                    times[i] = watch.Elapsed.TotalMilliseconds;
-                    stages[i] = app.Loop.LastStages;
-                }
+                var misses = Measure(app, times, stages, turn: false);
                 var q = GraphicsQuality.For(level);
                 var r = app.Renderer;
                 stdout.WriteLine(string.Format(inv,
                     "  quality {0} (shadows {1}, draw distance {2} m): median {3:F2} ms, p99 {4:F2} ms, max {5:F2} ms",
                     level, q.Shadows ? q.ShadowResolution.ToString(inv) : "off", q.DrawDistance, Percentile(times, 0.5), Percentile(times, 0.99), times.Max()));
                 stdout.WriteLine(string.Format(inv,
-                    "    medians: update {0:F2} ms, scene {1:F2} ms, UI {2:F2} ms, present {3:F2} ms; {4} draws ({5} instanced), {8} + {9} shadow triangles, {6} culled, {7} particles",
+                    "    medians: update {0:F2} ms, scene {1:F2} ms, UI {2:F2} ms, present {3:F2} ms; {4} draws ({5} instanced), {8} + {9} shadow triangles, {6} culled, {7} particles, static shadows redrawn {10} times",
                     Percentile(stages.Select(s => s.Update), 0.5), Percentile(stages.Select(s => s.Scene), 0.5), Percentile(stages.Select(s => s.Ui), 0.5),
-                    Percentile(stages.Select(s => s.Present), 0.5), r.DrawCalls, r.InstancedDraws, r.Culled, r.ParticlesDrawn, r.Triangles, r.ShadowTriangles));
+                    Percentile(stages.Select(s => s.Present), 0.5), r.DrawCalls, r.InstancedDraws, r.Culled, r.ParticlesDrawn, r.Triangles, r.ShadowTriangles, misses));
             }
+            // The default level once more with the main camera turning, so nothing drawn last frame can be reused.
+            host.Device.QualityLevel = DeviceInfo.MaxQualityLevel;
+            var turnMisses = Measure(app, times, stages, turn: true);
+            stdout.WriteLine(string.Format(inv, "  quality {0}, camera turning 1 degree a frame: median {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms; static shadows redrawn {4} times",
+                DeviceInfo.MaxQualityLevel, Percentile(times, 0.5), Percentile(times, 0.99), times.Max(), turnMisses));
             return 0;
         }
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>Runs the measured frames; returns how often the static shadow casters were drawn again.</summary>
+    private static int Measure(AppWindow app, double[] times, FrameStages[] stages, bool turn)
+    {
+        var before = app.Renderer.ShadowCacheMisses;
+        var watch = new Stopwatch();
+        var cam = app.Host.ActiveScene?.FindWithTag("MainCamera")?.Transform;
+        for (var i = 0; i < times.Length; i++)
+        {
+            if (turn && cam != null) cam.Rotation = MathUtil.FromEuler(0, 1, 0) * cam.Rotation;
+            watch.Restart();
+            app.Loop.RunFrame(1f / 60);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+            stages[i] = app.Loop.LastStages;
+        }
+        return app.Renderer.ShadowCacheMisses - before;
     }
 
     /// <summary>The value below which <paramref name="share"/> of the samples lie (nearest rank).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Rovanta.Platform;
 using static Raylib_cs.Raylib;
@@ -41,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private ShadowMap? _shadow;
     private int _shadowViewHeight = 720;
     private FrameLighting _frameLights;
+    private readonly List<int> _dynamicCasters = new();
     private QualityPreset _quality;
     private bool _releaseRequested;
 
@@ -65,6 +67,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles sent in the camera passes and in the shadow pass.</summary>
     public int Triangles { get; private set; }
     public int ShadowTriangles { get; private set; }
+    /// <summary>Times the static casters' depth had to be drawn again (the rest of the time it is copied).</summary>
+    public int ShadowCacheMisses { get; private set; }
     public int ParticlesDrawn => _particles.DrawnThisFrame;
 
     private void OnQualityChanged(int level)
@@ -130,30 +134,61 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var distance = MathF.Min(_quality.ShadowDistance, main.FarClip);
         _shadow.Fit(eye, forward, sunDir, distance);
 
-        BeginTextureMode(_shadow.Target);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_shadow.LightProjection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_shadow.LightView));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        _visible.Clear();
         var items = _snapshot.Items;
         EnsurePicks(items.Count);
-        var pixelScale = PixelScale(main, _shadowViewHeight);
+        _visible.Clear();
+        _dynamicCasters.Clear();
+        var signature = new HashCode();
+        signature.Add(_shadow.Center); signature.Add(sunDir); signature.Add(_shadow.Radius);
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
             if (!it.CastShadows || it.Material.Blend == Platform.BlendMode.Additive || it.Material.Color.A < 0.5f && it.Material.Blend == Platform.BlendMode.Alpha) continue;
             if (it.Sphere.Radius < MinCasterRadius || !_shadow.Reaches(it.Sphere)) continue;
-            // Shadows forgive detail: one level coarser than the camera would draw the caster.
-            var pixels = ScreenPixels(it.Sphere, eye, main, pixelScale);
-            _pick[i] = _lods.Pick(it.Mesh, Math.Min(2, MeshLods.LevelFor(pixels) + 1));
+            // Shadows forgive detail: casters far from the box centre are drawn coarse (measured from the box, which
+            // moves in steps, so a still scene keeps its cached depth).
+            var level = Vector3.Distance(it.Sphere.Center, _shadow.Center) > _shadow.Radius * 0.35f ? 2 : 1;
+            _pick[i] = _lods.Pick(it.Mesh, level);
+            if (it.Dynamic) { _dynamicCasters.Add(i); continue; }
             _visible.Add(i);
+            signature.Add(RuntimeHelpers.GetHashCode(_pick[i]));
+            signature.Add(it.World);
         }
-        DrawOpaque(_visible, shadowPass: true);
+        var sig = signature.ToHashCode() | 1;
+
+        Rlgl.DrawRenderBatchActive();
+        if (sig != _shadow.CachedSignature)
+        {
+            BeginShadowPass(_shadow.Cache);
+            DrawOpaque(_visible, shadowPass: true);
+            EndShadowPass();
+            _shadow.CachedSignature = sig;
+            ShadowCacheMisses++;
+        }
+        Gl.CopyDepth(_shadow.Cache.Id, _shadow.Target.Id, _shadow.Size);
+        if (_dynamicCasters.Count > 0)
+        {
+            BeginShadowPass(_shadow.Target, clear: false);
+            DrawOpaque(_dynamicCasters, shadowPass: true);
+            EndShadowPass();
+        }
+        return true;
+    }
+
+    private void BeginShadowPass(RenderTexture2D target, bool clear = true)
+    {
+        BeginTextureMode(target);
+        if (clear) Rlgl.ClearScreenBuffers();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_shadow!.LightProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_shadow.LightView));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void EndShadowPass()
+    {
         Rlgl.EnableBackfaceCulling();
         EndTextureMode();
-        return true;
     }
 
     private void DrawCamera(Camera cam, int width, int height, bool first, Vector3 sunDir, Vector3 sunColor, Light? sun, bool shadowsOn, SceneLighting? lighting)

@@ -13,6 +13,8 @@ internal struct DrawItem
     public int Layer;
     public bool CastShadows;
     public bool ReceiveShadows;
+    /// <summary>Moved by physics (under a dynamic rigid body): redrawn into the shadow map every frame.</summary>
+    public bool Dynamic;
 }
 
 /// <summary>
@@ -73,51 +75,51 @@ internal sealed class SceneSnapshot
         return c;
     }
 
-    private void Walk(SceneObject o, Transform? body)
+    private void Walk(SceneObject o, Transform? body, bool dynamic = false)
     {
         if (!o.ActiveInHierarchy) return;
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is RigidBody { IsActiveAndEnabled: true }) { body = o.Transform; break; }
+            if (comps[i] is RigidBody { IsActiveAndEnabled: true } rb) { body = o.Transform; dynamic = !rb.IsKinematic; break; }
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
-                case MeshRenderer r: AddRenderer(r, body); break;
+                case MeshRenderer r: AddRenderer(r, body, dynamic); break;
                 case Camera cam: Cameras.Add(cam); break;
                 case Light l: Lights.Add(l); break;
                 case ParticleSystem ps: Particles.Add(ps); break;
                 case SceneLighting sl: Lighting ??= sl; break;
             }
         }
-        foreach (var child in o.Transform.Children) Walk(child.Object, body);
+        foreach (var child in o.Transform.Children) Walk(child.Object, body, dynamic);
     }
 
-    private void AddRenderer(MeshRenderer r, Transform? body)
+    private void AddRenderer(MeshRenderer r, Transform? body, bool dynamic)
     {
         if (r.Mesh == null) return;
         var world = DrawMatrix(r.Transform, body);
         var mats = r.SharedMaterials;
-        Add(r, r.Mesh, mats.Length > 0 ? mats[0] : Fallback, world);
+        Add(r, r.Mesh, mats.Length > 0 ? mats[0] : Fallback, world, dynamic);
         for (var i = 0; i < r.SubMeshes.Length; i++)
         {
             var sub = r.SubMeshes[i];
             if (sub == null) continue;
             var mat = i + 1 < mats.Length ? mats[i + 1] : mats.Length > 0 ? mats[^1] : Fallback;
-            Add(r, sub, mat, world);
+            Add(r, sub, mat, world, dynamic);
         }
     }
 
-    private void Add(MeshRenderer r, MeshData mesh, Platform.Material mat, Matrix4x4 world)
+    private void Add(MeshRenderer r, MeshData mesh, Platform.Material mat, Matrix4x4 world, bool dynamic)
     {
         if (mesh.VertexCount == 0) return;
         if (mat.IsSky) { SkyFromRenderer ??= mat; return; }
         Items.Add(new DrawItem
         {
             Mesh = mesh, Material = mat, World = world, Sphere = BoundingSphere.FromBounds(mesh.Bounds, world),
-            Layer = r.Object.Layer, CastShadows = r.CastShadows, ReceiveShadows = r.ReceiveShadows,
+            Layer = r.Object.Layer, CastShadows = r.CastShadows, ReceiveShadows = r.ReceiveShadows, Dynamic = dynamic,
         });
     }
 }

@@ -17,20 +17,17 @@ internal sealed class ShadowMap : IDisposable
     public Vector3 Center;
     public float Radius;
 
+    /// <summary>The depth of the static casters alone, kept while they and the light box stay put.</summary>
+    public RenderTexture2D Cache;
+    /// <summary>What the cache holds (a hash of the box and every static caster); 0 when empty.</summary>
+    public int CachedSignature;
+
     public ShadowMap(int size)
     {
         Size = size;
-        Target.Id = Rlgl.LoadFramebuffer();
-        Target.Texture.Width = size;
-        Target.Texture.Height = size;
-        Rlgl.EnableFramebuffer(Target.Id);
-        Target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
-        Target.Depth.Width = size;
-        Target.Depth.Height = size;
-        Target.Depth.Mipmaps = 1;
-        Rlgl.FramebufferAttach(Target.Id, Target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Valid = Rlgl.FramebufferComplete(Target.Id);
-        Rlgl.DisableFramebuffer();
+        Target = DepthTarget(size, out var targetOk);
+        Cache = DepthTarget(size, out var cacheOk);
+        Valid = targetOk && cacheOk;
         // Sampled through a shadow sampler: the texture unit compares and blends 2x2 texels per tap.
         Gl.BindTexture(Gl.Texture2D, Target.Depth.Id);
         Gl.TexParameter(Gl.Texture2D, Gl.TextureCompareMode, Gl.CompareRefToTexture);
@@ -42,23 +39,43 @@ internal sealed class ShadowMap : IDisposable
         Gl.BindTexture(Gl.Texture2D, 0);
     }
 
+    private static RenderTexture2D DepthTarget(int size, out bool complete)
+    {
+        var t = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        t.Texture.Width = size;
+        t.Texture.Height = size;
+        Rlgl.EnableFramebuffer(t.Id);
+        t.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        t.Depth.Width = size;
+        t.Depth.Height = size;
+        t.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(t.Id, t.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        complete = Rlgl.FramebufferComplete(t.Id);
+        Rlgl.DisableFramebuffer();
+        return t;
+    }
+
     public bool Valid { get; }
 
     /// <summary>Places the light box: <paramref name="distance"/> of shadows ahead of the eye, seen along the sun.</summary>
     public void Fit(Vector3 eye, Vector3 forward, Vector3 sunDir, float distance)
     {
-        Radius = distance * 0.6f;
+        // The box moves in steps of an eighth of its size (whole texels), so between steps the static casters' depth
+        // can be reused; it is made a step larger to keep covering the view.
+        var step = distance * 0.6f / 8f;
+        Radius = distance * 0.6f + step;
         var flat = new Vector3(forward.X, 0, forward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var center = eye + flat * (distance * 0.4f);
         var dir = Vector3.Normalize(sunDir);
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Matrix4x4.CreateLookAt(Vector3.Zero, dir, up);
-        // Snap the centre to texel steps in light space.
         var texel = 2 * Radius / Size;
+        step = MathF.Max(texel, MathF.Round(step / texel) * texel);
         var lc = Vector3.Transform(center, view);
-        lc.X = MathF.Floor(lc.X / texel) * texel;
-        lc.Y = MathF.Floor(lc.Y / texel) * texel;
+        lc.X = MathF.Round(lc.X / step) * step;
+        lc.Y = MathF.Round(lc.Y / step) * step;
+        lc.Z = MathF.Round(lc.Z / step) * step;
         Matrix4x4.Invert(view, out var inv);
         Center = Vector3.Transform(lc, inv);
         var depth = Radius * 4;
@@ -75,8 +92,10 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        // Unloading the framebuffer deletes its depth texture too.
+        // Unloading a framebuffer deletes its depth texture too.
         if (Target.Id > 0) Rlgl.UnloadFramebuffer(Target.Id);
+        if (Cache.Id > 0) Rlgl.UnloadFramebuffer(Cache.Id);
         Target = default;
+        Cache = default;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rovanta.Content;
 using Rovanta.Content.Levels;
 using Rovanta.Platform;
 using Rovanta.Platform.UI;
@@ -58,7 +57,7 @@ public static class LevelMapUi
         markers.First.Text = "NEXT RACE";
         markers.First.ShowDistance = false;
         markers.First.Color = FlowUi.Accent;
-        hud.AddComponent<WaypointMarkerView>(v => v.Markers = markers);
+        hud.AddComponent<WaypointMarkerView>(v => { v.Markers = markers; v.HideOffScreen = true; });
         hud.AddComponent<Level_HUD>(h => { h.bi = markers; h.Trigers = LevelMapWorld.WaypointPositions(); });
 
         var panels = new UiShowHide?[9];

@@ -29,7 +29,7 @@ public sealed class LevelMapView : Component
     public Vector3 MapEuler;
     public float ChapterSpacing;
     /// <summary>Share of the way to the target covered per second (exponential glide).</summary>
-    public float Glide = 2.5f;
+    public float Glide = 3f;
 
     public bool IsOpen => MapPanel is { IsOpen: true };
 

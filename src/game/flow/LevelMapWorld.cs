@@ -11,8 +11,8 @@ namespace Rovanta.Flow;
 /// </summary>
 public static class LevelMapWorld
 {
-    /// <summary>Where the board sits, well away from the showroom.</summary>
-    public static readonly Vector3 Origin = new(0, 0, 400);
+    /// <summary>Where the board sits: behind the showroom's back wall, so the camera rises over the wall onto it.</summary>
+    public static readonly Vector3 Origin = new(0, 0, 70);
     public const float ChapterPan = 0.8f;
     public static readonly Vector3 CameraOffset = new(3, 56, -31);
     public static readonly Vector3 CameraEuler = new(60, 0, 0);
@@ -64,7 +64,7 @@ public static class LevelMapWorld
         var board = scene.CreateObject("Board", root);
         board.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = MeshBuilder.Box(new Vector3(200, 1, 140));
+            r.Mesh = MeshBuilder.Box(new Vector3(160, 1, 110));
             r.SharedMaterial = new Material("map board")
             {
                 Color = new Rgba(0.30f, 0.36f, 0.30f),

@@ -93,6 +93,7 @@ public sealed class Pause_menu : Component, IPauseMenu
 
     public void ItsPause()
     {
+        if (_leaving) return;
         Reseted = true;
         Freeze();
         var tutorial = Host.Profile.GetInt(ProfileKeys.FirstPass, 0) == 0;

@@ -15,6 +15,8 @@ public sealed class WaypointMarkerView : Component
     public float EdgeMargin = 40f;
     public Vector2 BadgeSize = new(150, 34);
     public float FontSize = 18f;
+    /// <summary>Hides a badge whose target is off screen instead of holding it at the edge (markers on a map).</summary>
+    public bool HideOffScreen;
 
     [NonSerialized] private readonly List<(UiRect rect, Image plate, Label label)> _badges = new();
 
@@ -38,6 +40,11 @@ public sealed class WaypointMarkerView : Component
             if (rect.Object.ActiveSelf != show) rect.Object.SetActive(show);
             if (!show) continue;
             var p = camera!.WorldToScreenPoint(marker!.WorldPosition, w, h);
+            if (HideOffScreen && (p.Z < 0 || float.IsNaN(p.X) || p.X < 0 || p.X > w || p.Y < 0 || p.Y > h))
+            {
+                rect.Object.SetActive(false);
+                continue;
+            }
             var refW = w / k;
             var refH = h / k;
             var x = p.X / k;

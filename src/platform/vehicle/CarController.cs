@@ -140,10 +140,27 @@ public sealed partial class CarController : Component
     [NonSerialized] private Drivetrain? _drive;
     [NonSerialized] private Transform?[] _wheelModels = Array.Empty<Transform?>();
     [NonSerialized] private readonly List<ICarControllerExtension> _extensions = new();
+    // A copy to walk while an extension adds or removes others.
+    [NonSerialized] private ICarControllerExtension[] _extensionSnapshot = Array.Empty<ICarControllerExtension>();
     [NonSerialized] private SceneObject? _lastHitObject;
     [NonSerialized] private double _lastHitTime = double.NegativeInfinity;
     [NonSerialized] private bool _initialised;
     [NonSerialized] private Vector3 _preStepVelocity;
+    [NonSerialized] private float _restMass, _restSprings;
+
+    private float SpringSum()
+    {
+        var k = 0f;
+        foreach (var w in Wheels) k += w.Spring;
+        return k;
+    }
+
+    /// <summary>A weight upgrade or a new spring rate moves the static sag; the wheels keep their places at rest.</summary>
+    private void RefreshRestIfTuned()
+    {
+        if (_body == null) return;
+        if (_body.Mass != _restMass || SpringSum() != _restSprings) ComputeRestCompression();
+    }
 
     public IReadOnlyList<ICarControllerExtension> Extensions => _extensions;
 
@@ -151,10 +168,14 @@ public sealed partial class CarController : Component
     {
         if (_extensions.Contains(extension)) return;
         _extensions.Add(extension);
+        _extensionSnapshot = _extensions.ToArray();
         if (_initialised) extension.OnCarCreated(this);
     }
 
-    public void RemoveExtension(ICarControllerExtension extension) => _extensions.Remove(extension);
+    public void RemoveExtension(ICarControllerExtension extension)
+    {
+        if (_extensions.Remove(extension)) _extensionSnapshot = _extensions.ToArray();
+    }
 
     private Drivetrain MakeDrivetrain()
     {
@@ -168,9 +189,10 @@ public sealed partial class CarController : Component
         Initialise();
         foreach (var c in Object.Components)
             if (c is ICarControllerExtension ext && !_extensions.Contains(ext)) _extensions.Add(ext);
+        _extensionSnapshot = _extensions.ToArray();
         _initialised = true;
         Host.GetService<VehicleHooks>()?.RaiseCreated(this);
-        foreach (var ext in _extensions.ToArray()) SafeCall(() => ext.OnCarCreated(this), "created");
+        foreach (var ext in _extensionSnapshot) SafeCall(() => ext.OnCarCreated(this), "created");
         Created?.Invoke(this);
     }
 
@@ -203,6 +225,8 @@ public sealed partial class CarController : Component
     {
         if (Wheels.Length == 0) return;
         var mass = _body?.Mass ?? 1200f;
+        _restMass = mass;
+        _restSprings = SpringSum();
         var comZ = _body?.CenterOfMass.Z ?? 0f;
         float zf = 0, zr = 0; int nf = 0, nr = 0;
         foreach (var w in Wheels) { if (w.Front) { zf += w.Position.Z; nf++; } else { zr += w.Position.Z; nr++; } }
@@ -222,7 +246,7 @@ public sealed partial class CarController : Component
 
     protected internal override void OnLateFrame()
     {
-        foreach (var ext in _extensions.ToArray()) SafeCall(() => ext.OnCarLateFrame(this), "late frame");
+        foreach (var ext in _extensionSnapshot) SafeCall(() => ext.OnCarLateFrame(this), "late frame");
         LateFrame?.Invoke(this);
     }
 
@@ -232,7 +256,8 @@ public sealed partial class CarController : Component
         if (_body != null) _preStepVelocity = _body.Velocity;
         if (_body == null || _drive == null || !(dt > 1e-6f)) return;   // paused: nothing moves
         Input = Input.Clamped();
-        foreach (var ext in _extensions.ToArray()) SafeCall(() => ext.OnCarPhysicsStep(this, dt), "physics step");
+        RefreshRestIfTuned();
+        foreach (var ext in _extensionSnapshot) SafeCall(() => ext.OnCarPhysicsStep(this, dt), "physics step");
         PhysicsStepped?.Invoke(this, dt);
         StepNitro(dt);
         Simulate(dt);
@@ -281,7 +306,7 @@ public sealed partial class CarController : Component
             Destroy(fx, 1.5f);
         }
         if (!string.IsNullOrEmpty(CrashSound)) CrashSoundRequested?.Invoke(this, CrashSound, Math.Clamp(speed / 40f, 0.1f, 1f));
-        foreach (var ext in _extensions.ToArray()) SafeCall(() => ext.OnCarCollision(this, collision), "collision");
+        foreach (var ext in _extensionSnapshot) SafeCall(() => ext.OnCarCollision(this, collision), "collision");
         Collided?.Invoke(this, collision);
     }
 

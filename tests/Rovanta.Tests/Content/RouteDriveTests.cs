@@ -68,12 +68,8 @@ public sealed class RouteDriveTests
                     pose.World(city.SurfaceHeight(pose.Position) + 0.6f), MathUtil.FromEuler(0, pose.Yaw, 0));
                 foreach (var o in car.SelfAndDescendants()) o.Layer = GhostLayer;
                 var driver = car.GetComponent<ComputerDriver>()!;
-                driver.Route = route;
+                LevelRootBuilder.ConfigureDriver(driver, route, spec.Opponents[0], course);
                 driver.Overtake = false;
-                driver.SpeedFactor = LevelSkill.SpeedFactor(spec.Opponents[0].Skill);
-                driver.CorneringMargin = LevelSkill.CorneringMargin(spec.Opponents[0].Skill);
-                driver.MaxTargetSpeed = LevelSkill.MaxTargetSpeed(spec.Opponents[0].Skill);
-                driver.SetBrakeZones(course.TurnZones, LevelCourse.TurnSpeedKmh + 12f * spec.Opponents[0].Skill, 12f);
                 // A slow but steady pace over the course, plus the start.
                 runs.Add(new Run(spec, course, car.GetComponent<CarController>()!, 20f + course.Length / 7f));
             }

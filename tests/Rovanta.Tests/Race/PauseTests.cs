@@ -47,6 +47,30 @@ public class PauseTests
     }
 
     [Fact]
+    public void The_map_toggle_pauses_only_while_the_auto_pauser_is_shown_and_resumes_at_once()
+    {
+        using var f = Race(p => p.SetFloat(ProfileKeys.Volume, 0.5f));
+        f.Seconds(3.5f);
+        var menu = f.Pause;
+        menu.OnMMap(1);
+        Assert.Equal(1f, f.Host.Clock.TimeScale);
+        Assert.Equal(1f, Listener(f));
+
+        menu.AutoPauser = f.Scene.CreateObject("Map");
+        menu.OnMMap(1);
+        Assert.Equal(Pause_menu.PausedTimeScale, f.Host.Clock.TimeScale);
+        Assert.Equal(0f, Listener(f));
+        Assert.Equal("none", menu.PanelShown);
+        Assert.False(menu.Reseted);
+        menu.OnMMap(0);
+        Assert.Equal(1f, f.Host.Clock.TimeScale);
+        Assert.Equal(Pause_menu.NormalPhysicsStep, f.Host.Clock.PhysicsStep);
+        Assert.Equal(1f, Listener(f));
+        Assert.True(menu.ControlRig!.ActiveSelf);
+        Assert.False(menu.Ready!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_tutorial_pauses_into_its_own_panel()
     {
         using var f = Race(level: 0);

@@ -66,6 +66,25 @@ public class SpawnAndStartTests
         Rovanta.Content.Cars.CarModels.Template(f.Host, "0", Rovanta.Content.Cars.CarRole.Player).GetComponent<CarController>()!.MaxSpeed;
 
     [Fact]
+    public void At_the_end_of_the_hold_a_top_speed_of_200_becomes_208_08_with_turbo_3_and_engine_2()
+    {
+        using var f = new RaceFixture(0, p =>
+        {
+            RaceFixture.CareerProfile(p, 3, 3);
+            p.SetInt(ProfileKeys.PlayerCarID, 4);
+            p.SetInt(ProfileKeys.TurboLvl(4), 3);
+            p.SetInt(ProfileKeys.EngineLvl(4), 2);
+        });
+        var car = f.Player.GetComponent<CarController>()!;
+        car.MaxSpeed = 200f;
+        f.Seconds(3.2f);
+        Assert.Equal(208.08f, car.MaxSpeed);
+        // Once per race: nothing compounds later.
+        f.Player.GetComponent<Crash_Camera>()!.UpgradeCar();
+        Assert.Equal(208.08f, car.MaxSpeed);
+    }
+
+    [Fact]
     public void The_tutorial_race_applies_no_upgrades()
     {
         using var f = new RaceFixture(3, p => p.SetInt(ProfileKeys.TurboLvl(0), 6), level: 0);

@@ -163,6 +163,37 @@ public class ComputerDriverTests
         var yaw = MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg;
         Assert.InRange(yaw, 8f, 38f);
     }
+
+    [Fact]
+    public void A_computer_car_stuck_nose_first_against_a_wall_backs_out_and_carries_on()
+    {
+        var host = new GameHost(new MemoryStore());
+        using var _ = host;
+        ComputerDriver driver = null!;
+        host.Scenes.Register(new SceneDefinition("stuck", 0, s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(400f, 1f, 400f));
+            var wall = s.CreateObject("wall");
+            wall.Transform.Position = new Vector3(0, 1.5f, 3.2f);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(12f, 3f, 0.5f));
+            // The route runs off to the right, past the end of the wall.
+            var route = WaypointRoute.Create(s, "Route", Enumerable.Range(0, 12).Select(i => new Vector3(4f + i * 15f, 0, 8f)), closed: false);
+            var car = CarModels.BuildComputer(s, "5", route, new Vector3(0, 0.25f, 0), Quaternion.Identity);
+            driver = car.GetComponent<ComputerDriver>()!;
+            driver.LaneOffset = 0f;
+        }));
+        host.Scenes.LoadNow("stuck");
+        var reversed = false;
+        for (var i = 0; i < (int)(20f / 0.024f); i++)
+        {
+            host.Frame(0.024f);
+            reversed |= driver.Reversing;
+        }
+        Assert.True(reversed, "never backed out");
+        Assert.True(driver.Transform.Position.X > 30f, $"still at {driver.Transform.Position}");
+    }
 }
 
 public class ChaseCameraAndDashboardTests

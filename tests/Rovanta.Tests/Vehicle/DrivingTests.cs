@@ -273,4 +273,18 @@ public class DrivingTests
         public int Steps;
         public void NitroStep(CarController car, float dt) => Steps++;
     }
+
+    [Fact]
+    public void A_weight_change_at_the_start_hold_keeps_the_ride_height()
+    {
+        using var t = new VehicleTrial("10");
+        t.Seconds(2f);
+        var height = t.Transform.Position.Y;
+        t.Body.Mass *= 0.85f;
+        t.Seconds(2f);
+        Assert.InRange(t.Transform.Position.Y, height - 0.01f, height + 0.01f);
+        var r = t.Transform.Position;
+        t.Seconds(5f);
+        Assert.True(Vector3.Distance(r, t.Transform.Position) < 0.01f);
+    }
 }

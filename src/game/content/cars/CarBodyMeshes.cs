@@ -40,9 +40,11 @@ public static class CarBodyBuilder
         var us = Enumerable.Range(0, Stations).Select(i => i / (float)(Stations - 1)).ToArray();
         var rings = us.Select(u => BodyRing(g, u)).ToArray();
         var body = new MeshData[3];
-        body[0] = LoftRange(rings, us, 0f, RearSlotEnd, capStart: true, capEnd: false, "body rear");
-        body[1] = LoftRange(rings, us, RearSlotEnd, FrontSlotStart, false, false, "body middle");
-        body[2] = LoftRange(rings, us, FrontSlotStart, 1f, false, true, "body front");
+        // One skin for the whole body (so the shading runs smoothly across the slots), then cut into the three slots.
+        var skin = MeshBuilder.Loft(rings, true, false, null, "body");
+        body[0] = LoftRange(skin, rings, us, 0f, RearSlotEnd, capStart: true, capEnd: false, "body rear");
+        body[1] = LoftRange(skin, rings, us, RearSlotEnd, FrontSlotStart, false, false, "body middle");
+        body[2] = LoftRange(skin, rings, us, FrontSlotStart, 1f, false, true, "body front");
         var damaged = new MeshData[3];
         damaged[0] = Dented(body[0], new Vector3(g.HalfWidth * 0.4f, g.Belt * 0.6f, -g.HalfLength), 1.1f, 0.2f, 11, "body rear damaged");
         damaged[1] = Dented(body[1], new Vector3(g.HalfWidth, g.Belt * 0.5f, 0.2f), 1.0f, 0.12f, 23, "body middle damaged");
@@ -111,6 +113,16 @@ public static class CarBodyBuilder
         var noseY0 = g.BottomHeight(noseU);
         var noseY1 = g.DeckHeight(noseU);
         MeshBuilder.AddBox(black, new Vector3(0, noseY0 + (noseY1 - noseY0) * 0.38f, g.HalfLength - 0.045f), new Vector3(g.HalfWidth * (s.Style is BodyStyle.Suv or BodyStyle.Pickup or BodyStyle.Van ? 1.0f : 0.75f), (noseY1 - noseY0) * 0.32f, 0.06f));
+        if (g.Shape.OpenBed)
+        {
+            // The load bed: a dark floor sunk into the deck behind the cabin, with its tailgate edge.
+            var bedFront = g.Z(g.Shape.CabinEnd) - 0.08f;
+            var bedRear = -g.HalfLength + 0.18f;
+            var bedY = g.DeckHeight(g.U((bedFront + bedRear) / 2f));
+            MeshBuilder.AddBox(black, new Vector3(0, bedY - 0.01f, (bedFront + bedRear) / 2f), new Vector3(g.HalfWidth * 1.4f, 0.04f, bedFront - bedRear), new Rgba(0.12f, 0.12f, 0.13f));
+            foreach (var side in new[] { -1f, 1f })
+                MeshBuilder.AddBox(trim, new Vector3(side * g.HalfWidth * 0.72f, bedY + 0.03f, (bedFront + bedRear) / 2f), new Vector3(0.05f, 0.05f, bedFront - bedRear));
+        }
         foreach (var axle in new[] { g.FrontAxleZ, g.RearAxleZ })
             foreach (var side in new[] { -1f, 1f })
                 MeshBuilder.AddCylinder(black, new Vector3(side * (g.TrackHalf - g.TyreWidth * 0.2f), s.WheelRadius, axle), g.ArchRadius * 0.96f, g.ArchRadius * 0.96f, g.TyreWidth * 0.9f, 20, 0, null, false);
@@ -171,6 +183,11 @@ public static class CarBodyBuilder
         var hh = (y1 - y0) / 2f;
         var n = g.Shape.Boxiness;
         var z = g.Z(u);
+        // The last tenth at each end rounds off like the end of an egg: bumpers with round corners.
+        var e = MathF.Abs(2f * u - 1f);
+        var f = e > 0.9f ? MathF.Sqrt(Math.Max(0f, 1f - MathF.Pow((e - 0.9f) / 0.1f, 2f))) : 1f;
+        var widthEnd = MathUtil.Lerp(0.55f, 1f, f);
+        hh *= MathUtil.Lerp(0.6f, 1f, f);
         var ring = new Vector3[RingPoints];
         for (var i = 0; i < RingPoints; i++)
         {
@@ -183,7 +200,7 @@ public static class CarBodyBuilder
             // Sides lean in toward the top (tumblehome) and the underside is flatter than the top.
             var lean = 1f - 0.07f * share * share;
             var xx = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 2f / (yy < 0 ? n * 1.6f : n));
-            ring[i] = new Vector3(xx * hw * lean, yc + yy * hh, z);
+            ring[i] = new Vector3(xx * hw * lean * widthEnd, yc + yy * hh, z);
         }
         return ring;
     }
@@ -301,14 +318,19 @@ public static class CarBodyBuilder
         m.Append(sphere, Matrix4x4.CreateScale(radii) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center));
     }
 
-    private static MeshData LoftRange(Vector3[][] rings, float[] us, float from, float to, bool capStart, bool capEnd, string name)
+    /// <summary>The rings from u = from to u = to of a closed loft (vertices ring by ring, two triangles per span).</summary>
+    private static MeshData LoftRange(MeshData skin, Vector3[][] rings, float[] us, float from, float to, bool capStart, bool capEnd, string name)
     {
-        var list = new List<Vector3[]>();
-        for (var i = 0; i < us.Length; i++)
-            if (us[i] >= from - 1e-4f && us[i] <= to + 1e-4f) list.Add(rings[i]);
-        var m = MeshBuilder.Loft(list, true, false, null, name);
-        if (capStart) Cap(m, list[0], -Vector3.UnitZ);
-        if (capEnd) Cap(m, list[^1], Vector3.UnitZ);
+        var count = rings[0].Length;
+        var first = Array.FindIndex(us, u => u >= from - 1e-4f);
+        var last = Array.FindLastIndex(us, u => u <= to + 1e-4f);
+        var m = new MeshData(name);
+        for (var v = first * count; v < (last + 1) * count; v++) m.AddVertex(skin.Positions[v], skin.Normals[v], skin.UVs[v]);
+        for (var t = first * count * 2; t < last * count * 2; t++)
+            m.AddTriangle(skin.Indices[t * 3] - first * count, skin.Indices[t * 3 + 1] - first * count, skin.Indices[t * 3 + 2] - first * count);
+        if (capStart) Cap(m, rings[first], -Vector3.UnitZ);
+        if (capEnd) Cap(m, rings[last], Vector3.UnitZ);
+        m.MarkChanged();
         return m;
     }
 

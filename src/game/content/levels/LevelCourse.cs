@@ -25,7 +25,7 @@ public readonly record struct RoadGate(Vector3 Position, float Yaw, float Width,
 public sealed class LevelCourse
 {
     /// <summary>Distance into the first road of the front row of the start grid, and of the second row.</summary>
-    public const float FrontRow = 36f, BackRow = 27f;
+    public const float FrontRow = 44f, BackRow = 28f;
     /// <summary>Spacing of the position gates along the route.</summary>
     public const float GateSpacing = 45f;
     /// <summary>Longest stretch between two checkpoints.</summary>
@@ -33,7 +33,7 @@ public sealed class LevelCourse
     /// <summary>The finish line stands this far before the end of the last road.</summary>
     public const float FinishBeforeEnd = 14f;
     /// <summary>Target speed (km/h) of the brake zone before a turn.</summary>
-    public const float TurnSpeedKmh = 30f;
+    public const float TurnSpeedKmh = 24f;
 
     public LevelSpec Spec { get; }
     public List<RouteStep> Steps { get; }

@@ -91,12 +91,7 @@ public static class LevelRootBuilder
             var car = cars.Build(scene, ai, $"AI Car {k + 1}", o.CarKey,
                 pose.World(city.SurfaceHeight(pose.Position) + 0.6f), MathUtil.FromEuler(0, pose.Yaw, 0));
             if (car.GetComponent<ComputerDriver>() is not { } driver) driver = car.AddComponent<ComputerDriver>();
-            driver.Route = route;
-            driver.Mode = DriverMode.FollowRoute;
-            driver.SpeedFactor = LevelSkill.SpeedFactor(o.Skill);
-            driver.CorneringMargin = LevelSkill.CorneringMargin(o.Skill);
-            driver.MaxTargetSpeed = LevelSkill.MaxTargetSpeed(o.Skill);
-            driver.SetBrakeZones(course.TurnZones, LevelCourse.TurnSpeedKmh + 12f * o.Skill, 12f);
+            ConfigureDriver(driver, route, o, course);
             contents.ComputerCars.Add(car);
         }
 
@@ -128,6 +123,17 @@ public static class LevelRootBuilder
 
         var crash = scene.CreateObject("Crash", root);
         contents.Crash = crash;
+    }
+
+    /// <summary>A computer driver on a level's course: its route, the skill's pace and the brake zones before the turns.</summary>
+    public static void ConfigureDriver(ComputerDriver driver, WaypointRoute route, OpponentSpec o, LevelCourse course)
+    {
+        driver.Route = route;
+        driver.Mode = DriverMode.FollowRoute;
+        driver.SpeedFactor = LevelSkill.SpeedFactor(o.Skill);
+        driver.CorneringMargin = LevelSkill.CorneringMargin(o.Skill);
+        driver.MaxTargetSpeed = LevelSkill.MaxTargetSpeed(o.Skill);
+        driver.SetBrakeZones(course.TurnZones, LevelCourse.TurnSpeedKmh + 10f * o.Skill, 12f);
     }
 
     private static SceneObject Trigger(Scene scene, SceneObject parent, string name, RoadGate gate)

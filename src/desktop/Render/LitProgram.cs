@@ -10,7 +10,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
     private readonly int _emission, _viewPos, _sunDir, _sunColor, _shadowStrength, _shadowTexel, _shadowsOn, _ambient,
-        _fogColor, _fogDensity, _pointCount, _pointPos, _pointColor, _pointRange, _smoothness, _unlit, _receive, _doubleSided, _opaque, _lightVP;
+        _fogColor, _fogDensity, _pointCount, _pointPos, _pointColor, _pointRange, _smoothness, _unlit, _receive, _doubleSided, _opaque, _lightVP, _hasOcclusion, _shadowTaps;
 
     public LitProgram(bool instanced)
     {
@@ -24,6 +24,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _fogColor = L("fogColor"); _fogDensity = L("fogDensity"); _pointCount = L("pointCount"); _pointPos = L("pointPos");
         _pointColor = L("pointColor"); _pointRange = L("pointRange"); _smoothness = L("smoothness"); _unlit = L("unlit");
         _receive = L("receiveShadows"); _doubleSided = L("doubleSided"); _opaque = L("opaque"); _lightVP = L("lightVP");
+        _hasOcclusion = L("hasOcclusion"); _shadowTaps = L("shadowTaps");
         Material = LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -67,6 +68,7 @@ internal sealed unsafe class LitProgram : IDisposable
         SetShaderValue(Shader, _shadowStrength, f.ShadowStrength, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _shadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _shadowsOn, f.ShadowsOn ? 1 : 0, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, _shadowTaps, f.ShadowTaps, ShaderUniformDataType.Int);
         SetShaderValue(Shader, _ambient, f.Ambient, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogColor, f.FogColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogDensity, f.FogDensity, ShaderUniformDataType.Float);
@@ -89,6 +91,7 @@ internal sealed unsafe class LitProgram : IDisposable
         SetShaderValue(Shader, _receive, receiveShadows ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _doubleSided, m.DoubleSided ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _opaque, m.Blend == Platform.BlendMode.Opaque ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _hasOcclusion, m.OcclusionMap != null ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public void Dispose()
@@ -105,6 +108,8 @@ internal struct FrameLighting
 {
     public Vector3 ViewPos, SunDir, SunColor, Ambient, FogColor;
     public float ShadowStrength, ShadowTexel, FogDensity;
+    /// <summary>1: one filtered shadow tap per pixel; 4: four, softer.</summary>
+    public int ShadowTaps;
     public bool ShadowsOn;
     public Matrix4x4 LightViewProj;
     public int PointCount;

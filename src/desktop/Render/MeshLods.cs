@@ -11,7 +11,7 @@ internal sealed class MeshLods
     /// <summary>Meshes with fewer triangles are never simplified.</summary>
     public const int MinTriangles = 160;
     /// <summary>Screen heights in pixels below which the first and second coarser copies are used.</summary>
-    public const float FinePixels = 160f, CoarsePixels = 50f;
+    public const float FinePixels = 260f, CoarsePixels = 80f;
 
     private sealed class Entry
     {

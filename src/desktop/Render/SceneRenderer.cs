@@ -152,7 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (it.Dynamic) { _dynamicCasters.Add(i); continue; }
             _visible.Add(i);
             signature.Add(RuntimeHelpers.GetHashCode(_pick[i]));
-            signature.Add(it.World);
+            AddQuantized(ref signature, it.World);
         }
         var sig = signature.ToHashCode() | 1;
 
@@ -173,6 +173,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EndShadowPass();
         }
         return true;
+    }
+
+    /// <summary>A pose to the millimetre and a thousandth of a turn, so float noise in a parked object keeps the cache.</summary>
+    private static void AddQuantized(ref HashCode h, in Matrix4x4 m)
+    {
+        h.Add((int)MathF.Round(m.M41 * 1000)); h.Add((int)MathF.Round(m.M42 * 1000)); h.Add((int)MathF.Round(m.M43 * 1000));
+        h.Add((int)MathF.Round(m.M11 * 1000)); h.Add((int)MathF.Round(m.M13 * 1000)); h.Add((int)MathF.Round(m.M22 * 1000));
+        h.Add((int)MathF.Round(m.M31 * 1000)); h.Add((int)MathF.Round(m.M32 * 1000)); h.Add((int)MathF.Round(m.M12 * 1000));
     }
 
     private void BeginShadowPass(RenderTexture2D target, bool clear = true)
@@ -214,12 +222,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (cr, cg, cb, _) = (clear == CameraClear.SolidColor ? cam.ClearColor : lighting?.FogColor ?? cam.ClearColor).ToBytes();
         Rlgl.ClearColor(cr, cg, cb, 255);
         Gl.Clear(clear == CameraClear.DepthOnly && !first ? Gl.DepthBufferBit : Gl.ColorBufferBit | Gl.DepthBufferBit);
-        if (clear == CameraClear.Sky && sky != null)
-        {
-            Rlgl.Viewport(px, py, pw, ph);
-            _sky.Draw(sky, view, proj, px, py, pw, ph, width, height, sunDir, sunColor);
-            Rlgl.DrawRenderBatchActive();
-        }
 
         // 3D with the game's own matrices.
         Rlgl.Viewport(px, py, pw, ph);
@@ -259,6 +261,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else _transparent.Add((Vector3.DistanceSquared(it.Sphere.Center, eye), i));
         }
         DrawOpaque(_visible, shadowPass: false);
+        // The sky after the opaque world, at the far plane: only the pixels nothing covers are shaded.
+        if (clear == CameraClear.Sky && sky != null) _sky.DrawBehind(sky, view, proj, px, py, pw, ph, sunDir, sunColor);
         DrawTransparent();
         _particles.Draw(_snapshot.Particles, cam, eye, rot, drawDistance);
 
@@ -281,7 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Ambient = lighting != null ? V(lighting.AmbientColor) : V(SceneLighting.Defaults.Ambient),
             FogColor = lighting != null ? V(lighting.FogColor) : V(SceneLighting.Defaults.Fog),
             FogDensity = lighting?.FogDensity ?? SceneLighting.Defaults.FogDensity,
-            ShadowsOn = shadowsOn, ShadowStrength = sun?.ShadowStrength ?? 0,
+            ShadowsOn = shadowsOn, ShadowStrength = sun?.ShadowStrength ?? 0, ShadowTaps = _quality.ShadowTaps,
             ShadowTexel = _shadow != null ? 1f / _shadow.Size : 0,
             LightViewProj = _shadow?.ViewProjection ?? Matrix4x4.Identity,
             PointCount = points.Count,

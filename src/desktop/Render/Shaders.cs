@@ -73,6 +73,8 @@ uniform float unlit;
 uniform float receiveShadows;
 uniform float doubleSided;
 uniform float opaque;
+uniform float hasOcclusion;
+uniform int shadowTaps;
 out vec4 finalColor;
 
 // Four hardware-filtered taps (each a 2x2 comparison blend) around the point: soft edges for little cost.
@@ -82,6 +84,7 @@ float sunShadow(vec3 n)
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
     float z = p.z - shadowTexel * (1.0 + 2.5 * slope);
+    if (shadowTaps <= 1) return texture(shadowMap, vec3(p.xy, z));
     float o = shadowTexel * 0.75;
     float lit = texture(shadowMap, vec3(p.xy + vec2(-o, -o), z))
               + texture(shadowMap, vec3(p.xy + vec2(o, -o), z))
@@ -104,7 +107,7 @@ void main()
         vec3 n = normalize(fragNormal);
         if (doubleSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
         vec3 v = normalize(toEye);
-        float ao = texture(occlusionMap, fragTexCoord).r;
+        float ao = hasOcclusion > 0.5 ? texture(occlusionMap, fragTexCoord).r : 1.0;
         float ndl = max(dot(n, -sunDir), 0.0);
         float sh = 1.0;
         if (shadowsOn == 1 && receiveShadows > 0.5 && ndl > 0.0) sh = mix(1.0, sunShadow(n), shadowStrength);

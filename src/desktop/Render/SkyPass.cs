@@ -22,10 +22,10 @@ internal sealed class SkyPass : IDisposable
     }
 
     /// <summary>
-    /// Draws the sky into the viewport (x, y from the bottom left, in framebuffer pixels). Call in 2D (screen) mode,
-    /// with the view's rotation only and its projection.
+    /// Draws the sky over the viewport (x, y from the bottom left, in framebuffer pixels) where nothing has been drawn
+    /// yet: a rectangle at the far plane, depth-tested, not writing depth. Call inside the camera's 3D pass.
     /// </summary>
-    public void Draw(Platform.Material sky, Matrix4x4 view, Matrix4x4 projection, int x, int y, int w, int h, int screenW, int screenH, Vector3 sunDir, Vector3 sunColor)
+    public void DrawBehind(Platform.Material sky, Matrix4x4 view, Matrix4x4 projection, int x, int y, int w, int h, Vector3 sunDir, Vector3 sunColor)
     {
         var rotationOnly = view with { M41 = 0, M42 = 0, M43 = 0 };
         Matrix4x4.Invert(rotationOnly * projection, out var inv);
@@ -39,10 +39,30 @@ internal sealed class SkyPass : IDisposable
         SetShaderValue(_shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
         var tex = _gpu.GetTexture(sky.MainTexture);
+
+        // The rectangle is given in clip space: both matrices identity for this one batch, then the camera's again.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         BeginShaderMode(_shader);
-        // Screen-space rectangle (y from the top) covering the viewport; the texture only feeds texture0.
-        DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, screenH - y - h, w, h), Vector2.Zero, 0, Color.White);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(0x0007); // quads
+        Rlgl.Color4ub(255, 255, 255, 255);
+        const float z = 0.99999f;
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, -1, z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, -1, z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, 1, z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, 1, z);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
         EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
     }
 
     private static Vector3 V(Rgba c) => new(c.R, c.G, c.B);

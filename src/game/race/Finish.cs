@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rovanta.Content;
 using Rovanta.Platform;
+using Rovanta.Platform.Audio;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
@@ -25,6 +26,8 @@ public sealed class Finish : Component
     public Button? Restart;
     public Label? Boss_Rewrad_Coin;
     public Label? Boss_Rewrad_Gem;
+    /// <summary>Plays the coin sound when coins are paid (one is added on the panel's object when unset).</summary>
+    public AudioSource? CoinSound;
 
     // Every coin reward is reported as a resource event, the fourth place's too, so the reports add up to the coins paid.
     /// <summary>Coins and gems this result paid (for the panel and for tests).</summary>
@@ -112,7 +115,16 @@ public sealed class Finish : Component
         var profile = Host.Profile;
         profile.SetInt(ProfileKeys.Money, profile.GetInt(ProfileKeys.Money, 0) + coins);
         PaidCoins = coins;
+        if (coins > 0) PlayCoinSound();
         analytics?.Resource(ResourceFlow.Source, "Money", coins, "Car", carId);
+    }
+
+    private void PlayCoinSound()
+    {
+        var clip = Host.GetService<SoundBank>()?.Get(SoundNames.Coin);
+        if (clip == null) return;
+        CoinSound ??= Object.AddComponent<AudioSource>(a => a.SpatialBlend = 0f);
+        CoinSound.PlayOneShot(clip);
     }
 
     private void PayGems(int gems, int coins, Analytics? analytics, string carId)

@@ -27,7 +27,7 @@ internal static class BodyBuilder
 
         var engine = world.Engine;
         var body = engine.CreateRigidBody();
-        var info = new BodyInfo(owner, rb, body) { ComLocal = com };
+        var info = new BodyInfo(world, owner, rb, body) { ComLocal = com };
         body.Tag = info;
         body.Damping = (0f, 0f);
         body.Position = ownerPos + Vector3.Transform(com, ownerRot);
@@ -135,7 +135,7 @@ internal static class BodyBuilder
         if (rb.ContinuousCollision != body.EnableCcd) body.EnableCcd = rb.ContinuousCollision;
         if (rb.CanSleep != info.AppliedCanSleep || body.DeactivationTime == default)
         {
-            body.DeactivationTime = rb.CanSleep ? TimeSpan.FromSeconds(1) : TimeSpan.MaxValue;
+            body.DeactivationTime = rb.CanSleep ? TimeSpan.FromSeconds(1) : TimeSpan.FromDays(3650);
             info.AppliedCanSleep = rb.CanSleep;
             if (!rb.CanSleep) body.SetActivationState(true);
         }

@@ -7,12 +7,15 @@ namespace Rovanta.Platform;
 /// its colliders and the settings last pushed to the engine.</summary>
 internal sealed class BodyInfo
 {
-    public BodyInfo(SceneObject owner, RigidBody? rb, Jitter2.Dynamics.RigidBody body)
+    public BodyInfo(PhysicsWorld world, SceneObject owner, RigidBody? rb, Jitter2.Dynamics.RigidBody body)
     {
+        World = world;
         Owner = owner;
         Rb = rb;
         Body = body;
     }
+
+    public PhysicsWorld World { get; }
 
     public SceneObject Owner { get; }
     public RigidBody? Rb { get; }
@@ -26,6 +29,8 @@ internal sealed class BodyInfo
     public Vector3 WrittenPosition;
     public Quaternion WrittenRotation;
     public bool HasTrigger;
+    /// <summary>A static body whose colliders' layer, trigger flag or material changed: refreshed before the next step.</summary>
+    public bool RefreshQueued;
 
     // Settings last applied, to notice changes of the RigidBody's fields.
     public float AppliedMass;
@@ -33,6 +38,12 @@ internal sealed class BodyInfo
     public bool AppliedKinematic, AppliedGravity, AppliedCcd, AppliedCanSleep;
 
     public bool IsStatic => Rb == null;
+
+    /// <summary>A collider's trigger flag, material or layer changed. Moving bodies refresh every step anyway.</summary>
+    public void SettingsChanged()
+    {
+        if (IsStatic) World.QueueRefresh(this);
+    }
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
     /// <summary>True when the engine still runs collision checks for it (awake and not static).</summary>
     public bool IsAwake => Body.MotionType != MotionType.Static && Body.IsActive;

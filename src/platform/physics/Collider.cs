@@ -12,10 +12,33 @@ namespace Rovanta.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger;
+    private bool _isTrigger;
+    private PhysicsMaterial? _material;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Info?.Body.SettingsChanged();
+        }
+    }
+
     /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
     public Vector3 Center;
-    public PhysicsMaterial? Material;
+
+    public PhysicsMaterial? Material
+    {
+        get => _material;
+        set
+        {
+            if (ReferenceEquals(_material, value)) return;
+            _material = value;
+            Info?.Body.SettingsChanged();
+        }
+    }
 
     [NonSerialized] internal ColliderInfo? Info;
 

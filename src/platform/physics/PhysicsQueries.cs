@@ -15,11 +15,15 @@ internal sealed class PhysicsQueries
     private readonly ShapeRegistry _shapes;
     private readonly DynamicTree _tree;
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly QueryFilter _filter;
+    private readonly DynamicTree.RayCastFilterPre _pre;
 
     public PhysicsQueries(ShapeRegistry shapes, DynamicTree tree)
     {
         _shapes = shapes;
         _tree = tree;
+        _filter = new QueryFilter(shapes);
+        _pre = _filter.Accept;
     }
 
     private static bool Accepts(ColliderInfo? info, int layerMask, bool triggers, RigidBody? ignore, HashSet<Collider>? skip)
@@ -32,25 +36,60 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>The settings of the query running now, read by the engine's pre-filter (one instance, no allocation per query).
+    /// Queries run on the game thread only.</summary>
+    private sealed class QueryFilter(ShapeRegistry shapes)
+    {
+        public int LayerMask;
+        public bool Triggers;
+        public RigidBody? Ignore;
+        public HashSet<Collider>? Skip;
+
+        public void Set(int layerMask, bool triggers, RigidBody? ignore, HashSet<Collider>? skip)
+        {
+            LayerMask = layerMask;
+            Triggers = triggers;
+            Ignore = ignore;
+            Skip = skip;
+        }
+
+        public bool Accept(IDynamicTreeProxy proxy)
+        {
+            if (proxy is not RigidBodyShape shape) return false;
+            // Your own car's shapes, and any shape of a body with no trigger when every layer is asked for, are decided
+            // from the body alone, without looking the shape up.
+            if (shape.RigidBody?.Tag is BodyInfo body && body.Colliders.Count > 0)
+            {
+                if (Ignore != null && ReferenceEquals(body.Rb, Ignore)) return false;
+                if (LayerMask == PhysicsWorld.AllLayers && Skip == null && (Triggers || !body.HasTrigger) && shapes.Contains(shape.ShapeId))
+                    return true;
+            }
+            return Accepts(shapes.Of(shape.ShapeId), LayerMask, Triggers, Ignore, Skip);
+        }
+    }
+
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
         bool hitTriggers, RigidBody? ignore, HashSet<Collider>? skip = null)
     {
         hit = default;
         if (!IsFinite(origin) || !IsFinite(direction) || direction.LengthSquared() < 1e-20f || !(maxDistance >= 0)) return false;
         var dir = Vector3.Normalize(direction);
-        bool Pre(IDynamicTreeProxy p) => Accepts(_shapes.Of(p), layerMask, hitTriggers, ignore, skip);
-
-        if (CastOnce(origin, dir, maxDistance, Pre, out hit)) return true;
-        var side = Perpendicular(dir);
-        var side2 = Vector3.Cross(dir, side);
-        foreach (var d in RetryOffsets)
+        _filter.Set(layerMask, hitTriggers, ignore, skip);
+        try
         {
-            var offset = (side + side2 * 0.618f) * d;
-            if (!CastOnce(origin + offset, dir, maxDistance, Pre, out hit)) continue;
-            hit.Point -= offset;
-            return true;
+            if (CastOnce(origin, dir, maxDistance, _pre, out hit)) return true;
+            var side = Perpendicular(dir);
+            var side2 = Vector3.Cross(dir, side);
+            foreach (var d in RetryOffsets)
+            {
+                var offset = (side + side2 * 0.618f) * d;
+                if (!CastOnce(origin + offset, dir, maxDistance, _pre, out hit)) continue;
+                hit.Point -= offset;
+                return true;
+            }
+            return false;
         }
-        return false;
+        finally { _filter.Set(0, false, null, null); }
     }
 
     private bool CastOnce(Vector3 origin, Vector3 dir, float maxDistance, DynamicTree.RayCastFilterPre pre, out RaycastHit hit)
@@ -91,10 +130,18 @@ internal sealed class PhysicsQueries
             return false;
         var dir = Vector3.Normalize(direction);
         JVector o = origin, d = dir;
-        bool Pre(IDynamicTreeProxy p) => Accepts(_shapes.Of(p), layerMask, false, ignore, null);
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? _tree.SweepCastSphere(radius, o, d, Pre, null, out var proxy, out _, out var pointB, out var normal, out var lambda)
-            : _tree.SweepCastSphere(radius, o, d, maxDistance, Pre, null, out proxy, out _, out pointB, out normal, out lambda);
+        _filter.Set(layerMask, false, ignore, null);
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector pointB, normal;
+        float lambda;
+        try
+        {
+            found = float.IsPositiveInfinity(maxDistance)
+                ? _tree.SweepCastSphere(radius, o, d, _pre, null, out proxy, out _, out pointB, out normal, out lambda)
+                : _tree.SweepCastSphere(radius, o, d, maxDistance, _pre, null, out proxy, out _, out pointB, out normal, out lambda);
+        }
+        finally { _filter.Set(0, false, null, null); }
         if (!found || lambda > maxDistance) return false;
         var info = _shapes.Of(proxy!);
         if (info == null) return false;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -24,13 +25,21 @@ public sealed class PhysicsWorld : IDisposable
     private readonly PhysicsQueries _queries;
     private readonly Dictionary<SceneObject, BodyInfo> _bodies = new(ReferenceEqualityComparer.Instance);
     private readonly List<BodyInfo> _bodyList = new();
+    private readonly List<BodyInfo> _movingList = new();
+    private readonly List<StaticEntry> _statics = new();
+    private readonly List<BodyInfo> _refreshQueue = new();
+    private readonly Action<SceneObject> _onStaticLayerChanged;
+    private bool _staticsChanged;
     private readonly HashSet<SceneObject> _dirty = new(ReferenceEqualityComparer.Instance);
     private readonly List<Jitter2.Collision.IDynamicTreeProxy> _queryHits = new();
     private bool _disposed;
 
+    internal readonly PhysicsStats Stats = new();
+
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
+        _onStaticLayerChanged = OnStaticLayerChanged;
         Array.Fill(_layerMatrix, uint.MaxValue);
         _world = new World
         {
@@ -97,7 +106,11 @@ public sealed class PhysicsWorld : IDisposable
         int layerMask = AllLayers, bool hitTriggers = false, RigidBody? ignore = null)
     {
         Flush();
-        return _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers, ignore);
+        var t0 = Stopwatch.GetTimestamp();
+        var found = _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers, ignore);
+        Stats.QueryTicks += Stopwatch.GetTimestamp() - t0;
+        Stats.Queries++;
+        return found;
     }
 
     /// <summary>Every collider along a ray (each at its nearest point, triggers left out), nearest first.</summary>
@@ -112,7 +125,11 @@ public sealed class PhysicsWorld : IDisposable
         int layerMask = AllLayers, RigidBody? ignore = null)
     {
         Flush();
-        return _queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, ignore);
+        var t0 = Stopwatch.GetTimestamp();
+        var found = _queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, ignore);
+        Stats.QueryTicks += Stopwatch.GetTimestamp() - t0;
+        Stats.Queries++;
+        return found;
     }
 
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false)
@@ -205,13 +222,28 @@ public sealed class PhysicsWorld : IDisposable
     {
         _bodies[info.Owner] = info;
         _bodyList.Add(info);
-        if (!info.IsStatic) info.Body.BeginCollide += _collisions.OnBeginCollide;
+        if (info.IsStatic)
+        {
+            _staticsChanged = true;
+            info.Owner.LayerChanged += _onStaticLayerChanged;
+        }
+        else
+        {
+            _movingList.Add(info);
+            info.Body.BeginCollide += _collisions.OnBeginCollide;
+        }
     }
 
     private void RemoveBody(BodyInfo info, List<Collider> removed)
     {
         _bodies.Remove(info.Owner);
         _bodyList.Remove(info);
+        if (info.IsStatic)
+        {
+            _staticsChanged = true;
+            info.Owner.LayerChanged -= _onStaticLayerChanged;
+        }
+        else _movingList.Remove(info);
         if (info.Rb is { } rb)
         {
             if (info.Body.IsValid)
@@ -231,34 +263,100 @@ public sealed class PhysicsWorld : IDisposable
         if (info.Body.IsValid) _world.Remove(info.Body);
     }
 
+    /// <summary>A static body's collider settings changed (the setters and the layer event call this).</summary>
+    internal void QueueRefresh(BodyInfo b)
+    {
+        if (_disposed || b.RefreshQueued || !_bodies.TryGetValue(b.Owner, out var current) || !ReferenceEquals(current, b)) return;
+        b.RefreshQueued = true;
+        _refreshQueue.Add(b);
+    }
+
+    private void OnStaticLayerChanged(SceneObject obj)
+    {
+        if (_bodies.TryGetValue(obj, out var b)) QueueRefresh(b);
+    }
+
     // ---- stepping ----
 
     internal void Step(float dt)
     {
         if (_disposed || !(dt > 0)) return;
+        var t0 = Stopwatch.GetTimestamp();
         Flush();
-        foreach (var b in _bodyList) PreStep(b, dt);
+        // Static bodies cost nothing per step unless they moved or their colliders' settings changed.
+        RefreshQueued();
+        SyncMovedStatics();
+        foreach (var b in _movingList) PreStep(b, dt);
         _triggers.BeginStep();
         _collisions.BeginStep();
 
+        var e0 = Stopwatch.GetTimestamp();
         _world.Step(dt, false);
+        Stats.EngineTicks += Stopwatch.GetTimestamp() - e0;
 
-        foreach (var b in _bodyList) WriteBack(b);
+        foreach (var b in _movingList) WriteBack(b);
         CheckKinematicTriggers();
         _triggers.EndStep();
-        var hits = _collisions.EndStep(_bodyList);
+        var hits = _collisions.EndStep(_movingList);
 
         var log = Log;
         _triggers.Deliver(log);
         foreach (var (collision, self) in hits)
             PhysicsEvents.SendToSide(self, Component.Calls.Collision, c => c.OnCollision(collision), log);
+        Stats.StepTicks += Stopwatch.GetTimestamp() - t0;
+        Stats.Steps++;
     }
+
+    private void RefreshQueued()
+    {
+        if (_refreshQueue.Count == 0) return;
+        foreach (var b in _refreshQueue)
+        {
+            b.RefreshQueued = false;
+            var trigger = false;
+            foreach (var ci in b.Colliders)
+            {
+                ci.Refresh();
+                trigger |= ci.IsTrigger;
+            }
+            b.HasTrigger = trigger;
+        }
+        _refreshQueue.Clear();
+    }
+
+    /// <summary>Static bodies follow their Transform when game code moves them; checked with one compact pass.</summary>
+    private void SyncMovedStatics()
+    {
+        if (_staticsChanged)
+        {
+            _staticsChanged = false;
+            _statics.Clear();
+            foreach (var b in _bodyList)
+                if (b.IsStatic) _statics.Add(new StaticEntry(b.Owner.Transform, b));
+        }
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_statics);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var e = ref span[i];
+            var t = e.Transform;
+            if (t.Version == e.Body.SyncedVersion) continue;
+            var body = e.Body.Body;
+            var rot = t.Rotation;
+            body.Position = t.Position;
+            body.Orientation = rot;
+            e.Body.SyncedVersion = t.Version;
+            WakeAround(body);
+        }
+    }
+
+    private readonly record struct StaticEntry(Transform Transform, BodyInfo Body);
 
     private void PreStep(BodyInfo b, float dt)
     {
         foreach (var ci in b.Colliders) ci.Refresh();
         var body = b.Body;
-        if (b.Rb is { } rb) BodyBuilder.ApplySettings(b, rb);
+        var r = b.Rb!;
+        BodyBuilder.ApplySettings(b, r);
 
         var t = b.Owner.Transform;
         if (t.Version != b.SyncedVersion)
@@ -267,18 +365,14 @@ public sealed class PhysicsWorld : IDisposable
             body.Position = t.Position + Vector3.Transform(b.ComLocal, rot);
             body.Orientation = rot;
             b.SyncedVersion = t.Version;
-            if (b.IsStatic) WakeAround(body);
-            else body.SetActivationState(true);
+            body.SetActivationState(true);
         }
 
-        if (b.Rb is { } r)
+        r.ApplyPending(dt);
+        if (body.MotionType == MotionType.Dynamic && body.IsActive)
         {
-            r.ApplyPending(dt);
-            if (body.MotionType == MotionType.Dynamic && body.IsActive)
-            {
-                if (r.Drag > 0) body.Velocity = (Vector3)body.Velocity * MathF.Exp(-r.Drag * dt);
-                if (r.AngularDrag > 0) body.AngularVelocity = (Vector3)body.AngularVelocity * MathF.Exp(-r.AngularDrag * dt);
-            }
+            if (r.Drag > 0) body.Velocity = (Vector3)body.Velocity * MathF.Exp(-r.Drag * dt);
+            if (r.AngularDrag > 0) body.AngularVelocity = (Vector3)body.AngularVelocity * MathF.Exp(-r.AngularDrag * dt);
         }
     }
 
@@ -300,7 +394,6 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The object follows its body.</summary>
     private static void WriteBack(BodyInfo b)
     {
-        if (b.IsStatic) return;
         var body = b.Body;
         Quaternion rot = body.Orientation;
         var pos = (Vector3)body.Position - Vector3.Transform(b.ComLocal, rot);
@@ -318,7 +411,7 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     private void CheckKinematicTriggers()
     {
-        foreach (var b in _bodyList)
+        foreach (var b in _movingList)
         {
             if (b.Body.MotionType != MotionType.Kinematic) continue;
             foreach (var ci in b.Colliders)
@@ -354,11 +447,15 @@ public sealed class PhysicsWorld : IDisposable
         _disposed = true;
         foreach (var b in _bodyList)
         {
+            if (b.IsStatic) b.Owner.LayerChanged -= _onStaticLayerChanged;
             if (b.Rb is { } rb && ReferenceEquals(rb.Info, b)) rb.Info = null;
             foreach (var ci in b.Colliders)
                 if (ReferenceEquals(ci.Collider.Info, ci)) ci.Collider.Info = null;
         }
         _bodyList.Clear();
+        _movingList.Clear();
+        _statics.Clear();
+        _refreshQueue.Clear();
         _bodies.Clear();
         _dirty.Clear();
         _triggers.Clear();

@@ -13,6 +13,7 @@ internal sealed class ShapeRegistry
     public void Add(RigidBodyShape shape, ColliderInfo info) => _byShape[shape.ShapeId] = info;
     public void Remove(RigidBodyShape shape) => _byShape.Remove(shape.ShapeId);
 
+    public bool Contains(ulong shapeId) => _byShape.ContainsKey(shapeId);
     public ColliderInfo? Of(ulong shapeId) => _byShape.TryGetValue(shapeId, out var i) ? i : null;
     public ColliderInfo? Of(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s ? Of(s.ShapeId) : null;
 }

@@ -21,6 +21,7 @@ public sealed class Button : Selectable
     {
         if (!click) return;
         ClickCount++;
+        Host.GetService<UiClickSound>()?.Play(Scene);
         OnClick.Invoke(Log);
     }
 }

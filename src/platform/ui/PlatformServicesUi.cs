@@ -14,6 +14,7 @@ public static class PlatformServicesUi
         host.SetService(new InputRig(host));
         host.SetService(new AudioListenerSettings());
         host.SetService(new SoundBank());
+        host.SetService(new UiClickSound(host));
         host.Scenes.SceneActivated += _ => host.GetService<InputRig>()?.ReleaseHolds();
     }
 }

@@ -45,6 +45,27 @@ public sealed class RaceSceneTests : IClassFixture<RaceSceneFixture>
     }
 
     [Fact]
+    public void StartGridsStandOnTheRoadFacingAlongItWithRoomBetweenTheCars()
+    {
+        var city = CityGenerator.Generate();
+        foreach (var root in _f.Switch.Levels.Concat(_f.Switch.Levels_Police))
+        {
+            var c = root!.GetComponent<LevelContents>()!;
+            var starts = new[] { c.Spawn! }.Concat(c.ComputerCars).Select(o => o.Transform).ToList();
+            foreach (var t in starts)
+            {
+                var plan = new Vector2(t.Position.X, t.Position.Z);
+                Assert.True(city.IsOnRoad(plan, 1f), $"{root.Name}: {t.Object.Name} starts off the road at {plan}");
+                var ahead = plan + new Vector2(t.Forward.X, t.Forward.Z) * 15f;
+                Assert.True(city.IsOnRoad(ahead), $"{root.Name}: {t.Object.Name} does not face along the road");
+            }
+            for (var a = 0; a < starts.Count; a++)
+                for (var b = a + 1; b < starts.Count; b++)
+                    Assert.True(Vector3.Distance(starts[a].Position, starts[b].Position) > 3f, $"{root.Name}: two cars start on top of each other");
+        }
+    }
+
+    [Fact]
     public void PoliceRootsCarryASpawnPointAndTheirWorld()
     {
         foreach (var root in _f.Switch.Levels_Police)

@@ -9,7 +9,7 @@ using Xunit.Abstractions;
 namespace Rovanta.Tests.Content;
 
 /// <summary>
-/// Every race level's first computer car drives its course through the real city (all levels at once, each car on a
+/// Every computer car of every race level drives its course through the real city (many levels at once, each car on a
 /// layer that ignores the other test cars) and must reach its finish line in time.
 /// </summary>
 public sealed class RouteDriveTests
@@ -18,7 +18,7 @@ public sealed class RouteDriveTests
     private readonly ITestOutputHelper _out;
     public RouteDriveTests(ITestOutputHelper output) => _out = output;
 
-    private sealed record Run(LevelSpec Spec, LevelCourse Course, CarController Car, float Limit)
+    private sealed record Run(LevelSpec Spec, int Opponent, LevelCourse Course, CarController Car, float Limit)
     {
         public float? Reached;
         public string Note = "";
@@ -38,8 +38,8 @@ public sealed class RouteDriveTests
             wave.Add((spec, course));
         }
         var runs = waves.SelectMany(w => Drive(city, w)).ToList();
-        foreach (var r in runs) _out.WriteLine($"{r.Spec}: {r.Course.Length:0} m, {r.Note}");
-        Assert.All(runs, r => Assert.True(r.Reached != null, $"{r.Spec} did not finish within {r.Limit:0} s"));
+        foreach (var r in runs) _out.WriteLine($"{r.Spec} car {r.Opponent}: {r.Course.Length:0} m, {r.Note}");
+        Assert.All(runs, r => Assert.True(r.Reached != null, $"{r.Spec}: computer car {r.Opponent} did not finish within {r.Limit:0} s"));
     }
 
     private List<Run> Drive(CityLayout city, List<(LevelSpec Spec, LevelCourse Course)> wave)
@@ -54,24 +54,25 @@ public sealed class RouteDriveTests
             var cars = new ModelComputerCars();
             var parent = scene.CreateObject("Test Cars");
             foreach (var (spec, course) in wave)
+            for (var k = 0; k < spec.Opponents.Count; k++)
             {
-                var routeObj = scene.CreateObject($"Route {spec.RootName}", parent);
+                var routeObj = scene.CreateObject($"Route {spec.RootName} {k + 1}", parent);
                 var route = routeObj.AddComponent<WaypointRoute>(r => r.Closed = false);
-                foreach (var p in course.DrivingLines[0])
+                foreach (var p in course.DrivingLines[k])
                 {
                     var w = scene.CreateObject("Waypoint", routeObj);
                     w.Transform.Position = p;
                     route.Waypoints.Add(w.Transform);
                 }
-                var pose = course.Grid[0];
-                var car = cars.Build(scene, parent, spec.RootName, spec.Opponents[0].CarKey,
+                var pose = course.Grid[k];
+                var car = cars.Build(scene, parent, $"{spec.RootName} car {k + 1}", spec.Opponents[k].CarKey,
                     pose.World(city.SurfaceHeight(pose.Position) + 0.6f), MathUtil.FromEuler(0, pose.Yaw, 0));
                 foreach (var o in car.SelfAndDescendants()) o.Layer = GhostLayer;
                 var driver = car.GetComponent<ComputerDriver>()!;
-                LevelRootBuilder.ConfigureDriver(driver, route, spec.Opponents[0], course);
+                LevelRootBuilder.ConfigureDriver(driver, route, spec.Opponents[k], course);
                 driver.Overtake = false;
                 // A slow but steady pace over the course, plus the start.
-                runs.Add(new Run(spec, course, car.GetComponent<CarController>()!, 20f + course.Length / 7f));
+                runs.Add(new Run(spec, k + 1, course, car.GetComponent<CarController>()!, 20f + course.Length / 7f));
             }
         }));
         host.Scenes.LoadNow("route drive");
@@ -80,7 +81,7 @@ public sealed class RouteDriveTests
         {
             host.Frame(dt);
             if (Environment.GetEnvironmentVariable("ROVANTA_TRACE") is { } trace && (int)(t / dt) % 40 == 0)
-                foreach (var r in runs.Where(r => r.Spec.RootName == trace))
+                foreach (var r in runs.Where(r => $"{r.Spec.RootName} car {r.Opponent}" == trace))
                     _out.WriteLine($"t {t:0.0} pos {r.Car.Transform.Position} v {r.Car.Speed:0.0} wp {r.Car.GetComponent<ComputerDriver>()!.CurrentWaypoint}");
             foreach (var r in runs.Where(r => r.Reached == null))
             {

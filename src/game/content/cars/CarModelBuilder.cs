@@ -205,7 +205,39 @@ public static class CarModelBuilder
                 root.AddComponent<ComputerDriver>(d => { d.SpeedFactor = 0.45f; d.MaxTargetSpeed = 60f; d.CorneringMargin = 0.5f; d.UseNitro = false; });
                 break;
         }
+        if (role != CarRole.Showroom) Sounds(root, role, siren);
         return root;
+    }
+
+    /// <summary>
+    /// The engine note and the car's other sounds. The player's car is heard the same wherever the camera is; every
+    /// other car fades with its distance from the camera and is a little quieter.
+    /// </summary>
+    private static void Sounds(SceneObject root, CarRole role, AudioSource? siren)
+    {
+        var player = role == CarRole.Player;
+        var loudness = player ? 1f : role == CarRole.Traffic ? 0.55f : 0.75f;
+        void Place(AudioSource a)
+        {
+            a.SpatialBlend = player ? 0.2f : 1f;
+            a.MinDistance = player ? 10f : 6f;
+            a.MaxDistance = player ? 200f : 120f;
+        }
+        var engine = root.AddComponent<AudioSource>(a => { Place(a); a.Loop = true; });
+        var screech = root.AddComponent<AudioSource>(a => { Place(a); a.Loop = true; a.Volume = 0f; });
+        var nitro = root.AddComponent<AudioSource>(a => { Place(a); a.Loop = true; });
+        var effects = root.AddComponent<AudioSource>(Place);
+        root.AddComponent<EngineSound>(e =>
+        {
+            e.Source = engine;
+            e.IdleVolume = 0.35f * loudness;
+            e.FullVolume = 0.9f * loudness;
+        });
+        root.AddComponent<CarSounds>(c =>
+        {
+            c.Screech = screech; c.Nitro = nitro; c.Effects = effects; c.Siren = siren;
+            c.Loudness = loudness;
+        });
     }
 
     /// <summary>The four wheel models in their fixed order under "Wheel Models".</summary>

@@ -35,6 +35,19 @@ public static partial class CityBuilder
         {
             var crowd = scene.CreateObject("Crowd Zones", parent);
             crowd.Layer = CityLayers.SoftProps;
+            var people = new MeshData($"People {district}");
+            var rng = new CityRandom(city.Seed + 31 * (int)district);
+            foreach (var z in zones)
+            {
+                var n = Math.Clamp((int)(z.Size.X * z.Size.Y / 60f), 2, 14);
+                for (var k = 0; k < n; k++)
+                {
+                    var p = z.Center + new Vector2(rng.Range(-0.45f, 0.45f) * z.Size.X, rng.Range(-0.45f, 0.45f) * z.Size.Y);
+                    AddPerson(people, new Vector3(p.X, CityLayout.SidewalkHeight, p.Y), rng.Range(0f, 360f), rng);
+                }
+            }
+            var shown = Static(scene, crowd, people.Name, CityLayers.SoftProps, people, mats.Bench, false);
+            lod?.Details.Add(shown.GetComponent<MeshRenderer>()!);
             for (var i = 0; i < zones.Count; i++)
             {
                 var z = zones[i];
@@ -185,6 +198,26 @@ public static partial class CityBuilder
         Put(cars, mats.ParkedPaint, CityLayers.HardProps, true);
         Put(carDetails, mats.CarDetails, CityLayers.HardProps, false);
         Put(benches, mats.Bench, CityLayers.SoftProps, false);
+    }
+
+    private static readonly Rgba[] Clothes =
+    {
+        Rgba.FromHex("#2e4a7a"), Rgba.FromHex("#8a2f2f"), Rgba.FromHex("#3e6b46"), Rgba.FromHex("#d9c27a"),
+        Rgba.FromHex("#5a4a6e"), Rgba.FromHex("#e8e4dc"), Rgba.FromHex("#23262b"),
+    };
+
+    /// <summary>A standing figure: legs, body and head, about 1.75 m tall.</summary>
+    private static void AddPerson(MeshData m, Vector3 at, float yaw, CityRandom rng)
+    {
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        var scale = rng.Range(0.9f, 1.08f);
+        var shirt = rng.Pick(Clothes);
+        var trousers = rng.Pick(Clothes).Scale(0.7f);
+        var skin = Rgba.Lerp(Rgba.FromHex("#f0c8a0"), Rgba.FromHex("#6b4630"), rng.Range(0f, 1f));
+        Vector3 P(float y) => at + new Vector3(0, y * scale, 0);
+        MeshBuilder.AddBox(m, P(0.42f), new Vector3(0.34f, 0.84f, 0.22f) * scale, trousers, rot);
+        MeshBuilder.AddBox(m, P(1.14f), new Vector3(0.44f, 0.62f, 0.26f) * scale, shirt, rot);
+        MeshBuilder.AddBox(m, P(1.6f), new Vector3(0.22f, 0.26f, 0.24f) * scale, skin, rot);
     }
 
     private static void AddBox(SceneObject body, Vector2 p, float y, Vector2 half, float height) =>

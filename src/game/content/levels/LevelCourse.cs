@@ -66,7 +66,7 @@ public sealed class LevelCourse
     public static LevelCourse Plan(CityLayout city, LevelSpec spec)
     {
         var stops = spec.Route.Select(s => s.Resolve(city).Id).ToList();
-        var steps = spec.IsRace || stops.Count > 1 ? RoutePlanner.Path(city, stops, spec.Circuit) : new List<RouteStep>();
+        var steps = RoutePlanner.Path(city, stops, spec.Circuit);
         if (steps.Count == 0) throw new InvalidOperationException($"{spec}: the route has no road.");
         var first = steps[0];
         var length = steps.Sum(s => city.Segments[s.Segment].Length);

@@ -34,6 +34,7 @@ public static class GarageScene
             c.FarClip = 600f;
         });
         LevelMapUi.Build(scene, camera.Transform, ShowroomCameraPosition, ShowroomCameraEuler);
+        Menu.Music_Player.Create(scene, Platform.Audio.SoundNames.Music3);
     }
 
     private static void Showroom(Scene scene)

@@ -35,6 +35,7 @@ public static class RaceScene
             s.Levels = world.Levels;
             s.Levels_Police = world.Police;
         });
+        Menu.Music_Player.Create(scene, Platform.Audio.SoundNames.Music);
         return world;
     }
 }

@@ -86,13 +86,12 @@ public static class TrainingScene
         }
     }
 
-    /// <summary>The car's local box from its renderers' meshes (for placing the exhaust at the tail).</summary>
+    /// <summary>The car's local box from its table row (length along z, centred on the root).</summary>
     private static (Vector3 Min, Vector3 Max) Bounds(SceneObject car)
     {
-        var min = new Vector3(-0.9f, 0, -2.1f);
-        var max = new Vector3(0.9f, 1.4f, 2.1f);
-        var body = car.Transform.Find("Chassis")?.Object.GetComponentInChildren<MeshRenderer>()?.Mesh;
-        if (body != null) { (min, max) = body.Bounds; }
-        return (min, max);
+        var info = car.GetComponent<CarModelInfo>();
+        var spec = info != null ? CarModels.Spec(car.Scene!.Host, info.Key) : null;
+        var half = spec != null && spec.Length > 0 ? spec.Length / 2 : 2.1f;
+        return (new Vector3(-0.9f, 0, -half), new Vector3(0.9f, 1.4f, half));
     }
 }

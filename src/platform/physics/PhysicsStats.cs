@@ -1,0 +1,17 @@
+using System.Diagnostics;
+
+namespace Rovanta.Platform;
+
+/// <summary>Running cost figures of one world, for the benchmarks (Stopwatch ticks; a few timestamps per step and query).</summary>
+internal sealed class PhysicsStats
+{
+    public long Steps;
+    public long StepTicks;
+    public long EngineTicks;
+    public long Queries;
+    public long QueryTicks;
+
+    public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    public void Reset() => Steps = StepTicks = EngineTicks = Queries = QueryTicks = 0;
+}

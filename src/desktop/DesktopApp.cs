@@ -36,7 +36,14 @@ public static class DesktopApp
         // Scenario runs use a fixed window so their pictures are comparable; play remembers the player's window.
         var scenario = options.Scenario != null;
         var settings = scenario ? new WindowSettings() : WindowSettings.Load(host.Paths.SettingsFile, host.Log);
-        using var app = new AppWindow(host, settings, vsync: !scenario);
+        AppWindow app;
+        try { app = new AppWindow(host, settings, vsync: !scenario); }
+        catch (WindowUnavailableException e)
+        {
+            stderr.WriteLine($"rovanta: {e.Message}.");
+            return 1;
+        }
+        using var _ = app;
         if (scenario)
         {
             var driver = new WindowedDriver(host, app.Loop, app.Window, app.Capture, options.Fps);
@@ -46,7 +53,11 @@ public static class DesktopApp
         }
 
         host.Scenes.Load(StartScene);
-        while (!app.Window.CloseRequested) app.Loop.RunFrame(GetFrameTime());
+        while (!app.Window.CloseRequested)
+        {
+            app.Loop.RunFrame(GetFrameTime());
+            app.Window.SaveWhenSettled(host.Paths.SettingsFile, host.Log, GraphicsQuality.For(host.Device.QualityLevel).Msaa);
+        }
         app.Window.Settings(GraphicsQuality.For(host.Device.QualityLevel).Msaa).Save(host.Paths.SettingsFile, host.Log);
         return 0;
     }

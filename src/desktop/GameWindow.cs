@@ -24,6 +24,7 @@ internal sealed class GameWindow : IDisposable
         if (settings.Msaa >= 4) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, title);
+        if (!IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (no usable OpenGL 3.3 display)");
         RendererName = Render.Gl.RendererName();
         SoftwareRenderer = Render.Gl.IsSoftwareRenderer(RendererName);
         if ((flags & ConfigFlags.Msaa4xHint) != 0 && SoftwareRenderer)
@@ -33,6 +34,7 @@ internal sealed class GameWindow : IDisposable
             flags &= ~ConfigFlags.Msaa4xHint;
             SetConfigFlags(flags);
             InitWindow(settings.Width, settings.Height, title);
+            if (!IsWindowReady()) throw new WindowUnavailableException("the window could not be opened again without multisampling");
         }
         Msaa = (flags & ConfigFlags.Msaa4xHint) != 0 ? 4 : 0;
         SetExitKey(KeyboardKey.Null);
@@ -78,6 +80,29 @@ internal sealed class GameWindow : IDisposable
         ToggleBorderlessWindowed();
     }
 
+    private WindowSettings? _saved;
+    private double _changedAt = -1;
+
+    /// <summary>
+    /// Writes the window's settings when they changed and then stayed put for a second (a drag or a resize settles
+    /// first), so a crash or a kill later does not lose them. Call once per frame.
+    /// </summary>
+    public void SaveWhenSettled(string path, ILog log, int qualityMsaa)
+    {
+        var now = Settings(qualityMsaa);
+        _saved ??= now;
+        if (Same(now, _saved)) { _changedAt = -1; return; }
+        var t = GetTime();
+        if (_changedAt < 0) { _changedAt = t; return; }
+        if (t - _changedAt < 1.0) return;
+        now.Save(path, log);
+        _saved = now;
+        _changedAt = -1;
+    }
+
+    private static bool Same(WindowSettings a, WindowSettings b) =>
+        a.Width == b.Width && a.Height == b.Height && a.X == b.X && a.Y == b.Y && a.Fullscreen == b.Fullscreen && a.Msaa == b.Msaa;
+
     /// <summary>
     /// What to remember: the windowed size and place (even while full screen), the mode, and the multisampling the
     /// quality level asks for (none on a software renderer).
@@ -90,3 +115,6 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose() => CloseWindow();
 }
+
+/// <summary>The window could not be opened although a display answered (no GL context, for example).</summary>
+internal sealed class WindowUnavailableException(string message) : Exception(message);

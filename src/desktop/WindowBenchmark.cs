@@ -27,7 +27,14 @@ internal static class WindowBenchmark
                 return 2;
             }
             var settings = new WindowSettings { Msaa = 0 };
-            using var app = new AppWindow(host, settings, vsync: false);
+            AppWindow app;
+            try { app = new AppWindow(host, settings, vsync: false); }
+            catch (WindowUnavailableException e)
+            {
+                stderr.WriteLine($"rovanta: {e.Message}.");
+                return 1;
+            }
+            using var _ = app;
             var sw = Stopwatch.StartNew();
             host.Scenes.LoadNow(scene);
             var loadMs = sw.Elapsed.TotalMilliseconds;

@@ -15,7 +15,7 @@ namespace Rovanta.Desktop.Render;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int InstanceThreshold = 12;
+    private const int InstanceThreshold = 3;
 
     private readonly GameHost _host;
     private readonly GpuResources _gpu = new();

@@ -106,8 +106,15 @@ public sealed class CarSounds : Component
         if (angle > 90f) angle = 180f - angle;   // reversing is not a slide
         var level = angle <= ScreechFromAngle ? 0f
             : Math.Clamp((angle - ScreechFromAngle) / Math.Max(1e-3f, ScreechFullAngle - ScreechFromAngle), 0.25f, 1f);
-        if (level < WheelSlideVolume && Car.Wheels.Any(w => w.Grounded && w.Sliding)) level = WheelSlideVolume;
+        if (level < WheelSlideVolume && AnyWheelSliding(Car)) level = WheelSlideVolume;
         return level;
+    }
+
+    private static bool AnyWheelSliding(CarController car)
+    {
+        foreach (var w in car.Wheels)
+            if (w.Grounded && w.Sliding) return true;
+        return false;
     }
 
     private void UpdateScreech()

@@ -17,6 +17,7 @@ internal sealed class PhysicsQueries
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly QueryFilter _filter;
     private readonly DynamicTree.RayCastFilterPre _pre;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
 
     public PhysicsQueries(ShapeRegistry shapes, DynamicTree tree)
     {
@@ -24,6 +25,7 @@ internal sealed class PhysicsQueries
         _tree = tree;
         _filter = new QueryFilter(shapes);
         _pre = _filter.Accept;
+        _sweepPre = _filter.Accept;
     }
 
     private static bool Accepts(ColliderInfo? info, int layerMask, bool triggers, RigidBody? ignore, HashSet<Collider>? skip)
@@ -138,8 +140,8 @@ internal sealed class PhysicsQueries
         try
         {
             found = float.IsPositiveInfinity(maxDistance)
-                ? _tree.SweepCastSphere(radius, o, d, _pre, null, out proxy, out _, out pointB, out normal, out lambda)
-                : _tree.SweepCastSphere(radius, o, d, maxDistance, _pre, null, out proxy, out _, out pointB, out normal, out lambda);
+                ? _tree.SweepCastSphere(radius, o, d, _sweepPre, null, out proxy, out _, out pointB, out normal, out lambda)
+                : _tree.SweepCastSphere(radius, o, d, maxDistance, _sweepPre, null, out proxy, out _, out pointB, out normal, out lambda);
         }
         finally { _filter.Set(0, false, null, null); }
         if (!found || lambda > maxDistance) return false;

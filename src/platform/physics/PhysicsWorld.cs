@@ -351,9 +351,15 @@ public sealed class PhysicsWorld : IDisposable
 
     private readonly record struct StaticEntry(Transform Transform, BodyInfo Body);
 
-    private void PreStep(BodyInfo b, float dt)
+    private static void PreStep(BodyInfo b, float dt)
     {
-        foreach (var ci in b.Colliders) ci.Refresh();
+        var trigger = false;
+        foreach (var ci in b.Colliders)
+        {
+            ci.Refresh();
+            trigger |= ci.IsTrigger;
+        }
+        b.HasTrigger = trigger;
         var body = b.Body;
         var r = b.Rb!;
         BodyBuilder.ApplySettings(b, r);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Rovanta.Platform;
 using Rovanta.Profile;
 
@@ -31,7 +30,9 @@ public static class RaceBench
             if (started != null) { stdout.WriteLine($"  cannot drive: {started}"); return; }
 
             var physics = host.Scenes.Active!.Physics;
-            physics.Stats.Reset(); LayerFilter.Calls = LayerFilter.StaticCalls = 0;
+            physics.Stats.Reset();
+            var gc0 = GC.CollectionCount(0);
+            var alloc0 = GC.GetAllocatedBytesForCurrentThread();
             var frames = 0;
             var game0 = host.Clock.GameTime;
             var watch = Stopwatch.StartNew();
@@ -44,6 +45,8 @@ public static class RaceBench
                 frames++;
             }
             watch.Stop();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+            var gcs = GC.CollectionCount(0) - gc0;
             var game = host.Clock.GameTime - game0;
             var wall = watch.Elapsed.TotalSeconds;
             var finished = store.GetInt(ProfileKeys.FirstPass, 0) == 1;
@@ -55,46 +58,12 @@ public static class RaceBench
             stdout.WriteLine($"  physics: {physics.BodyCount} bodies, {physics.Shapes.Count} shapes; per step {PhysicsStats.Ms(st.StepTicks) / Math.Max(1, st.Steps):F3} ms " +
                              $"(engine {PhysicsStats.Ms(st.EngineTicks) / Math.Max(1, st.Steps):F3} ms); {st.Queries} queries, " +
                              $"{PhysicsStats.Ms(st.QueryTicks) * 1000 / Math.Max(1, st.Queries):F1} us each, {PhysicsStats.Ms(st.QueryTicks) / Math.Max(1, st.Steps):F3} ms per step");
-            stdout.WriteLine("  sections ms/step: " + string.Join(" ", st.T.Select(x => (PhysicsStats.Ms(x) / Math.Max(1, st.Steps)).ToString("F3"))));
-            foreach (var kv in st.Callers) stdout.WriteLine($"  caller {kv.Key}: {kv.Value}");
-            stdout.WriteLine("  world: " + string.Join(" ", Enum.GetNames<Jitter2.World.Timings>().Select((n, i) => $"{n}={st.W[i] / Math.Max(1, st.Steps):F3}")));
-            stdout.WriteLine("  tree: " + string.Join(" ", Enum.GetNames<Jitter2.Collision.DynamicTree.Timings>().Select((n, i) => $"{n}={st.D[i] / Math.Max(1, st.Steps):F3}")));
-            stdout.WriteLine($"  active bodies at end: {physics.Engine.RigidBodies.Active.Length} of {physics.Engine.RigidBodies.Count}");
-            stdout.WriteLine($"  broadphase filter calls per step: {LayerFilter.Calls / (double)st.Steps:F1} (static {LayerFilter.StaticCalls / (double)st.Steps:F1})");
-            Probe(host, physics, stdout);
+            stdout.WriteLine($"  allocated {allocated / Math.Max(1, frames) / 1024.0:F1} KB per frame, {gcs} gen-0 collections");
             stdout.WriteLine($"  result: Money {store.GetInt(ProfileKeys.Money, 0)}, Level {store.GetInt(ProfileKeys.Level, 0)}");
         }
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
-    }
-
-    private static void Probe(GameHost host, PhysicsWorld physics, TextWriter stdout)
-    {
-        var cars = new List<Rovanta.Platform.Vehicle.CarController>();
-        foreach (var o in host.Scenes.Active!.AllObjects()) if (o.GetComponent<Rovanta.Platform.Vehicle.CarController>() is { } cc) cars.Add(cc);
-        stdout.WriteLine($"  cars: {cars.Count}");
-        var car = cars[0];
-        var origin = car.Transform.Position + Vector3.UnitY * 0.5f;
-        var tree = physics.Engine.DynamicTree;
-        var dir = -Vector3.UnitY;
-        int leaves = 0;
-        bool Count(Jitter2.Collision.IDynamicTreeProxy p) { leaves++; return true; }
-        tree.RayCast(origin, dir, 1.5f, Count, null, out _, out _, out _);
-        stdout.WriteLine($"  leaves visited: {leaves}");
-        stdout.WriteLine($"  tree: root height {tree.Nodes[tree.Root].Height}, leaves {tree.Nodes[tree.Root].LeafCount}, cost {tree.CalculateCost():E3}");
-        foreach (var mode in new[] { "ours", "null", "true", "opt", "ours", "null" })
-        {
-            var w = Stopwatch.StartNew();
-            for (var i = 0; i < 20000; i++)
-            {
-                if (mode == "opt") { if (i == 0) { var r = new Random(1); w.Restart(); tree.Optimize(() => r.NextDouble(), 2, 1f, false); stdout.WriteLine($"  optimize {w.Elapsed.TotalMilliseconds:F1} ms height {tree.Nodes[tree.Root].Height} cost {tree.CalculateCost():E3}"); } break; }
-                if (mode == "ours") physics.Raycast(origin, dir, out _, 1.5f, PhysicsWorld.AllLayers, false, car.Body);
-                else if (mode == "null") tree.RayCast(origin, dir, 1.5f, null, null, out _, out _, out _);
-                else tree.RayCast(origin, dir, 1.5f, static p => true, null, out _, out _, out _);
-            }
-            stdout.WriteLine($"  probe {mode}: {w.Elapsed.TotalMilliseconds * 1000 / 20000:F2} us");
         }
     }
 

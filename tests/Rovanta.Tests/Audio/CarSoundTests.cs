@@ -116,13 +116,13 @@ public class CarSoundTests
         using var y = new Yard(wallAt: 30f);
         y.Frames(30);
         y.Body.Velocity = new Vector3(0, 0, 25f);
-        var shots = new List<string>();
+        var shots = new HashSet<AudioSource.OneShot>();
         var mixer = new AudioMixer();
         var heard = 0f;
         for (var i = 0; i < 150; i++)
         {
             y.Frames(1, Drive(0.5f));
-            shots.AddRange(y.Sounds.Effects!.OneShots.Where(s => s.Time == 0).Select(s => s.Clip.Name));
+            shots.UnionWith(y.Sounds.Effects!.OneShots);
             mixer.Sync(y.Scene, 1f);
             var buf = new float[512];
             mixer.Mix(buf);
@@ -130,7 +130,7 @@ public class CarSoundTests
         }
         Assert.Equal(1, y.Controller.CollisionCount);
         Assert.Equal(1, y.Sounds.CrashesPlayed);
-        Assert.Equal(new[] { SoundNames.Crash }, shots.Where(n => n == SoundNames.Crash).ToArray());
+        Assert.Single(shots, s => s.Clip.Name == SoundNames.Crash);
         Assert.True(heard > 0.05f);
     }
 

@@ -62,7 +62,7 @@ public sealed class SceneWorldTests
             Assert.True(p.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.False(p.Find("Fallen")!.ActiveSelf);
         });
-        Assert.NotEmpty(city.SelfAndDescendants().Where(o => o.Name.StartsWith("Crowd Zone ") && o.GetComponent<BoxCollider>()!.IsTrigger));
+        Assert.Contains(city.SelfAndDescendants(), o => o.Name.StartsWith("Crowd Zone ") && o.GetComponent<BoxCollider>()!.IsTrigger);
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 

@@ -27,15 +27,6 @@ internal sealed class GameWindow : IDisposable
         if (!IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (no usable OpenGL 3.3 display)");
         RendererName = Render.Gl.RendererName();
         SoftwareRenderer = Render.Gl.IsSoftwareRenderer(RendererName);
-        if ((flags & ConfigFlags.Msaa4xHint) != 0 && SoftwareRenderer)
-        {
-            // Multisampling multiplies a software renderer's per-pixel cost: open the window again without it.
-            CloseWindow();
-            flags &= ~ConfigFlags.Msaa4xHint;
-            SetConfigFlags(flags);
-            InitWindow(settings.Width, settings.Height, title);
-            if (!IsWindowReady()) throw new WindowUnavailableException("the window could not be opened again without multisampling");
-        }
         Msaa = (flags & ConfigFlags.Msaa4xHint) != 0 ? 4 : 0;
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);

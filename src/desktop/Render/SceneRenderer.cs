@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PoseInterpolation _poses = new();
     private readonly List<int> _visible = new();
     private readonly MeshLods _lods = new();
+    private readonly BodyBatcher _batcher = new();
     /// <summary>The mesh (or its far copy) each item is drawn with in the current pass, by item index.</summary>
     private MeshData[] _pick = Array.Empty<MeshData>();
     /// <summary>The point lights reaching each item in the current camera pass (0 in the shadow pass), by item index.</summary>
@@ -98,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         _snapshot.Collect(scene, _poses, _host.Clock.StepFraction);
+        _batcher.Apply(_snapshot.Items);
         if (_snapshot.Cameras.Count == 0)
         {
             ClearBackground(new Color(24, 26, 30, 255));

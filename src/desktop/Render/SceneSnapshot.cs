@@ -15,6 +15,8 @@ internal struct DrawItem
     public bool ReceiveShadows;
     /// <summary>Moved by physics (under a dynamic rigid body): redrawn into the shadow map every frame.</summary>
     public bool Dynamic;
+    /// <summary>The rigid body's object this item moves with (null for free scenery).</summary>
+    public Transform? Body;
 }
 
 /// <summary>
@@ -34,6 +36,7 @@ internal sealed class SceneSnapshot
 
     private readonly Dictionary<Transform, Matrix4x4> _corrections = new(ReferenceEqualityComparer.Instance);
     private PoseInterpolation? _poses;
+    private Transform? _body;
     private float _fraction;
 
     public void Collect(Scene scene, PoseInterpolation? poses, float stepFraction)
@@ -99,6 +102,7 @@ internal sealed class SceneSnapshot
 
     private void AddRenderer(MeshRenderer r, Transform? body, bool dynamic)
     {
+        _body = body;
         if (r.Mesh == null) return;
         var world = DrawMatrix(r.Transform, body);
         var mats = r.SharedMaterials;
@@ -119,7 +123,7 @@ internal sealed class SceneSnapshot
         Items.Add(new DrawItem
         {
             Mesh = mesh, Material = mat, World = world, Sphere = BoundingSphere.FromBounds(mesh.Bounds, world),
-            Layer = r.Object.Layer, CastShadows = r.CastShadows, ReceiveShadows = r.ReceiveShadows, Dynamic = dynamic,
+            Layer = r.Object.Layer, CastShadows = r.CastShadows, ReceiveShadows = r.ReceiveShadows, Dynamic = dynamic, Body = _body,
         });
     }
 }

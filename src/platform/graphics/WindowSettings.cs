@@ -17,8 +17,11 @@ public sealed class WindowSettings
     public int? X { get; set; }
     public int? Y { get; set; }
     public bool Fullscreen { get; set; }
-    /// <summary>Multisampling for the next launch (it can only be chosen when the window opens); follows the last quality level.</summary>
-    public int Msaa { get; set; } = 4;
+    /// <summary>
+    /// Multisampling for the next launch (0 or 4; it can only be chosen when the window opens). Off on the first launch;
+    /// afterwards it follows the last quality level, and stays off on a software renderer.
+    /// </summary>
+    public int Msaa { get; set; }
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
@@ -59,7 +62,7 @@ public sealed class WindowSettings
         var s = (WindowSettings)MemberwiseClone();
         if (s.Width is < MinWidth or > 16384 || s.Height is < MinHeight or > 16384) { s.Width = DefaultWidth; s.Height = DefaultHeight; }
         if (s.X is < -16384 or > 16384 || s.Y is < -16384 or > 16384) { s.X = null; s.Y = null; }
-        if (s.Msaa is not (0 or 4)) s.Msaa = 4;
+        if (s.Msaa is not (0 or 4)) s.Msaa = 0;
         return s;
     }
 }

@@ -35,6 +35,7 @@ public sealed class PhysicsWorld : IDisposable
     private bool _disposed;
 
     internal readonly PhysicsStats Stats = new();
+    internal readonly double[] W = new double[16], D = new double[16];
 
     internal PhysicsWorld(Scene scene)
     {
@@ -47,12 +48,22 @@ public sealed class PhysicsWorld : IDisposable
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
         _world.BroadPhaseFilter = new LayerFilter(_shapes, _layerMatrix);
+        _world.DynamicTree.Filter = PairFilter;
         _world.NarrowPhaseFilter = new TriggerFilter(_shapes, _world.NarrowPhaseFilter, _triggers.StepOverlaps);
         _collisions = new CollisionTracker(_shapes);
         _queries = new PhysicsQueries(_shapes, _world.DynamicTree);
     }
 
     public Scene Scene { get; }
+
+    /// <summary>
+    /// Which shape pairs the engine's tree keeps as candidates. Two static bodies never interact, but the scene's static
+    /// bodies are still awake in the step after they are added, so without this the engine would pair every overlapping
+    /// piece of city geometry then and look at those pairs again in every later step.
+    /// </summary>
+    private static bool PairFilter(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b) &&
+        !(a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
 
     public Vector3 Gravity
     {
@@ -293,6 +304,8 @@ public sealed class PhysicsWorld : IDisposable
         var e0 = Stopwatch.GetTimestamp();
         _world.Step(dt, false);
         Stats.EngineTicks += Stopwatch.GetTimestamp() - e0;
+        { var wt = _world.DebugTimings; for (var i = 0; i < wt.Length && i < W.Length; i++) W[i] += wt[i];
+          var tt = _world.DynamicTree.DebugTimings; for (var i = 0; i < tt.Length && i < D.Length; i++) D[i] += tt[i]; }
 
         foreach (var b in _movingList) WriteBack(b);
         CheckKinematicTriggers();

@@ -70,13 +70,13 @@ public class MaterialAndSettingsTests
     }
 
     [Theory]
-    [InlineData("""{"Width":1600,"Height":900,"X":10,"Y":20,"Fullscreen":true,"Msaa":0}""", 1600, 900, 10, true, 0)]
-    [InlineData("""{"Width":100,"Height":50}""", 1280, 720, null, false, 4)]          // too small: default size
-    [InlineData("""{"Width":1600,"Height":900,"X":99999,"Y":0,"Msaa":3}""", 1600, 900, null, false, 4)]
-    [InlineData("""not json""", 1280, 720, null, false, 4)]
-    [InlineData("""[1, 2]""", 1280, 720, null, false, 4)]
-    [InlineData("""null""", 1280, 720, null, false, 4)]
-    [InlineData("""{"Width":"wide"}""", 1280, 720, null, false, 4)]
+    [InlineData("""{"Width":1600,"Height":900,"X":10,"Y":20,"Fullscreen":true,"Msaa":4}""", 1600, 900, 10, true, 4)]
+    [InlineData("""{"Width":100,"Height":50,"Msaa":4}""", 1280, 720, null, false, 4)]  // too small: default size
+    [InlineData("""{"Width":1600,"Height":900,"X":99999,"Y":0,"Msaa":3}""", 1600, 900, null, false, 0)]
+    [InlineData("""not json""", 1280, 720, null, false, 0)]
+    [InlineData("""[1, 2]""", 1280, 720, null, false, 0)]
+    [InlineData("""null""", 1280, 720, null, false, 0)]
+    [InlineData("""{"Width":"wide"}""", 1280, 720, null, false, 0)]
     public void Window_settings_load_sane_values_or_the_defaults(string json, int w, int h, int? x, bool full, int msaa)
     {
         var dir = Directory.CreateTempSubdirectory("rovanta-window-");
@@ -100,9 +100,9 @@ public class MaterialAndSettingsTests
             var path = Path.Combine(dir.FullName, "sub", "window.json");
             var log = new MemoryLog();
             Assert.Equal(1280, WindowSettings.Load(path, log).Width);
-            new WindowSettings { Width = 1920, Height = 1080, X = 5, Y = 6, Fullscreen = true, Msaa = 0 }.Save(path, log);
+            new WindowSettings { Width = 1920, Height = 1080, X = 5, Y = 6, Fullscreen = true, Msaa = 4 }.Save(path, log);
             var back = WindowSettings.Load(path, log);
-            Assert.Equal((1920, 1080, 5, 6, true, 0), (back.Width, back.Height, back.X, back.Y, back.Fullscreen, back.Msaa));
+            Assert.Equal((1920, 1080, 5, 6, true, 4), (back.Width, back.Height, back.X, back.Y, back.Fullscreen, back.Msaa));
             Assert.False(File.Exists(path + ".tmp"));
         }
         finally { dir.Delete(true); }

@@ -13,7 +13,7 @@ public static class GameSetup
         Rovanta.Platform.UI.PlatformServicesUi.Install(host);
         host.SetService(new ScreenFade(host));
         host.SetService(new Analytics(Path.Combine(paths.DataDir, "analytics.jsonl"), log));
-        host.SetService<IMoviePlayer>(new TimedMoviePlayer(MovieLibrary.LengthOf(log), log));
+        host.SetService<IMoviePlayer>(new TimedMoviePlayer(MovieLibrary.Prober(), log));
         return host;
     }
 }

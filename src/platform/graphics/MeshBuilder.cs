@@ -229,6 +229,49 @@ public static class MeshBuilder
         return m;
     }
 
+    /// <summary>
+    /// A closed outline in the xy plane (either winding) pushed along z from -length/2 to +length/2, with end caps:
+    /// spoilers, bumpers, kerbs and sign frames. With <paramref name="smooth"/> the sides share vertices round the
+    /// outline, so a rounded profile shades smoothly; otherwise every side is flat.
+    /// Caps are fanned from the outline's centre, so the outline should be star-shaped around it.
+    /// </summary>
+    public static MeshData Extrude(IReadOnlyList<Vector2> outline, float length, bool smooth = true, bool caps = true, Rgba? color = null, string name = "extrusion")
+    {
+        if (outline.Count < 3) throw new ArgumentException("An outline needs three points at least.", nameof(outline));
+        var h = length / 2;
+        var ring0 = outline.Select(p => new Vector3(p.X, p.Y, -h)).ToArray();
+        var ring1 = outline.Select(p => new Vector3(p.X, p.Y, h)).ToArray();
+        if (smooth) return Loft(new[] { ring0, ring1 }, closedRings: true, capEnds: caps, color, name);
+
+        var m = new MeshData(name);
+        var n = outline.Count;
+        var area = 0f;
+        for (var i = 0; i < n; i++) area += outline[i].X * outline[(i + 1) % n].Y - outline[(i + 1) % n].X * outline[i].Y;
+        var ccw = area > 0;
+        for (var i = 0; i < n; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % n];
+            var edge = b - a;
+            var normal = Vector3.Normalize(ccw ? new Vector3(edge.Y, -edge.X, 0) : new Vector3(-edge.Y, edge.X, 0));
+            var len = edge.Length();
+            var i0 = m.AddVertex(new Vector3(a, -h), normal, new Vector2(0, 0), color);
+            var i1 = m.AddVertex(new Vector3(b, -h), normal, new Vector2(len, 0), color);
+            var i2 = m.AddVertex(new Vector3(b, h), normal, new Vector2(len, length), color);
+            var i3 = m.AddVertex(new Vector3(a, h), normal, new Vector2(0, length), color);
+            // Face along the outward normal: cross(b - a, c - a) must point the same way.
+            var face = Vector3.Cross(m.Positions[i1] - m.Positions[i0], m.Positions[i2] - m.Positions[i0]);
+            if (Vector3.Dot(face, normal) >= 0) AddQuad(m, i0, i1, i2, i3); else AddQuad(m, i0, i3, i2, i1);
+        }
+        if (caps)
+        {
+            CapRing(m, ring0, -Vector3.UnitZ, color);
+            CapRing(m, ring1, Vector3.UnitZ, color);
+        }
+        m.MarkChanged();
+        return m;
+    }
+
     private static Quaternion AxisRotation(int axis) => axis switch
     {
         0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2),

@@ -35,7 +35,6 @@ public sealed class PhysicsWorld : IDisposable
     private bool _disposed;
 
     internal readonly PhysicsStats Stats = new();
-    internal readonly double[] W = new double[16], D = new double[16];
 
     internal PhysicsWorld(Scene scene)
     {
@@ -304,8 +303,6 @@ public sealed class PhysicsWorld : IDisposable
         var e0 = Stopwatch.GetTimestamp();
         _world.Step(dt, false);
         Stats.EngineTicks += Stopwatch.GetTimestamp() - e0;
-        { var wt = _world.DebugTimings; for (var i = 0; i < wt.Length && i < W.Length; i++) W[i] += wt[i];
-          var tt = _world.DynamicTree.DebugTimings; for (var i = 0; i < tt.Length && i < D.Length; i++) D[i] += tt[i]; }
 
         foreach (var b in _movingList) WriteBack(b);
         CheckKinematicTriggers();

@@ -58,25 +58,10 @@ public static class RaceBench
             stdout.WriteLine($"  physics: {physics.BodyCount} bodies, {physics.Shapes.Count} shapes; per step {PhysicsStats.Ms(st.StepTicks) / Math.Max(1, st.Steps):F3} ms " +
                              $"(engine {PhysicsStats.Ms(st.EngineTicks) / Math.Max(1, st.Steps):F3} ms); {st.Queries} queries, " +
                              $"{PhysicsStats.Ms(st.QueryTicks) * 1000 / Math.Max(1, st.Queries):F1} us each, {PhysicsStats.Ms(st.QueryTicks) / Math.Max(1, st.Steps):F3} ms per step");
+            var physicsMs = PhysicsStats.Ms(st.StepTicks + st.QueryTicks);
+            stdout.WriteLine($"  time split: world steps and queries {physicsMs / Math.Max(1, frames):F3} ms per frame, " +
+                             $"everything else {(wall * 1000 - physicsMs) / Math.Max(1, frames):F3} ms per frame");
             stdout.WriteLine($"  allocated {allocated / Math.Max(1, frames) / 1024.0:F1} KB per frame, {gcs} gen-0 collections");
-            {
-                var sizes = new SortedDictionary<int, int>();
-                foreach (var p in physics.Engine.DynamicTree.Proxies)
-                {
-                    var bb = ((Jitter2.Collision.Shapes.RigidBodyShape)p).WorldBoundingBox;
-                    var ext = (System.Numerics.Vector3)(bb.Max - bb.Min);
-                    var m = (int)MathF.Max(ext.X, ext.Z);
-                    var bucket = m < 5 ? 5 : m < 20 ? 20 : m < 50 ? 50 : m < 100 ? 100 : m < 300 ? 300 : 10000;
-                    sizes[bucket] = sizes.GetValueOrDefault(bucket) + 1;
-                }
-                stdout.WriteLine("  shape sizes (largest horizontal extent, m): " + string.Join(", ", sizes.Select(k => $"<{k.Key}: {k.Value}")));
-                var t = physics.Engine.DynamicTree;
-                var rb = t.Nodes[t.Root].ExpandedBox;
-                stdout.WriteLine($"  world box {(System.Numerics.Vector3)(rb.Max - rb.Min)}");
-            }
-            stdout.WriteLine("  world: " + string.Join(" ", Enum.GetNames<Jitter2.World.Timings>().Select((n, i) => $"{n}={physics.W[i] / Math.Max(1, st.Steps):F3}")));
-            stdout.WriteLine("  tree: " + string.Join(" ", Enum.GetNames<Jitter2.Collision.DynamicTree.Timings>().Select((n, i) => $"{n}={physics.D[i] / Math.Max(1, st.Steps):F3}")));
-            stdout.WriteLine($"  pairs {physics.Engine.DynamicTree.HashSetInfo}");
             stdout.WriteLine($"  result: Money {store.GetInt(ProfileKeys.Money, 0)}, Level {store.GetInt(ProfileKeys.Level, 0)}");
         }
         finally

@@ -74,6 +74,7 @@ uniform float receiveShadows;
 uniform float doubleSided;
 uniform float opaque;
 uniform float hasOcclusion;
+uniform float glossy;
 uniform int shadowTaps;
 out vec4 finalColor;
 
@@ -112,9 +113,13 @@ void main()
         float sh = 1.0;
         if (shadowsOn == 1 && receiveShadows > 0.5 && ndl > 0.0) sh = mix(1.0, sunShadow(n), shadowStrength);
         float power = mix(8.0, 160.0, smoothness);
-        vec3 h = normalize(v - sunDir);
         vec3 light = ambient * ao + sunColor * (ndl * sh);
-        vec3 spec = sunColor * (pow(max(dot(n, h), 0.0), power) * smoothness * sh * step(0.0001, ndl));
+        vec3 spec = vec3(0.0);
+        if (glossy > 0.5)
+        {
+            vec3 h = normalize(v - sunDir);
+            spec = sunColor * (pow(max(dot(n, h), 0.0), power) * smoothness * sh * step(0.0001, ndl));
+        }
         for (int i = 0; i < pointCount; i++)
         {
             vec3 l = pointPos[i] - fragPos;
@@ -126,7 +131,7 @@ void main()
             float att = edge * edge / (1.0 + 25.0 * x * x);
             float nl = max(dot(n, l), 0.0);
             light += pointColor[i] * (nl * att);
-            spec += pointColor[i] * (pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * att * step(0.0001, nl));
+            if (glossy > 0.5) spec += pointColor[i] * (pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * att * step(0.0001, nl));
         }
         color = base.rgb * light + spec + emission;
     }

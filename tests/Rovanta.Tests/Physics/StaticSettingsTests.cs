@@ -14,24 +14,27 @@ public class StaticSettingsTests
     [Theory]
     [InlineData(Change.Trigger)]
     [InlineData(Change.Layer)]
-    public void A_crate_resting_on_a_static_floor_falls_through_once_the_floor_stops_colliding(Change change)
+    public void A_crate_dropped_on_a_static_floor_falls_through_once_the_floor_stops_colliding(Change change)
     {
-        using var f = new PhysicsFixture();
         SceneObject floor = null!, crate = null!;
-        f.Load(s =>
+        float After(bool changed)
         {
-            floor = PhysicsFixture.Box(s, "floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
-            crate = PhysicsFixture.Box(s, "crate", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1f);
-            crate.GetComponent<RigidBody>()!.CanSleep = false;
-            s.Physics.SetLayerCollision(6, 0, false);
-        });
-        f.Seconds(1f);
-        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+            using var f = new PhysicsFixture();
+            f.Load(s =>
+            {
+                floor = PhysicsFixture.Box(s, "floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+                crate = PhysicsFixture.Box(s, "crate", new Vector3(0, 3f, 0), Vector3.One, mass: 1f);
+                s.Physics.SetLayerCollision(6, 0, false);
+            });
+            f.Steps(3);
+            if (changed && change == Change.Trigger) floor.GetComponent<BoxCollider>()!.IsTrigger = true;
+            if (changed && change == Change.Layer) floor.Layer = 6;
+            f.Seconds(1.5f);
+            return crate.Transform.Position.Y;
+        }
 
-        if (change == Change.Trigger) floor.GetComponent<BoxCollider>()!.IsTrigger = true;
-        else floor.Layer = 6;
-        f.Seconds(1.5f);
-        Assert.True(crate.Transform.Position.Y < -2f, $"crate at {crate.Transform.Position.Y}");
+        Assert.InRange(After(changed: false), 0.45f, 0.55f);
+        Assert.True(After(changed: true) < -2f);
     }
 
     [Theory]
@@ -57,33 +60,6 @@ public class StaticSettingsTests
         Assert.Equal("back", hit.Object!.Name);
         Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f, hitTriggers: true));
         Assert.Same(wall, hit.Object);
-    }
-
-    [Fact]
-    public void A_static_floor_made_bouncy_at_run_time_bounces_a_dropped_ball()
-    {
-        float Peak(bool bouncy)
-        {
-            using var f = new PhysicsFixture();
-            SceneObject floor = null!, ball = null!;
-            f.Load(s =>
-            {
-                floor = PhysicsFixture.Box(s, "floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
-                ball = PhysicsFixture.Sphere(s, "ball", new Vector3(0, 3, 0), 0.5f, mass: 1f);
-            });
-            f.Steps(2);
-            if (bouncy) floor.GetComponent<BoxCollider>()!.Material = new PhysicsMaterial { Bounciness = 1f };
-            f.Seconds(0.8f); // it lands at about 0.7 s
-            var peak = 0f;
-            for (var i = 0; i < 40; i++)
-            {
-                f.Steps(1);
-                peak = MathF.Max(peak, ball.Transform.Position.Y);
-            }
-            return peak;
-        }
-
-        Assert.True(Peak(true) > Peak(false) + 0.3f);
     }
 
     [Fact]

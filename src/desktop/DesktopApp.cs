@@ -13,7 +13,7 @@ namespace Rovanta.Desktop;
 public static class DesktopApp
 {
     /// <summary>The scene a plain launch opens.</summary>
-    internal const string StartScene = SceneTable.Training;
+    internal const string StartScene = SceneTable.Boot;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -109,6 +109,7 @@ internal sealed class AppWindow : IDisposable
 
     public void Dispose()
     {
+        Loop.Overlay.Dispose();
         Parts.Dispose();
         Renderer.Dispose();
         Window.Dispose();

@@ -15,6 +15,7 @@ internal sealed class FrameLoop
     private readonly GameWindow _window;
     private readonly SceneRenderer _renderer;
     private readonly DesktopParts _parts;
+    private readonly MovieOverlay _overlay;
     private bool _pictureReady;
     private readonly System.Diagnostics.Stopwatch _watch = new();
 
@@ -27,7 +28,11 @@ internal sealed class FrameLoop
         _window = window;
         _renderer = renderer;
         _parts = parts;
+        _overlay = new MovieOverlay(host);
     }
+
+    /// <summary>The movie and fade layer drawn over everything.</summary>
+    public MovieOverlay Overlay => _overlay;
 
     public SceneRenderer Renderer => _renderer;
 
@@ -75,6 +80,7 @@ internal sealed class FrameLoop
         _renderer.Draw(_host.ActiveScene, GetRenderWidth(), GetRenderHeight());
         var t1 = _watch.Elapsed.TotalMilliseconds;
         _parts.DrawUi(_host.ActiveScene, GetScreenWidth(), GetScreenHeight());
+        _overlay.Draw(GetScreenWidth(), GetScreenHeight());
         Rlgl.DrawRenderBatchActive();
         return (t1 - t0, _watch.Elapsed.TotalMilliseconds - t1);
     }

@@ -1,3 +1,4 @@
+using Rovanta.Platform.UI;
 using System.Numerics;
 using Rovanta.Content.Cars;
 using Rovanta.Content.Training;
@@ -58,7 +59,8 @@ public static class TrainingScene
         cam.Transform.LookAt(ViewTarget);
 
         var paint = CarAssets.Of(scene.Host).Materials(CarModels.Spec(scene.Host, playerNumber.ToString(System.Globalization.CultureInfo.InvariantCulture))).Main;
-        TrainingPanel.Build(scene, new TrainingPanelTargets(sun, look.Sky, paint, director));
+        // The kits (toasts, popup, tween) and the on-screen driving controls share the showcase canvas.
+        UiShowcase.Build(scene, TrainingPanel.Build(scene, new TrainingPanelTargets(sun, look.Sky, paint, director)));
     }
 
     private static void AddExhaust(Scene scene, SceneObject car)

@@ -62,7 +62,7 @@ public static class DesktopApp
         return 0;
     }
 
-    /// <summary>rovanta --bench window [SCENE] (also --bench training): the windowed frame-time benchmark.</summary>
+    /// <summary>rovanta --bench window [SCENE] [--vsync] (also --bench training): the windowed frame-time benchmark.</summary>
     public static int RunBenchmark(string name, string[] args, TextWriter stdout, TextWriter stderr)
     {
         string scene;
@@ -82,7 +82,7 @@ public static class DesktopApp
             stderr.WriteLine($"rovanta: {problem}; the windowed benchmark needs a display (try: xvfb-run -a ./rovanta --bench window).");
             return 1;
         }
-        return WindowBenchmark.Run(scene, stdout, stderr);
+        return WindowBenchmark.Run(scene, args.Contains("--vsync"), stdout, stderr);
     }
 }
 
@@ -93,7 +93,7 @@ internal sealed class AppWindow : IDisposable
     {
         Host = host;
         Window = new GameWindow(settings, vsync);
-        Renderer = new SceneRenderer(host);
+        Renderer = new SceneRenderer(host) { SoftwareRenderer = Window.SoftwareRenderer };
         Parts = new DesktopParts(host);
         Loop = new FrameLoop(host, Window, Renderer, Parts);
         Capture = new DesktopScreenCapture(Loop);

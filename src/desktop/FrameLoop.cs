@@ -36,6 +36,12 @@ internal sealed class FrameLoop
 
     public SceneRenderer Renderer => _renderer;
 
+    /// <summary>
+    /// Waits for the GL to finish the picture before the swap, so <see cref="LastStages"/> tells rasterising apart from
+    /// the swap itself. A software rasteriser finishes at the swap anyway; the benchmark turns this on.
+    /// </summary>
+    public bool SplitPresent { get; set; }
+
     public void RunFrame(float seconds)
     {
         _watch.Restart();
@@ -52,8 +58,15 @@ internal sealed class FrameLoop
         {
             _pictureReady = false;
             var beforePresent = _watch.Elapsed.TotalMilliseconds;
+            var finish = 0.0;
+            if (SplitPresent)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Render.Gl.Finish();
+                finish = _watch.Elapsed.TotalMilliseconds - beforePresent;
+            }
             EndDrawing();
-            LastStages = new FrameStages(update, scene, ui, _watch.Elapsed.TotalMilliseconds - beforePresent);
+            LastStages = new FrameStages(update, scene, ui, _watch.Elapsed.TotalMilliseconds - beforePresent, finish);
         }
     }
 
@@ -86,5 +99,9 @@ internal sealed class FrameLoop
     }
 }
 
-/// <summary>Where a frame's time went, in milliseconds. With a software renderer the drawing itself mostly happens in Present.</summary>
-internal readonly record struct FrameStages(double Update, double Scene, double Ui, double Present);
+/// <summary>
+/// Where a frame's time went, in milliseconds. With a software renderer the drawing itself mostly happens in Present;
+/// Finish is the part of Present spent waiting for the picture to be rasterised (0 unless the loop splits it out),
+/// the rest is the swap (the copy to the screen and any wait for vsync or the frame-rate cap).
+/// </summary>
+internal readonly record struct FrameStages(double Update, double Scene, double Ui, double Present, double Finish = 0);

@@ -8,14 +8,14 @@ namespace Rovanta.Desktop;
 
 /// <summary>
 /// rovanta --bench window [SCENE]: whole windowed frames (update, draw, present) of a scene (by name or build index,
-/// default Training) at 1280x720 without vsync, at each quality level from the finest down; prints the median and 99th
+/// default Training) at 1280x720 without vsync (with it given --vsync), at each quality level from the finest down; prints the median and 99th
 /// percentile frame time, where the time went, and what was drawn.
 /// </summary>
 internal static class WindowBenchmark
 {
     private const int Warmup = 60, Frames = 300;
 
-    public static int Run(string scene, TextWriter stdout, TextWriter stderr)
+    public static int Run(string scene, bool vsync, TextWriter stdout, TextWriter stderr)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"rovanta-bench-{Environment.ProcessId}");
         try
@@ -28,39 +28,44 @@ internal static class WindowBenchmark
             }
             var settings = new WindowSettings { Msaa = 0 };
             AppWindow app;
-            try { app = new AppWindow(host, settings, vsync: false); }
+            try { app = new AppWindow(host, settings, vsync); }
             catch (WindowUnavailableException e)
             {
                 stderr.WriteLine($"rovanta: {e.Message}.");
                 return 1;
             }
             using var _ = app;
+            app.Loop.SplitPresent = true;
             var sw = Stopwatch.StartNew();
             host.Scenes.LoadNow(scene);
             var loadMs = sw.Elapsed.TotalMilliseconds;
             var inv = CultureInfo.InvariantCulture;
-            stdout.WriteLine(string.Format(inv, "window bench {0}: {1}x{2}, MSAA {3}x, {4} frames per level after {5} warm-up, GL renderer {6}, scene built in {7:F0} ms",
-                host.ActiveScene?.Name, GetRenderWidth(), GetRenderHeight(), app.Window.Msaa, Frames, Warmup, app.Window.RendererName, loadMs));
+            stdout.WriteLine(string.Format(inv, "window bench {0}: {1}x{2}, MSAA {3}x, vsync {8}, {4} frames per level after {5} warm-up, GL renderer {6}, scene built in {7:F0} ms",
+                host.ActiveScene?.Name, GetRenderWidth(), GetRenderHeight(), app.Window.Msaa, Frames, Warmup, app.Window.RendererName, loadMs, vsync ? "on" : "off"));
             var times = new double[Frames];
             var stages = new FrameStages[Frames];
+            var parts = new (double Collect, double Shadow, double Cameras)[Frames];
             for (var level = DeviceInfo.MaxQualityLevel; level >= 0; level--)
             {
                 host.Device.QualityLevel = level;
                 for (var i = 0; i < Warmup; i++) app.Loop.RunFrame(1f / 60);
-                var misses = Measure(app, times, stages, turn: false);
+                var misses = Measure(app, times, stages, parts, turn: false);
                 var q = GraphicsQuality.For(level);
                 var r = app.Renderer;
                 stdout.WriteLine(string.Format(inv,
                     "  quality {0} (shadows {1}, draw distance {2} m): median {3:F2} ms, p99 {4:F2} ms, max {5:F2} ms",
                     level, q.Shadows ? q.ShadowResolution.ToString(inv) : "off", q.DrawDistance, Percentile(times, 0.5), Percentile(times, 0.99), times.Max()));
                 stdout.WriteLine(string.Format(inv,
-                    "    medians: update {0:F2} ms, scene {1:F2} ms, UI {2:F2} ms, present {3:F2} ms; {4} draws ({5} instanced), {8} + {9} shadow triangles, {6} culled, {7} particles, static shadows redrawn {10} times",
+                    "    medians: update {0:F2} ms, scene {1:F2} ms, UI {2:F2} ms, present {3:F2} ms (rasterising {11:F2}, swap {12:F2}); 3D at {13:F0}%; {4} draws ({5} instanced), {8} + {9} shadow triangles, {6} culled, {7} particles, static shadows redrawn {10} times",
                     Percentile(stages.Select(s => s.Update), 0.5), Percentile(stages.Select(s => s.Scene), 0.5), Percentile(stages.Select(s => s.Ui), 0.5),
-                    Percentile(stages.Select(s => s.Present), 0.5), r.DrawCalls, r.InstancedDraws, r.Culled, r.ParticlesDrawn, r.Triangles, r.ShadowTriangles, misses));
+                    Percentile(stages.Select(s => s.Present), 0.5), r.DrawCalls, r.InstancedDraws, r.Culled, r.ParticlesDrawn, r.Triangles, r.ShadowTriangles, misses,
+                    Percentile(stages.Select(s => s.Finish), 0.5), Percentile(stages.Select(s => s.Present - s.Finish), 0.5), r.RenderScale * 100));
+                stdout.WriteLine(string.Format(inv, "    scene medians: reading the scene {0:F2} ms, shadow map {1:F2} ms, camera passes {2:F2} ms",
+                    Percentile(parts.Select(p => p.Collect), 0.5), Percentile(parts.Select(p => p.Shadow), 0.5), Percentile(parts.Select(p => p.Cameras), 0.5)));
             }
             // The default level once more with the main camera turning, so nothing drawn last frame can be reused.
             host.Device.QualityLevel = DeviceInfo.MaxQualityLevel;
-            var turnMisses = Measure(app, times, stages, turn: true);
+            var turnMisses = Measure(app, times, stages, parts, turn: true);
             stdout.WriteLine(string.Format(inv, "  quality {0}, camera turning 1 degree a frame: median {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms; static shadows redrawn {4} times",
                 DeviceInfo.MaxQualityLevel, Percentile(times, 0.5), Percentile(times, 0.99), times.Max(), turnMisses));
             return 0;
@@ -72,7 +77,7 @@ internal static class WindowBenchmark
     }
 
     /// <summary>Runs the measured frames; returns how often the static shadow casters were drawn again.</summary>
-    private static int Measure(AppWindow app, double[] times, FrameStages[] stages, bool turn)
+    private static int Measure(AppWindow app, double[] times, FrameStages[] stages, (double, double, double)[] parts, bool turn)
     {
         var before = app.Renderer.ShadowCacheMisses;
         var watch = new Stopwatch();
@@ -84,6 +89,7 @@ internal static class WindowBenchmark
             app.Loop.RunFrame(1f / 60);
             times[i] = watch.Elapsed.TotalMilliseconds;
             stages[i] = app.Loop.LastStages;
+            parts[i] = (app.Renderer.CollectMs, app.Renderer.ShadowMs, app.Renderer.CamerasMs);
         }
         return app.Renderer.ShadowCacheMisses - before;
     }

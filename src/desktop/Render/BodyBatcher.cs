@@ -8,6 +8,10 @@ namespace Rovanta.Desktop.Render;
 /// Merges the opaque parts of each body that physics does not move (parked and showroom cars: kinematic bodies) into
 /// one mesh per material, drawn with the body's pose: a car of twenty parts becomes a handful of draws. A merged mesh
 /// is rebuilt only when a part is added, removed, swapped or moved relative to its body.
+///
+/// Then the items of such bodies that have stood still for a while (a car park, a showroom row) are merged across
+/// bodies, in world space, into one mesh per material: twenty parked cars cost a draw per material, not twenty. A body
+/// that starts moving leaves the shared mesh (it is rebuilt without it) and joins again once it has settled.
 /// </summary>
 internal sealed class BodyBatcher
 {
@@ -22,6 +26,17 @@ internal sealed class BodyBatcher
     private readonly Dictionary<(Transform, Platform.Material, int), List<int>> _groups = new();
     private readonly List<DrawItem> _output = new();
     private int _frame;
+
+    /// <summary>Frames a body's pose must stay the same before its items join the world-space merge.</summary>
+    public const int SettleFrames = 20;
+    /// <summary>A world-space merged mesh is split before it passes this many vertices (16-bit indices stay usable).</summary>
+    private const int MaxMergedVertices = 60000;
+
+    private sealed class Pose { public int Hash; public int Since; public int Seen; }
+    private readonly Dictionary<Transform, Pose> _poses = new(ReferenceEqualityComparer.Instance);
+    private sealed class WorldBatch { public int Signature; public List<MeshData> Meshes = new(); public int LastUsed; }
+    private readonly Dictionary<(Platform.Material, int), WorldBatch> _world = new();
+    private readonly Dictionary<(Platform.Material, int), List<int>> _worldGroups = new();
 
     public int BatchCount => _batches.Count;
     public int Rebuilds { get; private set; }
@@ -72,18 +87,110 @@ internal sealed class BodyBatcher
             _output.Add(first with { Mesh = batch.Mesh, World = bodyWorld, Sphere = BoundingSphere.FromBounds(batch.Mesh.Bounds, bodyWorld) });
             foreach (var i in list) merged[i] = true;
         }
-        if (_output.Count == 0) return;
-        var w = 0;
-        for (var i = 0; i < items.Count; i++)
-            if (!merged[i]) items[w++] = items[i];
-        items.RemoveRange(w, items.Count - w);
-        items.AddRange(_output);
+        if (_output.Count > 0)
+        {
+            var w = 0;
+            for (var i = 0; i < items.Count; i++)
+                if (!merged[i]) items[w++] = items[i];
+            items.RemoveRange(w, items.Count - w);
+            items.AddRange(_output);
+        }
         if (_frame % 120 == 0)
             foreach (var stale in _batches.Where(b => _frame - b.Value.LastUsed > 120).Select(b => b.Key).ToList())
             {
                 _batches.Remove(stale);
                 _groups.Remove(stale);
             }
+        MergeSettled(items);
+    }
+
+    /// <summary>Merges the items of bodies that have not moved for <see cref="SettleFrames"/> frames across bodies, per material.</summary>
+    private void MergeSettled(List<DrawItem> items)
+    {
+        foreach (var l in _worldGroups.Values) l.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (it.Dynamic || it.Body == null || it.Material.Blend != Platform.BlendMode.Opaque || !Settled(it.Body)) continue;
+            var key = (it.Material, Flags(it));
+            if (!_worldGroups.TryGetValue(key, out var list)) _worldGroups[key] = list = new List<int>();
+            list.Add(i);
+        }
+        _output.Clear();
+        var merged = new bool[items.Count];
+        foreach (var (key, list) in _worldGroups)
+        {
+            if (list.Count < 2) continue;
+            var sig = new HashCode();
+            foreach (var i in list)
+            {
+                sig.Add(RuntimeHelpers.GetHashCode(items[i].Mesh));
+                sig.Add(items[i].Mesh.Version);
+                sig.Add(PoseHash(items[i].World));
+            }
+            var signature = sig.ToHashCode();
+            if (!_world.TryGetValue(key, out var batch)) _world[key] = batch = new WorldBatch { Signature = signature + 1 };
+            if (batch.Signature != signature)
+            {
+                batch.Meshes = new List<MeshData>();
+                MeshData? mesh = null;
+                foreach (var i in list)
+                {
+                    var part = items[i].Mesh;
+                    if (mesh == null || mesh.VertexCount + part.VertexCount > MaxMergedVertices)
+                    {
+                        mesh = new MeshData($"settled {key.Item1.Name} {batch.Meshes.Count}");
+                        batch.Meshes.Add(mesh);
+                    }
+                    mesh.Append(part, items[i].World);
+                }
+                batch.Signature = signature;
+                Rebuilds++;
+            }
+            batch.LastUsed = _frame;
+            var first = items[list[0]];
+            foreach (var mesh in batch.Meshes)
+                _output.Add(first with { Mesh = mesh, World = Matrix4x4.Identity, Sphere = BoundingSphere.FromBounds(mesh.Bounds, Matrix4x4.Identity), Body = null });
+            foreach (var i in list) merged[i] = true;
+        }
+        if (_frame % 120 == 0)
+        {
+            foreach (var stale in _world.Where(b => _frame - b.Value.LastUsed > 120).Select(b => b.Key).ToList())
+            {
+                _world.Remove(stale);
+                _worldGroups.Remove(stale);
+            }
+            foreach (var gone in _poses.Where(p => _frame - p.Value.Seen > 120).Select(p => p.Key).ToList()) _poses.Remove(gone);
+        }
+        if (_output.Count == 0) return;
+        var w = 0;
+        for (var i = 0; i < items.Count; i++)
+            if (!merged[i]) items[w++] = items[i];
+        items.RemoveRange(w, items.Count - w);
+        items.AddRange(_output);
+    }
+
+    /// <summary>Whether a body's pose has stayed the same (to the millimetre) for <see cref="SettleFrames"/> frames; checked once a frame per body.</summary>
+    private bool Settled(Transform body)
+    {
+        if (!_poses.TryGetValue(body, out var p)) _poses[body] = p = new Pose { Hash = 0, Since = _frame, Seen = _frame - 1 };
+        if (p.Seen != _frame)
+        {
+            p.Seen = _frame;
+            var h = PoseHash(body.LocalToWorld);
+            if (h != p.Hash) { p.Hash = h; p.Since = _frame; }
+        }
+        return _frame - p.Since >= SettleFrames;
+    }
+
+    private static int PoseHash(in Matrix4x4 m)
+    {
+        var h = new HashCode();
+        h.Add((int)MathF.Round(m.M41 * 1000)); h.Add((int)MathF.Round(m.M42 * 1000)); h.Add((int)MathF.Round(m.M43 * 1000));
+        h.Add((int)MathF.Round(m.M11 * 1000)); h.Add((int)MathF.Round(m.M22 * 1000)); h.Add((int)MathF.Round(m.M33 * 1000));
+        h.Add((int)MathF.Round(m.M12 * 1000)); h.Add((int)MathF.Round(m.M23 * 1000)); h.Add((int)MathF.Round(m.M31 * 1000));
+        h.Add((int)MathF.Round(m.M13 * 1000)); h.Add((int)MathF.Round(m.M21 * 1000)); h.Add((int)MathF.Round(m.M32 * 1000));
+        return h.ToHashCode();
     }
 
     private static int Flags(in DrawItem it) => (it.CastShadows ? 1 : 0) | (it.ReceiveShadows ? 2 : 0) | (it.Layer << 2);

@@ -31,6 +31,10 @@ internal static partial class Gl
         BindFramebuffer(DrawFramebuffer, 0);
     }
 
+    /// <summary>Waits until every queued GL command has been carried out (the benchmark uses it to split rasterising from the swap).</summary>
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    public static partial void Finish();
+
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     public static partial void Clear(uint mask);
 

@@ -46,6 +46,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<int> _dynamicCasters = new();
     private QualityPreset _quality;
     private bool _releaseRequested;
+    /// <summary>The 3D picture when it is drawn below the window's resolution (then scaled up into the window).</summary>
+    private RenderTexture2D _scaled;
 
     public SceneRenderer(GameHost host)
     {
@@ -61,6 +63,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public QualityPreset Quality => _quality;
 
+    /// <summary>Whether the pixels are shaded by the CPU: the 3D is then drawn at the quality level's software render scale.</summary>
+    public bool SoftwareRenderer { get; init; }
+
+    /// <summary>The share of the window's width and height the 3D was drawn at last frame.</summary>
+    public float RenderScale { get; private set; } = 1;
+
+    private static readonly float? ScaleOverride =
+        float.TryParse(Environment.GetEnvironmentVariable("ROVANTA_RENDER_SCALE"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v is >= 0.25f and <= 1f ? v : null;
+
     /// <summary>Figures of the last frame (the benchmark prints them).</summary>
     public int DrawCalls { get; private set; }
     public int InstancedDraws { get; private set; }
@@ -71,6 +82,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Times the static casters' depth had to be drawn again (the rest of the time it is copied).</summary>
     public int ShadowCacheMisses { get; private set; }
     public int ParticlesDrawn => _particles.DrawnThisFrame;
+    /// <summary>Milliseconds of the last frame spent reading the scene, drawing the shadow map and issuing the camera passes (CPU time; a GPU may still be working).</summary>
+    public double CollectMs { get; private set; }
+    public double ShadowMs { get; private set; }
+    public double CamerasMs { get; private set; }
+    private readonly System.Diagnostics.Stopwatch _watch = new();
+    private static readonly bool DumpDraws = Environment.GetEnvironmentVariable("ROVANTA_DUMP_DRAWS") == "1";
+    private bool _dumpFrame;
+    private int _frameNo;
+    private static readonly bool FinishStages = Environment.GetEnvironmentVariable("ROVANTA_FINISH_STAGES") == "1";
 
     private void OnQualityChanged(int level)
     {
@@ -89,6 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene into the current framebuffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(Scene? scene, int width, int height)
     {
+        _dumpFrame = ++_frameNo == 50;
         DrawCalls = 0; InstancedDraws = 0; Culled = 0; Triangles = 0; ShadowTriangles = 0;
         _particles.BeginFrame();
         _gpu.BeginFrame();
@@ -98,8 +119,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ClearBackground(Color.Black);
             return;
         }
+        _watch.Restart();
         _snapshot.Collect(scene, _poses, _host.Clock.StepFraction);
         _batcher.Apply(_snapshot.Items);
+        CollectMs = _watch.Elapsed.TotalMilliseconds;
         if (_snapshot.Cameras.Count == 0)
         {
             ClearBackground(new Color(24, 26, 30, 255));
@@ -117,16 +140,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var (eye, rot) = _snapshot.DrawPose(main.Transform);
             shadowsOn = RenderShadowMap(eye, Vector3.Transform(Vector3.UnitZ, rot), sunDir, main);
+            if (FinishStages) Gl.Finish();
         }
+        ShadowMs = _watch.Elapsed.TotalMilliseconds - CollectMs;
 
         var lighting = _snapshot.Lighting;
+        var scale = ScaleOverride ?? (SoftwareRenderer ? _quality.SoftwareRenderScale : 1f);
+        var (w, h) = (width, height);
+        if (scale < 0.999f)
+        {
+            w = Math.Max(1, (int)MathF.Round(width * scale));
+            h = Math.Max(1, (int)MathF.Round(height * scale));
+            if (_scaled.Id == 0 || _scaled.Texture.Width != w || _scaled.Texture.Height != h)
+            {
+                if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
+                _scaled = LoadRenderTexture(w, h);
+            }
+            BeginTextureMode(_scaled);
+        }
+        else if (_scaled.Id != 0) { UnloadRenderTexture(_scaled); _scaled = default; }
+        RenderScale = w / (float)width;
         var first = true;
         foreach (var cam in _snapshot.Cameras)
         {
-            DrawCamera(cam, width, height, first, sunDir, sunColor, sun, shadowsOn, lighting);
+            DrawCamera(cam, w, h, first, sunDir, sunColor, sun, shadowsOn, lighting);
             first = false;
         }
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Viewport(0, 0, w, h);
+        if (FinishStages) { Rlgl.DrawRenderBatchActive(); Gl.Finish(); }
+        CamerasMs = _watch.Elapsed.TotalMilliseconds - CollectMs - ShadowMs;
+        if (w != width)
+        {
+            EndTextureMode();
+            // Bilinear scaling into the window; the UI is then drawn over it at full resolution.
+            Gl.BindFramebuffer(Gl.ReadFramebuffer, _scaled.Id);
+            Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+            Gl.BlitFramebuffer(0, 0, w, h, 0, 0, width, height, Gl.ColorBufferBit, (uint)Gl.Linear);
+            Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+            Rlgl.Viewport(0, 0, width, height);
+        }
     }
 
     private bool RenderShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDir, Camera main)
@@ -322,6 +374,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var ((meshData, mat, lights), list) in _groups)
         {
             if (!_gpu.TryGetMesh(meshData, out var mesh)) continue;
+            if (DumpDraws && !shadowPass && _dumpFrame) Console.Error.WriteLine($"DRAW {meshData.Name}|{mat.Name}|n={list.Count}|tris={meshData.TriangleCount * list.Count}|lights={System.Numerics.BitOperations.PopCount((uint)lights)}|r={items[list[0]].Sphere.Radius:F1}");
             var doubleSided = mat.DoubleSided && !shadowPass;
             if (doubleSided) Rlgl.DisableBackfaceCulling();
             if (!shadowPass)
@@ -429,6 +482,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _host.PhysicsStepped -= OnPhysicsStepped;
         _host.Assets.ReleaseRequested -= OnReleaseRequested;
         _shadow?.Dispose();
+        if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
         _sky.Dispose();
         _lit.Dispose(); _litInstanced.Dispose(); _depth.Dispose(); _depthInstanced.Dispose();
         _gpu.Dispose();

@@ -47,7 +47,14 @@ public sealed class Timer : Component
             secondsCount = 0f;
             minuteCount += 1;
         }
-        var text = Format(minuteCount, secondsCount, miliscend);
+        // The text changes only when one of its three fields does: no new string on the other frames.
+        var shownSeconds = (int)secondsCount;
+        if (_shownText == null || minuteCount != _shownMinutes || shownSeconds != _shownSeconds || miliscend != _shownCounter)
+        {
+            _shownText = Format(minuteCount, secondsCount, miliscend);
+            _shownMinutes = minuteCount; _shownSeconds = shownSeconds; _shownCounter = miliscend;
+        }
+        var text = _shownText;
         if (timerText != null) timerText.Text = text;
         if (LapTime != null && !LapTime.IsDestroyed) LapTime.Text = text;
     }
@@ -58,8 +65,10 @@ public sealed class Timer : Component
         if (miliscend > 97f) miliscend = 0f;
     }
 
+    [NonSerialized] private string? _shownText;
+    [NonSerialized] private int _shownMinutes, _shownSeconds;
+    [NonSerialized] private float _shownCounter;
+
     public static string Format(int minutes, float seconds, float counter) =>
-        minutes.ToString(CultureInfo.InvariantCulture) + ":" +
-        ((int)seconds).ToString("00", CultureInfo.InvariantCulture) + ":" +
-        counter.ToString("00", CultureInfo.InvariantCulture);
+        string.Create(CultureInfo.InvariantCulture, $"{minutes}:{(int)seconds:00}:{counter:00}");
 }

@@ -32,6 +32,11 @@ public sealed class Scene
     public bool IsUnloaded { get; private set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Changes whenever objects or components are added, removed, moved in the tree, shown, hidden, enabled or
+    /// disabled: a search of the tree made at one version holds until the next.</summary>
+    public long TreeVersion { get; private set; }
+    internal void TouchTree() => TreeVersion++;
+
     /// <summary>This scene's physics world, made on first use.</summary>
     public PhysicsWorld Physics => _physicsWorld ??= new PhysicsWorld(this);
     internal bool HasPhysics => _physicsWorld != null;
@@ -67,16 +72,19 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj)
     {
+        TreeVersion++;
         _roots.Add(obj);
     }
 
     internal void Register(SceneObject obj)
     {
+        TreeVersion++;
         if (obj.Tag != SceneObject.Untagged) GroupOf(obj.Tag).Add(obj);
     }
 
     internal void SetRootIndex(SceneObject obj, int index)
     {
+        TreeVersion++;
         if (!_roots.Remove(obj)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }
@@ -152,7 +160,7 @@ public sealed class Scene
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var root in _roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        foreach (var root in _roots) root.CollectInChildren(list, includeInactive);
         return list;
     }
 
@@ -189,6 +197,7 @@ public sealed class Scene
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        TreeVersion++;
         foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.Object);
         obj.IsDestroyed = true;
         foreach (var c in obj.ComponentList.ToArray()) c.MarkDestroyed();
@@ -202,6 +211,7 @@ public sealed class Scene
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
+        TreeVersion++;
         c.MarkDestroyed();
         c.Object.ComponentList.Remove(c);
         _physicsWorld?.OnComponentDestroyed(c);
@@ -223,12 +233,14 @@ public sealed class Scene
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
+        TreeVersion++;
         if (HasPhysics || obj.GetComponent<Collider>() != null || obj.GetComponent<RigidBody>() != null)
             Physics.OnActiveChanged(obj, active);
     }
 
     internal void OnComponentAdded(Component c)
     {
+        TreeVersion++;
         if (c is Collider or RigidBody) Physics.OnComponentAdded(c);
         if (!IsRunning || !c.Object.ActiveInHierarchy) return;
         c.EnsureCreated();
@@ -237,6 +249,7 @@ public sealed class Scene
 
     internal void OnComponentEnabled(Component c)
     {
+        TreeVersion++;
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -251,6 +264,7 @@ public sealed class Scene
 
     internal void OnComponentDisabled(Component c)
     {
+        TreeVersion++;
         _frame.MarkDirty(); _late.MarkDirty(); _physics.MarkDirty(); _app.MarkDirty();
     }
 
@@ -333,6 +347,7 @@ public sealed class Scene
     {
         if (IsUnloaded) return;
         foreach (var root in _roots.ToArray()) DestroyNow(root);
+        TreeVersion++;
         _roots.Clear();
         _tags.Clear();
         _frame.Clear(); _late.Clear(); _physics.Clear(); _app.Clear();

@@ -154,6 +154,7 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
+        Object.Scene?.TouchTree();
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -177,6 +178,7 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (_parent == null) { Object.Scene?.SetRootIndex(Object, index); return; }
+        Object.Scene?.TouchTree();
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
@@ -218,8 +220,8 @@ public sealed class Transform
         return false;
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
-    internal void AttachChildRaw(Transform child) { _children.Add(child); child._parent = this; child.Invalidate(); }
+    internal void DetachChild(Transform child) { Object.Scene?.TouchTree(); _children.Remove(child); }
+    internal void AttachChildRaw(Transform child) { Object.Scene?.TouchTree(); _children.Add(child); child._parent = this; child.Invalidate(); }
 
     private void Invalidate()
     {

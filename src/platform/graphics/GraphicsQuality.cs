@@ -1,6 +1,10 @@
 namespace Rovanta.Platform;
 
-/// <summary>What one graphics quality level draws. The renderer applies the level's preset whenever the level changes.</summary>
+/// <summary>
+/// What one graphics quality level draws. The renderer applies the level's preset whenever the level changes.
+/// <see cref="SoftwareRenderScale"/> is the share of the window's width and height the 3D picture is drawn at when the
+/// pixels are shaded by the CPU (a software rasteriser), then scaled up under the full-resolution UI; a GPU always draws at 1.
+/// </summary>
 public sealed record QualityPreset(
     int Level,
     bool Shadows,
@@ -10,7 +14,8 @@ public sealed record QualityPreset(
     int Msaa,
     float ParticleShare,
     int MaxPointLights,
-    int ShadowTaps);
+    int ShadowTaps,
+    float SoftwareRenderScale = 1f);
 
 /// <summary>The quality presets, 0 (fastest) to 2 (finest), checked once when first used.</summary>
 public static class GraphicsQuality

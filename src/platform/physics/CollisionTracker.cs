@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using System.Runtime.CompilerServices;
 
 namespace Rovanta.Platform;
 
@@ -96,9 +97,12 @@ internal sealed class CollisionTracker
     }
 
     /// <summary>Builds the calls of the step that just ran, then notes which pairs are touching now.</summary>
+    /// <remarks>The list is this tracker's own, refilled by every step: read it before the next one.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public List<(Collision collision, Collider self)> EndStep(IReadOnlyList<BodyInfo> bodies)
     {
-        var result = new List<(Collision, Collider)>();
+        var result = _result;
+        result.Clear();
         foreach (var p in _order)
         {
             if (_touching.Contains(new BodyPair(p.Body1.Owner, p.Body2.Owner))) continue;
@@ -139,6 +143,8 @@ internal sealed class CollisionTracker
             Contacts = contacts,
         };
     }
+
+    private readonly List<(Collision collision, Collider self)> _result = new();
 
     public void Clear()
     {

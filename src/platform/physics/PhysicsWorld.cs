@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -288,6 +289,7 @@ public sealed class PhysicsWorld : IDisposable
 
     // ---- stepping ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (_disposed || !(dt > 0)) return;
@@ -335,6 +337,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Static bodies follow their Transform when game code moves them; checked with one compact pass.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncMovedStatics()
     {
         if (_staticsChanged)
@@ -361,6 +364,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private readonly record struct StaticEntry(Transform Transform, BodyInfo Body);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PreStep(BodyInfo b, float dt)
     {
         var trigger = false;
@@ -408,6 +412,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>The object follows its body.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteBack(BodyInfo b)
     {
         var body = b.Body;

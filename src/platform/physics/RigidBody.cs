@@ -33,25 +33,54 @@ public sealed class RigidBody : Component
 
     private Jitter2.Dynamics.RigidBody? Live => Info?.Body is { IsValid: true } b ? b : null;
 
+    // Between BeginImpulses and EndImpulses the motion lives here and reaches the engine body once, at the end.
+    [NonSerialized] private Jitter2.Dynamics.RigidBody? _batchBody;
+    [NonSerialized] private Vector3 _batchVelocity, _batchAngularVelocity;
+
     public Vector3 Velocity
     {
-        get => Live is { } b ? b.Velocity : StoredVelocity;
+        get => _batchBody != null ? _batchVelocity : Live is { } b ? b.Velocity : StoredVelocity;
         set
         {
             StoredVelocity = value;
-            if (Live is { } b && b.MotionType != MotionType.Static) { b.Velocity = value; Wake(b); }
+            if (_batchBody != null) { _batchVelocity = value; Wake(_batchBody); }
+            else if (Live is { } b && b.MotionType != MotionType.Static) { b.Velocity = value; Wake(b); }
         }
     }
 
     /// <summary>World space, radians per second.</summary>
     public Vector3 AngularVelocity
     {
-        get => Live is { } b ? b.AngularVelocity : StoredAngularVelocity;
+        get => _batchBody != null ? _batchAngularVelocity : Live is { } b ? b.AngularVelocity : StoredAngularVelocity;
         set
         {
             StoredAngularVelocity = value;
-            if (Live is { } b && b.MotionType != MotionType.Static) { b.AngularVelocity = value; Wake(b); }
+            if (_batchBody != null) { _batchAngularVelocity = value; Wake(_batchBody); }
+            else if (Live is { } b && b.MotionType != MotionType.Static) { b.AngularVelocity = value; Wake(b); }
         }
+    }
+
+    /// <summary>
+    /// Starts a run of impulses and velocity changes (a car's wheels, every step) that are summed here, in the order
+    /// they come, and handed to the engine body once by <see cref="EndImpulses"/>: the same motion as applying each at
+    /// once, without a write to the engine per impulse. Reads of the velocities in between see the running sums.
+    /// </summary>
+    public void BeginImpulses()
+    {
+        if (_batchBody != null || Live is not { MotionType: MotionType.Dynamic } b) return;
+        _batchVelocity = b.Velocity;
+        _batchAngularVelocity = b.AngularVelocity;
+        _batchBody = b;
+    }
+
+    public void EndImpulses()
+    {
+        var b = _batchBody;
+        if (b == null) return;
+        _batchBody = null;
+        if (!b.IsValid) return;
+        b.Velocity = _batchVelocity;
+        b.AngularVelocity = _batchAngularVelocity;
     }
 
     public Vector3 WorldCenterOfMass =>
@@ -143,6 +172,13 @@ public sealed class RigidBody : Component
 
     private void ApplyNow(Vector3 deltaVelocity, Vector3? angularImpulse)
     {
+        if (_batchBody is { } batch)
+        {
+            _batchVelocity += deltaVelocity;
+            if (angularImpulse is { } l) _batchAngularVelocity += InverseInertiaWorld(batch, l);
+            Wake(batch);
+            return;
+        }
         if (Live is { } b)
         {
             if (b.MotionType != MotionType.Dynamic) return;
@@ -157,6 +193,12 @@ public sealed class RigidBody : Component
 
     private void ApplyAngularVelocityChange(Vector3 dw)
     {
+        if (_batchBody is { } batch)
+        {
+            _batchAngularVelocity += dw;
+            Wake(batch);
+            return;
+        }
         if (Live is { } b)
         {
             if (b.MotionType != MotionType.Dynamic) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rovanta.Platform.Vehicle;
 
@@ -22,6 +23,8 @@ public sealed partial class CarController
     public float SteerLimit(float speedKmh) =>
         MathUtil.Lerp(SteerAngle, HighSpeedSteerAngle, Math.Abs(speedKmh) / Math.Max(1f, HighSpeedSteerAngleAtSpeed));
 
+    // Hot: every car, every step. Compiled optimised from the first call (a race is over before tiering catches up).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Simulate(float dt)
     {
         var body = _body!;
@@ -212,73 +215,79 @@ public sealed partial class CarController
         }
 
         // ---- apply everything worked out from the snapshot ----
-        for (var i = 0; i < n; i++)
+        // Every impulse below is summed on the body and handed to the engine once: the same motion, one write.
+        body.BeginImpulses();
+        try
         {
-            ref var p = ref _probes[i];
-            if (!p.Hit) continue;
-            var rise = Vector3.Dot(com - p.Point, up);
-            body.AddForceAtPosition(p.ImpulseSpring, p.Point, ForceMode.Impulse);
-            // Drive and brakes act at the height of the centre of mass (no pitching); side forces half way up.
-            body.AddForceAtPosition(p.ImpulseLong, p.Point + up * rise, ForceMode.Impulse);
-            body.AddForceAtPosition(p.ImpulseSide, p.Point + up * (rise * 0.5f), ForceMode.Impulse);
-        }
-
-        // Part of the speed a slide scrubs off comes back while the driver keeps the throttle in.
-        var flatSpeed = vFlat.Length();
-        if (rearSliding && drivePedal > 0.3f && flatSpeed > 5f && tuning.DriftRefund > 0f)
-        {
-            var dir = vFlat / flatSpeed;
-            var scrub = -Vector3.Dot(sideTotal, dir);
-            if (scrub > 0f) body.AddForce(dir * (scrub * tuning.DriftRefund), ForceMode.Impulse);
-        }
-
-        // ---- yaw assist: a slide may turn the car only as fast as its grip could carry it ----
-        if (grounded >= 3 && tuning.YawLimit > 0f)
-        {
-            var yawRate = Vector3.Dot(w, up);
-            var grip = 0f;
-            foreach (var wh in Wheels) grip += wh.Grip;
-            grip = n > 0 ? grip / n * tuning.Grip : 1f;
-            var limit = tuning.YawLimit * 9.81f * grip / Math.Max(flatSpeed, 6f);
-            var excess = Math.Abs(yawRate) - limit;
-            if (excess > 0f) body.AddTorque(up * (-MathF.Sign(yawRate) * excess * 0.3f), ForceMode.VelocityChange);
-            // Letting go of a slide: the nose swings back toward the path.
-            var letGo = Input.Handbrake < 0.1f && Input.Throttle < 0.35f && Math.Abs(Input.Steer) < 0.25f;
-            if (letGo && tuning.SlideRecovery > 0f && vFwd > 3f && flatSpeed > 4f)
+            for (var i = 0; i < n; i++)
             {
-                var beta = MathF.Atan2(vSide, vFwd);
-                if (Math.Abs(beta) > 0.02f)
+                ref var p = ref _probes[i];
+                if (!p.Hit) continue;
+                var rise = Vector3.Dot(com - p.Point, up);
+                body.AddForceAtPosition(p.ImpulseSpring, p.Point, ForceMode.Impulse);
+                // Drive and brakes act at the height of the centre of mass (no pitching); side forces half way up.
+                body.AddForceAtPosition(p.ImpulseLong, p.Point + up * rise, ForceMode.Impulse);
+                body.AddForceAtPosition(p.ImpulseSide, p.Point + up * (rise * 0.5f), ForceMode.Impulse);
+            }
+
+            // Part of the speed a slide scrubs off comes back while the driver keeps the throttle in.
+            var flatSpeed = vFlat.Length();
+            if (rearSliding && drivePedal > 0.3f && flatSpeed > 5f && tuning.DriftRefund > 0f)
+            {
+                var dir = vFlat / flatSpeed;
+                var scrub = -Vector3.Dot(sideTotal, dir);
+                if (scrub > 0f) body.AddForce(dir * (scrub * tuning.DriftRefund), ForceMode.Impulse);
+            }
+
+            // ---- yaw assist: a slide may turn the car only as fast as its grip could carry it ----
+            if (grounded >= 3 && tuning.YawLimit > 0f)
+            {
+                var yawRate = Vector3.Dot(w, up);
+                var grip = 0f;
+                foreach (var wh in Wheels) grip += wh.Grip;
+                grip = n > 0 ? grip / n * tuning.Grip : 1f;
+                var limit = tuning.YawLimit * 9.81f * grip / Math.Max(flatSpeed, 6f);
+                var excess = Math.Abs(yawRate) - limit;
+                if (excess > 0f) body.AddTorque(up * (-MathF.Sign(yawRate) * excess * 0.3f), ForceMode.VelocityChange);
+                // Letting go of a slide: the nose swings back toward the path.
+                var letGo = Input.Handbrake < 0.1f && Input.Throttle < 0.35f && Math.Abs(Input.Steer) < 0.25f;
+                if (letGo && tuning.SlideRecovery > 0f && vFwd > 3f && flatSpeed > 4f)
                 {
-                    var wanted = 2.5f * beta;
-                    var change = Math.Clamp(wanted - yawRate, -tuning.SlideRecovery * dt, tuning.SlideRecovery * dt);
-                    body.AddTorque(up * change, ForceMode.VelocityChange);
+                    var beta = MathF.Atan2(vSide, vFwd);
+                    if (Math.Abs(beta) > 0.02f)
+                    {
+                        var wanted = 2.5f * beta;
+                        var change = Math.Clamp(wanted - yawRate, -tuning.SlideRecovery * dt, tuning.SlideRecovery * dt);
+                        body.AddTorque(up * change, ForceMode.VelocityChange);
+                    }
                 }
             }
-        }
 
-        // ---- nitro: a push along the heading on top of the drive (it works even where the tyres limit the drive) ----
-        if (Boosting && grounded > 0 && !reverse)
-            body.AddForce(fwd * ((EffectiveBoost - 1f) * NitroAcceleration * mass * cap * dt), ForceMode.Impulse);
+            // ---- nitro: a push along the heading on top of the drive (it works even where the tyres limit the drive) ----
+            if (Boosting && grounded > 0 && !reverse)
+                body.AddForce(fwd * ((EffectiveBoost - 1f) * NitroAcceleration * mass * cap * dt), ForceMode.Impulse);
 
-        // ---- air, down force and stability ----
-        body.AddForce(-v * (v.Length() * AirDrag * dt), ForceMode.Impulse);
-        if (grounded == n && n > 0) body.AddForce(-up * (Downforce * v.LengthSquared() * dt), ForceMode.Impulse);
-        var spin = w - up * Vector3.Dot(w, up);  // roll and pitch rates
-        if (grounded > 0)
-        {
-            var ground = Vector3.Normalize(avgNormal);
-            var axis = Vector3.Cross(up, ground);
-            var sin = Math.Min(1f, axis.Length());
-            var righting = sin > 1e-5f ? axis / sin * (MathF.Asin(sin) * AntiRollVertical * tuning.Stability) : Vector3.Zero;
-            var damping = -spin * (AntiRollVertical * 0.12f * tuning.Stability);
-            body.AddTorque((righting + damping) * dt, ForceMode.Impulse);
+            // ---- air, down force and stability ----
+            body.AddForce(-v * (v.Length() * AirDrag * dt), ForceMode.Impulse);
+            if (grounded == n && n > 0) body.AddForce(-up * (Downforce * v.LengthSquared() * dt), ForceMode.Impulse);
+            var spin = w - up * Vector3.Dot(w, up);  // roll and pitch rates
+            if (grounded > 0)
+            {
+                var ground = Vector3.Normalize(avgNormal);
+                var axis = Vector3.Cross(up, ground);
+                var sin = Math.Min(1f, axis.Length());
+                var righting = sin > 1e-5f ? axis / sin * (MathF.Asin(sin) * AntiRollVertical * tuning.Stability) : Vector3.Zero;
+                var damping = -spin * (AntiRollVertical * 0.12f * tuning.Stability);
+                body.AddTorque((righting + damping) * dt, ForceMode.Impulse);
+            }
+            else
+            {
+                // In the air: calm the tumble and lean gently back upright.
+                var axis = Vector3.Cross(up, Vector3.UnitY);
+                body.AddTorque((axis * (mass * 1.5f) - spin * (mass * 0.4f)) * dt, ForceMode.Impulse);
+            }
         }
-        else
-        {
-            // In the air: calm the tumble and lean gently back upright.
-            var axis = Vector3.Cross(up, Vector3.UnitY);
-            body.AddTorque((axis * (mass * 1.5f) - spin * (mass * 0.4f)) * dt, ForceMode.Impulse);
-        }
+        finally { body.EndImpulses(); }
 
         UpdateWheelModels(dt);
     }
@@ -291,6 +300,7 @@ public sealed partial class CarController
         return -1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateWheelModels(float dt)
     {
         for (var i = 0; i < Wheels.Length && i < _wheelModels.Length; i++)

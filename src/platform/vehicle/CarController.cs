@@ -246,7 +246,11 @@ public sealed partial class CarController : Component
 
     protected internal override void OnLateFrame()
     {
-        foreach (var ext in _extensionSnapshot) SafeCall(() => ext.OnCarLateFrame(this), "late frame");
+        foreach (var ext in _extensionSnapshot)
+        {
+            try { ext.OnCarLateFrame(this); }
+            catch (Exception e) { ExtensionFailed(e, "late frame"); }
+        }
         LateFrame?.Invoke(this);
     }
 
@@ -257,7 +261,12 @@ public sealed partial class CarController : Component
         if (_body == null || _drive == null || !(dt > 1e-6f)) return;   // paused: nothing moves
         Input = Input.Clamped();
         RefreshRestIfTuned();
-        foreach (var ext in _extensionSnapshot) SafeCall(() => ext.OnCarPhysicsStep(this, dt), "physics step");
+        // Called in place (no closure): this runs every step for every car.
+        foreach (var ext in _extensionSnapshot)
+        {
+            try { ext.OnCarPhysicsStep(this, dt); }
+            catch (Exception e) { ExtensionFailed(e, "physics step"); }
+        }
         PhysicsStepped?.Invoke(this, dt);
         StepNitro(dt);
         Simulate(dt);
@@ -313,6 +322,8 @@ public sealed partial class CarController : Component
     private void SafeCall(Action a, string where)
     {
         try { a(); }
-        catch (Exception e) { Log.Error($"{this} extension ({where}): {e}"); }
+        catch (Exception e) { ExtensionFailed(e, where); }
     }
+
+    private void ExtensionFailed(Exception e, string where) => Log.Error($"{this} extension ({where}): {e}");
 }

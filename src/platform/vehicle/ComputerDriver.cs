@@ -244,7 +244,7 @@ public sealed class ComputerDriver : Component
         {
             _carScan = 1f;
             _others.Clear();
-            foreach (var c in Scene.FindComponents<CarController>())
+            foreach (var c in CarScan.Of(Scene))
                 if (c != Car && c.IsActiveAndEnabled) _others.Add(c);
         }
         var fwd = Transform.Forward;

@@ -7,6 +7,8 @@ namespace Rovanta.Runner;
 /// <summary>
 /// Headless speed of a whole tutorial race: a fresh profile, the race scene with its tutorial level, the computer
 /// driver at the player's controls from the start until the result is paid. Prints game time against wall time.
+/// The race runs three times in the one process: the first pays for compiling the game's code as it goes (what a fresh
+/// headless run sees), the later ones show the speed of the compiled code.
 /// </summary>
 public static class RaceBench
 {
@@ -15,19 +17,39 @@ public static class RaceBench
 
     public static void Run(TextWriter stdout)
     {
+        stdout.WriteLine("race benchmark (headless, tutorial race with autodrive, 60 fps frames)");
+        var first = RunRace(stdout, detailed: true);
+        if (first == null) return;
+        // Repeats in the same process: the runtime compiles hot code fully only after it has run for a while, so the
+        // first race is mostly slow first-tier code; by the third the figures are those of the compiled game.
+        for (var run = 2; run <= 3; run++)
+        {
+            var again = RunRace(stdout, detailed: false);
+            if (again == null) return;
+            stdout.WriteLine($"  race {run} in this process: wall time {again.Wall:F2} s: {again.Speed:F0}x real time; " +
+                             $"frame mean {again.FrameMs:F3} ms, worst {again.WorstMs:F2} ms; physics per step {again.StepMs:F3} ms " +
+                             $"(engine {again.EngineMs:F3} ms), queries {again.QueryUs:F1} us each; Money {again.Money}" +
+                             (again.Money == first.Money && again.Frames == first.Frames ? " (same result)" : " (DIFFERENT result)"));
+        }
+    }
+
+    private sealed record Result(int Frames, double Wall, double Speed, double FrameMs, double WorstMs, double StepMs, double EngineMs,
+                                 double QueryUs, int Money);
+
+    private static Result? RunRace(TextWriter stdout, bool detailed)
+    {
         var dir = Directory.CreateTempSubdirectory("rovanta-bench-race-").FullName;
         try
         {
             var store = new MemoryStore();
             using var host = GameSetup.CreateHost(store, new MemoryLog(), AppPaths.ForProfile(dir));
-            stdout.WriteLine("race benchmark (headless, tutorial race with autodrive, 60 fps frames)");
 
             var load = Stopwatch.StartNew();
             host.Scenes.LoadNow(Rovanta.Content.SceneTable.Race);
             host.Frame(1 / Fps);
             load.Stop();
             var started = Autodrive(host);
-            if (started != null) { stdout.WriteLine($"  cannot drive: {started}"); return; }
+            if (started != null) { stdout.WriteLine($"  cannot drive: {started}"); return null; }
 
             var physics = host.Scenes.Active!.Physics;
             physics.Stats.Reset();
@@ -50,19 +72,26 @@ public static class RaceBench
             var game = host.Clock.GameTime - game0;
             var wall = watch.Elapsed.TotalSeconds;
             var finished = store.GetInt(ProfileKeys.FirstPass, 0) == 1;
+            var st = physics.Stats;
+            var steps = Math.Max(1, st.Steps);
+            var result = new Result(frames, wall, game / Math.Max(1e-6, wall), wall * 1000 / Math.Max(1, frames), worst,
+                PhysicsStats.Ms(st.StepTicks) / steps, PhysicsStats.Ms(st.EngineTicks) / steps,
+                PhysicsStats.Ms(st.QueryTicks) * 1000 / Math.Max(1, st.Queries), store.GetInt(ProfileKeys.Money, 0));
+            if (!detailed) return result;
+
             stdout.WriteLine($"  scene build and first frame: {load.Elapsed.TotalMilliseconds:F0} ms");
             stdout.WriteLine($"  race: {(finished ? "finished" : "NOT finished")} after {game:F1} s of game time, {frames} frames, {host.Clock.TotalSteps} physics steps");
-            stdout.WriteLine($"  wall time {wall:F2} s: {game / Math.Max(1e-6, wall):F0}x real time (target at least 50x); " +
-                             $"frame mean {wall * 1000 / Math.Max(1, frames):F3} ms, worst {worst:F2} ms");
-            var st = physics.Stats;
-            stdout.WriteLine($"  physics: {physics.BodyCount} bodies, {physics.Shapes.Count} shapes; per step {PhysicsStats.Ms(st.StepTicks) / Math.Max(1, st.Steps):F3} ms " +
-                             $"(engine {PhysicsStats.Ms(st.EngineTicks) / Math.Max(1, st.Steps):F3} ms); {st.Queries} queries, " +
-                             $"{PhysicsStats.Ms(st.QueryTicks) * 1000 / Math.Max(1, st.Queries):F1} us each, {PhysicsStats.Ms(st.QueryTicks) / Math.Max(1, st.Steps):F3} ms per step");
+            stdout.WriteLine($"  wall time {wall:F2} s: {result.Speed:F0}x real time (target at least 50x); " +
+                             $"frame mean {result.FrameMs:F3} ms, worst {worst:F2} ms");
+            stdout.WriteLine($"  physics: {physics.BodyCount} bodies, {physics.Shapes.Count} shapes; per step {result.StepMs:F3} ms " +
+                             $"(engine {result.EngineMs:F3} ms); {st.Queries} queries, " +
+                             $"{result.QueryUs:F1} us each, {PhysicsStats.Ms(st.QueryTicks) / steps:F3} ms per step");
             var physicsMs = PhysicsStats.Ms(st.StepTicks + st.QueryTicks);
             stdout.WriteLine($"  time split: world steps and queries {physicsMs / Math.Max(1, frames):F3} ms per frame, " +
                              $"everything else {(wall * 1000 - physicsMs) / Math.Max(1, frames):F3} ms per frame");
             stdout.WriteLine($"  allocated {allocated / Math.Max(1, frames) / 1024.0:F1} KB per frame, {gcs} gen-0 collections");
             stdout.WriteLine($"  result: Money {store.GetInt(ProfileKeys.Money, 0)}, Level {store.GetInt(ProfileKeys.Level, 0)}");
+            return result;
         }
         finally
         {

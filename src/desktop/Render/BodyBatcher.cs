@@ -5,12 +5,13 @@ using Rovanta.Platform;
 namespace Rovanta.Desktop.Render;
 
 /// <summary>
-/// Merges the opaque parts of each body that physics does not move (parked and showroom cars: kinematic bodies) into
-/// one mesh per material, drawn with the body's pose: a car of twenty parts becomes a handful of draws. A merged mesh
-/// is rebuilt only when a part is added, removed, swapped or moved relative to its body.
+/// Merges the opaque parts of each body (parked and showroom cars, and racing cars) into one mesh per material, drawn
+/// with the body's pose: a car of twenty parts becomes a handful of draws. A merged mesh is rebuilt only when a part is
+/// added, removed, swapped or moved relative to its body; on a moving body, parts that keep moving against each other
+/// (turning wheels) are left out.
 ///
-/// Then the items of such bodies that have stood still for a while (a car park, a showroom row) are merged across
-/// bodies, in world space, into one mesh per material: twenty parked cars cost a draw per material, not twenty. A body
+/// Then the small items (too small for coarser copies) of such bodies that have stood still for a while (a car park, a
+/// showroom row) are merged across bodies, in world space, into one mesh per material: twenty parked cars cost a draw per material, not twenty. A body
 /// that starts moving leaves the shared mesh (it is rebuilt without it) and joins again once it has settled.
 /// </summary>
 internal sealed class BodyBatcher
@@ -20,6 +21,9 @@ internal sealed class BodyBatcher
         public int Signature;
         public MeshData Mesh = new("batch");
         public int LastUsed;
+        /// <summary>Moving bodies only: when the parts last moved relative to each other, and whether the mesh matches them.</summary>
+        public int ChangedAt;
+        public bool Built = true;
     }
 
     private readonly Dictionary<(Transform, Platform.Material, int), Batch> _batches = new();
@@ -29,6 +33,8 @@ internal sealed class BodyBatcher
 
     /// <summary>Frames a body's pose must stay the same before its items join the world-space merge.</summary>
     public const int SettleFrames = 20;
+    /// <summary>Frames the parts of a moving body must keep their places on it before they are merged.</summary>
+    public const int MovingSettleFrames = 3;
     /// <summary>A world-space merged mesh is split before it passes this many vertices (16-bit indices stay usable).</summary>
     private const int MaxMergedVertices = 60000;
 
@@ -49,7 +55,7 @@ internal sealed class BodyBatcher
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it.Dynamic || it.Body == null || it.Material.Blend != Platform.BlendMode.Opaque) continue;
+            if (it.Body == null || it.Material.Blend != Platform.BlendMode.Opaque) continue;
             var key = (it.Body, it.Material, Flags(it));
             if (!_groups.TryGetValue(key, out var list)) _groups[key] = list = new List<int>();
             list.Add(i);
@@ -59,7 +65,9 @@ internal sealed class BodyBatcher
         foreach (var ((body, material, flags), list) in _groups)
         {
             if (list.Count < 2) continue;
-            var bodyWorld = body.LocalToWorld;
+            // A moving body is drawn at its blended pose, which its items carry: its first item is the frame of reference.
+            var moving = items[list[0]].Dynamic;
+            var bodyWorld = moving ? items[list[0]].World : body.LocalToWorld;
             Matrix4x4.Invert(bodyWorld, out var toBody);
             var sig = new HashCode();
             foreach (var i in list)
@@ -74,12 +82,21 @@ internal sealed class BodyBatcher
             var signature = sig.ToHashCode();
             var key = (body, material, flags);
             if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch { Signature = signature + 1 };
-            if (batch.Signature != signature)
+            if (moving)
+            {
+                // Parts that move against each other (wheels turning, steering) would need a new mesh every frame: a
+                // moving body's group is merged only once its parts have kept their places for a few frames.
+                if (batch.Signature != signature) { batch.Signature = signature; batch.ChangedAt = _frame; batch.Built = false; }
+                batch.LastUsed = _frame;
+                if (!batch.Built && _frame - batch.ChangedAt < MovingSettleFrames) continue;
+            }
+            if (batch.Signature != signature || !batch.Built)
             {
                 var mesh = new MeshData($"{body.Object.Name} {material.Name}");
                 foreach (var i in list) mesh.Append(items[i].Mesh, items[i].World * toBody);
                 batch.Mesh = mesh;
                 batch.Signature = signature;
+                batch.Built = true;
                 Rebuilds++;
             }
             batch.LastUsed = _frame;
@@ -111,7 +128,8 @@ internal sealed class BodyBatcher
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it.Dynamic || it.Body == null || it.Material.Blend != Platform.BlendMode.Opaque || !Settled(it.Body)) continue;
+            // Only meshes too small to get coarser copies: merged, they keep the detail they would have had.
+            if (it.Dynamic || it.Body == null || it.Material.Blend != Platform.BlendMode.Opaque || it.Mesh.TriangleCount >= MeshLods.MinTriangles || !Settled(it.Body)) continue;
             var key = (it.Material, Flags(it));
             if (!_worldGroups.TryGetValue(key, out var list)) _worldGroups[key] = list = new List<int>();
             list.Add(i);

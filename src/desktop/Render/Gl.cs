@@ -22,11 +22,14 @@ internal static partial class Gl
     public static partial void BlitFramebuffer(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, uint mask, uint filter);
 
     /// <summary>Copies the depth of one framebuffer into another of the same size.</summary>
-    public static void CopyDepth(uint from, uint to, int size)
+    public static void CopyDepth(uint from, uint to, int size) => CopyDepth(from, to, 0, 0, size, size);
+
+    /// <summary>Copies the depth of a rectangle (x0, y0 inclusive to x1, y1 exclusive, in pixels) between two framebuffers of the same size.</summary>
+    public static void CopyDepth(uint from, uint to, int x0, int y0, int x1, int y1)
     {
         BindFramebuffer(ReadFramebuffer, from);
         BindFramebuffer(DrawFramebuffer, to);
-        BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit, Nearest);
+        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit, Nearest);
         BindFramebuffer(ReadFramebuffer, 0);
         BindFramebuffer(DrawFramebuffer, 0);
     }

@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<int> _visible = new();
     private readonly MeshLods _lods = new();
     private readonly BodyBatcher _batcher = new();
+    private readonly MeshChunker _chunker = new();
     /// <summary>The mesh (or its far copy) each item is drawn with in the current pass, by item index.</summary>
     private MeshData[] _pick = Array.Empty<MeshData>();
     /// <summary>The point lights reaching each item in the current camera pass (0 in the shadow pass), by item index.</summary>
@@ -39,6 +40,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(float d, int i)> _transparent = new();
     private readonly Dictionary<(MeshData, Platform.Material, int), List<int>> _groups = new();
     private readonly List<List<int>> _listPool = new();
+    private readonly List<(float Near, (MeshData, Platform.Material, int) Key)> _order = new();
+    private Vector3 _eye;
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
     private ShadowMap? _shadow;
     private int _shadowViewHeight = 720;
@@ -69,9 +72,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The share of the window's width and height the 3D was drawn at last frame.</summary>
     public float RenderScale { get; private set; } = 1;
 
-    private static readonly float? ScaleOverride =
-        float.TryParse(Environment.GetEnvironmentVariable("ROVANTA_RENDER_SCALE"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v is >= 0.25f and <= 1f ? v : null;
-
     /// <summary>Figures of the last frame (the benchmark prints them).</summary>
     public int DrawCalls { get; private set; }
     public int InstancedDraws { get; private set; }
@@ -87,10 +87,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public double ShadowMs { get; private set; }
     public double CamerasMs { get; private set; }
     private readonly System.Diagnostics.Stopwatch _watch = new();
-    private static readonly bool DumpDraws = Environment.GetEnvironmentVariable("ROVANTA_DUMP_DRAWS") == "1";
-    private bool _dumpFrame;
-    private int _frameNo;
-    private static readonly bool FinishStages = Environment.GetEnvironmentVariable("ROVANTA_FINISH_STAGES") == "1";
 
     private void OnQualityChanged(int level)
     {
@@ -109,7 +105,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene into the current framebuffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(Scene? scene, int width, int height)
     {
-        _dumpFrame = ++_frameNo == 50;
         DrawCalls = 0; InstancedDraws = 0; Culled = 0; Triangles = 0; ShadowTriangles = 0;
         _particles.BeginFrame();
         _gpu.BeginFrame();
@@ -122,6 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _watch.Restart();
         _snapshot.Collect(scene, _poses, _host.Clock.StepFraction);
         _batcher.Apply(_snapshot.Items);
+        _chunker.Apply(_snapshot.Items);
         CollectMs = _watch.Elapsed.TotalMilliseconds;
         if (_snapshot.Cameras.Count == 0)
         {
@@ -140,12 +136,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var (eye, rot) = _snapshot.DrawPose(main.Transform);
             shadowsOn = RenderShadowMap(eye, Vector3.Transform(Vector3.UnitZ, rot), sunDir, main);
-            if (FinishStages) Gl.Finish();
         }
         ShadowMs = _watch.Elapsed.TotalMilliseconds - CollectMs;
 
         var lighting = _snapshot.Lighting;
-        var scale = ScaleOverride ?? (SoftwareRenderer ? _quality.SoftwareRenderScale : 1f);
+        var scale = SoftwareRenderer ? _quality.SoftwareRenderScale : 1f;
         var (w, h) = (width, height);
         if (scale < 0.999f)
         {
@@ -167,7 +162,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             first = false;
         }
         Rlgl.Viewport(0, 0, w, h);
-        if (FinishStages) { Rlgl.DrawRenderBatchActive(); Gl.Finish(); }
         CamerasMs = _watch.Elapsed.TotalMilliseconds - CollectMs - ShadowMs;
         if (w != width)
         {
@@ -218,8 +212,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EndShadowPass();
             _shadow.CachedSignature = sig;
             ShadowCacheMisses++;
+            Gl.CopyDepth(_shadow.Cache.Id, _shadow.Target.Id, _shadow.Size);
         }
-        Gl.CopyDepth(_shadow.Cache.Id, _shadow.Target.Id, _shadow.Size);
+        else if (_shadow.Dirty.X1 > _shadow.Dirty.X0)
+        {
+            // Only where last frame's moving casters were: the rest of the map still equals the cache.
+            var (x0, y0, x1, y1) = _shadow.Dirty;
+            Gl.CopyDepth(_shadow.Cache.Id, _shadow.Target.Id, x0, y0, x1, y1);
+        }
+        _shadow.Dirty = default;
+        foreach (var i in _dynamicCasters) _shadow.Dirty = ShadowMap.Union(_shadow.Dirty, _shadow.TexelRect(items[i].Sphere));
         if (_dynamicCasters.Count > 0)
         {
             BeginShadowPass(_shadow.Target, clear: false);
@@ -262,6 +264,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var py = height - (int)MathF.Round(vp.Y * height) - ph;
         var aspect = pw / (float)ph;
         var (eye, rot) = _snapshot.DrawPose(cam.Transform);
+        _eye = eye;
         var drawDistance = MathF.Min(cam.FarClip, _quality.DrawDistance);
         var view = Camera.ViewFrom(eye, rot);
         var proj = cam.Projection(aspect, drawDistance);
@@ -371,10 +374,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             list.Add(i);
         }
-        foreach (var ((meshData, mat, lights), list) in _groups)
+        // Nearest first: hidden pixels then fail the depth test before they are shaded (this pays most on a CPU rasteriser).
+        _order.Clear();
+        foreach (var (key, list) in _groups)
         {
+            var near = float.MaxValue;
+            foreach (var i in list)
+                near = MathF.Min(near, MathF.Max(0, Vector3.Distance(items[i].Sphere.Center, _eye) - items[i].Sphere.Radius));
+            _order.Add((shadowPass ? 0 : near, key));
+        }
+        if (!shadowPass) _order.Sort((a, b) => a.Near.CompareTo(b.Near));
+        foreach (var (_, groupKey) in _order)
+        {
+            var (meshData, mat, lights) = groupKey;
+            var list = _groups[groupKey];
             if (!_gpu.TryGetMesh(meshData, out var mesh)) continue;
-            if (DumpDraws && !shadowPass && _dumpFrame) Console.Error.WriteLine($"DRAW {meshData.Name}|{mat.Name}|n={list.Count}|tris={meshData.TriangleCount * list.Count}|lights={System.Numerics.BitOperations.PopCount((uint)lights)}|r={items[list[0]].Sphere.Radius:F1}");
             var doubleSided = mat.DoubleSided && !shadowPass;
             if (doubleSided) Rlgl.DisableBackfaceCulling();
             if (!shadowPass)

@@ -22,6 +22,26 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>What the cache holds (a hash of the box and every static caster); 0 when empty.</summary>
     public int CachedSignature;
 
+    /// <summary>
+    /// The texels of <see cref="Target"/> that the moving casters wrote last frame (x0, y0, x1, y1; empty when x1 &lt;= x0):
+    /// only these differ from the cache, so only these are copied back before the next frame's moving casters.
+    /// </summary>
+    public (int X0, int Y0, int X1, int Y1) Dirty;
+
+    /// <summary>The texel rectangle a sphere covers in the map, a few texels wider for the filter, clamped to the map.</summary>
+    public (int X0, int Y0, int X1, int Y1) TexelRect(BoundingSphere s)
+    {
+        var c = Vector4.Transform(new Vector4(s.Center, 1), ViewProjection);
+        var x = (c.X / c.W * 0.5f + 0.5f) * Size;
+        var y = (c.Y / c.W * 0.5f + 0.5f) * Size;
+        var r = s.Radius / (2 * Radius) * Size + 3;
+        return (Math.Clamp((int)MathF.Floor(x - r), 0, Size), Math.Clamp((int)MathF.Floor(y - r), 0, Size),
+                Math.Clamp((int)MathF.Ceiling(x + r), 0, Size), Math.Clamp((int)MathF.Ceiling(y + r), 0, Size));
+    }
+
+    public static (int, int, int, int) Union((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
+        a.X1 <= a.X0 ? b : b.X1 <= b.X0 ? a : (Math.Min(a.X0, b.X0), Math.Min(a.Y0, b.Y0), Math.Max(a.X1, b.X1), Math.Max(a.Y1, b.Y1));
+
     public ShadowMap(int size)
     {
         Size = size;

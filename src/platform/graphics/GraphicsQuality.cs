@@ -22,9 +22,9 @@ public static class GraphicsQuality
 {
     private static readonly QualityPreset[] Presets = Validate(new[]
     {
-        new QualityPreset(0, Shadows: false, ShadowResolution: 512, ShadowDistance: 30, DrawDistance: 150, Msaa: 0, ParticleShare: 0.25f, MaxPointLights: 2, ShadowTaps: 1),
-        new QualityPreset(1, Shadows: true, ShadowResolution: 1024, ShadowDistance: 45, DrawDistance: 300, Msaa: 0, ParticleShare: 0.5f, MaxPointLights: 4, ShadowTaps: 1),
-        new QualityPreset(2, Shadows: true, ShadowResolution: 2048, ShadowDistance: 60, DrawDistance: 600, Msaa: 4, ParticleShare: 1f, MaxPointLights: Light.MaxPointLights, ShadowTaps: 4),
+        new QualityPreset(0, Shadows: false, ShadowResolution: 512, ShadowDistance: 30, DrawDistance: 150, Msaa: 0, ParticleShare: 0.25f, MaxPointLights: 2, ShadowTaps: 1, SoftwareRenderScale: 0.67f),
+        new QualityPreset(1, Shadows: true, ShadowResolution: 1024, ShadowDistance: 45, DrawDistance: 300, Msaa: 0, ParticleShare: 0.5f, MaxPointLights: 4, ShadowTaps: 1, SoftwareRenderScale: 0.75f),
+        new QualityPreset(2, Shadows: true, ShadowResolution: 2048, ShadowDistance: 60, DrawDistance: 600, Msaa: 4, ParticleShare: 1f, MaxPointLights: Light.MaxPointLights, ShadowTaps: 4, SoftwareRenderScale: 0.8f),
     });
 
     public static IReadOnlyList<QualityPreset> All => Presets;
@@ -47,6 +47,8 @@ public static class GraphicsQuality
             else if (!(p.ParticleShare > 0 && p.ParticleShare <= 1)) fault = "particle share is above 0 and at most 1";
             else if (p.MaxPointLights is < 0 or > Light.MaxPointLights) fault = $"point lights are 0 to {Light.MaxPointLights}";
             else if (p.ShadowTaps is not (1 or 4)) fault = "shadow taps are 1 or 4";
+            else if (!(p.SoftwareRenderScale >= 0.5f && p.SoftwareRenderScale <= 1)) fault = "software render scale is 0.5 to 1";
+            else if (i > 0 && p.SoftwareRenderScale < presets[i - 1].SoftwareRenderScale) fault = "a higher level draws fewer pixels than a lower one";
             else if (i > 0 && (p.DrawDistance < presets[i - 1].DrawDistance || p.ParticleShare < presets[i - 1].ParticleShare)) fault = "a higher level draws less than a lower one";
             if (fault != null) throw new InvalidOperationException($"Quality table, level {i}: {fault}.");
         }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using System.Runtime.CompilerServices;
 
 namespace Rovanta.Platform;
 
@@ -108,7 +107,6 @@ internal static class BodyBuilder
     }
 
     /// <summary>Pushes changed RigidBody fields to the engine body.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void ApplySettings(BodyInfo info, RigidBody rb)
     {
         var body = info.Body;

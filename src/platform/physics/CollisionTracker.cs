@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using System.Runtime.CompilerServices;
 
 namespace Rovanta.Platform;
 
@@ -98,7 +97,6 @@ internal sealed class CollisionTracker
 
     /// <summary>Builds the calls of the step that just ran, then notes which pairs are touching now.</summary>
     /// <remarks>The list is this tracker's own, refilled by every step: read it before the next one.</remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public List<(Collision collision, Collider self)> EndStep(IReadOnlyList<BodyInfo> bodies)
     {
         var result = _result;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -56,7 +55,6 @@ internal sealed class PhysicsQueries
             Skip = skip;
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Accept(IDynamicTreeProxy proxy)
         {
             if (proxy is not RigidBodyShape shape) return false;
@@ -72,7 +70,6 @@ internal sealed class PhysicsQueries
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
         bool hitTriggers, RigidBody? ignore, HashSet<Collider>? skip = null)
     {
@@ -97,7 +94,6 @@ internal sealed class PhysicsQueries
         finally { _filter.Set(0, false, null, null); }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CastOnce(Vector3 origin, Vector3 dir, float maxDistance, DynamicTree.RayCastFilterPre pre, out RaycastHit hit)
     {
         hit = default;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -289,7 +288,6 @@ public sealed class PhysicsWorld : IDisposable
 
     // ---- stepping ----
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (_disposed || !(dt > 0)) return;
@@ -337,7 +335,6 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Static bodies follow their Transform when game code moves them; checked with one compact pass.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncMovedStatics()
     {
         if (_staticsChanged)
@@ -364,7 +361,6 @@ public sealed class PhysicsWorld : IDisposable
 
     private readonly record struct StaticEntry(Transform Transform, BodyInfo Body);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PreStep(BodyInfo b, float dt)
     {
         var trigger = false;
@@ -412,7 +408,6 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>The object follows its body.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteBack(BodyInfo b)
     {
         var body = b.Body;

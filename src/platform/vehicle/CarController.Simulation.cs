@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Rovanta.Platform.Vehicle;
 
@@ -23,8 +22,6 @@ public sealed partial class CarController
     public float SteerLimit(float speedKmh) =>
         MathUtil.Lerp(SteerAngle, HighSpeedSteerAngle, Math.Abs(speedKmh) / Math.Max(1f, HighSpeedSteerAngleAtSpeed));
 
-    // Hot: every car, every step. Compiled optimised from the first call (a race is over before tiering catches up).
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Simulate(float dt)
     {
         var body = _body!;
@@ -300,7 +297,6 @@ public sealed partial class CarController
         return -1;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateWheelModels(float dt)
     {
         for (var i = 0; i < Wheels.Length && i < _wheelModels.Length; i++)

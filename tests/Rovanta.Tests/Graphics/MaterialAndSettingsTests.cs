@@ -67,6 +67,16 @@ public class MaterialAndSettingsTests
         var shrinking = (QualityPreset[])good.Clone();
         shrinking[2] = shrinking[2] with { DrawDistance = 10 };
         Assert.Throws<InvalidOperationException>(() => GraphicsQuality.Validate(shrinking));
+        // The software render scale: within 0.5 to 1, and never lower at a higher level.
+        foreach (var scale in new[] { 0.3f, 1.2f, float.NaN })
+        {
+            var badScale = (QualityPreset[])good.Clone();
+            badScale[1] = badScale[1] with { SoftwareRenderScale = scale };
+            Assert.Throws<InvalidOperationException>(() => GraphicsQuality.Validate(badScale));
+        }
+        var fewerPixels = (QualityPreset[])good.Clone();
+        fewerPixels[2] = fewerPixels[2] with { SoftwareRenderScale = fewerPixels[1].SoftwareRenderScale - 0.05f };
+        Assert.Throws<InvalidOperationException>(() => GraphicsQuality.Validate(fewerPixels));
     }
 
     [Theory]

@@ -94,6 +94,12 @@ internal sealed class AppWindow : IDisposable
         Host = host;
         Window = new GameWindow(settings, vsync);
         Renderer = new SceneRenderer(host) { SoftwareRenderer = Window.SoftwareRenderer };
+        if (Window.SoftwareRenderer && host.Device.QualityLevel == DeviceInfo.MaxQualityLevel)
+        {
+            // Every pixel costs on a CPU rasteriser: start one level down (shadows stay on), as a phone would.
+            host.Device.QualityLevel = DeviceInfo.MaxQualityLevel - 1;
+            host.Log.Info($"graphics: software renderer ({Window.RendererName}); starting at quality {host.Device.QualityLevel}.");
+        }
         Parts = new DesktopParts(host);
         Loop = new FrameLoop(host, Window, Renderer, Parts);
         Capture = new DesktopScreenCapture(Loop);

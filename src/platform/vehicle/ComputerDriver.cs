@@ -32,6 +32,8 @@ public sealed class ComputerDriver : Component
     /// <summary>Braking the driver plans with, m/s^2.</summary>
     public float PlannedDeceleration = 7f;
     public bool Overtake = true;
+    /// <summary>Deceleration assumed when closing on a slower car in the same lane, m/s².</summary>
+    public float FollowBraking = 5f;
     /// <summary>Sideways offset used to pass a car ahead, metres.</summary>
     public float PassOffset = 3.2f;
     public float StuckSeconds = 1.6f;
@@ -268,7 +270,13 @@ public sealed class ComputerDriver : Component
             // Pass on the side away from the other car's offset.
             var dir = side > 0 ? -1f : 1f;
             aim += right * (dir * PassOffset);
-            if (ahead < 7f && Math.Abs(side) < 2.2f) target = Math.Min(target, Math.Max(3f, otherSpeed - 0.5f));
+            if (Math.Abs(side) < 2.2f)
+            {
+                // Still in its lane: keep a speed it can brake from in time to stay behind it while the pass opens.
+                var room = Math.Max(0f, ahead - 5f);
+                var safe = Math.Max(0f, otherSpeed) - 0.5f + MathF.Sqrt(2f * FollowBraking * room);
+                target = Math.Min(target, Math.Max(3f, safe));
+            }
             break;
         }
         return aim;

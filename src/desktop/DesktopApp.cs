@@ -17,13 +17,7 @@ public static class DesktopApp
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        LaunchOptions options;
-        try { options = LaunchOptions.Parse(args); }
-        catch (ArgumentException e)
-        {
-            stderr.WriteLine($"rovanta: {e.Message}");
-            return 2;
-        }
+        if (LaunchOptions.TryParse(args, stderr) is not { } options) return 2;
         if (DisplayCheck.Problem() is { } problem)
         {
             stderr.WriteLine($"rovanta: {problem}; the window needs a display (use --headless for scenarios).");

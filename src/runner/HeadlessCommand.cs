@@ -9,19 +9,11 @@ namespace Rovanta.Runner;
 /// </summary>
 public static class HeadlessCommand
 {
-    private static readonly string[] HeadlessBenches = { "engine", "profile", "vehicle", "city", "race", "boot" };
-
-    public static bool IsHeadlessBench(string name) => HeadlessBenches.Contains(name);
+    public static bool IsHeadlessBench(string name) => Benchmarks.IsHeadless(name);
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        LaunchOptions options;
-        try { options = LaunchOptions.Parse(args); }
-        catch (ArgumentException e)
-        {
-            stderr.WriteLine($"rovanta: {e.Message}");
-            return 2;
-        }
+        if (LaunchOptions.TryParse(args, stderr) is not { } options) return 2;
 
         if (options.Bench != null) return Benchmarks.Run(options.Bench, stdout, stderr);
         if (options.Scenario == null)
@@ -49,6 +41,17 @@ public sealed class LaunchOptions
     public string? Bench { get; private set; }
     public bool Headless { get; private set; }
     public bool LogToStderr { get; private set; }
+
+    /// <summary>The options of <paramref name="args"/>, or null after one line on <paramref name="stderr"/>.</summary>
+    public static LaunchOptions? TryParse(string[] args, TextWriter stderr)
+    {
+        try { return Parse(args); }
+        catch (ArgumentException e)
+        {
+            stderr.WriteLine($"rovanta: {e.Message}");
+            return null;
+        }
+    }
 
     public static LaunchOptions Parse(string[] args)
     {

@@ -3,31 +3,27 @@ namespace Rovanta.Runner;
 /// <summary>Benchmarks that print figures (nothing here asserts a time).</summary>
 public static class Benchmarks
 {
+    /// <summary>The headless benchmarks by name; the windowed ones live in the desktop app.</summary>
+    private static readonly Dictionary<string, Action<TextWriter>> Headless = new(StringComparer.Ordinal)
+    {
+        ["engine"] = EngineBench.Run,
+        ["profile"] = ProfileBench.Run,
+        ["vehicle"] = VehicleBench.Run,
+        ["city"] = CityBench.Run,
+        ["race"] = RaceBench.Run,
+        ["boot"] = BootBench.Run,
+    };
+
+    public static bool IsHeadless(string name) => Headless.ContainsKey(name);
+
     public static int Run(string name, TextWriter stdout, TextWriter stderr)
     {
-        switch (name)
+        if (!Headless.TryGetValue(name, out var run))
         {
-            case "engine":
-                EngineBench.Run(stdout);
-                return 0;
-            case "profile":
-                ProfileBench.Run(stdout);
-                return 0;
-            case "vehicle":
-                VehicleBench.Run(stdout);
-                return 0;
-            case "city":
-                CityBench.Run(stdout);
-                return 0;
-            case "race":
-                RaceBench.Run(stdout);
-                return 0;
-            case "boot":
-                BootBench.Run(stdout);
-                return 0;
-            default:
-                stderr.WriteLine($"rovanta: no benchmark '{name}'");
-                return 2;
+            stderr.WriteLine($"rovanta: no benchmark '{name}'");
+            return 2;
         }
+        run(stdout);
+        return 0;
     }
 }

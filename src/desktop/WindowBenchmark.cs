@@ -49,12 +49,14 @@ internal static class WindowBenchmark
             {
                 host.Device.QualityLevel = level;
                 for (var i = 0; i < Warmup; i++) app.Loop.RunFrame(1f / 60);
+                var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
                 var misses = Measure(app, times, stages, parts, turn: false);
+                var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;
                 var q = GraphicsQuality.For(level);
                 var r = app.Renderer;
                 stdout.WriteLine(string.Format(inv,
-                    "  quality {0} (shadows {1}, draw distance {2} m): median {3:F2} ms, p99 {4:F2} ms, max {5:F2} ms",
-                    level, q.Shadows ? q.ShadowResolution.ToString(inv) : "off", q.DrawDistance, Percentile(times, 0.5), Percentile(times, 0.99), times.Max()));
+                    "  quality {0} (shadows {1}, draw distance {2} m): median {3:F2} ms, p99 {4:F2} ms, max {5:F2} ms; CPU {6:F1} ms a frame over all threads",
+                    level, q.Shadows ? q.ShadowResolution.ToString(inv) : "off", q.DrawDistance, Percentile(times, 0.5), Percentile(times, 0.99), times.Max(), cpuMs));
                 stdout.WriteLine(string.Format(inv,
                     "    medians: update {0:F2} ms, scene {1:F2} ms, UI {2:F2} ms, present {3:F2} ms (rasterising {11:F2}, swap {12:F2}); 3D at {13:F0}%; {4} draws ({5} instanced), {8} + {9} shadow triangles, {6} culled, {7} particles, static shadows redrawn {10} times",
                     Percentile(stages.Select(s => s.Update), 0.5), Percentile(stages.Select(s => s.Scene), 0.5), Percentile(stages.Select(s => s.Ui), 0.5),

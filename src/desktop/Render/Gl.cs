@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Rovanta.Desktop.Render;
 
-/// <summary>The few OpenGL calls raylib does not wrap (clearing one buffer, depth-compare sampling, the renderer's name).</summary>
+/// <summary>
+/// The few OpenGL calls raylib does not wrap (clearing one buffer, depth-compare sampling, the renderer's name), and the
+/// handful a run of mesh draws needs without raylib's per-draw program and texture switching.
+/// </summary>
 internal static partial class Gl
 {
     public const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
@@ -14,6 +17,34 @@ internal static partial class Gl
     private const uint Renderer = 0x1F01;
     public const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
     public const uint Nearest = 0x2600;
+    public const uint Triangles = 0x0004, UnsignedShort = 0x1403, Texture0 = 0x84C0;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    public static partial void Flush();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glUseProgram")]
+    public static partial void UseProgram(uint program);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glActiveTexture")]
+    public static partial void ActiveTexture(uint unit);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glBindVertexArray")]
+    public static partial void BindVertexArray(uint vao);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDrawElements")]
+    public static partial void DrawElements(uint mode, int count, uint type, IntPtr indices);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDrawArrays")]
+    public static partial void DrawArrays(uint mode, int first, int count);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glUniformMatrix4fv")]
+    public static unsafe partial void UniformMatrix4(int location, int count, byte transpose, float* value);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glUniform4f")]
+    public static partial void Uniform4(int location, float x, float y, float z, float w);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glUniform1i")]
+    public static partial void Uniform1(int location, int value);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
     public static partial void BindFramebuffer(uint target, uint framebuffer);

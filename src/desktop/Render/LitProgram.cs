@@ -27,7 +27,14 @@ internal sealed unsafe class LitProgram : IDisposable
         _hasOcclusion = L("hasOcclusion"); _shadowTaps = L("shadowTaps"); _glossy = L("glossy");
         Material = LoadMaterialDefault();
         Material.Shader = Shader;
+        Plain = new PlainDraws(Shader);
     }
+
+    /// <summary>Ordinary draws of this program without raylib's per-draw switching (not for the instanced program).</summary>
+    public readonly PlainDraws Plain;
+
+    /// <summary>The shadow map of this frame's pass (white when shadows are off).</summary>
+    public uint ShadowTextureId => Material.Maps[(int)MaterialMapIndex.Brdf].Texture.Id;
 
     public bool IsValid => Shader.Id > 0;
 
@@ -88,6 +95,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(r, g, b, (byte)Math.Clamp((int)(a * alphaScale), 0, 255));
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = albedo;
         Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = occlusion;
+        Plain.Surface(Material.Maps[(int)MaterialMapIndex.Albedo].Color, albedo.Id, occlusion.Id);
         SetShaderValue(Shader, _emission, new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _smoothness, Math.Clamp(m.Smoothness, 0, 1), ShaderUniformDataType.Float);
         SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
@@ -134,7 +142,11 @@ internal sealed unsafe class DepthProgram : IDisposable
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
         Material = LoadMaterialDefault();
         Material.Shader = Shader;
+        Plain = new PlainDraws(Shader);
     }
+
+    /// <summary>Ordinary depth draws without raylib's per-draw switching (not for the instanced program).</summary>
+    public readonly PlainDraws Plain;
 
     public void Dispose() => UnloadShader(Shader);
 }

@@ -38,6 +38,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Casters smaller than this (in metres of bounding radius) throw no sun shadow: lamps, plates, badges.</summary>
     private const float MinCasterRadius = 0.12f;
     private readonly List<(float d, int i)> _transparent = new();
+    /// <summary>The view and projection of the camera being drawn.</summary>
+    private Matrix4x4 _viewProj;
+    private readonly ShadowProxies _proxies = new();
     private readonly Dictionary<(MeshData, Platform.Material, int), List<int>> _groups = new();
     private readonly List<List<int>> _listPool = new();
     private readonly List<(float Near, (MeshData, Platform.Material, int) Key)> _order = new();
@@ -67,7 +70,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public QualityPreset Quality => _quality;
 
     /// <summary>Whether the pixels are shaded by the CPU: the 3D is then drawn at the quality level's software render scale.</summary>
-    public bool SoftwareRenderer { get; init; }
+    public bool SoftwareRenderer
+    {
+        get => _software;
+        init
+        {
+            _software = value;
+            var every = value ? TimeSpan.FromMilliseconds(0.7) : TimeSpan.Zero;
+            _lit.Plain.FlushEvery = every;
+            _depth.Plain.FlushEvery = every;
+        }
+    }
+    private readonly bool _software;
 
     /// <summary>The share of the window's width and height the 3D was drawn at last frame.</summary>
     public float RenderScale { get; private set; } = 1;
@@ -194,8 +208,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!it.CastShadows || it.Material.Blend == Platform.BlendMode.Additive || it.Material.Color.A < 0.5f && it.Material.Blend == Platform.BlendMode.Alpha) continue;
             if (it.Sphere.Radius < MinCasterRadius || !_shadow.Reaches(it.Sphere)) continue;
             // Shadows forgive detail: casters far from the box centre are drawn coarse (measured from the box, which
-            // moves in steps, so a still scene keeps its cached depth).
-            var level = Vector3.Distance(it.Sphere.Center, _shadow.Center) > _shadow.Radius * 0.35f ? 2 : 1;
+            // moves in steps, so a still scene keeps its cached depth), and so are moving ones, which are drawn every
+            // frame: a car's outline survives its coarse copy.
+            var level = it.Dynamic || Vector3.Distance(it.Sphere.Center, _shadow.Center) > _shadow.Radius * 0.35f ? 2 : 1;
             _pick[i] = _lods.Pick(it.Mesh, level);
             if (it.Dynamic) { _dynamicCasters.Add(i); continue; }
             _visible.Add(i);
@@ -222,10 +237,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _shadow.Dirty = default;
         foreach (var i in _dynamicCasters) _shadow.Dirty = ShadowMap.Union(_shadow.Dirty, _shadow.TexelRect(items[i].Sphere));
-        if (_dynamicCasters.Count > 0)
+        _proxies.Reduce(items, _pick, _dynamicCasters);
+        if (_dynamicCasters.Count > 0 || _proxies.Draws.Count > 0)
         {
             BeginShadowPass(_shadow.Target, clear: false);
             DrawOpaque(_dynamicCasters, shadowPass: true);
+            var plain = _depth.Plain;
+            plain.Begin(_shadow.ViewProjection, 0);
+            foreach (var (mesh, world) in _proxies.Draws)
+            {
+                if (!_gpu.TryGetMesh(mesh, out var gpuMesh)) continue;
+                plain.Draw(gpuMesh, world);
+                DrawCalls++;
+                ShadowTriangles += mesh.TriangleCount;
+            }
+            plain.End();
             EndShadowPass();
         }
         return true;
@@ -268,6 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var drawDistance = MathF.Min(cam.FarClip, _quality.DrawDistance);
         var view = Camera.ViewFrom(eye, rot);
         var proj = cam.Projection(aspect, drawDistance);
+        _viewProj = view * proj;
 
         // Clear this camera's rectangle.
         Rlgl.DrawRenderBatchActive();
@@ -384,20 +411,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _order.Add((shadowPass ? 0 : near, key));
         }
         if (!shadowPass) _order.Sort((a, b) => a.Near.CompareTo(b.Near));
+        var plain = shadowPass ? _depth.Plain : _lit.Plain;
         foreach (var (_, groupKey) in _order)
         {
             var (meshData, mat, lights) = groupKey;
             var list = _groups[groupKey];
             if (!_gpu.TryGetMesh(meshData, out var mesh)) continue;
+            // The instanced program is raylib's to bind; a plain run is closed around it and opened again after.
+            var instanced = list.Count >= InstanceThreshold;
+            if (instanced) plain.End();
+            else if (!plain.Open) plain.Begin(shadowPass ? _shadow!.ViewProjection : _viewProj, shadowPass ? 0 : _lit.ShadowTextureId);
             var doubleSided = mat.DoubleSided && !shadowPass;
             if (doubleSided) Rlgl.DisableBackfaceCulling();
             if (!shadowPass)
             {
                 var albedo = _gpu.GetTexture(mat.MainTexture);
                 var ao = _gpu.GetTexture(mat.OcclusionMap);
-                (list.Count >= InstanceThreshold ? _litInstanced : _lit).SetSurface(mat, items[list[0]].ReceiveShadows, albedo, ao);
+                (instanced ? _litInstanced : _lit).SetSurface(mat, items[list[0]].ReceiveShadows, albedo, ao);
             }
-            if (list.Count >= InstanceThreshold)
+            if (instanced)
             {
                 if (_instanceMatrices.Length < list.Count) _instanceMatrices = new Matrix4x4[list.Count * 2];
                 for (var k = 0; k < list.Count; k++) _instanceMatrices[k] = Matrix4x4.Transpose(items[list[k]].World);
@@ -409,19 +441,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                var material = shadowPass ? _depth.Material : _lit.Material;
                 foreach (var i in list)
                 {
                     if (!shadowPass && items[i].ReceiveShadows != items[list[0]].ReceiveShadows)
                         _lit.SetSurface(mat, items[i].ReceiveShadows, _gpu.GetTexture(mat.MainTexture), _gpu.GetTexture(mat.OcclusionMap));
                     if (!shadowPass) _lit.SetLights(lights);
-                    DrawMesh(mesh, material, Matrix4x4.Transpose(items[i].World));
+                    plain.Draw(mesh, items[i].World);
                     DrawCalls++;
                 }
                 CountTriangles(meshData.TriangleCount * list.Count, shadowPass);
             }
             if (doubleSided) Rlgl.EnableBackfaceCulling();
         }
+        plain.End();
     }
 
     /// <summary>Alpha and additive items, farthest first, depth test on but not writing depth.</summary>

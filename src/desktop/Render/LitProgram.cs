@@ -10,7 +10,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
     private readonly int _emission, _viewPos, _sunDir, _sunColor, _shadowStrength, _shadowTexel, _shadowsOn, _ambient,
-        _fogColor, _fogDensity, _pointCount, _pointPos, _pointColor, _pointRange, _smoothness, _unlit, _receive, _doubleSided, _opaque, _lightVP, _hasOcclusion, _shadowTaps, _glossy;
+        _fogColor, _fogDensity, _pointCount, _pointPos, _pointColor, _pointRange, _smoothness, _unlit, _receive, _doubleSided, _opaque, _lightVP, _hasOcclusion, _hasTexture, _shadowTaps, _glossy;
 
     public LitProgram(bool instanced)
     {
@@ -24,7 +24,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _fogColor = L("fogColor"); _fogDensity = L("fogDensity"); _pointCount = L("pointCount"); _pointPos = L("pointPos");
         _pointColor = L("pointColor"); _pointRange = L("pointRange"); _smoothness = L("smoothness"); _unlit = L("unlit");
         _receive = L("receiveShadows"); _doubleSided = L("doubleSided"); _opaque = L("opaque"); _lightVP = L("lightVP");
-        _hasOcclusion = L("hasOcclusion"); _shadowTaps = L("shadowTaps"); _glossy = L("glossy");
+        _hasOcclusion = L("hasOcclusion"); _hasTexture = L("hasTexture"); _shadowTaps = L("shadowTaps"); _glossy = L("glossy");
         Material = LoadMaterialDefault();
         Material.Shader = Shader;
         Plain = new PlainDraws(Shader);
@@ -103,6 +103,7 @@ internal sealed unsafe class LitProgram : IDisposable
         SetShaderValue(Shader, _doubleSided, m.DoubleSided ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _opaque, m.Blend == Platform.BlendMode.Opaque ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _hasOcclusion, m.OcclusionMap != null ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _hasTexture, m.MainTexture != null ? 1f : 0f, ShaderUniformDataType.Float);
         // Rough surfaces (asphalt, grass, concrete) show no highlight worth its per-pixel cost.
         SetShaderValue(Shader, _glossy, m.Smoothness >= GlossyThreshold ? 1f : 0f, ShaderUniformDataType.Float);
     }

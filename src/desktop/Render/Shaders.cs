@@ -74,6 +74,7 @@ uniform float receiveShadows;
 uniform float doubleSided;
 uniform float opaque;
 uniform float hasOcclusion;
+uniform float hasTexture;
 uniform float glossy;
 uniform int shadowTaps;
 out vec4 finalColor;
@@ -82,21 +83,32 @@ out vec4 finalColor;
 float sunShadow(vec3 n)
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
-    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
-    float z = p.z - shadowTexel * (1.0 + 2.5 * slope);
-    if (shadowTaps <= 1) return texture(shadowMap, vec3(p.xy, z));
-    float o = shadowTexel * 0.75;
-    float lit = texture(shadowMap, vec3(p.xy + vec2(-o, -o), z))
-              + texture(shadowMap, vec3(p.xy + vec2(o, -o), z))
-              + texture(shadowMap, vec3(p.xy + vec2(-o, o), z))
-              + texture(shadowMap, vec3(p.xy + vec2(o, o), z));
-    return lit * 0.25;
+    float lit = 1.0;
+    // An if block, not an early return: a CPU rasteriser skips a block that no pixel of the group enters, so pixels
+    // outside the light box (the far view) fetch nothing.
+    if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+    {
+        float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
+        float z = p.z - shadowTexel * (1.0 + 2.5 * slope);
+        if (shadowTaps <= 1) lit = texture(shadowMap, vec3(p.xy, z));
+        else
+        {
+            float o = shadowTexel * 0.75;
+            lit = (texture(shadowMap, vec3(p.xy + vec2(-o, -o), z))
+                 + texture(shadowMap, vec3(p.xy + vec2(o, -o), z))
+                 + texture(shadowMap, vec3(p.xy + vec2(-o, o), z))
+                 + texture(shadowMap, vec3(p.xy + vec2(o, o), z))) * 0.25;
+        }
+    }
+    return lit;
 }
 
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    // Fetches only for surfaces that have the map: most of the world is plain colour, and a CPU rasteriser pays a
+    // filtered fetch for every pixel of a 1x1 white texture as for any other.
+    vec4 base = colDiffuse * fragColor;
+    if (hasTexture > 0.5) base *= texture(texture0, fragTexCoord);
     vec3 color;
     vec3 toEye = viewPos - fragPos;
     if (unlit > 0.5)
@@ -108,7 +120,8 @@ void main()
         vec3 n = normalize(fragNormal);
         if (doubleSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
         vec3 v = normalize(toEye);
-        float ao = hasOcclusion > 0.5 ? texture(occlusionMap, fragTexCoord).r : 1.0;
+        float ao = 1.0;
+        if (hasOcclusion > 0.5) ao = texture(occlusionMap, fragTexCoord).r;
         float ndl = max(dot(n, -sunDir), 0.0);
         float sh = 1.0;
         if (shadowsOn == 1 && receiveShadows > 0.5 && ndl > 0.0) sh = mix(1.0, sunShadow(n), shadowStrength);

@@ -23,7 +23,7 @@ public static class GraphicsQuality
     private static readonly QualityPreset[] Presets = Validate(new[]
     {
         new QualityPreset(0, Shadows: false, ShadowResolution: 512, ShadowDistance: 30, DrawDistance: 150, Msaa: 0, ParticleShare: 0.25f, MaxPointLights: 2, ShadowTaps: 1, SoftwareRenderScale: 0.67f),
-        new QualityPreset(1, Shadows: true, ShadowResolution: 1024, ShadowDistance: 45, DrawDistance: 300, Msaa: 0, ParticleShare: 0.5f, MaxPointLights: 4, ShadowTaps: 1, SoftwareRenderScale: 0.75f),
+        new QualityPreset(1, Shadows: true, ShadowResolution: 1024, ShadowDistance: 45, DrawDistance: 300, Msaa: 0, ParticleShare: 0.5f, MaxPointLights: 4, ShadowTaps: 1, SoftwareRenderScale: 0.7f),
         new QualityPreset(2, Shadows: true, ShadowResolution: 2048, ShadowDistance: 60, DrawDistance: 600, Msaa: 4, ParticleShare: 1f, MaxPointLights: Light.MaxPointLights, ShadowTaps: 4, SoftwareRenderScale: 0.8f),
     });
 

@@ -47,9 +47,18 @@ public static class DesktopApp
         }
 
         host.Scenes.Load(StartScene);
+        // On a CPU rasteriser the game keeps 60 frames a second by giving up detail (shadows first) where a scene needs it.
+        var keeper = app.Window.SoftwareRenderer ? new FrameRateKeeper() : null;
+        var frameWatch = new System.Diagnostics.Stopwatch();
         while (!app.Window.CloseRequested)
         {
+            frameWatch.Restart();
             app.Loop.RunFrame(GetFrameTime());
+            if (keeper?.Observe(frameWatch.Elapsed.TotalMilliseconds, host.ActiveScene, host.Device.QualityLevel) is { } level)
+            {
+                host.Log.Info($"graphics: frames in '{host.ActiveScene?.Name}' took {keeper.LastMedianMs:F1} ms (over a 60 Hz frame); quality {host.Device.QualityLevel} -> {level}.");
+                host.Device.QualityLevel = level;
+            }
             app.Window.SaveWhenSettled(host.Paths.SettingsFile, host.Log, GraphicsQuality.For(host.Device.QualityLevel).Msaa);
         }
         app.Window.Settings(GraphicsQuality.For(host.Device.QualityLevel).Msaa).Save(host.Paths.SettingsFile, host.Log);

@@ -64,6 +64,7 @@ internal sealed class MeshChunker
         var maps = new Dictionary<int, int>?[nx * nz];
         var pos = mesh.Positions;
         var idx = mesh.Indices;
+        Span<int> v = stackalloc int[3];
         for (var t = 0; t + 2 < idx.Count; t += 3)
         {
             var c = (pos[idx[t]] + pos[idx[t + 1]] + pos[idx[t + 2]]) / 3;
@@ -72,7 +73,6 @@ internal sealed class MeshChunker
             var k = cz * nx + cx;
             var piece = cells[k] ??= new MeshData($"{mesh.Name} [{cx},{cz}]");
             var map = maps[k] ??= new Dictionary<int, int>();
-            Span<int> v = stackalloc int[3];
             for (var j = 0; j < 3; j++)
             {
                 var src = idx[t + j];

@@ -10,9 +10,11 @@ namespace Rovanta.Desktop.Render;
 /// added, removed, swapped or moved relative to its body; on a moving body, parts that keep moving against each other
 /// (turning wheels) are left out.
 ///
-/// Then the small items (too small for coarser copies) of such bodies that have stood still for a while (a car park, a
-/// showroom row) are merged across bodies, in world space, into one mesh per material: twenty parked cars cost a draw per material, not twenty. A body
-/// that starts moving leaves the shared mesh (it is rebuilt without it) and joins again once it has settled.
+/// Then the items of such bodies that have stood still for a while (a car park, a showroom row) are merged across
+/// bodies, in world space, into one mesh per material: twenty parked cars cost a draw per material, not twenty. Small
+/// parts join whole; bigger ones as the simplified copy the camera would draw them with, which changes only once the
+/// camera's level has held for a while. A body that starts moving leaves the shared mesh (it is rebuilt without it)
+/// and joins again once it has settled.
 /// </summary>
 internal sealed class BodyBatcher
 {
@@ -24,7 +26,12 @@ internal sealed class BodyBatcher
         /// <summary>Moving bodies only: when the parts last moved relative to each other, and whether the mesh matches them.</summary>
         public int ChangedAt;
         public bool Built = true;
+        /// <summary>The parts the mesh was built from, with their places on the body.</summary>
+        public readonly List<(MeshData Mesh, int Version, Matrix4x4 Local)> Parts = new();
     }
+
+    /// <summary>How far (metres, and matrix terms) a part of a body at rest may drift before its merged mesh is rebuilt.</summary>
+    public const float RestTolerance = 0.004f;
 
     private readonly Dictionary<(Transform, Platform.Material, int), Batch> _batches = new();
     private readonly Dictionary<(Transform, Platform.Material, int), List<int>> _groups = new();
@@ -47,9 +54,15 @@ internal sealed class BodyBatcher
     public int BatchCount => _batches.Count;
     public int Rebuilds { get; private set; }
 
-    /// <summary>Replaces the mergeable items of <paramref name="items"/> by one item per body and material.</summary>
-    public void Apply(List<DrawItem> items)
+    /// <summary>
+    /// Replaces the mergeable items of <paramref name="items"/> by one item per body and material. <paramref name="levels"/>
+    /// tells the detail the camera would draw a sphere at, so that big parts of settled bodies join the world-space merge
+    /// as the copy (<paramref name="lods"/>) they would have been drawn with; without it they stay separate.
+    /// </summary>
+    public void Apply(List<DrawItem> items, MeshLods? lods = null, Func<BoundingSphere, int>? levels = null)
     {
+        _lods = lods;
+        _levels = levels;
         _frame++;
         foreach (var l in _groups.Values) l.Clear();
         for (var i = 0; i < items.Count; i++)
@@ -82,23 +95,36 @@ internal sealed class BodyBatcher
             var signature = sig.ToHashCode();
             var key = (body, material, flags);
             if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch { Signature = signature + 1 };
+            // The suspension keeps settling a car's parts by fractions of a millimetre every frame: a merged mesh is
+            // rebuilt only when a part is swapped or has really moved (beyond RestTolerance), not on every such change.
+            var rebuild = !batch.Built || !SameParts(batch, items, list, toBody);
             if (moving)
             {
                 // Parts that move against each other (wheels turning, steering) would need a new mesh every frame: a
-                // moving body's group is merged only once its parts have kept their places for a few frames.
-                if (batch.Signature != signature) { batch.Signature = signature; batch.ChangedAt = _frame; batch.Built = false; }
+                // moving body's group is merged again only once its parts have kept their places for a few frames.
+                if (batch.Signature != signature) { batch.Signature = signature; batch.ChangedAt = _frame; }
                 batch.LastUsed = _frame;
-                if (!batch.Built && _frame - batch.ChangedAt < MovingSettleFrames) continue;
+                if (rebuild && _frame - batch.ChangedAt < MovingSettleFrames)
+                {
+                    batch.Built = false;
+                    continue;
+                }
             }
-            if (batch.Signature != signature || !batch.Built)
+            if (rebuild)
             {
                 var mesh = new MeshData($"{body.Object.Name} {material.Name}");
-                foreach (var i in list) mesh.Append(items[i].Mesh, items[i].World * toBody);
+                batch.Parts.Clear();
+                foreach (var i in list)
+                {
+                    var local = items[i].World * toBody;
+                    mesh.Append(items[i].Mesh, local);
+                    batch.Parts.Add((items[i].Mesh, items[i].Mesh.Version, local));
+                }
                 batch.Mesh = mesh;
-                batch.Signature = signature;
                 batch.Built = true;
                 Rebuilds++;
             }
+            batch.Signature = signature;
             batch.LastUsed = _frame;
             var first = items[list[0]];
             _output.Add(first with { Mesh = batch.Mesh, World = bodyWorld, Sphere = BoundingSphere.FromBounds(batch.Mesh.Bounds, bodyWorld) });
@@ -121,6 +147,30 @@ internal sealed class BodyBatcher
         MergeSettled(items);
     }
 
+    /// <summary>Whether a batch was built from these parts, each still within <see cref="RestTolerance"/> of its place.</summary>
+    private static bool SameParts(Batch batch, List<DrawItem> items, List<int> list, in Matrix4x4 toBody)
+    {
+        if (batch.Parts.Count != list.Count) return false;
+        for (var k = 0; k < list.Count; k++)
+        {
+            var it = items[list[k]];
+            var (mesh, version, local) = batch.Parts[k];
+            if (!ReferenceEquals(mesh, it.Mesh) || version != it.Mesh.Version) return false;
+            var now = it.World * toBody;
+            if (!Near(now, local)) return false;
+        }
+        return true;
+    }
+
+    private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float t = RestTolerance;
+        return MathF.Abs(a.M11 - b.M11) <= t && MathF.Abs(a.M12 - b.M12) <= t && MathF.Abs(a.M13 - b.M13) <= t
+            && MathF.Abs(a.M21 - b.M21) <= t && MathF.Abs(a.M22 - b.M22) <= t && MathF.Abs(a.M23 - b.M23) <= t
+            && MathF.Abs(a.M31 - b.M31) <= t && MathF.Abs(a.M32 - b.M32) <= t && MathF.Abs(a.M33 - b.M33) <= t
+            && MathF.Abs(a.M41 - b.M41) <= t && MathF.Abs(a.M42 - b.M42) <= t && MathF.Abs(a.M43 - b.M43) <= t;
+    }
+
     /// <summary>Merges the items of bodies that have not moved for <see cref="SettleFrames"/> frames across bodies, per material.</summary>
     private void MergeSettled(List<DrawItem> items)
     {
@@ -128,8 +178,14 @@ internal sealed class BodyBatcher
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            // Only meshes too small to get coarser copies: merged, they keep the detail they would have had.
-            if (it.Dynamic || it.Body == null || it.Material.Blend != Platform.BlendMode.Opaque || it.Mesh.TriangleCount >= MeshLods.MinTriangles || !Settled(it.Body)) continue;
+            // Small meshes keep their detail merged; bigger ones join as the copy the camera would draw them with.
+            if (it.Dynamic || it.Body == null || it.Material.Blend != Platform.BlendMode.Opaque || !Settled(it.Body)) continue;
+            if (it.Mesh.TriangleCount >= MeshLods.MinTriangles)
+            {
+                if (_lods == null || _levels == null) continue;
+                var detail = _lods.Pick(it.Mesh, SteadyLevel(it, _levels(it.Sphere)));
+                items[i] = it = it with { Mesh = detail, FixedDetail = true };
+            }
             var key = (it.Material, Flags(it));
             if (!_worldGroups.TryGetValue(key, out var list)) _worldGroups[key] = list = new List<int>();
             list.Add(i);
@@ -168,7 +224,7 @@ internal sealed class BodyBatcher
             batch.LastUsed = _frame;
             var first = items[list[0]];
             foreach (var mesh in batch.Meshes)
-                _output.Add(first with { Mesh = mesh, World = Matrix4x4.Identity, Sphere = BoundingSphere.FromBounds(mesh.Bounds, Matrix4x4.Identity), Body = null });
+                _output.Add(first with { Mesh = mesh, World = Matrix4x4.Identity, Sphere = BoundingSphere.FromBounds(mesh.Bounds, Matrix4x4.Identity), Body = null, FixedDetail = true });
             foreach (var i in list) merged[i] = true;
         }
         if (_frame % 120 == 0)
@@ -179,6 +235,7 @@ internal sealed class BodyBatcher
                 _worldGroups.Remove(stale);
             }
             foreach (var gone in _poses.Where(p => _frame - p.Value.Seen > 120).Select(p => p.Key).ToList()) _poses.Remove(gone);
+            foreach (var gone in _details.Where(p => _frame - p.Value.Seen > 120).Select(p => p.Key).ToList()) _details.Remove(gone);
         }
         if (_output.Count == 0) return;
         var w = 0;
@@ -186,6 +243,27 @@ internal sealed class BodyBatcher
             if (!merged[i]) items[w++] = items[i];
         items.RemoveRange(w, items.Count - w);
         items.AddRange(_output);
+    }
+
+    private MeshLods? _lods;
+    private Func<BoundingSphere, int>? _levels;
+
+    /// <summary>Frames a new level of detail must hold before a settled part is merged again with it (no rebuilds at a threshold).</summary>
+    public const int LevelHoldFrames = 30;
+
+    private sealed class Detail { public int Level, Candidate, Since, Seen; }
+    private readonly Dictionary<(Transform, MeshData), Detail> _details = new();
+
+    /// <summary>The level of detail of a settled part, changed only once the camera's level has held for a while.</summary>
+    private int SteadyLevel(in DrawItem it, int wanted)
+    {
+        var key = (it.Body!, it.Mesh);
+        if (!_details.TryGetValue(key, out var d)) _details[key] = d = new Detail { Level = wanted, Candidate = wanted, Since = _frame };
+        d.Seen = _frame;
+        if (wanted == d.Level) d.Candidate = wanted;
+        else if (wanted != d.Candidate) { d.Candidate = wanted; d.Since = _frame; }
+        else if (_frame - d.Since >= LevelHoldFrames) d.Level = wanted;
+        return d.Level;
     }
 
     /// <summary>Whether a body's pose has stayed the same (to the millimetre) for <see cref="SettleFrames"/> frames; checked once a frame per body.</summary>

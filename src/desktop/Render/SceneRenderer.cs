@@ -130,7 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _watch.Restart();
         _snapshot.Collect(scene, _poses, _host.Clock.StepFraction);
-        _batcher.Apply(_snapshot.Items);
+        _batcher.Apply(_snapshot.Items, _lods, DetailLevels(width, height));
         _chunker.Apply(_snapshot.Items);
         CollectMs = _watch.Elapsed.TotalMilliseconds;
         if (_snapshot.Cameras.Count == 0)
@@ -189,6 +189,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The level of detail the main camera would draw a sphere at this frame (null without a camera).</summary>
+    private Func<BoundingSphere, int>? DetailLevels(int width, int height)
+    {
+        if (_snapshot.Cameras.Count == 0) return null;
+        var main = _snapshot.Cameras.FirstOrDefault(c => c.Viewport.Z >= 0.99f && c.Viewport.W >= 0.99f) ?? _snapshot.Cameras[0];
+        var (eye, _) = _snapshot.DrawPose(main.Transform);
+        var scale = SoftwareRenderer ? _quality.SoftwareRenderScale : 1f;
+        var pixelScale = PixelScale(main, Math.Max(1, (int)MathF.Round(main.Viewport.W * height * scale)));
+        return s => MeshLods.LevelFor(ScreenPixels(s, eye, main, pixelScale));
+    }
+
     private bool RenderShadowMap(Vector3 eye, Vector3 forward, Vector3 sunDir, Camera main)
     {
         _shadow ??= new ShadowMap(_quality.ShadowResolution);
@@ -211,7 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // moves in steps, so a still scene keeps its cached depth), and so are moving ones, which are drawn every
             // frame: a car's outline survives its coarse copy.
             var level = it.Dynamic || Vector3.Distance(it.Sphere.Center, _shadow.Center) > _shadow.Radius * 0.35f ? 2 : 1;
-            _pick[i] = _lods.Pick(it.Mesh, level);
+            _pick[i] = it.FixedDetail ? it.Mesh : _lods.Pick(it.Mesh, level);
             if (it.Dynamic) { _dynamicCasters.Add(i); continue; }
             _visible.Add(i);
             signature.Add(RuntimeHelpers.GetHashCode(_pick[i]));
@@ -339,7 +350,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!ViewFrustum.WithinDistance(it.Sphere, eye, drawDistance) || !frustum.Intersects(it.Sphere)) { Culled++; continue; }
             var pixels = ScreenPixels(it.Sphere, eye, cam, pixelScale);
             if (pixels < MinPixels) { Culled++; continue; }
-            _pick[i] = _lods.Pick(it.Mesh, MeshLods.LevelFor(pixels));
+            _pick[i] = it.FixedDetail ? it.Mesh : _lods.Pick(it.Mesh, MeshLods.LevelFor(pixels));
             _lightsOf[i] = it.Material.Unlit ? 0 : LightMask(it.Sphere);
             if (it.Material.Blend == Platform.BlendMode.Opaque) _visible.Add(i);
             else _transparent.Add((Vector3.DistanceSquared(it.Sphere.Center, eye), i));

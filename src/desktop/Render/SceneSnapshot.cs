@@ -17,6 +17,8 @@ internal struct DrawItem
     public bool Dynamic;
     /// <summary>The rigid body's object this item moves with (null for free scenery).</summary>
     public Transform? Body;
+    /// <summary>Already at the detail it is to be drawn with (a merge of coarser copies): not simplified again.</summary>
+    public bool FixedDetail;
 }
 
 /// <summary>

@@ -78,7 +78,7 @@ internal sealed class ShadowProxies
         casters.Clear();
         casters.AddRange(_leftover);
         if (_frame % 120 == 0)
-            foreach (var stale in _proxies.Where(p => _frame - p.Value.LastUsed > 120).Select(p => p.Key).ToList())
+            foreach (var stale in _proxies.Where(p => _frame - p.Value.LastUsed > 600).Select(p => p.Key).ToList())
             {
                 _proxies.Remove(stale);
                 _groups.Remove(stale);

@@ -41,7 +41,7 @@ public sealed class Music_Player : Component
         return obj.AddComponent<Music_Player>(m =>
         {
             m.Player = source;
-            if (bank != null) m.Tracks = tracks.Select(bank.Get).OfType<AudioClip>().ToList();
+            if (bank != null) m.Tracks = bank.GetMany(tracks);
         });
     }
 

@@ -39,10 +39,19 @@ public sealed class SoundBank
     /// <summary>The music tracks in order.</summary>
     public List<AudioClip> MusicTracks() => SoundNames.Music.Select(Require).ToList();
 
-    public void MakeAll()
+    /// <summary>
+    /// The clips of these names in order (unknown names left out). Those not made yet are made side by side on worker
+    /// threads: a music track takes a few hundred milliseconds to compose, and a scene asks for all of them at once.
+    /// </summary>
+    public List<AudioClip> GetMany(IEnumerable<string> names)
     {
-        foreach (var c in _clips.Values) _ = c.Value;
+        var wanted = names.Select(n => _clips.TryGetValue(n, out var c) ? c : null).OfType<Lazy<AudioClip>>().ToList();
+        Parallel.ForEach(wanted.Where(c => !c.IsValueCreated), c => _ = c.Value);
+        return wanted.Select(c => c.Value).ToList();
     }
+
+    /// <summary>Makes every clip, side by side.</summary>
+    public void MakeAll() => Parallel.ForEach(_clips.Values, c => _ = c.Value);
 
     private void Add(string name, Func<AudioClip> make) =>
         _clips[name] = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);

@@ -25,6 +25,21 @@ public class SoundBankTests
         Assert.Null(bank.Get("no such sound"));
     }
 
+    [Fact]
+    public void Clips_asked_for_together_come_in_order_and_made_side_by_side_equal_the_ones_made_alone()
+    {
+        var bank = new SoundBank();
+        var names = new[] { SoundNames.Music[2], "no such sound", SoundNames.Click, SoundNames.Music[0], SoundNames.Music[1] };
+        var together = bank.GetMany(names);
+        Assert.Equal(4, together.Count);
+        Assert.Same(bank.Get(SoundNames.Music[2]), together[0]);
+        Assert.Same(bank.Get(SoundNames.Click), together[1]);
+        Assert.Same(bank.Get(SoundNames.Music[1]), together[3]);
+        var alone = new SoundBank();
+        foreach (var name in SoundNames.Music.Take(3))
+            Assert.True(alone.Require(name).Samples.AsSpan().SequenceEqual(bank.Require(name).Samples), name);
+    }
+
     [Theory]
     [InlineData(1980f, 1f)]
     [InlineData(3960f, 2f)]

@@ -144,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunColor = sun != null ? V(sun.Color) * sun.Intensity : Vector3.Zero;
         var shadowsOn = sun != null && sun.Shadows && _quality.Shadows;
 
-        var main = _snapshot.Cameras.FirstOrDefault(c => c.Viewport.Z >= 0.99f && c.Viewport.W >= 0.99f) ?? _snapshot.Cameras[0];
+        var main = MainCamera();
         _shadowViewHeight = Math.Max(1, (int)MathF.Round(main.Viewport.W * height));
         if (shadowsOn)
         {
@@ -189,11 +189,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The camera that fills the view (the first full-viewport one), which places the shadows and picks detail.</summary>
+    private Camera MainCamera() => _snapshot.Cameras.FirstOrDefault(c => c.Viewport.Z >= 0.99f && c.Viewport.W >= 0.99f) ?? _snapshot.Cameras[0];
+
     /// <summary>The level of detail the main camera would draw a sphere at this frame (null without a camera).</summary>
     private Func<BoundingSphere, int>? DetailLevels(int width, int height)
     {
         if (_snapshot.Cameras.Count == 0) return null;
-        var main = _snapshot.Cameras.FirstOrDefault(c => c.Viewport.Z >= 0.99f && c.Viewport.W >= 0.99f) ?? _snapshot.Cameras[0];
+        var main = MainCamera();
         var (eye, _) = _snapshot.DrawPose(main.Transform);
         var scale = SoftwareRenderer ? _quality.SoftwareRenderScale : 1f;
         var pixelScale = PixelScale(main, Math.Max(1, (int)MathF.Round(main.Viewport.W * height * scale)));

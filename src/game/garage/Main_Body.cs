@@ -1,15 +1,53 @@
+using Rovanta.Content.Garage;
 using Rovanta.Platform;
+using Rovanta.Profile;
 
 namespace Rovanta.Garage;
 
 /// <summary>
 /// One paintable part of a car model (a car root carries seven, in a fixed order: main body, front rims, rear rims,
 /// windows, spoiler, roof and hood, second colour). Holds the renderer whose shared material is painted, the part's name
-/// in the paint keys and the model's car number. The paint rules live beside it in the garage.
+/// in the paint keys and the model's car number. When the model starts it puts the saved colour back on the shared
+/// material, so every model of the car (the garage's, the race's) shows it.
 /// </summary>
-public partial class Main_Body : Component
+public sealed class Main_Body : Component
 {
     public MeshRenderer? mm;
-    public string PartName = "Main";
+    public string PartName = ProfileKeys.PaintPartMain;
     public int CarID;
+
+    /// <summary>Brightest emission a glowing window gets from its colour, per channel.</summary>
+    public const float GlowLimit = 0.18f;
+
+    protected override void OnStart() => refresh();
+
+    /// <summary>Applies the saved colour of this part; without one (R absent or 999) the model keeps its own colour.</summary>
+    public void refresh()
+    {
+        var material = mm?.SharedMaterial;
+        if (material == null) return;
+        var p = Host.Profile;
+        var r = p.GetFloat(ProfileKeys.PaintR(PartName, CarID), ProfileKeys.PaintNotSaved);
+        if (r == ProfileKeys.PaintNotSaved) return;
+        var c = new Rgba(Channel(r), Channel(p.GetFloat(ProfileKeys.PaintG(PartName, CarID))), Channel(p.GetFloat(ProfileKeys.PaintB(PartName, CarID))));
+        if (PartName != ProfileKeys.PaintPartWindows) material.Color = c;
+        else if (GarageTable.Of(Host).IsWindowGlow(CarID)) material.EmissionColor = Glow(c);
+        else material.Color = c with { A = 0.31f };
+    }
+
+    /// <summary>Saves a colour for this part (channels 0 to 1).</summary>
+    public void SetMyColor(float R, float G, float B)
+    {
+        var p = Host.Profile;
+        p.SetFloat(ProfileKeys.PaintR(PartName, CarID), Channel(R));
+        p.SetFloat(ProfileKeys.PaintG(PartName, CarID), Channel(G));
+        p.SetFloat(ProfileKeys.PaintB(PartName, CarID), Channel(B));
+    }
+
+    /// <summary>The emission of a glowing window for a glass colour: each channel capped at <see cref="GlowLimit"/>.</summary>
+    public static Rgba Glow(Rgba c) =>
+        new(Math.Clamp(c.R, 0f, GlowLimit), Math.Clamp(c.G, 0f, GlowLimit), Math.Clamp(c.B, 0f, GlowLimit), 1f);
+
+    /// <summary>A stored channel, clamped to 0-1 (an edited profile can hold anything; NaN reads as 0).</summary>
+    private static float Channel(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 }

@@ -69,7 +69,8 @@ public static class CarModelBuilder
         for (var i = 0; i < spoilerMeshes.Length; i++)
         {
             var r = Renderer(spoilers, (i + 1).ToString(), spoilerMeshes[i], mats.Spoiler);
-            r.Object.SetActive(i + 1 == s.Spoiler);
+            // Hidden until the spoiler loader shows the one the player fitted (none by default).
+            r.Object.SetActive(false);
             firstSpoiler ??= r.Object;
         }
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Rovanta.Content.Cars;
+using Rovanta.Content.Garage;
+using Rovanta.Garage;
 using Rovanta.Flow;
 using Rovanta.Platform;
+using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
 namespace Rovanta.Content.Scenes;
@@ -18,8 +21,7 @@ public static class GarageScene
     public static void Build(Scene scene)
     {
         var level = scene.Host.Profile.GetInt(ProfileKeys.Level, 0);
-        Showroom(scene);
-        ShowroomCar(scene);
+        var respawnPoint = Showroom(scene);
         LevelMapWorld.Build(scene, level);
 
         var camera = scene.CreateObject("Main Camera");
@@ -34,10 +36,41 @@ public static class GarageScene
             c.FarClip = 600f;
         });
         LevelMapUi.Build(scene, camera.Transform, ShowroomCameraPosition, ShowroomCameraEuler);
+        Garage(scene, respawnPoint);
         Menu.Music_Player.Create(scene, Platform.Audio.SoundNames.Music3);
     }
 
-    private static void Showroom(Scene scene)
+    /// <summary>The garage controller with its catalogue (every garage car's showroom model and shared materials) and its UI.</summary>
+    private static void Garage(Scene scene, SceneObject respawnPoint)
+    {
+        var assets = CarAssets.Of(scene.Host);
+        var table = GarageTable.Of(scene.Host);
+        var specs = Enumerable.Range(0, CarTable.GarageCars).Select(i => assets.Spec(i)).ToList();
+        var mats = specs.Select(assets.Materials).ToList();
+        var selection = scene.CreateObject("Garage").AddComponent<Car_selection>(c =>
+        {
+            c.Cars = specs.Select(s => (SceneObject?)assets.Template(s, CarRole.Showroom)).ToList();
+            c.CarsMainMaterial = mats.Select(m => (Material?)m.Main).ToList();
+            c.CarsSecendMaterial = mats.Select(m => (Material?)m.Second).ToList();
+            c.RoofM = mats.Select(m => (Material?)m.Roof).ToList();
+            c.Windows_Material = mats.Select(m => (Material?)m.Windows).ToList();
+            c.SpoilersMaterials = mats.Select(m => (Material?)m.Spoiler).ToList();
+            c.FrontRims = mats.Select(m => (Material?)m.FrontRims).ToList();
+            c.RearRims = mats.Select(m => (Material?)m.RearRims).ToList();
+            c.CarsMainBodyColor = table.Palette.Select(p => p.Color).ToList();
+            c.DoubleColorCars = table.DoubleColorCars.ToList();
+            c.WindowGlowCars = table.WindowGlowCars.ToList();
+            c.Car_Logos = table.Badges.Select(b => (TextureData?)GarageIcons.Badge(b)).ToList();
+            c.CarsPrice = table.CarsPrice.ToList();
+            c.RespawnPoint = respawnPoint;
+        });
+        var garagePanel = scene.Find("Canvas/Garage Panel", includeInactive: true)
+                          ?? throw new InvalidOperationException("the level map UI has no garage panel");
+        GarageUi.Build(scene, garagePanel, garagePanel.GetComponent<UiShowHide>()!, selection, table, specs.Select(s => s.Name).ToList());
+    }
+
+    /// <summary>The room, its lights and the turning turntable; returns the point on the turntable where the car stands.</summary>
+    private static SceneObject Showroom(Scene scene)
     {
         var room = scene.CreateObject("Showroom");
         scene.CreateObject("Lighting").AddComponent<SceneLighting>(l =>
@@ -66,6 +99,10 @@ public static class GarageScene
             r.Mesh = MeshBuilder.Cylinder(3.2f, 0.22f, 48);
             r.SharedMaterial = new Material("turntable") { Color = new Rgba(0.55f, 0.57f, 0.62f), Metallic = 0.7f, Smoothness = 0.7f };
         });
+        table.AddComponent<TurntableSpin>();
+        var respawnPoint = scene.CreateObject("Respawn Point", table);
+        respawnPoint.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
+        respawnPoint.Transform.LocalRotation = MathUtil.FromEuler(0, 145, 0);
         var ring = scene.CreateObject("Turntable Ring", room);
         ring.Transform.Position = new Vector3(0, 0.02f, 0);
         ring.AddComponent<MeshRenderer>(r =>
@@ -99,14 +136,7 @@ public static class GarageScene
             spot.Transform.Position = at;
             spot.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = color; l.Intensity = 1.6f; l.Range = 16f; });
         }
-    }
-
-    /// <summary>The player's car on the turntable (the garage controller takes it over once it is there).</summary>
-    private static void ShowroomCar(Scene scene)
-    {
-        var id = scene.Host.Profile.GetInt(ProfileKeys.PlayerCarID, 0);
-        if (id is < 0 or > 19) id = 0;
-        CarModels.Build(scene, id, CarRole.Showroom, new Vector3(0, 0.22f, 0), MathUtil.FromEuler(0, 145, 0));
+        return respawnPoint;
     }
 
     private static void Wall(Scene scene, SceneObject room, string name, Vector3 at, Vector3 size)

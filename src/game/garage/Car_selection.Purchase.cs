@@ -1,0 +1,154 @@
+using System.Globalization;
+using Rovanta.Content.Garage;
+using Rovanta.Platform;
+using Rovanta.Platform.UI;
+using Rovanta.Profile;
+
+namespace Rovanta.Garage;
+
+/// <summary>
+/// The garage as a shop: coin prices, the gem car, chapter locks and their early unlock for gems, the discount offer,
+/// buying and selecting, and the balances and buttons kept up to date late in every frame.
+/// </summary>
+public sealed partial class Car_selection
+{
+    /// <summary>Coin price of each car by number (also the base of its tuning prices).</summary>
+    public List<int> CarsPrice = new();
+    /// <summary>Chapters, the gem car and the discount: the garage table unless a scene gives another.</summary>
+    [NonSerialized] public GarageTable? Economy;
+    public List<Label?> Money = new();
+    public List<Label?> Gem = new();
+    public Label? CarPrice_txt;
+    public SceneObject? Buy_Btn;
+    public SceneObject? Equip;
+    public SceneObject? ShotButton;
+    public Animator? No_money_animation, No_money_animation_Gem;
+
+    /// <summary>HaveCar of cars 0 to 19, refreshed every frame.</summary>
+    public List<int> Playercars = Enumerable.Repeat(0, GarageTable.Cars).ToList();
+    /// <summary>The shown car may be bought now (not behind a closed chapter).</summary>
+    public bool CanBuy;
+    /// <summary>Gems that open the shown car's chapter early.</summary>
+    public int UnlockR_gem;
+
+    private GarageTable Table => Economy ??= GarageTable.Of(Host);
+    private IKeyValueStore Profile => Host.Profile;
+
+    public bool Owns(int car) => Profile.GetInt(ProfileKeys.HaveCar(car), 0) == 1;
+
+    /// <summary>The chapter that holds the car closed now (null when it is open, unlocked early, or the gem car).</summary>
+    public GarageChapter? LockOf(int car)
+    {
+        if (car == Table.GemCar || Profile.GetInt(ProfileKeys.Unlocked(car), 0) == 1) return null;
+        var chapter = Table.ChapterOf(car);
+        return chapter != null && Profile.GetInt(ProfileKeys.Level, 1) < chapter.Level ? chapter : null;
+    }
+
+    /// <summary>The coin price of a car now (the discount offer applies while <c>Offer6</c> is 1).</summary>
+    public double CoinPrice(int car)
+    {
+        var p = car >= 0 && car < CarsPrice.Count ? CarsPrice[car] : 0;
+        return Profile.GetInt(ProfileKeys.Offer6, 0) == 1 ? p * Table.Discount : p;
+    }
+
+    /// <summary>Whether the shown car may be bought now; sets the price or lock text and the early-unlock gem price.</summary>
+    public bool canB()
+    {
+        if (CurrentCar == Table.GemCar)
+        {
+            SetPriceText(Table.GemCarPrice.ToString(CultureInfo.InvariantCulture) + " Gem");
+            return true;
+        }
+        if (LockOf(CurrentCar) is { } chapter)
+        {
+            SetPriceText(chapter.LockText);
+            UnlockR_gem = chapter.Gems;
+            return false;
+        }
+        SetPriceText(CoinPrice(CurrentCar).ToString("G15", CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    private void SetPriceText(string text)
+    {
+        if (CarPrice_txt != null) CarPrice_txt.Text = text;
+    }
+
+    /// <summary>
+    /// Buy button. The gem car costs gems; a car behind a closed chapter has its chapter opened for gems (the car itself
+    /// is bought with a second press); any other car costs coins and becomes the selected car. Everything is decided
+    /// from the profile at the press: an owned car costs nothing, a short balance buys nothing.
+    /// </summary>
+    public void BuyCAR()
+    {
+        var car = CurrentCar;
+        if (car < 0 || car >= GarageTable.Cars || Owns(car)) return;
+        if (car == Table.GemCar)
+        {
+            Spend(ProfileKeys.Gem, Table.GemCarPrice, () => Grant(car));
+            return;
+        }
+        if (LockOf(car) is { } chapter)
+        {
+            Spend(ProfileKeys.Gem, chapter.Gems, () => Profile.SetInt(ProfileKeys.Unlocked(car), 1));
+            return;
+        }
+        if (car >= CarsPrice.Count) return;
+        var money = Profile.GetInt(ProfileKeys.Money, 0);
+        var price = CoinPrice(car);
+        if (price > money) return;
+        // The discounted price is charged to the nearest coin (a half to the even neighbour).
+        var left = (int)Math.Round(money - price, MidpointRounding.ToEven);
+        Spend(ProfileKeys.Money, money - left, () => Grant(car));
+    }
+
+    /// <summary>Select button: an owned car becomes the one raced (a car not owned is left alone).</summary>
+    public void SelectCar()
+    {
+        if (CurrentCar < 0 || CurrentCar >= GarageTable.Cars || !Owns(CurrentCar)) return;
+        Profile.SetInt(ProfileKeys.PlayerCarID, CurrentCar);
+    }
+
+    private void Grant(int car)
+    {
+        Profile.SetInt(ProfileKeys.HaveCar(car), 1);
+        Profile.SetInt(ProfileKeys.PlayerCarID, car);
+    }
+
+    /// <summary>
+    /// Pays <paramref name="price"/> from a balance: refused (nothing written) when the balance is short; otherwise the
+    /// item is written first, then the balance, then the profile is saved, so a kill in between never loses what was paid for.
+    /// </summary>
+    private bool Spend(string balanceKey, int price, Action writeItem)
+    {
+        var balance = Profile.GetInt(balanceKey, 0);
+        if (price < 0 || balance < price) return false;
+        writeItem();
+        Profile.SetInt(balanceKey, balance - price);
+        Profile.Save();
+        return true;
+    }
+
+    protected override void OnLateFrame()
+    {
+        var money = Profile.GetInt(ProfileKeys.Money, 0).ToString(CultureInfo.InvariantCulture);
+        var gem = Profile.GetInt(ProfileKeys.Gem, 0).ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < Money.Count; i++)
+        {
+            if (Money[i] != null) Money[i]!.Text = money;
+            if (i < Gem.Count && Gem[i] != null) Gem[i]!.Text = gem;
+        }
+        for (var i = 0; i < Playercars.Count; i++) Playercars[i] = Profile.GetInt(ProfileKeys.HaveCar(i), 0);
+
+        var owned = CurrentCar >= 0 && CurrentCar < Playercars.Count && Playercars[CurrentCar] == 1;
+        var selected = owned && CurrentCar == Profile.GetInt(ProfileKeys.PlayerCarID);
+        Buy_Btn?.SetActive(!owned);
+        Equip?.SetActive(owned && !selected);
+        ShotButton?.SetActive(owned);
+
+        CanBuy = canB();
+        UpdateTuningLabels();
+        No_money_animation?.SetBool("NO", false);
+        No_money_animation_Gem?.SetBool("NO", false);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Rovanta.Content.Garage;
+using Rovanta.Platform;
+using Rovanta.Platform.UI;
+using Rovanta.Profile;
+
+namespace Rovanta.Garage;
+
+/// <summary>
+/// The car card beside the turntable: the shown car's name, chapter and place in the catalogue, its state (locked,
+/// for sale, owned, selected), the price with the coin or gem beside it (red while the balance is short), and the buy
+/// button's wording. It only reads the garage controller and the profile; the controller keeps the price text itself.
+/// </summary>
+public sealed class GarageCard : Component
+{
+    public Car_selection? Selection;
+    /// <summary>Car names by number (from the car table).</summary>
+    public List<string> Names = new();
+    public Label? NameLabel, ChapterLabel, CounterLabel, StateLabel, BuyLabel;
+    public Image? PriceIcon;
+    public SceneObject? PriceRow, Padlock, SelectedMark;
+    public TextureData? CoinIcon, GemIcon;
+    public Rgba PriceColor = new(1f, 0.86f, 0.35f);
+    public Rgba ShortColor = new(1f, 0.3f, 0.28f);
+    public Rgba LockColor = new(0.85f, 0.88f, 0.95f);
+
+    /// <summary>What the card shows of the car now.</summary>
+    public CarState State { get; private set; }
+
+    protected override void OnLateFrame()
+    {
+        if (Selection == null) return;
+        var car = Selection.CurrentCar;
+        var table = GarageTable.Of(Host);
+        var profile = Host.Profile;
+        var owned = Selection.Owns(car);
+        var chapter = Selection.LockOf(car);
+        var gemCar = car == table.GemCar;
+        State = owned
+            ? (car == profile.GetInt(ProfileKeys.PlayerCarID) ? CarState.Selected : CarState.Owned)
+            : chapter != null ? CarState.Locked : CarState.ForSale;
+
+        if (NameLabel != null) NameLabel.Text = (car >= 0 && car < Names.Count ? Names[car] : $"Car {car}").ToUpperInvariant();
+        if (CounterLabel != null) CounterLabel.Text = $"{car + 1} / {Selection.Cars.Count}";
+        if (ChapterLabel != null)
+            ChapterLabel.Text = gemCar ? "GEM EXCLUSIVE" : table.ChapterOf(car) is { } c ? $"CHAPTER {c.Number}" : "";
+
+        var gems = profile.GetInt(ProfileKeys.Gem, 0);
+        var short_ = gemCar ? gems < table.GemCarPrice
+            : chapter != null ? gems < chapter.Gems
+            : profile.GetInt(ProfileKeys.Money, 0) < Selection.CoinPrice(car);
+        PriceRow?.SetActive(!owned);
+        Padlock?.SetActive(State == CarState.Locked);
+        SelectedMark?.SetActive(State == CarState.Selected);
+        if (PriceIcon != null) PriceIcon.Sprite = gemCar || chapter != null ? GemIcon : CoinIcon;
+        if (Selection.CarPrice_txt != null)
+            Selection.CarPrice_txt.Color = short_ ? ShortColor : chapter != null ? LockColor : PriceColor;
+        if (BuyLabel != null)
+            BuyLabel.Text = chapter != null ? "UNLOCK " + chapter.Gems.ToString(CultureInfo.InvariantCulture) : "BUY";
+        if (StateLabel != null)
+            StateLabel.Text = State switch
+            {
+                CarState.Selected => "YOUR CAR",
+                CarState.Owned => "IN YOUR GARAGE",
+                CarState.Locked => "LOCKED",
+                _ => short_ ? "NOT ENOUGH " + (gemCar ? "GEMS" : "COINS") : "FOR SALE",
+            };
+    }
+}
+
+/// <summary>How the shown car stands with the player.</summary>
+public enum CarState { ForSale, Locked, Owned, Selected }

@@ -30,6 +30,8 @@ public sealed partial class Car_selection
     public bool CanBuy;
     /// <summary>Gems that open the shown car's chapter early.</summary>
     public int UnlockR_gem;
+    /// <summary>The car <see cref="CanBuy"/> was last worked out for.</summary>
+    [NonSerialized] private int _canBuyCar = -1;
 
     private GarageTable Table => Economy ??= GarageTable.Of(Host);
     private IKeyValueStore Profile => Host.Profile;
@@ -76,8 +78,8 @@ public sealed partial class Car_selection
 
     /// <summary>
     /// Buy button. The gem car costs gems; a car behind a closed chapter has its chapter opened for gems (the car itself
-    /// is bought with a second press); any other car costs coins and becomes the selected car. Everything is decided
-    /// from the profile at the press: an owned car costs nothing, a short balance buys nothing.
+    /// is bought with a second press); any other car costs coins and becomes the selected car. Balances, ownership and
+    /// locks are read from the profile at the press: an owned car costs nothing, a short balance buys nothing.
     /// </summary>
     public void BuyCAR()
     {
@@ -88,9 +90,13 @@ public sealed partial class Car_selection
             Spend(ProfileKeys.Gem, Table.GemCarPrice, () => Grant(car));
             return;
         }
-        if (LockOf(car) is { } chapter)
+        // A press on a car the card shows locked opens its chapter, once: a second press in the same frame (before the
+        // card shows the price) finds it open and does nothing; the car is bought with a later press.
+        var chapter = LockOf(car);
+        var shownLocked = _canBuyCar == car ? !CanBuy : chapter != null;
+        if (shownLocked || chapter != null)
         {
-            Spend(ProfileKeys.Gem, chapter.Gems, () => Profile.SetInt(ProfileKeys.Unlocked(car), 1));
+            if (chapter != null) Spend(ProfileKeys.Gem, chapter.Gems, () => Profile.SetInt(ProfileKeys.Unlocked(car), 1));
             return;
         }
         if (car >= CarsPrice.Count) return;
@@ -147,6 +153,7 @@ public sealed partial class Car_selection
         ShotButton?.SetActive(owned);
 
         CanBuy = canB();
+        _canBuyCar = CurrentCar;
         UpdateTuningLabels();
         No_money_animation?.SetBool("NO", false);
         No_money_animation_Gem?.SetBool("NO", false);

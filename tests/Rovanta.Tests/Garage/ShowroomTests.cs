@@ -1,0 +1,87 @@
+using Rovanta.Garage;
+using Rovanta.Platform;
+using Rovanta.Platform.Input;
+using Rovanta.Profile;
+
+namespace Rovanta.Tests.Garage;
+
+public class ShowroomTests
+{
+    [Fact]
+    public void Browsing_wraps_at_both_ends_keeps_one_model_and_never_changes_the_selected_car()
+    {
+        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.PlayerCarID, 2));
+        Assert.Equal(2, g.Selection.CurrentCar);
+        g.Show(19);
+        g.Selection.Next_Car();
+        g.Frames();
+        Assert.Equal(0, g.Selection.CurrentCar);
+        g.Selection.Previous_Car();
+        g.Frames();
+        Assert.Equal(19, g.Selection.CurrentCar);
+        Assert.Single(g.Scene.FindComponents<Car_selection>());
+        Assert.Single(g.Scene.FindWithTag("RGT")!.Transform.Find("Respawn Point")!.Object.Children);
+        Assert.Equal("Car 19 Eclipse", g.Selection.In_scene_Car!.Name);
+        Assert.Equal(2, g.P.GetInt(ProfileKeys.PlayerCarID));
+        Assert.False(g.Selection.Suspens!.ActiveSelf);
+        Assert.Same(g.Selection.Car_Logos[19], g.Selection.LogoUI!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(57)]
+    [InlineData(-3)]
+    public void A_stored_car_number_that_names_no_car_shows_car_0_and_rewrites_nothing(int stored)
+    {
+        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.PlayerCarID, stored));
+        Assert.Equal(0, g.Selection.CurrentCar);
+        Assert.NotNull(g.Selection.In_scene_Car);
+        Assert.True(g.Log.Contains($"PlayerCarID {stored}"));
+        g.Frames(3);
+        Assert.Equal(stored, g.P.GetInt(ProfileKeys.PlayerCarID));
+        g.Selection.Next_Car();
+        g.Selection.RespawnPlayerCar();
+        Assert.Equal(0, g.Selection.CurrentCar);
+    }
+
+    [Fact]
+    public void The_turntable_turns_the_shown_car_with_it()
+    {
+        using var g = new GarageFixture();
+        var yaw = g.Selection.In_scene_Car!.Transform.EulerAngles.Y;
+        g.Frames(60);
+        Assert.NotEqual(yaw, g.Selection.In_scene_Car.Transform.EulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void Keys_and_shoulders_browse_and_enter_buys_or_selects()
+    {
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Money, 100_000); p.SetInt(ProfileKeys.HaveCar(0), 1); });
+        var rig = g.Host.GetService<InputRig>()!;
+        void Press(string button) { rig.Press(button); g.Frames(); }
+        Press("Next");
+        Assert.Equal(1, g.Selection.CurrentCar);
+        Press("Submit");
+        g.Frames();
+        Assert.Equal(1, g.P.GetInt(ProfileKeys.HaveCar(1)));
+        Press("Previous");
+        Assert.Equal(0, g.Selection.CurrentCar);
+        Press("Submit");
+        Assert.Equal(0, g.P.GetInt(ProfileKeys.PlayerCarID));
+    }
+
+    [Fact]
+    public void The_card_tells_locked_short_owned_and_selected_apart()
+    {
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Level, 1); p.SetInt(ProfileKeys.HaveCar(0), 1); p.SetInt(ProfileKeys.HaveCar(1), 1); });
+        var card = g.Scene.FindComponent<GarageCard>()!;
+        CarState StateOf(int car) { g.Show(car); g.Frames(); return card.State; }
+        Assert.Equal(CarState.Selected, StateOf(0));
+        Assert.True(card.SelectedMark!.ActiveSelf);
+        Assert.Equal(CarState.Owned, StateOf(1));
+        Assert.Equal(CarState.ForSale, StateOf(2));
+        Assert.Equal(card.ShortColor, g.Selection.CarPrice_txt!.Color);
+        Assert.Equal(CarState.Locked, StateOf(4));
+        Assert.True(card.Padlock!.ActiveSelf);
+        Assert.Equal("UNLOCK 100", card.BuyLabel!.Text);
+    }
+}

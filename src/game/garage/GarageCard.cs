@@ -16,13 +16,16 @@ public sealed class GarageCard : Component
     public Car_selection? Selection;
     /// <summary>Car names by number (from the car table).</summary>
     public List<string> Names = new();
-    public Label? NameLabel, ChapterLabel, CounterLabel, StateLabel, BuyLabel;
+    /// <summary>One line of figures per car (top speed, torque, weight).</summary>
+    public List<string> Specs = new();
+    public Label? SpecsLabel, NameLabel, ChapterLabel, CounterLabel, StateLabel, BuyLabel;
     public Image? PriceIcon;
     public SceneObject? PriceRow, Padlock, SelectedMark;
     public TextureData? CoinIcon, GemIcon;
     public Rgba PriceColor = new(1f, 0.86f, 0.35f);
     public Rgba ShortColor = new(1f, 0.3f, 0.28f);
     public Rgba LockColor = new(0.85f, 0.88f, 0.95f);
+    public float PriceSize = 34f, LockSize = 19f;
 
     /// <summary>What the card shows of the car now.</summary>
     public CarState State { get; private set; }
@@ -41,6 +44,7 @@ public sealed class GarageCard : Component
             : chapter != null ? CarState.Locked : CarState.ForSale;
 
         if (NameLabel != null) NameLabel.Text = (car >= 0 && car < Names.Count ? Names[car] : $"Car {car}").ToUpperInvariant();
+        if (SpecsLabel != null) SpecsLabel.Text = car >= 0 && car < Specs.Count ? Specs[car] : "";
         if (CounterLabel != null) CounterLabel.Text = $"{car + 1} / {Selection.Cars.Count}";
         if (ChapterLabel != null)
             ChapterLabel.Text = gemCar ? "GEM EXCLUSIVE" : table.ChapterOf(car) is { } c ? $"CHAPTER {c.Number}" : "";
@@ -52,9 +56,17 @@ public sealed class GarageCard : Component
         PriceRow?.SetActive(!owned);
         Padlock?.SetActive(State == CarState.Locked);
         SelectedMark?.SetActive(State == CarState.Selected);
-        if (PriceIcon != null) PriceIcon.Sprite = gemCar || chapter != null ? GemIcon : CoinIcon;
-        if (Selection.CarPrice_txt != null)
-            Selection.CarPrice_txt.Color = short_ ? ShortColor : chapter != null ? LockColor : PriceColor;
+        if (PriceIcon != null)
+        {
+            PriceIcon.Sprite = gemCar ? GemIcon : CoinIcon;
+            PriceIcon.Object.SetActive(chapter == null);
+        }
+        if (Selection.CarPrice_txt is { } price)
+        {
+            price.Color = short_ ? ShortColor : chapter != null ? LockColor : PriceColor;
+            price.FontSize = chapter != null ? LockSize : PriceSize;
+            price.Bold = chapter == null;
+        }
         if (BuyLabel != null)
             BuyLabel.Text = chapter != null ? "UNLOCK " + chapter.Gems.ToString(CultureInfo.InvariantCulture) : "BUY";
         if (StateLabel != null)

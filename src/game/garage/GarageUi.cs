@@ -21,7 +21,8 @@ public static class GarageUi
 
     public sealed record Parts(GarageCard Card, GaragePaintPanel Paint, GarageKeys Keys);
 
-    public static Parts Build(Scene scene, SceneObject garagePanel, UiShowHide garageShow, Car_selection sel, GarageTable table, IReadOnlyList<string> names)
+    public static Parts Build(Scene scene, SceneObject garagePanel, UiShowHide garageShow, Car_selection sel, GarageTable table,
+        IReadOnlyList<string> names, IReadOnlyList<string> specLines)
     {
         var coin = GarageIcons.Coin();
         var gem = GarageIcons.Gem();
@@ -33,19 +34,20 @@ public static class GarageUi
         sel.Gem.Add(Balance(scene, bar, "Gem", gem, new Vector2(212, 0)));
 
         // ---- car card, left ----
-        var card = FlowUi.Panel(scene, garagePanel, "Car Card", new Vector2(0, 0.5f), new Vector2(24, 10), new Vector2(360, 420), Plate);
+        var card = FlowUi.Panel(scene, garagePanel, "Car Card", new Vector2(0, 0.5f), new Vector2(24, 10), new Vector2(360, 460), Plate);
         FlowUi.Panel(scene, card, "Stripe", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(360, 8), Orange).GetComponent<Panel>()!.RaycastTarget = false;
         var logo = Place(scene, card, "Logo", new Vector2(0, 0), new Vector2(20, 26), new Vector2(84, 84)).AddComponent<Image>();
         sel.LogoUI = logo;
         var nameLabel = FlowUi.Label(scene, card, "Car Name", "", new Vector2(0, 0), new Vector2(118, 30), new Vector2(230, 44), 34, bold: true, align: TextAlign.MiddleLeft);
         var chapter = FlowUi.Label(scene, card, "Chapter", "", new Vector2(0, 0), new Vector2(118, 74), new Vector2(230, 26), 18, FlowUi.Accent, bold: true, align: TextAlign.MiddleLeft);
-        var state = FlowUi.Label(scene, card, "State", "", new Vector2(0, 0), new Vector2(20, 126), new Vector2(320, 28), 20, FlowUi.Dim, bold: true, align: TextAlign.MiddleLeft);
+        var state = FlowUi.Label(scene, card, "State", "", new Vector2(0, 0), new Vector2(20, 126), new Vector2(320, 28), 20, FlowUi.Ink, bold: true, align: TextAlign.MiddleLeft);
+        var specs = FlowUi.Label(scene, card, "Specs", "", new Vector2(0, 0), new Vector2(20, 158), new Vector2(320, 26), 17, FlowUi.Dim, align: TextAlign.MiddleLeft);
 
-        var priceRow = Place(scene, card, "Price Row", new Vector2(0, 0), new Vector2(20, 162), new Vector2(320, 96));
-        var padlock = Place(scene, priceRow, "Padlock", new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(48, 48));
+        var priceRow = Place(scene, card, "Price Row", new Vector2(0, 0), new Vector2(20, 196), new Vector2(320, 96));
+        var padlock = Place(scene, priceRow, "Padlock", new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(44, 44));
         padlock.AddComponent<Image>(i => i.Sprite = GarageIcons.Padlock());
-        var icon = Place(scene, priceRow, "Price Icon", new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(40, 40)).AddComponent<Image>(i => i.Sprite = coin);
-        var price = FlowUi.Label(scene, priceRow, "Price", "", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(212, 96), 30, bold: true, align: TextAlign.MiddleLeft);
+        var icon = Place(scene, priceRow, "Price Icon", new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(40, 40)).AddComponent<Image>(i => i.Sprite = coin);
+        var price = FlowUi.Label(scene, priceRow, "Price", "", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(264, 96), 34, bold: true, align: TextAlign.MiddleLeft);
         sel.CarPrice_txt = price;
 
         var selected = Place(scene, card, "Selected Mark", new Vector2(0.5f, 1), new Vector2(0, -98), new Vector2(320, 60));
@@ -70,7 +72,7 @@ public static class GarageUi
         FlowUi.Button(scene, garagePanel, "My Car Button", "MY CAR", new Vector2(0, 1), new Vector2(24, -32), new Vector2(200, 70), sel.RespawnPlayerCar, 28);
 
         // ---- paint panel, right ----
-        var paintObj = FlowUi.Panel(scene, garagePanel, "Paint Panel", new Vector2(1, 0.5f), new Vector2(-24, 20), new Vector2(380, 470), Plate);
+        var paintObj = FlowUi.Panel(scene, garagePanel, "Paint Panel", new Vector2(1, 0), new Vector2(-24, 112), new Vector2(380, 470), Plate);
         var paintShow = paintObj.AddComponent<UiShowHide>();
         FlowUi.Panel(scene, paintObj, "Stripe", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(380, 8), Orange).GetComponent<Panel>()!.RaycastTarget = false;
         var mode = FlowUi.Label(scene, paintObj, "Mode", "BODY COLOUR", new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(340, 30), 22, bold: true);
@@ -108,7 +110,7 @@ public static class GarageUi
         controller.Add(paint);
         var cardComp = controller.AddComponent<GarageCard>(c =>
         {
-            c.Selection = sel; c.Names = names.ToList(); c.NameLabel = nameLabel; c.ChapterLabel = chapter; c.CounterLabel = counter;
+            c.Selection = sel; c.Names = names.ToList(); c.Specs = specLines.ToList(); c.SpecsLabel = specs; c.NameLabel = nameLabel; c.ChapterLabel = chapter; c.CounterLabel = counter;
             c.StateLabel = state; c.BuyLabel = buy.Object.GetComponentInChildren<Label>(true); c.PriceIcon = icon; c.PriceRow = priceRow;
             c.Padlock = padlock; c.SelectedMark = selected; c.CoinIcon = coin; c.GemIcon = gem;
         });

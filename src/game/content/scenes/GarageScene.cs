@@ -66,7 +66,8 @@ public static class GarageScene
         });
         var garagePanel = scene.Find("Canvas/Garage Panel", includeInactive: true)
                           ?? throw new InvalidOperationException("the level map UI has no garage panel");
-        GarageUi.Build(scene, garagePanel, garagePanel.GetComponent<UiShowHide>()!, selection, table, specs.Select(s => s.Name).ToList());
+        GarageUi.Build(scene, garagePanel, garagePanel.GetComponent<UiShowHide>()!, selection, table, specs.Select(s => s.Name).ToList(),
+            specs.Select(s => FormattableString.Invariant($"{s.MaxSpeed:0} km/h   {s.Torque:0} N m   {s.Mass:0} kg")).ToList());
     }
 
     /// <summary>The room, its lights and the turning turntable; returns the point on the turntable where the car stands.</summary>

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Rovanta.Content.Garage;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 

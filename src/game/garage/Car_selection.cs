@@ -1,5 +1,7 @@
-using Rovanta.Content.Garage;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 

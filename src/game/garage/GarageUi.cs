@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rovanta.Content.Garage;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Garage;

@@ -1,5 +1,7 @@
 using Rovanta.Content.Cars;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Store;
 using Rovanta.Profile;
 
 namespace Rovanta.Garage;

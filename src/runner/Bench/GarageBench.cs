@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Reflection;
-using Rovanta.Content;
 using Rovanta.Garage;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Profile;
 
 namespace Rovanta.Runner;
 
@@ -23,7 +26,7 @@ public static class GarageBench
         try
         {
             using var host = GameSetup.CreateHost(store, new MemoryLog(), AppPaths.ForProfile(dir));
-            host.Scenes.LoadNow(SceneTable.Garage);
+            host.Scenes.LoadNow(SceneNames.Garage);
             host.Frame(1 / 60f);
             var garage = host.ActiveScene!.FindComponent<Car_selection>()!;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rovanta.Content.Cars;
 using Rovanta.Garage;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Store;
 using Rovanta.Profile;
 
 namespace Rovanta.Tests.Garage;

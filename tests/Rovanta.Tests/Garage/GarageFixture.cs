@@ -1,6 +1,8 @@
-using Rovanta.Content;
 using Rovanta.Garage;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Garage;
 
@@ -13,7 +15,7 @@ internal sealed class GarageFixture : IDisposable
         Store.SetInt("FirstPass", 1);
         profile?.Invoke(Store);
         Host = GameSetup.CreateHost(Store, Log, AppPaths.ForProfile(_dir));
-        Host.Scenes.LoadNow(SceneTable.Garage);
+        Host.Scenes.LoadNow(SceneNames.Garage);
         Frames();
         Selection = Host.ActiveScene!.FindComponent<Car_selection>()!;
     }

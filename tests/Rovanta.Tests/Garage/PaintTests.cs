@@ -1,6 +1,8 @@
-using Rovanta.Content.Cars;
 using Rovanta.Garage;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Store;
 using Rovanta.Profile;
 
 namespace Rovanta.Tests.Garage;

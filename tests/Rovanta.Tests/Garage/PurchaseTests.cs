@@ -207,7 +207,7 @@ public class PurchaseTests
     public void The_refusal_feedback_is_cleared_every_frame()
     {
         using var g = new GarageFixture();
-        var no = g.Scene.CreateObject("No Money").AddComponent<Rovanta.Platform.Animator>();
+        var no = g.Scene.CreateObject("No Money").AddComponent<Rovanta.Platform.Anim.Animator>();
         g.Selection.No_money_animation = no;
         no.SetBool("NO", true);
         g.Frames();

@@ -1,6 +1,8 @@
 using Rovanta.Garage;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
+using Rovanta.Platform.Store;
 using Rovanta.Profile;
 
 namespace Rovanta.Tests.Garage;

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Content.Garage;
 

@@ -3,11 +3,12 @@ using Rovanta.Content.Cars;
 using Rovanta.Content.Garage;
 using Rovanta.Garage;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// The garage scene ("testing", build index 2): a showroom (floor, turntable, walls, lights, camera) and the level
@@ -25,7 +26,7 @@ public static class GarageScene
         LevelMapWorld.Build(scene, level);
 
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.Transform.Position = ShowroomCameraPosition;
         camera.Transform.Rotation = MathUtil.FromEuler(ShowroomCameraEuler);
         camera.AddComponent<Camera>(c =>
@@ -37,7 +38,7 @@ public static class GarageScene
         });
         LevelMapUi.Build(scene, camera.Transform, ShowroomCameraPosition, ShowroomCameraEuler);
         Garage(scene, respawnPoint);
-        Menu.Music_Player.Create(scene, Platform.Audio.SoundNames.Music3);
+        Menu.Music_Player.Create(scene, SoundNames.Music3);
     }
 
     /// <summary>The garage controller with its catalogue (every garage car's showroom model and shared materials) and its UI.</summary>
@@ -93,7 +94,7 @@ public static class GarageScene
         });
 
         var table = scene.CreateObject("Turntable", room);
-        table.Tag = "RGT";
+        table.Tag = Tags.RGT;
         table.Transform.Position = new Vector3(0, 0.1f, 0);
         table.AddComponent<MeshRenderer>(r =>
         {

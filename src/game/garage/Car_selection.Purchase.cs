@@ -38,22 +38,26 @@ public sealed partial class Car_selection
 
     private GarageTable Table => Economy ??= GarageTable.Of(Host);
     private IKeyValueStore Profile => Host.Profile;
+    /// <summary>Every coin and gem the garage takes goes through the wallet: the item first, then the balance, then a save.</summary>
+    private Wallet Wallet => _wallet ??= new Wallet(Host);
+    [NonSerialized] private Wallet? _wallet;
 
-    public bool Owns(int car) => Profile.GetInt(ProfileKeys.HaveCar(car), 0) == 1;
+    public bool Owns(int car) => ProfileKeys.HaveCar[car].Get(Profile) == 1;
 
     /// <summary>The chapter that holds the car closed now (null when it is open, unlocked early, or the gem car).</summary>
     public GarageChapter? LockOf(int car)
     {
-        if (car == Table.GemCar || Profile.GetInt(ProfileKeys.Unlocked(car), 0) == 1) return null;
+        if (car == Table.GemCar || ProfileKeys.Unlocked[car].Get(Profile) == 1) return null;
         var chapter = Table.ChapterOf(car);
-        return chapter != null && Profile.GetInt(ProfileKeys.Level, 1) < chapter.Level ? chapter : null;
+        // Before any career progress is stored the garage counts as Level 1.
+        return chapter != null && ProfileKeys.Level.GetOr(Profile, 1) < chapter.Level ? chapter : null;
     }
 
     /// <summary>The coin price of a car now (the discount offer applies while <c>Offer6</c> is 1).</summary>
     public double CoinPrice(int car)
     {
         var p = car >= 0 && car < CarsPrice.Count ? CarsPrice[car] : 0;
-        return Profile.GetInt(ProfileKeys.Offer6, 0) == 1 ? p * Table.Discount : p;
+        return ProfileKeys.Offer6.Get(Profile) == 1 ? p * Table.Discount : p;
     }
 
     /// <summary>Whether the shown car may be bought now; sets the price or lock text and the early-unlock gem price.</summary>
@@ -90,7 +94,7 @@ public sealed partial class Car_selection
         if (car < 0 || car >= GarageTable.Cars || Owns(car)) return;
         if (car == Table.GemCar)
         {
-            Spend(ProfileKeys.Gem, Table.GemCarPrice, () => Grant(car));
+            Wallet.TryBuy(Currency.Gem, Table.GemCarPrice, () => Grant(car), Wallet.CarItem, CarId(car));
             return;
         }
         // A press on a car the card shows locked opens its chapter, once: a second press in the same frame (before the
@@ -99,58 +103,46 @@ public sealed partial class Car_selection
         var shownLocked = _canBuyCar == car ? !CanBuy : chapter != null;
         if (shownLocked || chapter != null)
         {
-            if (chapter != null) Spend(ProfileKeys.Gem, chapter.Gems, () => Profile.SetInt(ProfileKeys.Unlocked(car), 1));
+            if (chapter != null) Wallet.TryBuy(Currency.Gem, chapter.Gems, () => ProfileKeys.Unlocked[car].Set(Profile, 1), Wallet.CarItem, CarId(car));
             return;
         }
         if (car >= CarsPrice.Count) return;
-        var money = Profile.GetInt(ProfileKeys.Money, 0);
+        var money = Wallet.Money;
         var price = CoinPrice(car);
         if (price > money) return;
         // The discounted price is charged to the nearest coin (a half to the even neighbour).
         var left = (int)Math.Round(money - price, MidpointRounding.ToEven);
-        Spend(ProfileKeys.Money, money - left, () => Grant(car));
+        Wallet.TryBuy(Currency.Money, money - left, () => Grant(car), Wallet.CarItem, CarId(car));
     }
 
     /// <summary>Select button: an owned car becomes the one raced (a car not owned is left alone).</summary>
     public void SelectCar()
     {
         if (CurrentCar < 0 || CurrentCar >= GarageTable.Cars || !Owns(CurrentCar)) return;
-        Profile.SetInt(ProfileKeys.PlayerCarID, CurrentCar);
+        ProfileKeys.PlayerCarID.Set(Profile, CurrentCar);
     }
 
     private void Grant(int car)
     {
-        Profile.SetInt(ProfileKeys.HaveCar(car), 1);
-        Profile.SetInt(ProfileKeys.PlayerCarID, car);
+        ProfileKeys.HaveCar[car].Set(Profile, 1);
+        ProfileKeys.PlayerCarID.Set(Profile, car);
     }
 
-    /// <summary>
-    /// Pays <paramref name="price"/> from a balance: refused (nothing written) when the balance is short; otherwise the
-    /// item is written first, then the balance, then the profile is saved, so a kill in between never loses what was paid for.
-    /// </summary>
-    private bool Spend(string balanceKey, int price, Action writeItem)
-    {
-        var balance = Profile.GetInt(balanceKey, 0);
-        if (price < 0 || balance < price) return false;
-        writeItem();
-        Profile.SetInt(balanceKey, balance - price);
-        Profile.Save();
-        return true;
-    }
+    private static string CarId(int car) => car.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnLateFrame()
     {
-        var money = Profile.GetInt(ProfileKeys.Money, 0).ToString(CultureInfo.InvariantCulture);
-        var gem = Profile.GetInt(ProfileKeys.Gem, 0).ToString(CultureInfo.InvariantCulture);
+        var money = Wallet.Money.ToString(CultureInfo.InvariantCulture);
+        var gem = Wallet.Gem.ToString(CultureInfo.InvariantCulture);
         for (var i = 0; i < Money.Count; i++)
         {
             if (Money[i] != null) Money[i]!.Text = money;
             if (i < Gem.Count && Gem[i] != null) Gem[i]!.Text = gem;
         }
-        for (var i = 0; i < Playercars.Count; i++) Playercars[i] = Profile.GetInt(ProfileKeys.HaveCar(i), 0);
+        for (var i = 0; i < Playercars.Count; i++) Playercars[i] = ProfileKeys.HaveCar[i].Get(Profile);
 
         var owned = CurrentCar >= 0 && CurrentCar < Playercars.Count && Playercars[CurrentCar] == 1;
-        var selected = owned && CurrentCar == Profile.GetInt(ProfileKeys.PlayerCarID);
+        var selected = owned && CurrentCar == ProfileKeys.PlayerCarID.Get(Profile);
         Buy_Btn?.SetActive(!owned);
         Equip?.SetActive(owned && !selected);
         ShotButton?.SetActive(owned);

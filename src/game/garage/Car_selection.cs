@@ -70,7 +70,7 @@ public sealed partial class Car_selection : Component
     /// <summary>The selected car as stored, or car 0 (logged) when the stored number names no car.</summary>
     public int SelectedCar()
     {
-        var id = Host.Profile.GetInt(ProfileKeys.PlayerCarID, 0);
+        var id = ProfileKeys.PlayerCarID.Get(Host.Profile);
         if (id >= 0 && id < Cars.Count && Cars[id] != null) return id;
         Log.Warn($"garage: PlayerCarID {id} names no car; showing car 0");
         return 0;

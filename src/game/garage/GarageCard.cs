@@ -42,7 +42,7 @@ public sealed class GarageCard : Component
         var chapter = Selection.LockOf(car);
         var gemCar = car == table.GemCar;
         State = owned
-            ? (car == profile.GetInt(ProfileKeys.PlayerCarID) ? CarState.Selected : CarState.Owned)
+            ? (car == ProfileKeys.PlayerCarID.Get(profile) ? CarState.Selected : CarState.Owned)
             : chapter != null ? CarState.Locked : CarState.ForSale;
 
         if (NameLabel != null) NameLabel.Text = (car >= 0 && car < Names.Count ? Names[car] : $"Car {car}").ToUpperInvariant();
@@ -51,10 +51,11 @@ public sealed class GarageCard : Component
         if (ChapterLabel != null)
             ChapterLabel.Text = gemCar ? "GEM EXCLUSIVE" : table.ChapterOf(car) is { } c ? $"CHAPTER {c.Number}" : "";
 
-        var gems = profile.GetInt(ProfileKeys.Gem, 0);
+        var wallet = new Wallet(profile);
+        var gems = wallet.Gem;
         var short_ = gemCar ? gems < table.GemCarPrice
             : chapter != null ? gems < chapter.Gems
-            : profile.GetInt(ProfileKeys.Money, 0) < Selection.CoinPrice(car);
+            : wallet.Money < Selection.CoinPrice(car);
         PriceRow?.SetActive(!owned);
         Padlock?.SetActive(State == CarState.Locked);
         SelectedMark?.SetActive(State == CarState.Selected);

@@ -19,7 +19,7 @@ public sealed class Hood_Loader : Component
     /// <summary>Fits the saved hood (the name is the one the hood button calls).</summary>
     public void LoadSpoiler()
     {
-        PartChoice.ShowOnly(Object, Host.Profile.GetInt(ProfileKeys.CarHood(CurrentCarid), 0), CarPartMeshes.HoodCount);
+        PartChoice.ShowOnly(Object, ProfileKeys.CarHood[CurrentCarid].Get(Host.Profile), CarPartMeshes.HoodCount);
         var first = Object.Find("1")?.GetComponent<MeshRenderer>();
         var second = Object.Find("2")?.GetComponent<MeshRenderer>();
         if (first != null && second?.SharedMaterial != null) first.SharedMaterial = second.SharedMaterial;

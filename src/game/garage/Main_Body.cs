@@ -29,9 +29,9 @@ public sealed class Main_Body : Component
         var material = mm?.SharedMaterial;
         if (material == null) return;
         var p = Host.Profile;
-        var r = p.GetFloat(ProfileKeys.PaintR(PartName, CarID), ProfileKeys.PaintNotSaved);
+        var r = ProfileKeys.PaintR(PartName, CarID).GetOr(p, ProfileKeys.PaintNotSaved);
         if (r == ProfileKeys.PaintNotSaved) return;
-        var c = new Rgba(Channel(r), Channel(p.GetFloat(ProfileKeys.PaintG(PartName, CarID))), Channel(p.GetFloat(ProfileKeys.PaintB(PartName, CarID))));
+        var c = new Rgba(Channel(r), Channel(ProfileKeys.PaintG(PartName, CarID).Get(p)), Channel(ProfileKeys.PaintB(PartName, CarID).Get(p)));
         if (PartName != ProfileKeys.PaintPartWindows) material.Color = c;
         else if (GarageTable.Of(Host).IsWindowGlow(CarID)) material.EmissionColor = Glow(c);
         else material.Color = c with { A = 0.31f };
@@ -41,9 +41,9 @@ public sealed class Main_Body : Component
     public void SetMyColor(float R, float G, float B)
     {
         var p = Host.Profile;
-        p.SetFloat(ProfileKeys.PaintR(PartName, CarID), Channel(R));
-        p.SetFloat(ProfileKeys.PaintG(PartName, CarID), Channel(G));
-        p.SetFloat(ProfileKeys.PaintB(PartName, CarID), Channel(B));
+        ProfileKeys.PaintR(PartName, CarID).Set(p, Channel(R));
+        ProfileKeys.PaintG(PartName, CarID).Set(p, Channel(G));
+        ProfileKeys.PaintB(PartName, CarID).Set(p, Channel(B));
     }
 
     /// <summary>The emission of a glowing window for a glass colour: each channel capped at <see cref="GlowLimit"/>.</summary>

@@ -23,8 +23,8 @@ public sealed class RIM_Loader : Component
     {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer == null) return;
-        var key = FrontRim ? ProfileKeys.CarFrontRim(CurrentCarID) : ProfileKeys.CarRearRim(CurrentCarID);
-        var id = Host.Profile.GetInt(key, DefaultID);
+        var key = FrontRim ? ProfileKeys.CarFrontRim[CurrentCarID] : ProfileKeys.CarRearRim[CurrentCarID];
+        var id = key.GetOr(Host.Profile, DefaultID);
         if (!Fits(id)) id = DefaultID;
         if (Fits(id)) renderer.Mesh = Rims[id];
     }

@@ -17,5 +17,5 @@ public sealed class Spoiler_Loader : Component
     protected override void OnStart() => LoadSpoiler();
 
     public void LoadSpoiler() =>
-        PartChoice.ShowOnly(Object, Host.Profile.GetInt(ProfileKeys.CarSpoiler(CurrentCarid), 0), CarPartMeshes.SpoilerCount);
+        PartChoice.ShowOnly(Object, ProfileKeys.CarSpoiler[CurrentCarid].Get(Host.Profile), CarPartMeshes.SpoilerCount);
 }

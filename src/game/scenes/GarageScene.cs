@@ -21,7 +21,7 @@ public static class GarageScene
 
     public static void Build(Scene scene)
     {
-        var level = scene.Host.Profile.GetInt(ProfileKeys.Level, 0);
+        var level = ProfileKeys.Level.Get(scene.Host.Profile);
         var respawnPoint = Showroom(scene);
         LevelMapWorld.Build(scene, level);
 

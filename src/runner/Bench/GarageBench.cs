@@ -19,9 +19,9 @@ public static class GarageBench
     public static void Run(TextWriter stdout)
     {
         var store = new MemoryStore();
-        store.SetInt("FirstPass", 1);
-        store.SetInt("HaveCar0", 1);
-        store.SetInt("Level", 12);
+        ProfileKeys.FirstPass.Set(store, 1);
+        ProfileKeys.HaveCar[0].Set(store, 1);
+        ProfileKeys.Level.Set(store, 12);
         var dir = Path.Combine(Path.GetTempPath(), $"rovanta-garagebench-{Environment.ProcessId}");
         try
         {

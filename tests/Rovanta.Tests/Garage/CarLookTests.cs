@@ -77,7 +77,7 @@ public class CarLookTests
     [InlineData(-4, new int[0])]
     public void Only_the_saved_spoiler_shows_and_none_for_0_or_a_number_with_no_model(int saved, int[] shown)
     {
-        using var s = new Spawned(2, p => p.SetInt(ProfileKeys.CarSpoiler(2), saved));
+        using var s = new Spawned(2, p => p.SetInt(ProfileKeys.CarSpoiler[2].Name, saved));
         Assert.Equal(shown, s.Shown("Chassis/Spoilers"));
     }
 
@@ -87,7 +87,7 @@ public class CarLookTests
     [InlineData(9, new int[0])]
     public void Only_the_saved_hood_shows_and_hood_1_always_wears_hood_2s_material(int saved, int[] shown)
     {
-        using var s = new Spawned(6, p => p.SetInt(ProfileKeys.CarHood(6), saved));
+        using var s = new Spawned(6, p => p.SetInt(ProfileKeys.CarHood[6].Name, saved));
         Assert.Equal(shown, s.Shown("Chassis/Hoods"));
         var hoods = s.Car.Find("Chassis/Hoods")!;
         Assert.Same(hoods.Find("2")!.GetComponent<MeshRenderer>()!.SharedMaterial, hoods.Find("1")!.GetComponent<MeshRenderer>()!.SharedMaterial);
@@ -102,8 +102,8 @@ public class CarLookTests
     {
         using var s = new Spawned(5, p =>
         {
-            if (front is { } f) p.SetInt(ProfileKeys.CarFrontRim(5), f);
-            if (rear is { } r) p.SetInt(ProfileKeys.CarRearRim(5), r);
+            if (front is { } f) p.SetInt(ProfileKeys.CarFrontRim[5].Name, f);
+            if (rear is { } r) p.SetInt(ProfileKeys.CarRearRim[5].Name, r);
         });
         foreach (var (name, isFront, _) in CarModelBuilder.WheelLayout)
         {

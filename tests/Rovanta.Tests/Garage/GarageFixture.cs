@@ -12,7 +12,7 @@ internal sealed class GarageFixture : IDisposable
     public GarageFixture(Action<IKeyValueStore>? profile = null, IKeyValueStore? store = null)
     {
         Store = store ?? new MemoryStore();
-        Store.SetInt("FirstPass", 1);
+        ProfileKeys.FirstPass.Set(Store, 1);
         profile?.Invoke(Store);
         Host = GameSetup.CreateHost(Store, Log, AppPaths.ForProfile(_dir));
         Host.Scenes.LoadNow(SceneNames.Garage);

@@ -11,15 +11,15 @@ public class PaintTests
 {
     private static void SaveColour(IKeyValueStore p, string part, int car, float r, float g, float b)
     {
-        p.SetFloat(ProfileKeys.PaintR(part, car), r);
-        p.SetFloat(ProfileKeys.PaintG(part, car), g);
-        p.SetFloat(ProfileKeys.PaintB(part, car), b);
+        p.SetFloat(ProfileKeys.PaintR(part, car).Name, r);
+        p.SetFloat(ProfileKeys.PaintG(part, car).Name, g);
+        p.SetFloat(ProfileKeys.PaintB(part, car).Name, b);
     }
 
     [Fact]
     public void The_palette_paints_and_saves_the_shown_car_not_the_selected_one()
     {
-        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.PlayerCarID, 0));
+        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.PlayerCarID.Name, 0));
         var selectedBefore = g.Selection.CarsMainMaterial[0]!.Color;
         g.Show(3);
         g.Selection.ChangeMainColor(4);
@@ -79,7 +79,7 @@ public class PaintTests
     [Fact]
     public void The_selected_car_button_repoints_the_pickers_without_painting_the_browsed_car()
     {
-        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.PlayerCarID, 0));
+        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.PlayerCarID.Name, 0));
         g.Show(5);
         var car5Spoiler = g.Selection.SpoilersMaterials[5]!.Color;
         g.Selection.RespawnPlayerCar();

@@ -25,7 +25,7 @@ public class PurchaseTests
         var wrong = new List<string>();
         for (var level = 0; level <= 26; level++)
         {
-            g.P.SetInt(ProfileKeys.Level, level);
+            g.P.SetInt(ProfileKeys.Level.Name, level);
             for (var car = 0; car < 20; car++)
             {
                 g.Selection.CurrentCar = car;
@@ -44,7 +44,7 @@ public class PurchaseTests
     public void Level_is_read_as_1_when_the_profile_has_none()
     {
         using var g = new GarageFixture();
-        g.P.DeleteKey(ProfileKeys.Level);
+        g.P.DeleteKey(ProfileKeys.Level.Name);
         g.Selection.CurrentCar = 4;
         Assert.False(g.Selection.canB());
         g.Selection.CurrentCar = 3;
@@ -60,13 +60,13 @@ public class PurchaseTests
     [InlineData(1234, 2000, "1184.64", 815)]
     public void The_discount_offer_charges_96_percent_to_the_nearest_coin(int price, int coins, string shown, int? left)
     {
-        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Offer6, 1); p.SetInt(ProfileKeys.Money, coins); });
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Offer6.Name, 1); p.SetInt(ProfileKeys.Money.Name, coins); });
         g.Selection.CarsPrice[1] = price;
         g.Show(1);
         Assert.Equal(shown, g.PriceText);
         g.Selection.BuyCAR();
-        Assert.Equal(left ?? coins, g.P.GetInt(ProfileKeys.Money));
-        Assert.Equal(left == null ? 0 : 1, g.P.GetInt(ProfileKeys.HaveCar(1)));
+        Assert.Equal(left ?? coins, g.P.GetInt(ProfileKeys.Money.Name));
+        Assert.Equal(left == null ? 0 : 1, g.P.GetInt(ProfileKeys.HaveCar[1].Name));
     }
 
     [Theory]
@@ -76,32 +76,32 @@ public class PurchaseTests
     [InlineData(1, 0)]
     public void A_short_balance_buys_nothing_and_keeps_both_balances(int coinsBelowPrice, int gems)
     {
-        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.Gem, gems));
+        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.Gem.Name, gems));
         var price = g.Selection.CarsPrice[2];
         var coins = coinsBelowPrice == 0 ? -price : price + coinsBelowPrice;   // p − 1, a negative balance, p + 1
-        g.P.SetInt(ProfileKeys.Money, coins);
+        g.P.SetInt(ProfileKeys.Money.Name, coins);
         g.Show(2);
         g.Selection.BuyCAR();
         var bought = coins >= price;
-        Assert.Equal(bought ? coins - price : coins, g.P.GetInt(ProfileKeys.Money));
-        Assert.Equal(gems, g.P.GetInt(ProfileKeys.Gem));
-        Assert.Equal(bought ? 1 : 0, g.P.GetInt(ProfileKeys.HaveCar(2)));
-        Assert.Equal(bought ? 2 : 0, g.P.GetInt(ProfileKeys.PlayerCarID));
+        Assert.Equal(bought ? coins - price : coins, g.P.GetInt(ProfileKeys.Money.Name));
+        Assert.Equal(gems, g.P.GetInt(ProfileKeys.Gem.Name));
+        Assert.Equal(bought ? 1 : 0, g.P.GetInt(ProfileKeys.HaveCar[2].Name));
+        Assert.Equal(bought ? 2 : 0, g.P.GetInt(ProfileKeys.PlayerCarID.Name));
     }
 
     [Fact]
     public void Exact_coins_buy_the_car_select_it_and_show_it_as_selected()
     {
-        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.HaveCar(0), 1); });
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.HaveCar[0].Name, 1); });
         var price = g.Selection.CarsPrice[3];
-        g.P.SetInt(ProfileKeys.Money, price);
+        g.P.SetInt(ProfileKeys.Money.Name, price);
         g.Show(3);
         Assert.True(g.Selection.Buy_Btn!.ActiveSelf);
         Assert.False(g.Selection.ShotButton!.ActiveSelf);
         g.Selection.BuyCAR();
         g.Frames();
-        Assert.Equal(0, g.P.GetInt(ProfileKeys.Money));
-        Assert.Equal(3, g.P.GetInt(ProfileKeys.PlayerCarID));
+        Assert.Equal(0, g.P.GetInt(ProfileKeys.Money.Name));
+        Assert.Equal(3, g.P.GetInt(ProfileKeys.PlayerCarID.Name));
         Assert.False(g.Selection.Buy_Btn.ActiveSelf);
         Assert.False(g.Selection.Equip!.ActiveSelf);
         Assert.True(g.Selection.ShotButton.ActiveSelf);
@@ -111,20 +111,20 @@ public class PurchaseTests
     [Fact]
     public void An_owned_car_costs_nothing_when_buy_is_pressed_again()
     {
-        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.Money, 100_000));
+        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.Money.Name, 100_000));
         g.Show(1);
         g.Selection.BuyCAR();
         g.Selection.BuyCAR();   // a double click, before the button hides
         g.Frames();
         g.Selection.BuyCAR();
-        Assert.Equal(100_000 - g.Selection.CarsPrice[1], g.P.GetInt(ProfileKeys.Money));
+        Assert.Equal(100_000 - g.Selection.CarsPrice[1], g.P.GetInt(ProfileKeys.Money.Name));
     }
 
     [Fact]
     public void A_purchase_writes_the_car_before_the_balance_and_then_saves()
     {
         var store = new RecordingStore();
-        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.Money, 5000), store);
+        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.Money.Name, 5000), store);
         g.Show(1);
         store.Writes.Clear();
         g.Selection.BuyCAR();
@@ -134,24 +134,24 @@ public class PurchaseTests
     [Fact]
     public void Two_presses_in_one_frame_lift_a_chapter_lock_once_and_buy_nothing()
     {
-        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Level, 1); p.SetInt(ProfileKeys.Gem, 250); p.SetInt(ProfileKeys.Money, 100_000); });
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Level.Name, 1); p.SetInt(ProfileKeys.Gem.Name, 250); p.SetInt(ProfileKeys.Money.Name, 100_000); });
         g.Show(4);
         Assert.False(g.Selection.CanBuy);
         Assert.Equal(100, g.Selection.UnlockR_gem);
         Assert.Equal("Unlock at Chapter 2 \n Unlock now With 100 Gem", g.PriceText);
         g.Selection.BuyCAR();
         g.Selection.BuyCAR();
-        Assert.Equal(150, g.P.GetInt(ProfileKeys.Gem));
-        Assert.Equal(1, g.P.GetInt(ProfileKeys.Unlocked(4)));
-        Assert.Equal(0, g.P.GetInt(ProfileKeys.HaveCar(4)));
-        Assert.Equal(100_000, g.P.GetInt(ProfileKeys.Money));
+        Assert.Equal(150, g.P.GetInt(ProfileKeys.Gem.Name));
+        Assert.Equal(1, g.P.GetInt(ProfileKeys.Unlocked[4].Name));
+        Assert.Equal(0, g.P.GetInt(ProfileKeys.HaveCar[4].Name));
+        Assert.Equal(100_000, g.P.GetInt(ProfileKeys.Money.Name));
         // The lock is gone: the card shows the coin price and the next press buys with coins.
         g.Frames();
         Assert.True(g.Selection.CanBuy);
         Assert.Equal(g.Selection.CarsPrice[4].ToString(), g.PriceText);
         g.Selection.BuyCAR();
-        Assert.Equal(1, g.P.GetInt(ProfileKeys.HaveCar(4)));
-        Assert.Equal(150, g.P.GetInt(ProfileKeys.Gem));
+        Assert.Equal(1, g.P.GetInt(ProfileKeys.HaveCar[4].Name));
+        Assert.Equal(150, g.P.GetInt(ProfileKeys.Gem.Name));
     }
 
     [Theory]
@@ -160,26 +160,26 @@ public class PurchaseTests
     [InlineData(1500, true, 1)]
     public void The_gem_car_costs_1500_gems_at_any_level_and_ignores_the_discount(int gems, bool bought, int offer)
     {
-        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Gem, gems); p.SetInt(ProfileKeys.Offer6, offer); p.SetInt(ProfileKeys.Money, 1_000_000); });
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Gem.Name, gems); p.SetInt(ProfileKeys.Offer6.Name, offer); p.SetInt(ProfileKeys.Money.Name, 1_000_000); });
         g.Selection.Previous_Car();
         g.Frames();
         Assert.Equal(19, g.Selection.CurrentCar);
         Assert.Equal("1500 Gem", g.PriceText);
         g.Selection.BuyCAR();
-        Assert.Equal(bought ? 0 : gems, g.P.GetInt(ProfileKeys.Gem));
-        Assert.Equal(bought ? 1 : 0, g.P.GetInt(ProfileKeys.HaveCar(19)));
-        Assert.Equal(bought ? 19 : 0, g.P.GetInt(ProfileKeys.PlayerCarID));
-        Assert.Equal(1_000_000, g.P.GetInt(ProfileKeys.Money));
+        Assert.Equal(bought ? 0 : gems, g.P.GetInt(ProfileKeys.Gem.Name));
+        Assert.Equal(bought ? 1 : 0, g.P.GetInt(ProfileKeys.HaveCar[19].Name));
+        Assert.Equal(bought ? 19 : 0, g.P.GetInt(ProfileKeys.PlayerCarID.Name));
+        Assert.Equal(1_000_000, g.P.GetInt(ProfileKeys.Money.Name));
     }
 
     [Fact]
     public void Select_changes_the_raced_car_only_for_an_owned_car_and_does_not_save()
     {
         var store = new RecordingStore();
-        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.HaveCar(0), 1); p.SetInt(ProfileKeys.HaveCar(5), 1); }, store);
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.HaveCar[0].Name, 1); p.SetInt(ProfileKeys.HaveCar[5].Name, 1); }, store);
         g.Show(2);
         g.Selection.SelectCar();
-        Assert.Equal(0, g.P.GetInt(ProfileKeys.PlayerCarID));
+        Assert.Equal(0, g.P.GetInt(ProfileKeys.PlayerCarID.Name));
         g.Show(5);
         Assert.True(g.Selection.Equip!.ActiveSelf);
         Assert.True(g.Selection.ShotButton!.ActiveSelf);
@@ -187,7 +187,7 @@ public class PurchaseTests
         store.Writes.Clear();
         g.Selection.SelectCar();
         Assert.Equal(new[] { "PlayerCarID" }, store.Writes);
-        Assert.Equal(5, g.P.GetInt(ProfileKeys.PlayerCarID));
+        Assert.Equal(5, g.P.GetInt(ProfileKeys.PlayerCarID.Name));
         g.Frames();
         Assert.False(g.Selection.Equip.ActiveSelf);
     }
@@ -195,10 +195,10 @@ public class PurchaseTests
     [Fact]
     public void Balances_show_on_the_currency_bar_within_a_frame_of_any_change()
     {
-        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Money, 1234); p.SetInt(ProfileKeys.Gem, 56); });
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Money.Name, 1234); p.SetInt(ProfileKeys.Gem.Name, 56); });
         Assert.Equal("1234", g.Selection.Money[0]!.Text);
         Assert.Equal("56", g.Selection.Gem[0]!.Text);
-        g.P.SetInt(ProfileKeys.Money, 7);
+        g.P.SetInt(ProfileKeys.Money.Name, 7);
         g.Frames();
         Assert.Equal("7", g.Selection.Money[0]!.Text);
     }

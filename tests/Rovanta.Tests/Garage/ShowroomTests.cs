@@ -12,7 +12,7 @@ public class ShowroomTests
     [Fact]
     public void Browsing_wraps_at_both_ends_keeps_one_model_and_never_changes_the_selected_car()
     {
-        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.PlayerCarID, 2));
+        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.PlayerCarID.Name, 2));
         Assert.Equal(2, g.Selection.CurrentCar);
         g.Show(19);
         g.Selection.Next_Car();
@@ -24,7 +24,7 @@ public class ShowroomTests
         Assert.Single(g.Scene.FindComponents<Car_selection>());
         Assert.Single(g.Scene.FindWithTag("RGT")!.Transform.Find("Respawn Point")!.Object.Children);
         Assert.Equal("Car 19 Eclipse", g.Selection.In_scene_Car!.Name);
-        Assert.Equal(2, g.P.GetInt(ProfileKeys.PlayerCarID));
+        Assert.Equal(2, g.P.GetInt(ProfileKeys.PlayerCarID.Name));
         Assert.False(g.Selection.Suspens!.ActiveSelf);
         Assert.Same(g.Selection.Car_Logos[19], g.Selection.LogoUI!.Sprite);
     }
@@ -34,12 +34,12 @@ public class ShowroomTests
     [InlineData(-3)]
     public void A_stored_car_number_that_names_no_car_shows_car_0_and_rewrites_nothing(int stored)
     {
-        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.PlayerCarID, stored));
+        using var g = new GarageFixture(p => p.SetInt(ProfileKeys.PlayerCarID.Name, stored));
         Assert.Equal(0, g.Selection.CurrentCar);
         Assert.NotNull(g.Selection.In_scene_Car);
         Assert.True(g.Log.Contains($"PlayerCarID {stored}"));
         g.Frames(3);
-        Assert.Equal(stored, g.P.GetInt(ProfileKeys.PlayerCarID));
+        Assert.Equal(stored, g.P.GetInt(ProfileKeys.PlayerCarID.Name));
         g.Selection.Next_Car();
         g.Selection.RespawnPlayerCar();
         Assert.Equal(0, g.Selection.CurrentCar);
@@ -57,24 +57,24 @@ public class ShowroomTests
     [Fact]
     public void Keys_and_shoulders_browse_and_enter_buys_or_selects()
     {
-        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Money, 100_000); p.SetInt(ProfileKeys.HaveCar(0), 1); });
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Money.Name, 100_000); p.SetInt(ProfileKeys.HaveCar[0].Name, 1); });
         var rig = g.Host.GetService<InputRig>()!;
         void Press(string button) { rig.Press(button); g.Frames(); }
         Press("Next");
         Assert.Equal(1, g.Selection.CurrentCar);
         Press("Submit");
         g.Frames();
-        Assert.Equal(1, g.P.GetInt(ProfileKeys.HaveCar(1)));
+        Assert.Equal(1, g.P.GetInt(ProfileKeys.HaveCar[1].Name));
         Press("Previous");
         Assert.Equal(0, g.Selection.CurrentCar);
         Press("Submit");
-        Assert.Equal(0, g.P.GetInt(ProfileKeys.PlayerCarID));
+        Assert.Equal(0, g.P.GetInt(ProfileKeys.PlayerCarID.Name));
     }
 
     [Fact]
     public void The_card_tells_locked_short_owned_and_selected_apart()
     {
-        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Level, 1); p.SetInt(ProfileKeys.HaveCar(0), 1); p.SetInt(ProfileKeys.HaveCar(1), 1); });
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Level.Name, 1); p.SetInt(ProfileKeys.HaveCar[0].Name, 1); p.SetInt(ProfileKeys.HaveCar[1].Name, 1); });
         var card = g.Scene.FindComponent<GarageCard>()!;
         CarState StateOf(int car) { g.Show(car); g.Frames(); return card.State; }
         Assert.Equal(CarState.Selected, StateOf(0));

@@ -19,8 +19,18 @@ public static class GarageScene
     public static readonly Vector3 ShowroomCameraPosition = new(0, 2.3f, -8f);
     public static readonly Vector3 ShowroomCameraEuler = new(9, 0, 0);
 
-    public static void Build(Scene scene)
+    /// <summary>
+    /// Builds in stages: the twenty showroom models first, one a stage (the heavy part, so a background load never
+    /// holds a frame of the intro movie for long), then the room, the level map, the camera and the UI.
+    /// </summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
+        var assets = CarAssets.Of(scene.Host);
+        for (var i = 0; i < CarTable.GarageCars; i++)
+        {
+            assets.Template(assets.Spec(i), CarRole.Showroom);
+            yield return (i + 1f) / (CarTable.GarageCars + 1);
+        }
         var level = ProfileKeys.Level.Get(scene.Host.Profile);
         var respawnPoint = Showroom(scene);
         LevelMapWorld.Build(scene, level);

@@ -22,6 +22,9 @@ public sealed class GarageCard : Component
     public List<string> Specs = new();
     public Label? SpecsLabel, NameLabel, ChapterLabel, CounterLabel, StateLabel, BuyLabel;
     public Image? PriceIcon;
+    /// <summary>The buy button, dimmed while the balance is short (it stays pressable: a press simply buys nothing).</summary>
+    public Button? BuyButton;
+    public Rgba BuyColor = new(0.90f, 0.45f, 0.08f, 0.97f), BuyShortColor = new(0.42f, 0.30f, 0.22f, 0.95f);
     public SceneObject? PriceRow, Padlock, SelectedMark;
     public TextureData? CoinIcon, GemIcon;
     public Rgba PriceColor = new(1f, 0.86f, 0.35f);
@@ -70,6 +73,7 @@ public sealed class GarageCard : Component
             price.FontSize = chapter != null ? LockSize : PriceSize;
             price.Bold = chapter == null;
         }
+        if (BuyButton != null) BuyButton.NormalColor = short_ ? BuyShortColor : BuyColor;
         if (BuyLabel != null)
             BuyLabel.Text = chapter != null ? "UNLOCK " + chapter.Gems.ToString(CultureInfo.InvariantCulture) : "BUY";
         if (StateLabel != null)

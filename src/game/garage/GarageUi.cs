@@ -113,7 +113,7 @@ public static class GarageUi
         var cardComp = controller.AddComponent<GarageCard>(c =>
         {
             c.Selection = sel; c.Names = names.ToList(); c.Specs = specLines.ToList(); c.SpecsLabel = specs; c.NameLabel = nameLabel; c.ChapterLabel = chapter; c.CounterLabel = counter;
-            c.StateLabel = state; c.BuyLabel = buy.Object.GetComponentInChildren<Label>(true); c.PriceIcon = icon; c.PriceRow = priceRow;
+            c.StateLabel = state; c.BuyLabel = buy.Object.GetComponentInChildren<Label>(true); c.BuyButton = buy; c.PriceIcon = icon; c.PriceRow = priceRow;
             c.Padlock = padlock; c.SelectedMark = selected; c.CoinIcon = coin; c.GemIcon = gem;
         });
         var keys = controller.AddComponent<GarageKeys>(k => { k.Selection = sel; k.ShowroomPanel = garageShow; });

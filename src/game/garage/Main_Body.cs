@@ -33,7 +33,12 @@ public sealed class Main_Body : Component
         if (r == ProfileKeys.PaintNotSaved) return;
         var c = new Rgba(Channel(r), Channel(ProfileKeys.PaintG(PartName, CarID).Get(p)), Channel(ProfileKeys.PaintB(PartName, CarID).Get(p)));
         if (PartName != ProfileKeys.PaintPartWindows) material.Color = c;
-        else if (GarageTable.Of(Host).IsWindowGlow(CarID)) material.EmissionColor = Glow(c);
+        else if (GarageTable.Of(Host).IsWindowGlow(CarID))
+        {
+            // Glowing glass keeps its transparency; the saved colour is its tint and, capped, its glow.
+            material.Color = c with { A = material.Color.A };
+            material.EmissionColor = Glow(c);
+        }
         else material.Color = c with { A = 0.31f };
     }
 

@@ -64,7 +64,7 @@ public class CarLookTests
         if (glows)
         {
             Assert.Equal(new Rgba(0.18f, 0.1f, 0.18f, 1f), s.Mats.Windows.EmissionColor);
-            Assert.Equal(0.4f, s.Mats.Windows.Color.A, 5);
+            Assert.Equal(new Rgba(0.5f, 0.1f, 0.9f, 0.4f), s.Mats.Windows.Color);
         }
         else Assert.Equal(new Rgba(0.5f, 0.1f, 0.9f, 0.31f), s.Mats.Windows.Color);
     }

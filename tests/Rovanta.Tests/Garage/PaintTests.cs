@@ -115,6 +115,16 @@ public class PaintTests
     }
 
     [Fact]
+    public void A_glowing_cars_saved_window_colour_is_what_the_garage_shows_after_a_restart()
+    {
+        using var g = new GarageFixture(p => SaveColour(p, "Windows", 10, 0.1f, 0.6f, 0.05f));
+        g.Show(10);
+        var glass = g.Selection.Windows_Material[10]!;
+        Assert.Equal(new Rgba(0.1f, 0.18f, 0.05f, 1f), glass.EmissionColor);
+        Assert.Equal(new Rgba(0.1f, 0.6f, 0.05f), g.Selection.Windows_Color!.Color with { A = 1f });
+    }
+
+    [Fact]
     public void The_first_window_colour_call_after_the_garage_opens_changes_nothing()
     {
         using var g = new GarageFixture();

@@ -121,7 +121,12 @@ public sealed partial class Car_selection : Component
     private void Spawn()
     {
         RemoveHandlers();
-        if (In_scene_Car is { IsDestroyed: false }) Destroy(In_scene_Car);
+        if (In_scene_Car is { IsDestroyed: false } old)
+        {
+            // Gone from view at once; the object itself goes at the end of the frame.
+            old.SetActive(false);
+            Destroy(old);
+        }
         In_scene_Car = null;
         var template = CurrentCar >= 0 && CurrentCar < Cars.Count ? Cars[CurrentCar] : null;
         if (template == null)

@@ -33,15 +33,20 @@ public static class GarageBench
             // Two laps of the catalogue: the first builds nothing new (templates exist), it warms the code paths.
             for (var i = 0; i < 20; i++) { garage.Next_Car(); host.Frame(1 / 60f); }
             var steps = new List<double>();
+            var frames = new List<double>();
             for (var i = 0; i < 60; i++)
             {
                 var t = Stopwatch.GetTimestamp();
                 garage.Next_Car();
                 host.EndFrame();
                 steps.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                // The frame after: the new model's body joins the physics world and its parts start.
+                t = Stopwatch.GetTimestamp();
                 host.Frame(1 / 60f);
+                frames.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             }
             steps.Sort();
+            frames.Sort();
 
             // The engine's own late-frame call, reached the way the engine reaches it.
             var lateFrame = (Action)Delegate.CreateDelegate(typeof(Action), garage,
@@ -53,6 +58,7 @@ public static class GarageBench
             late.Stop();
 
             stdout.WriteLine($"garage browse step (destroy, spawn, refreshes): median {steps[steps.Count / 2]:F2} ms, max {steps[^1]:F2} ms (target < 16 ms)");
+            stdout.WriteLine($"garage frame after a browse (physics body, starts, late frame): median {frames[frames.Count / 2]:F2} ms, max {frames[^1]:F2} ms");
             stdout.WriteLine($"garage late-frame update: {late.Elapsed.TotalMilliseconds * 1000 / updates:F2} us");
         }
         finally

@@ -16,6 +16,8 @@ public class ShowroomTests
         Assert.Equal(2, g.Selection.CurrentCar);
         g.Show(19);
         g.Selection.Next_Car();
+        // Within the frame of the press only the new model is shown.
+        Assert.Single(g.Scene.FindWithTag("RGT")!.Transform.Find("Respawn Point")!.Object.Children, c => c.ActiveSelf);
         g.Frames();
         Assert.Equal(0, g.Selection.CurrentCar);
         g.Selection.Previous_Car();

@@ -71,6 +71,13 @@ public class ShowroomTests
         Assert.Equal(0, g.Selection.CurrentCar);
         Press("Submit");
         Assert.Equal(0, g.P.GetInt(ProfileKeys.PlayerCarID.Name));
+
+        // Over the level map the keys belong to the map.
+        g.Scene.FindComponent<Rovanta.Flow.LevelMapView>()!.Open();
+        g.Frames(30);
+        Press("Next");
+        Press("Submit");
+        Assert.Equal(0, g.Selection.CurrentCar);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using Rovanta.Garage;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
+using System.Numerics;
 using Rovanta.Platform.Input;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Store;
 using Rovanta.Profile;
 
@@ -54,6 +56,29 @@ public class ShowroomTests
         var yaw = g.Selection.In_scene_Car!.Transform.EulerAngles.Y;
         g.Frames(60);
         Assert.NotEqual(yaw, g.Selection.In_scene_Car.Transform.EulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void A_drag_across_the_view_turns_the_table_by_hand_and_holds_it_there()
+    {
+        using var g = new GarageFixture();
+        var table = g.Scene.FindWithTag("RGT")!.Transform;
+        var touches = g.Host.GetService<TouchInput>()!;
+        touches.Add(new Touch(7, new Vector2(640, 400), TouchPhase.Began, false));
+        g.Frames();
+        var before = table.LocalEulerAngles.Y;
+        touches.Add(new Touch(7, new Vector2(540, 400), TouchPhase.Moved, false));
+        g.Frames();
+        Assert.Equal(MathUtil.Wrap360(before + 35f), table.LocalEulerAngles.Y, 2);
+        touches.Add(new Touch(7, new Vector2(540, 400), TouchPhase.Ended, false));
+        g.Frames(60);
+        Assert.Equal(MathUtil.Wrap360(before + 35f), table.LocalEulerAngles.Y, 2);
+        // A drag that began on the UI (a slider, a button) leaves the table alone.
+        touches.Add(new Touch(8, new Vector2(100, 400), TouchPhase.Began, true));
+        g.Frames();
+        touches.Add(new Touch(8, new Vector2(300, 400), TouchPhase.Moved, true));
+        g.Frames();
+        Assert.Equal(MathUtil.Wrap360(before + 35f), table.LocalEulerAngles.Y, 2);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rovanta.Content.Garage;
 using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Services;
 using Rovanta.Platform.Store;
@@ -26,6 +27,8 @@ public sealed partial class Car_selection
     public SceneObject? Equip;
     public SceneObject? ShotButton;
     public Animator? No_money_animation, No_money_animation_Gem;
+    /// <summary>Plays the coin chime when a purchase or an unlock goes through (made on first use).</summary>
+    public AudioSource? BuySound;
 
     /// <summary>HaveCar of cars 0 to 19, refreshed every frame.</summary>
     public List<int> Playercars = Enumerable.Repeat(0, GarageTable.Cars).ToList();
@@ -94,7 +97,7 @@ public sealed partial class Car_selection
         if (car < 0 || car >= GarageTable.Cars || Owns(car)) return;
         if (car == Table.GemCar)
         {
-            Wallet.TryBuy(Currency.Gem, Table.GemCarPrice, () => Grant(car), Wallet.CarItem, CarId(car));
+            Chime(Wallet.TryBuy(Currency.Gem, Table.GemCarPrice, () => Grant(car), Wallet.CarItem, CarId(car)));
             return;
         }
         // A press on a car the card shows locked opens its chapter, once: a second press in the same frame (before the
@@ -103,7 +106,7 @@ public sealed partial class Car_selection
         var shownLocked = _canBuyCar == car ? !CanBuy : chapter != null;
         if (shownLocked || chapter != null)
         {
-            if (chapter != null) Wallet.TryBuy(Currency.Gem, chapter.Gems, () => ProfileKeys.Unlocked[car].Set(Profile, 1), Wallet.CarItem, CarId(car));
+            if (chapter != null) Chime(Wallet.TryBuy(Currency.Gem, chapter.Gems, () => ProfileKeys.Unlocked[car].Set(Profile, 1), Wallet.CarItem, CarId(car)));
             return;
         }
         if (car >= CarsPrice.Count) return;
@@ -112,7 +115,7 @@ public sealed partial class Car_selection
         if (price > money) return;
         // The discounted price is charged to the nearest coin (a half to the even neighbour).
         var left = (int)Math.Round(money - price, MidpointRounding.ToEven);
-        Wallet.TryBuy(Currency.Money, money - left, () => Grant(car), Wallet.CarItem, CarId(car));
+        Chime(Wallet.TryBuy(Currency.Money, money - left, () => Grant(car), Wallet.CarItem, CarId(car)));
     }
 
     /// <summary>Select button: an owned car becomes the one raced (a car not owned is left alone).</summary>
@@ -126,6 +129,13 @@ public sealed partial class Car_selection
     {
         ProfileKeys.HaveCar[car].Set(Profile, 1);
         ProfileKeys.PlayerCarID.Set(Profile, car);
+    }
+
+    private void Chime(bool paid)
+    {
+        if (!paid || Host.GetService<SoundBank>()?.Get(SoundNames.Coin) is not { } clip) return;
+        BuySound ??= Object.AddComponent<AudioSource>(a => a.SpatialBlend = 0f);
+        BuySound.PlayOneShot(clip);
     }
 
     private static string CarId(int car) => car.ToString(CultureInfo.InvariantCulture);

@@ -87,6 +87,7 @@ public class PurchaseTests
         Assert.Equal(gems, g.P.GetInt(ProfileKeys.Gem.Name));
         Assert.Equal(bought ? 1 : 0, g.P.GetInt(ProfileKeys.HaveCar[2].Name));
         Assert.Equal(bought ? 2 : 0, g.P.GetInt(ProfileKeys.PlayerCarID.Name));
+        Assert.Equal(bought, g.Selection.BuySound != null);
     }
 
     [Fact]
@@ -102,6 +103,7 @@ public class PurchaseTests
         g.Frames();
         Assert.Equal(0, g.P.GetInt(ProfileKeys.Money.Name));
         Assert.Equal(3, g.P.GetInt(ProfileKeys.PlayerCarID.Name));
+        Assert.Single(g.Selection.BuySound!.OneShots);
         Assert.False(g.Selection.Buy_Btn.ActiveSelf);
         Assert.False(g.Selection.Equip!.ActiveSelf);
         Assert.True(g.Selection.ShotButton.ActiveSelf);

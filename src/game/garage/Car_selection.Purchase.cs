@@ -18,8 +18,6 @@ public sealed partial class Car_selection
 {
     /// <summary>Coin price of each car by number (also the base of its tuning prices).</summary>
     public List<int> CarsPrice = new();
-    /// <summary>Chapters, the gem car and the discount: the garage table unless a scene gives another.</summary>
-    [NonSerialized] public GarageTable? Economy;
     public List<Label?> Money = new();
     public List<Label?> Gem = new();
     public Label? CarPrice_txt;
@@ -39,7 +37,8 @@ public sealed partial class Car_selection
     /// <summary>The car <see cref="CanBuy"/> was last worked out for.</summary>
     [NonSerialized] private int _canBuyCar = -1;
 
-    private GarageTable Table => Economy ??= GarageTable.Of(Host);
+    /// <summary>Chapters, the gem car and the discount.</summary>
+    private GarageTable Table => GarageTable.Of(Host);
     private IKeyValueStore Profile => Host.Profile;
     /// <summary>Every coin and gem the garage takes goes through the wallet: the item first, then the balance, then a save.</summary>
     private Wallet Wallet => _wallet ??= new Wallet(Host);

@@ -27,7 +27,10 @@ public sealed class GarageCard : Component
     public Rgba BuyColor = new(0.90f, 0.45f, 0.08f, 0.97f), BuyShortColor = new(0.42f, 0.30f, 0.22f, 0.95f);
     public SceneObject? PriceRow, Padlock, SelectedMark;
     public TextureData? CoinIcon, GemIcon;
+    /// <summary>Texts in Persian (the price and lock texts stay as the shop writes them).</summary>
+    public bool Persian;
     public Rgba PriceColor = new(1f, 0.86f, 0.35f);
+    public Rgba GemColor = new(0.42f, 0.86f, 1f);
     public Rgba ShortColor = new(1f, 0.3f, 0.28f);
     public Rgba LockColor = new(0.85f, 0.88f, 0.95f);
     public float PriceSize = 34f, LockSize = 19f;
@@ -48,11 +51,13 @@ public sealed class GarageCard : Component
             ? (car == ProfileKeys.PlayerCarID.Get(profile) ? CarState.Selected : CarState.Owned)
             : chapter != null ? CarState.Locked : CarState.ForSale;
 
+        string T(string english, string persian) => Persian ? persian : english;
         if (NameLabel != null) NameLabel.Text = (car >= 0 && car < Names.Count ? Names[car] : $"Car {car}").ToUpperInvariant();
         if (SpecsLabel != null) SpecsLabel.Text = car >= 0 && car < Specs.Count ? Specs[car] : "";
         if (CounterLabel != null) CounterLabel.Text = $"{car + 1} / {Selection.Cars.Count}";
         if (ChapterLabel != null)
-            ChapterLabel.Text = gemCar ? "GEM EXCLUSIVE" : table.ChapterOf(car) is { } c ? $"CHAPTER {c.Number}" : "";
+            ChapterLabel.Text = gemCar ? T("GEM EXCLUSIVE", "فقط با الماس")
+                : table.ChapterOf(car) is { } c ? T($"CHAPTER {c.Number}", $"فصل {c.Number}") : "";
 
         var wallet = new Wallet(profile);
         var gems = wallet.Gem;
@@ -69,20 +74,20 @@ public sealed class GarageCard : Component
         }
         if (Selection.CarPrice_txt is { } price)
         {
-            price.Color = short_ ? ShortColor : chapter != null ? LockColor : PriceColor;
+            price.Color = short_ ? ShortColor : chapter != null ? LockColor : gemCar ? GemColor : PriceColor;
             price.FontSize = chapter != null ? LockSize : PriceSize;
             price.Bold = chapter == null;
         }
         if (BuyButton != null) BuyButton.NormalColor = short_ ? BuyShortColor : BuyColor;
         if (BuyLabel != null)
-            BuyLabel.Text = chapter != null ? "UNLOCK " + chapter.Gems.ToString(CultureInfo.InvariantCulture) : "BUY";
+            BuyLabel.Text = chapter != null ? T("UNLOCK ", "باز کن با ") + chapter.Gems.ToString(CultureInfo.InvariantCulture) : T("BUY", "خرید");
         if (StateLabel != null)
             StateLabel.Text = State switch
             {
-                CarState.Selected => "YOUR CAR",
-                CarState.Owned => "IN YOUR GARAGE",
-                CarState.Locked => "LOCKED",
-                _ => short_ ? "NOT ENOUGH " + (gemCar ? "GEMS" : "COINS") : "FOR SALE",
+                CarState.Selected => T("YOUR CAR", "ماشین تو"),
+                CarState.Owned => T("IN YOUR GARAGE", "در گاراژ تو"),
+                CarState.Locked => T("LOCKED", "قفل"),
+                _ => short_ ? (gemCar ? T("NOT ENOUGH GEMS", "الماس کافی نیست") : T("NOT ENOUGH COINS", "سکه کافی نیست")) : T("FOR SALE", "برای فروش"),
             };
     }
 }

@@ -18,6 +18,7 @@ public sealed class GaragePaintPanel : Component
     public List<Button?> PickerTabs = new();
     public Button? BodyTab;
     public Label? ModeLabel;
+    public bool Persian;
     public Rgba ActiveTab = new(0.86f, 0.42f, 0.08f, 0.95f);
     public Rgba IdleTab = new(0.20f, 0.23f, 0.30f, 0.95f);
 
@@ -64,6 +65,7 @@ public sealed class GaragePaintPanel : Component
             if (PickerTabs[i] is { } tab) tab.NormalColor = i == ShownPicker ? ActiveTab : IdleTab;
         if (BodyTab != null) BodyTab.NormalColor = SecondColour ? IdleTab : ActiveTab;
         if (Selection?.SecendColorBtn is { } second) second.NormalColor = SecondColour ? ActiveTab : IdleTab;
-        if (ModeLabel != null) ModeLabel.Text = SecondColour ? "SECOND COLOUR" : "BODY COLOUR";
+        if (ModeLabel != null)
+            ModeLabel.Text = Persian ? (SecondColour ? "رنگ دوم" : "رنگ بدنه") : SecondColour ? "SECOND COLOUR" : "BODY COLOUR";
     }
 }

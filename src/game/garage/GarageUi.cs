@@ -1,103 +1,108 @@
 using System.Numerics;
 using Rovanta.Content.Garage;
-using Rovanta.Flow;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
-using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
+using Rovanta.Ui;
 
 namespace Rovanta.Garage;
 
 /// <summary>
-/// The showroom's UI inside the garage panel (so it hides while the level map is open): the currency bar, the car card
-/// with its buttons, the browse strip, MY CAR, and the paint panel with the palette and the five pickers. It wires the
-/// widgets into <see cref="Car_selection"/> and the card, keys and paint-panel components.
+/// The showroom's UI inside the garage panel (so it hides while the level map is open), built with the game's UI kit:
+/// the balances of the garage bar, the car card with its buttons, the browse strip, MY CAR, and the paint panel with
+/// the palette and the five pickers. It wires the widgets into <see cref="Car_selection"/> and the card, keys and
+/// paint-panel components.
 /// </summary>
 public static class GarageUi
 {
-    private static readonly Rgba Plate = new(0.06f, 0.07f, 0.10f, 0.88f);
-    private static readonly Rgba Orange = new(0.90f, 0.45f, 0.08f, 0.97f);
-    private static readonly Rgba OrangeHover = new(1f, 0.56f, 0.16f, 1f);
-    private static readonly Rgba Green = new(0f, 0.55f, 0.48f, 0.97f);
-    private static readonly Rgba GreenHover = new(0.05f, 0.68f, 0.6f, 1f);
-
-    public sealed record Parts(GarageCard Card, GaragePaintPanel Paint, GarageKeys Keys);
-
-    public static Parts Build(Scene scene, SceneObject garagePanel, UiShowHide garageShow, Car_selection sel, GarageTable table,
+    public static void Build(Scene scene, SceneObject garagePanel, UiShowHide garageShow, Car_selection sel, GarageTable table,
         IReadOnlyList<string> names, IReadOnlyList<string> specLines)
     {
-        var coin = GarageIcons.Coin();
-        var gem = GarageIcons.Gem();
+        var kit = GameUi.Kit(scene);
+        var theme = kit.Theme;
         var controller = sel.Object;
 
-        // ---- currency bar, top right ----
-        var bar = FlowUi.Panel(scene, garagePanel, "Currency Bar", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(400, 70), Plate);
-        sel.Money.Add(Balance(scene, bar, "Money", coin, new Vector2(16, 0)));
-        sel.Gem.Add(Balance(scene, bar, "Gem", gem, new Vector2(212, 0)));
+        // ---- the balances: the garage bar's pills, kept by the garage controller ----
+        if (garagePanel.Find("Currency Bar") is { } bar && bar.GetComponent<CurrencyBar>() is { } pills)
+        {
+            pills.Enabled = false;
+            sel.Money.Add(pills.Coins);
+            sel.Gem.Add(pills.Gems);
+        }
 
         // ---- car card, left ----
-        var card = FlowUi.Panel(scene, garagePanel, "Car Card", new Vector2(0, 0.5f), new Vector2(24, 10), new Vector2(360, 460), Plate);
-        FlowUi.Panel(scene, card, "Stripe", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(360, 8), Orange).GetComponent<Panel>()!.RaycastTarget = false;
-        var logo = Place(scene, card, "Logo", new Vector2(0, 0), new Vector2(20, 26), new Vector2(84, 84)).AddComponent<Image>();
+        var card = kit.Panel(garagePanel, "Car Card", UiPlace.At(0, 0.5f, 24, 10, 360, 460) with { Pivot = new Vector2(0, 0.5f) });
+        kit.Plate(card, "Stripe", UiPlace.At(0.5f, 0, 0, 0, 360, 6), theme.Accent, 3f);
+        var logo = kit.Group(card, "Logo", UiPlace.At(0, 0, 20, 26, 84, 84)).AddComponent<Image>();
         sel.LogoUI = logo;
-        var nameLabel = FlowUi.Label(scene, card, "Car Name", "", new Vector2(0, 0), new Vector2(118, 30), new Vector2(230, 44), 34, bold: true, align: TextAlign.MiddleLeft);
-        var chapter = FlowUi.Label(scene, card, "Chapter", "", new Vector2(0, 0), new Vector2(118, 74), new Vector2(230, 26), 18, FlowUi.Accent, bold: true, align: TextAlign.MiddleLeft);
-        var state = FlowUi.Label(scene, card, "State", "", new Vector2(0, 0), new Vector2(20, 126), new Vector2(320, 28), 20, FlowUi.Ink, bold: true, align: TextAlign.MiddleLeft);
-        var specs = FlowUi.Label(scene, card, "Specs", "", new Vector2(0, 0), new Vector2(20, 158), new Vector2(320, 26), 17, FlowUi.Dim, align: TextAlign.MiddleLeft);
+        var side = kit.Persian ? TextAlign.MiddleRight : TextAlign.MiddleLeft;
+        var nameLabel = kit.Label(card, "Car Name", "", UiPlace.At(0, 0, 118, 30, 230, 44), TextStyle.Heading, null, TextAlign.MiddleLeft);
+        nameLabel.FontSize = 34;
+        var chapter = kit.Label(card, "Chapter", "", UiPlace.At(0, 0, 118, 74, 230, 26), TextStyle.Caption, theme.Accent, TextAlign.MiddleLeft);
+        chapter.Bold = true;
+        var state = kit.Label(card, "State", "", UiPlace.At(0, 0, 20, 124, 320, 30), TextStyle.Body, null, side);
+        state.Bold = true;
+        var specs = kit.Label(card, "Specs", "", UiPlace.At(0, 0, 20, 156, 320, 26), TextStyle.Caption, null, TextAlign.MiddleLeft);
 
-        var priceRow = Place(scene, card, "Price Row", new Vector2(0, 0), new Vector2(20, 196), new Vector2(320, 96));
-        var padlock = Place(scene, priceRow, "Padlock", new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(44, 44));
-        padlock.AddComponent<Image>(i => i.Sprite = GarageIcons.Padlock());
-        var icon = Place(scene, priceRow, "Price Icon", new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(40, 40)).AddComponent<Image>(i => i.Sprite = coin);
-        var price = FlowUi.Label(scene, priceRow, "Price", "", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(264, 96), 34, bold: true, align: TextAlign.MiddleLeft);
+        var priceRow = kit.Group(card, "Price Row", UiPlace.At(0, 0, 20, 196, 320, 96));
+        var padlock = kit.Icon(priceRow, "Padlock", IconKind.Lock, UiPlace.At(0, 0.5f, 0, 0, 40, 40) with { Pivot = new Vector2(0, 0.5f) }, theme.Accent).Object;
+        var icon = kit.Icon(priceRow, "Price Icon", IconKind.Coin, UiPlace.At(0, 0.5f, 0, 0, 40, 40) with { Pivot = new Vector2(0, 0.5f) });
+        var price = kit.Label(priceRow, "Price", "", UiPlace.At(0, 0.5f, 54, 0, 266, 96) with { Pivot = new Vector2(0, 0.5f) }, TextStyle.Heading, theme.Coin, TextAlign.MiddleLeft);
         sel.CarPrice_txt = price;
 
-        var selected = Place(scene, card, "Selected Mark", new Vector2(0.5f, 1), new Vector2(0, -98), new Vector2(320, 60));
-        selected.AddComponent<Image>(i => { i.Color = new Rgba(0f, 0.58f, 0.52f, 0.35f); i.CornerRadius = 10; });
-        FlowUi.Label(scene, selected, "Text", "\u2713 SELECTED", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 60), 28, new Rgba(0.5f, 1f, 0.9f), bold: true);
-
-        var buy = Colour(FlowUi.Button(scene, card, "Buy Button", "BUY", new Vector2(0.5f, 1), new Vector2(0, -98), new Vector2(320, 60), sel.BuyCAR, 30), Orange, OrangeHover);
+        var actionAt = UiPlace.At(0.5f, 1, 0, -98, 320, 60);
+        var selected = kit.Group(card, "Selected Mark", actionAt);
+        selected.AddComponent<Image>(i => { i.Color = theme.Good with { A = 0.18f }; i.CornerRadius = theme.SmallCorner; i.Border = theme.EdgeWidth; i.BorderColor = theme.Good with { A = 0.6f }; });
+        kit.Label(selected, "Text", "\u2713 " + kit.T("SELECTED", "انتخاب شده"), UiPlace.Fill(), TextStyle.Button, theme.Good);
+        var buy = kit.Button(card, "Buy Button", kit.T("BUY", "خرید"), actionAt, sel.BuyCAR, ButtonKind.Primary);
         sel.Buy_Btn = buy.Object;
-        var equip = Colour(FlowUi.Button(scene, card, "Select Button", "SELECT", new Vector2(0.5f, 1), new Vector2(0, -98), new Vector2(320, 60), sel.SelectCar, 30), Green, GreenHover);
+        var equip = kit.Button(card, "Select Button", kit.T("SELECT", "انتخاب"), actionAt, sel.SelectCar, ButtonKind.Primary);
+        equip.NormalColor = theme.Good; equip.HoverColor = UiTheme.Shade(theme.Good, 1.18f); equip.PressedColor = UiTheme.Shade(theme.Good, 0.75f);
         sel.Equip = equip.Object;
         var paint = new GaragePaintPanel();
-        FlowUi.Button(scene, card, "Paint Button", "PAINT", new Vector2(0, 1), new Vector2(20, -22), new Vector2(154, 56), () => paint.Toggle(), 24);
-        var shot = FlowUi.Button(scene, card, "Photo Button", "PHOTO", new Vector2(1, 1), new Vector2(-20, -22), new Vector2(154, 56), null, 24);
+        kit.Button(card, "Paint Button", kit.T("PAINT", "رنگ"), UiPlace.At(0, 1, 20, -22, 154, 56), () => paint.Toggle());
+        var shot = kit.Button(card, "Photo Button", kit.T("PHOTO", "عکس"), UiPlace.At(1, 1, -20, -22, 154, 56));
         sel.ShotButton = shot.Object;
 
         // ---- browse strip and MY CAR, bottom ----
-        var strip = FlowUi.Panel(scene, garagePanel, "Browse Strip", new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(360, 84), Plate);
-        FlowUi.Button(scene, strip, "Previous Button", "<", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(84, 64), sel.Previous_Car, 40);
-        FlowUi.Button(scene, strip, "Next Button", ">", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(84, 64), sel.Next_Car, 40);
-        var counter = FlowUi.Label(scene, strip, "Counter", "", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(170, 36), 28, bold: true);
-        FlowUi.Label(scene, strip, "Hint", "\u2190 \u2192  or  LB RB", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(170, 20), 14, FlowUi.Dim);
-        FlowUi.Button(scene, garagePanel, "My Car Button", "MY CAR", new Vector2(0, 1), new Vector2(24, -32), new Vector2(200, 70), sel.RespawnPlayerCar, 28);
+        var strip = kit.Panel(garagePanel, "Browse Strip", UiPlace.At(0.5f, 1, 0, -32, 360, 84));
+        kit.Button(strip, "Previous Button", "<", UiPlace.At(0, 0.5f, 10, 0, 84, 64) with { Pivot = new Vector2(0, 0.5f) }, sel.Previous_Car)
+            .GetComponentInChildren<Label>(true)!.FontSize = 40;
+        kit.Button(strip, "Next Button", ">", UiPlace.At(1, 0.5f, -10, 0, 84, 64) with { Pivot = new Vector2(1, 0.5f) }, sel.Next_Car)
+            .GetComponentInChildren<Label>(true)!.FontSize = 40;
+        var counter = kit.Label(strip, "Counter", "", UiPlace.Centre(0.5f, 0.5f, 0, -10, 170, 36), TextStyle.Button);
+        kit.Label(strip, "Hint", "\u2190 \u2192  " + kit.T("or", "یا") + "  LB RB", UiPlace.Centre(0.5f, 0.5f, 0, 21, 170, 20), TextStyle.Caption).FontSize = 14;
+        kit.Button(garagePanel, "My Car Button", kit.T("MY CAR", "ماشین من"), UiPlace.At(0, 1, 24, -32, 200, 70), sel.RespawnPlayerCar);
 
         // ---- paint panel, right ----
-        var paintObj = FlowUi.Panel(scene, garagePanel, "Paint Panel", new Vector2(1, 0), new Vector2(-24, 112), new Vector2(380, 470), Plate);
+        var paintObj = kit.Panel(garagePanel, "Paint Panel", UiPlace.At(1, 0, -24, 112, 380, 470));
         var paintShow = paintObj.AddComponent<UiShowHide>();
-        FlowUi.Panel(scene, paintObj, "Stripe", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(380, 8), Orange).GetComponent<Panel>()!.RaycastTarget = false;
-        var mode = FlowUi.Label(scene, paintObj, "Mode", "BODY COLOUR", new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(340, 30), 22, bold: true);
-        var bodyTab = FlowUi.Button(scene, paintObj, "Body Tab", "BODY", new Vector2(0, 0), new Vector2(20, 60), new Vector2(165, 44), paint.PaintBody, 20);
-        sel.SecendColorBtn = FlowUi.Button(scene, paintObj, "Second Tab", "SECOND", new Vector2(1, 0), new Vector2(-20, 60), new Vector2(165, 44), paint.PaintSecond, 20);
+        kit.Plate(paintObj, "Stripe", UiPlace.At(0.5f, 0, 0, 0, 380, 6), theme.Accent, 3f);
+        var mode = kit.Label(paintObj, "Mode", "", UiPlace.At(0.5f, 0, 0, 20, 340, 32), TextStyle.Button);
+        var bodyTab = kit.Button(paintObj, "Body Tab", kit.T("BODY", "بدنه"), UiPlace.At(0, 0, 20, 60, 165, 44), paint.PaintBody);
+        sel.SecendColorBtn = kit.Button(paintObj, "Second Tab", kit.T("SECOND", "رنگ دوم"), UiPlace.At(1, 0, -20, 60, 165, 44), paint.PaintSecond);
+        foreach (var tab in new[] { bodyTab, sel.SecendColorBtn }) tab.GetComponentInChildren<Label>(true)!.FontSize = 20;
         for (var k = 1; k <= table.Palette.Count; k++)
         {
             var id = k;
             var col = (k - 1) % 6; var row = (k - 1) / 6;
-            var sw = FlowUi.Button(scene, paintObj, $"Swatch {k}", "", new Vector2(0, 0), new Vector2(20 + col * 58, 116 + row * 58), new Vector2(50, 50), () => paint.Swatch(id));
+            var sw = kit.Button(paintObj, $"Swatch {k}", "", UiPlace.At(0, 0, 20 + col * 58, 116 + row * 58, 50, 50), () => paint.Swatch(id));
             var c = table.Palette[k - 1].Color;
-            sw.NormalColor = c; sw.HoverColor = Rgba.Lerp(c, Rgba.White, 0.25f); sw.PressedColor = c.Scale(0.7f);
+            sw.NormalColor = c; sw.HoverColor = UiTheme.Shade(c, 1.25f); sw.PressedColor = UiTheme.Shade(c, 0.7f);
             sw.CornerRadius = 25;
+            if (sw.Object.Find("Edge")?.GetComponent<Image>() is { } edge) edge.CornerRadius = 25;
         }
-        string[] tabs = { "F RIMS", "R RIMS", "SPOILER", "ROOF", "GLASS" };
+        string[] tabs = { kit.T("F RIMS", "رینگ جلو"), kit.T("R RIMS", "رینگ عقب"), kit.T("SPOILER", "اسپویلر"), kit.T("ROOF", "سقف"), kit.T("GLASS", "شیشه") };
         for (var i = 0; i < tabs.Length; i++)
         {
             var index = i;
-            paint.PickerTabs.Add(FlowUi.Button(scene, paintObj, $"Picker Tab {i + 1}", tabs[i], new Vector2(0, 0), new Vector2(20 + i * 69, 240), new Vector2(64, 36), () => paint.ShowPicker(index), 13));
+            var tab = kit.Button(paintObj, $"Picker Tab {i + 1}", tabs[i], UiPlace.At(0, 0, 20 + i * 69, 240, 64, 36), () => paint.ShowPicker(index), ButtonKind.Quiet);
+            tab.GetComponentInChildren<Label>(true)!.FontSize = 13;
+            paint.PickerTabs.Add(tab);
         }
         ColorPicker Picker(string name)
         {
-            var holder = Place(scene, paintObj, name, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(340, 180));
+            var holder = kit.Group(paintObj, name, UiPlace.At(0.5f, 1, 0, -18, 340, 180));
             paint.Pickers.Add(holder);
             return holder.AddComponent<ColorPicker>();
         }
@@ -108,34 +113,18 @@ public static class GarageUi
         sel.Windows_Color = Picker("Windows Picker");
         paintObj.SetActive(false);
 
-        paint.Selection = sel; paint.Panel = paintShow; paint.BodyTab = bodyTab; paint.ModeLabel = mode;
+        paint.Selection = sel; paint.Panel = paintShow; paint.BodyTab = bodyTab; paint.ModeLabel = mode; paint.Persian = kit.Persian;
+        paint.ActiveTab = theme.Accent; paint.IdleTab = theme.Raised;
         controller.Add(paint);
-        var cardComp = controller.AddComponent<GarageCard>(c =>
+        controller.AddComponent<GarageCard>(c =>
         {
-            c.Selection = sel; c.Names = names.ToList(); c.Specs = specLines.ToList(); c.SpecsLabel = specs; c.NameLabel = nameLabel; c.ChapterLabel = chapter; c.CounterLabel = counter;
-            c.StateLabel = state; c.BuyLabel = buy.Object.GetComponentInChildren<Label>(true); c.BuyButton = buy; c.PriceIcon = icon; c.PriceRow = priceRow;
-            c.Padlock = padlock; c.SelectedMark = selected; c.CoinIcon = coin; c.GemIcon = gem;
+            c.Selection = sel; c.Names = names.ToList(); c.Specs = specLines.ToList(); c.SpecsLabel = specs; c.Persian = kit.Persian;
+            c.NameLabel = nameLabel; c.ChapterLabel = chapter; c.CounterLabel = counter; c.StateLabel = state;
+            c.BuyLabel = buy.Object.GetComponentInChildren<Label>(true); c.BuyButton = buy; c.PriceIcon = icon; c.PriceRow = priceRow;
+            c.Padlock = padlock; c.SelectedMark = selected; c.CoinIcon = icon.Sprite; c.GemIcon = scene.Host.GetService<UiIcons>()?.Get(IconKind.Gem);
+            c.PriceColor = theme.Coin; c.GemColor = theme.Gem; c.ShortColor = theme.Bad; c.LockColor = theme.Ink;
+            c.BuyColor = theme.Accent; c.BuyShortColor = UiTheme.Shade(theme.Accent, 0.45f);
         });
-        var keys = controller.AddComponent<GarageKeys>(k => { k.Selection = sel; k.ShowroomPanel = garageShow; });
-        return new Parts(cardComp, paint, keys);
-    }
-
-    private static Label Balance(Scene scene, SceneObject bar, string name, TextureData icon, Vector2 at)
-    {
-        Place(scene, bar, name + " Icon", new Vector2(0, 0.5f), at, new Vector2(42, 42)).AddComponent<Image>(i => i.Sprite = icon);
-        return FlowUi.Label(scene, bar, name, "0", new Vector2(0, 0.5f), at + new Vector2(52, 0), new Vector2(130, 50), 30, bold: true, align: TextAlign.MiddleLeft);
-    }
-
-    private static SceneObject Place(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.AddComponent<UiRect>(r => r.Place(anchor, position, size));
-        return obj;
-    }
-
-    private static Button Colour(Button b, Rgba normal, Rgba hover)
-    {
-        b.NormalColor = normal; b.HoverColor = hover; b.PressedColor = normal.Scale(0.75f);
-        return b;
+        controller.AddComponent<GarageKeys>(k => { k.Selection = sel; k.ShowroomPanel = garageShow; });
     }
 }

@@ -71,7 +71,7 @@ public static class GarageScene
             c.CarsMainBodyColor = table.Palette.Select(p => p.Color).ToList();
             c.DoubleColorCars = table.DoubleColorCars.ToList();
             c.WindowGlowCars = table.WindowGlowCars.ToList();
-            c.Car_Logos = table.Badges.Select(b => (TextureData?)GarageIcons.Badge(b)).ToList();
+            c.Car_Logos = table.Badges.Select(b => (TextureData?)CarBadges.Badge(b)).ToList();
             c.CarsPrice = table.CarsPrice.ToList();
             c.RespawnPoint = respawnPoint;
         });

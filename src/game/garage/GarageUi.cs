@@ -35,12 +35,11 @@ public static class GarageUi
         kit.Plate(card, "Stripe", UiPlace.At(0.5f, 0, 0, 0, 360, 6), theme.Accent, 3f);
         var logo = kit.Group(card, "Logo", UiPlace.At(0, 0, 20, 26, 84, 84)).AddComponent<Image>();
         sel.LogoUI = logo;
-        var side = kit.Persian ? TextAlign.MiddleRight : TextAlign.MiddleLeft;
         var nameLabel = kit.Label(card, "Car Name", "", UiPlace.At(0, 0, 118, 30, 230, 44), TextStyle.Heading, null, TextAlign.MiddleLeft);
         nameLabel.FontSize = 34;
         var chapter = kit.Label(card, "Chapter", "", UiPlace.At(0, 0, 118, 74, 230, 26), TextStyle.Caption, theme.Accent, TextAlign.MiddleLeft);
         chapter.Bold = true;
-        var state = kit.Label(card, "State", "", UiPlace.At(0, 0, 20, 124, 320, 30), TextStyle.Body, null, side);
+        var state = kit.Label(card, "State", "", UiPlace.At(0, 0, 20, 124, 320, 30), TextStyle.Body, null, TextAlign.MiddleLeft);
         state.Bold = true;
         var specs = kit.Label(card, "Specs", "", UiPlace.At(0, 0, 20, 156, 320, 26), TextStyle.Caption, null, TextAlign.MiddleLeft);
 

@@ -1,20 +1,17 @@
 using System.Numerics;
 using Rovanta.Content.Garage;
-using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
-using Rovanta.Platform.Store;
 
 namespace Rovanta.Garage;
 
 /// <summary>
-/// Each car's badge for the car card: two letters on a disc of the badge colour, ringed, drawn once. Edges are smoothed
-/// over one pixel.
+/// Each car's badge for the car card: a ringed disc of the badge colour, lit from above, drawn once (the card writes
+/// the badge's letters over it in the UI font, <see cref="InkOn"/>). Edges are smoothed over one pixel.
 /// </summary>
 public static class CarBadges
 {
-    public static TextureData Badge(CarBadge badge, int size = 96)
-    {
-        var t = Draw(size, "badge " + badge.Monogram, p =>
+    public static TextureData Badge(CarBadge badge, int size = 96) =>
+        Draw(size, "badge " + badge.Monogram, p =>
         {
             var d = p.Length();
             var ring = Cover(0.96f - d, size);
@@ -22,14 +19,10 @@ public static class CarBadges
             var face = badge.Color.Scale(0.8f + 0.25f * Math.Clamp(-p.Y, 0f, 1f));
             return Rgba.Lerp(new Rgba(0.92f, 0.93f, 0.95f), face, inner) with { A = ring };
         });
-        var scale = Math.Max(2, size / 24);
-        var w = BitmapFont.MeasureWidth(badge.Monogram) * scale;
-        var ink = Luma(badge.Color) > 0.55f ? new Rgba(0.08f, 0.08f, 0.1f) : Rgba.White;
-        TextureGen.DrawText(t, badge.Monogram, (size - w) / 2, (size - BitmapFont.GlyphHeight * scale) / 2, scale, ink);
-        return t;
-    }
 
-    private static float Luma(Rgba c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+    /// <summary>The colour the badge's letters are written in: dark on a light badge, white on a dark one.</summary>
+    public static Rgba InkOn(CarBadge badge) =>
+        0.3f * badge.Color.R + 0.59f * badge.Color.G + 0.11f * badge.Color.B > 0.55f ? new Rgba(0.08f, 0.08f, 0.1f) : Rgba.White;
 
     /// <summary>Coverage of a pixel from a signed distance in the icon's −1..1 space (positive inside).</summary>
     private static float Cover(float distance, int size) => Math.Clamp(distance * size * 0.5f + 0.5f, 0f, 1f);

@@ -20,6 +20,8 @@ public sealed class GarageCard : Component
     public List<string> Names = new();
     /// <summary>One line of figures per car (top speed, torque, weight).</summary>
     public List<string> Specs = new();
+    /// <summary>The badge's letters, written over <see cref="Car_selection.LogoUI"/>.</summary>
+    public Label? MonogramLabel;
     public Label? SpecsLabel, NameLabel, ChapterLabel, CounterLabel, StateLabel, BuyLabel;
     public Image? PriceIcon;
     /// <summary>The buy button, dimmed while the balance is short (it stays pressable: a press simply buys nothing).</summary>
@@ -53,6 +55,11 @@ public sealed class GarageCard : Component
 
         string T(string english, string persian) => Persian ? persian : english;
         if (NameLabel != null) NameLabel.Text = (car >= 0 && car < Names.Count ? Names[car] : $"Car {car}").ToUpperInvariant();
+        if (MonogramLabel != null && car >= 0 && car < table.Badges.Count)
+        {
+            MonogramLabel.Text = table.Badges[car].Monogram;
+            MonogramLabel.Color = CarBadges.InkOn(table.Badges[car]);
+        }
         if (SpecsLabel != null) SpecsLabel.Text = car >= 0 && car < Specs.Count ? Specs[car] : "";
         if (CounterLabel != null) CounterLabel.Text = $"{car + 1} / {Selection.Cars.Count}";
         if (ChapterLabel != null)

@@ -35,6 +35,8 @@ public static class GarageUi
         kit.Plate(card, "Stripe", UiPlace.At(0.5f, 0, 0, 0, 360, 6), theme.Accent, 3f);
         var logo = kit.Group(card, "Logo", UiPlace.At(0, 0, 20, 26, 84, 84)).AddComponent<Image>();
         sel.LogoUI = logo;
+        var monogram = kit.Label(logo.Object, "Letters", "", UiPlace.Fill(), TextStyle.Heading);
+        monogram.FontSize = 32;
         var nameLabel = kit.Label(card, "Car Name", "", UiPlace.At(0, 0, 118, 30, 230, 44), TextStyle.Heading, null, TextAlign.MiddleLeft);
         nameLabel.FontSize = 34;
         var chapter = kit.Label(card, "Chapter", "", UiPlace.At(0, 0, 118, 74, 230, 26), TextStyle.Caption, theme.Accent, TextAlign.MiddleLeft);
@@ -117,7 +119,7 @@ public static class GarageUi
         controller.Add(paint);
         controller.AddComponent<GarageCard>(c =>
         {
-            c.Selection = sel; c.Names = names.ToList(); c.Specs = specLines.ToList(); c.SpecsLabel = specs; c.Persian = kit.Persian;
+            c.Selection = sel; c.Names = names.ToList(); c.Specs = specLines.ToList(); c.SpecsLabel = specs; c.Persian = kit.Persian; c.MonogramLabel = monogram;
             c.NameLabel = nameLabel; c.ChapterLabel = chapter; c.CounterLabel = counter; c.StateLabel = state;
             c.BuyLabel = buy.Object.GetComponentInChildren<Label>(true); c.BuyButton = buy; c.PriceIcon = icon; c.PriceRow = priceRow;
             c.Padlock = padlock; c.SelectedMark = selected; c.CoinIcon = icon.Sprite; c.GemIcon = scene.Host.GetService<UiIcons>()?.Get(IconKind.Gem);

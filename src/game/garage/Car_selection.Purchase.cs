@@ -3,7 +3,6 @@ using Rovanta.Content.Garage;
 using Rovanta.Platform.Anim;
 using Rovanta.Platform.Audio;
 using Rovanta.Platform.Core;
-using Rovanta.Platform.Services;
 using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;

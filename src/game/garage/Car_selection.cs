@@ -1,7 +1,5 @@
-using Rovanta.Platform.Anim;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
-using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Rovanta.Content.Garage;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
-using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 

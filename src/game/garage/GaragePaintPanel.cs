@@ -1,6 +1,5 @@
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
-using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Garage;

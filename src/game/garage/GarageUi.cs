@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rovanta.Content.Garage;
 using Rovanta.Platform.Core;
-using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
 using Rovanta.Ui;
 

@@ -1,7 +1,6 @@
 using Rovanta.Content.Cars;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
-using Rovanta.Platform.Store;
 using Rovanta.Profile;
 
 namespace Rovanta.Garage;

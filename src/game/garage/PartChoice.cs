@@ -1,6 +1,5 @@
 using System.Globalization;
 using Rovanta.Platform.Core;
-using Rovanta.Platform.Services;
 using Rovanta.Platform.Store;
 
 namespace Rovanta.Garage;

@@ -1,6 +1,5 @@
 using Rovanta.Content.Cars;
 using Rovanta.Platform.Core;
-using Rovanta.Platform.Services;
 using Rovanta.Platform.Store;
 using Rovanta.Profile;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
 using Rovanta.Garage;
-using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Services;
 using Rovanta.Platform.Store;

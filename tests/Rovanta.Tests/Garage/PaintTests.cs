@@ -1,4 +1,3 @@
-using Rovanta.Garage;
 using Rovanta.Platform.Anim;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;

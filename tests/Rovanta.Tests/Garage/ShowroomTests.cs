@@ -1,10 +1,8 @@
 using Rovanta.Garage;
 using Rovanta.Platform.Core;
-using Rovanta.Platform.Graphics;
 using System.Numerics;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
-using Rovanta.Platform.Store;
 using Rovanta.Profile;
 
 namespace Rovanta.Tests.Garage;

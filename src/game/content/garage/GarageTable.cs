@@ -1,7 +1,6 @@
 using System.Globalization;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
-using Rovanta.Platform.Store;
 
 namespace Rovanta.Content.Garage;
 

@@ -126,7 +126,9 @@ public sealed class UiKit
         // Persian text reads from the right: its labels align from the right too. Numbers and Latin words keep the
         // layout they were placed for.
         l.Alignment = Persian && Bidi.IsRightToLeft(text) ? Mirror(align) : align;
-        if (style is TextStyle.HudValue or TextStyle.HudSmall or TextStyle.Title) l.Shadow = Theme.TextShadow;
+        // Light text over the scene gets a drop shadow; dark text (on the accent) stays crisp.
+        var light = l.Color.R * 0.3f + l.Color.G * 0.59f + l.Color.B * 0.11f > 0.45f;
+        l.Shadow = light && style is TextStyle.HudValue or TextStyle.HudSmall or TextStyle.Title ? Theme.TextShadow : Rgba.Clear;
     }
 
     /// <summary>

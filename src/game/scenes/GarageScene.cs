@@ -33,6 +33,13 @@ public static class GarageScene
         }
         var level = ProfileKeys.Level.Get(scene.Host.Profile);
         var respawnPoint = Showroom(scene);
+        // The first visit (the hub has not made its first-run grant yet) opens with the first-run movie; the
+        // showroom car (spawned under the respawn point) appears after it.
+        if (ProfileKeys.BuyedACar.Get(scene.Host.Profile) == 0)
+        {
+            respawnPoint.SetActive(false);
+            scene.CreateObject("First Run").AddComponent<First_Intro_Video>(f => f.cars = respawnPoint);
+        }
         LevelMapWorld.Build(scene, level);
 
         var camera = scene.CreateObject("Main Camera");

@@ -30,7 +30,7 @@ public static class GarageUi
         }
 
         // ---- car card, left ----
-        var card = kit.Panel(garagePanel, "Car Card", UiPlace.At(0, 0.5f, 24, 10, 360, 460) with { Pivot = new Vector2(0, 0.5f) });
+        var card = kit.Panel(garagePanel, "Car Card", UiPlace.At(0, 0.5f, 24, 30, 360, 420) with { Pivot = new Vector2(0, 0.5f) });
         kit.Plate(card, "Stripe", UiPlace.At(0.5f, 0, 0, 0, 360, 6), theme.Accent, 3f);
         var logo = kit.Group(card, "Logo", UiPlace.At(0, 0, 20, 26, 84, 84)).AddComponent<Image>();
         sel.LogoUI = logo;
@@ -44,10 +44,10 @@ public static class GarageUi
         state.Bold = true;
         var specs = kit.Label(card, "Specs", "", UiPlace.At(0, 0, 20, 156, 320, 26), TextStyle.Caption, null, TextAlign.MiddleLeft);
 
-        var priceRow = kit.Group(card, "Price Row", UiPlace.At(0, 0, 20, 196, 320, 96));
+        var priceRow = kit.Group(card, "Price Row", UiPlace.At(0, 0, 20, 188, 320, 70));
         var padlock = kit.Icon(priceRow, "Padlock", IconKind.Lock, UiPlace.At(0, 0.5f, 0, 0, 40, 40) with { Pivot = new Vector2(0, 0.5f) }, theme.Accent).Object;
         var icon = kit.Icon(priceRow, "Price Icon", IconKind.Coin, UiPlace.At(0, 0.5f, 0, 0, 40, 40) with { Pivot = new Vector2(0, 0.5f) });
-        var price = kit.Label(priceRow, "Price", "", UiPlace.At(0, 0.5f, 54, 0, 266, 96) with { Pivot = new Vector2(0, 0.5f) }, TextStyle.Heading, theme.Coin, TextAlign.MiddleLeft);
+        var price = kit.Label(priceRow, "Price", "", UiPlace.At(0, 0.5f, 54, 0, 266, 70) with { Pivot = new Vector2(0, 0.5f) }, TextStyle.Heading, theme.Coin, TextAlign.MiddleLeft);
         sel.CarPrice_txt = price;
 
         var actionAt = UiPlace.At(0.5f, 1, 0, -98, 320, 60);

@@ -133,6 +133,8 @@ public static class GarageScene
         Wall(scene, room, "Back Wall", new Vector3(0, 4, 12), new Vector3(40, 8, 0.4f));
         Wall(scene, room, "Left Wall", new Vector3(-14, 4, 0), new Vector3(0.4f, 8, 40));
         Wall(scene, room, "Right Wall", new Vector3(14, 4, 0), new Vector3(0.4f, 8, 40));
+        // A ceiling over the room, so the view above the back wall is the room's and not the void's.
+        Wall(scene, room, "Ceiling", new Vector3(0, 8.1f, 0), new Vector3(40, 0.2f, 40));
         for (var i = -1; i <= 1; i++)
         {
             var strip = scene.CreateObject($"Light Strip {i + 2}", room);

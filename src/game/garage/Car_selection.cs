@@ -171,8 +171,6 @@ public sealed partial class Car_selection : Component
         SecendColorBtn.Interactable = DoubleColorCars.Contains(CurrentCar);
     }
 
-    public bool HasSecondColour(int car) => DoubleColorCars.Contains(car);
-
     // ---- paint with the palette ----
 
     /// <summary>Palette button <paramref name="Color_ID"/> (1-based): paints the shown car's body and saves it.</summary>

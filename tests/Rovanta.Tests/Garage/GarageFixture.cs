@@ -13,6 +13,7 @@ internal sealed class GarageFixture : IDisposable
     {
         Store = store ?? new MemoryStore();
         ProfileKeys.FirstPass.Set(Store, 1);
+        ProfileKeys.BuyedACar.Set(Store, 2);   // a returning player: the first-run movie does not cover the garage
         profile?.Invoke(Store);
         Host = GameSetup.CreateHost(Store, Log, AppPaths.ForProfile(_dir));
         Host.Scenes.LoadNow(SceneNames.Garage);

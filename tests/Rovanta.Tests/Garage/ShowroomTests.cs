@@ -1,6 +1,7 @@
 using Rovanta.Garage;
 using Rovanta.Platform.Core;
 using System.Numerics;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
@@ -101,6 +102,18 @@ public class ShowroomTests
         Press("Next");
         Press("Submit");
         Assert.Equal(0, g.Selection.CurrentCar);
+    }
+
+    [Fact]
+    public void Keys_pressed_while_the_first_run_movie_covers_the_garage_browse_and_buy_nothing()
+    {
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.BuyedACar.Name, 0); p.SetInt(ProfileKeys.Money.Name, 100_000); });
+        var rig = g.Host.GetService<InputRig>()!;
+        Assert.True(g.Host.GetService<IMoviePlayer>()!.IsPlaying);
+        rig.Press("Submit"); g.Frames();
+        rig.Press("Next"); g.Frames();
+        Assert.Equal(0, g.Selection.CurrentCar);
+        Assert.Equal(100_000, g.P.GetInt(ProfileKeys.Money.Name));
     }
 
     [Fact]

@@ -22,6 +22,9 @@ public sealed class GarageCard : Component
     /// <summary>The badge's letters, written over <see cref="Car_selection.LogoUI"/>.</summary>
     public Label? MonogramLabel;
     public Label? SpecsLabel, NameLabel, ChapterLabel, CounterLabel, StateLabel, BuyLabel;
+    /// <summary>Shown instead of the shop's own price text where that text is words (a lock, the gem price) and the
+    /// player reads Persian; the shop's text stays as it is, hidden.</summary>
+    public Label? PersianPriceLabel;
     public Image? PriceIcon;
     /// <summary>The buy button, dimmed while the balance is short (it stays pressable: a press simply buys nothing).</summary>
     public Button? BuyButton;
@@ -78,11 +81,26 @@ public sealed class GarageCard : Component
             PriceIcon.Sprite = gemCar ? GemIcon : CoinIcon;
             PriceIcon.Object.SetActive(chapter == null);
         }
+        var persianPrice = !Persian ? null
+            : chapter != null ? chapter.LockTextPersian
+            : gemCar ? table.GemCarPrice.ToString(CultureInfo.InvariantCulture) + " الماس" : null;
+        if (PersianPriceLabel != null)
+        {
+            PersianPriceLabel.Object.SetActive(persianPrice != null);
+            if (persianPrice != null) PersianPriceLabel.Text = persianPrice;
+            // The two lock lines read from the right; the gem price sits by its gem like a coin price by its coin.
+            PersianPriceLabel.Alignment = chapter != null ? TextAlign.MiddleRight : TextAlign.MiddleLeft;
+        }
         if (Selection.CarPrice_txt is { } price)
         {
-            price.Color = short_ ? ShortColor : chapter != null ? LockColor : gemCar ? GemColor : PriceColor;
-            price.FontSize = chapter != null ? LockSize : PriceSize;
-            price.Bold = chapter == null;
+            price.Object.SetActive(persianPrice == null || PersianPriceLabel == null);
+            foreach (var label in new[] { price, PersianPriceLabel })
+            {
+                if (label == null) continue;
+                label.Color = short_ ? ShortColor : chapter != null ? LockColor : gemCar ? GemColor : PriceColor;
+                label.FontSize = chapter != null ? LockSize : PriceSize;
+                label.Bold = chapter == null;
+            }
         }
         if (BuyButton != null) BuyButton.NormalColor = short_ ? BuyShortColor : BuyColor;
         if (BuyLabel != null)

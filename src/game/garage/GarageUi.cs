@@ -49,6 +49,9 @@ public static class GarageUi
         var icon = kit.Icon(priceRow, "Price Icon", IconKind.Coin, UiPlace.At(0, 0.5f, 0, 0, 40, 40) with { Pivot = new Vector2(0, 0.5f) });
         var price = kit.Label(priceRow, "Price", "", UiPlace.At(0, 0.5f, 54, 0, 266, 70) with { Pivot = new Vector2(0, 0.5f) }, TextStyle.Heading, theme.Coin, TextAlign.MiddleLeft);
         sel.CarPrice_txt = price;
+        var persianPrice = kit.Persian
+            ? kit.Label(priceRow, "Persian Price", "الماس", UiPlace.At(0, 0.5f, 54, 0, 266, 70) with { Pivot = new Vector2(0, 0.5f) }, TextStyle.Heading, theme.Coin, TextAlign.MiddleLeft)
+            : null;
 
         var actionAt = UiPlace.At(0.5f, 1, 0, -98, 320, 60);
         var selected = kit.Group(card, "Selected Mark", actionAt);
@@ -97,7 +100,8 @@ public static class GarageUi
         {
             var index = i;
             var tab = kit.Button(paintObj, $"Picker Tab {i + 1}", tabs[i], UiPlace.At(0, 0, 20 + i * 69, 240, 64, 36), () => paint.ShowPicker(index), ButtonKind.Quiet);
-            tab.GetComponentInChildren<Label>(true)!.FontSize = 13;
+            // The Persian words run longer than the English capitals.
+            tab.GetComponentInChildren<Label>(true)!.FontSize = kit.Persian ? 11 : 13;
             paint.PickerTabs.Add(tab);
         }
         ColorPicker Picker(string name)
@@ -120,7 +124,7 @@ public static class GarageUi
         {
             c.Selection = sel; c.Names = names.ToList(); c.Specs = specLines.ToList(); c.SpecsLabel = specs; c.Persian = kit.Persian; c.MonogramLabel = monogram;
             c.NameLabel = nameLabel; c.ChapterLabel = chapter; c.CounterLabel = counter; c.StateLabel = state;
-            c.BuyLabel = buy.Object.GetComponentInChildren<Label>(true); c.BuyButton = buy; c.PriceIcon = icon; c.PriceRow = priceRow;
+            c.BuyLabel = buy.Object.GetComponentInChildren<Label>(true); c.BuyButton = buy; c.PriceIcon = icon; c.PriceRow = priceRow; c.PersianPriceLabel = persianPrice;
             c.Padlock = padlock; c.SelectedMark = selected; c.CoinIcon = icon.Sprite; c.GemIcon = scene.Host.GetService<UiIcons>()?.Get(IconKind.Gem);
             c.PriceColor = theme.Coin; c.GemColor = theme.Gem; c.ShortColor = theme.Bad; c.LockColor = theme.Ink;
             c.BuyColor = theme.Accent; c.BuyShortColor = UiTheme.Shade(theme.Accent, 0.45f);

@@ -131,4 +131,21 @@ public class ShowroomTests
         Assert.True(card.Padlock!.ActiveSelf);
         Assert.Equal("UNLOCK 100", card.BuyLabel!.Text);
     }
+
+    [Fact]
+    public void In_persian_the_card_reads_the_lock_and_gem_price_in_persian_while_the_shops_text_stays_exact()
+    {
+        using var g = new GarageFixture(p => { p.SetInt(ProfileKeys.Level.Name, 1); p.SetString(ProfileKeys.Language.Name, "fa"); });
+        var card = g.Scene.FindComponent<GarageCard>()!;
+        g.Show(4);
+        Assert.Equal("Unlock at Chapter 2 \n Unlock now With 100 Gem", g.PriceText);
+        Assert.False(g.Selection.CarPrice_txt!.Object.ActiveSelf);
+        Assert.Equal("باز شدن در فصل 2 \n همین حالا با 100 الماس", card.PersianPriceLabel!.Text);
+        g.Show(19);
+        Assert.Equal("1500 Gem", g.PriceText);
+        Assert.Equal("1500 الماس", card.PersianPriceLabel.Text);
+        g.Show(2);   // a coin price is a number in either language
+        Assert.True(g.Selection.CarPrice_txt.Object.ActiveSelf);
+        Assert.False(card.PersianPriceLabel.Object.ActiveSelf);
+    }
 }

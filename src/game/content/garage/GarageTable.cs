@@ -11,6 +11,9 @@ public sealed record GarageChapter(int Number, int FirstCar, int LastCar, int Le
 
     /// <summary>Shown on the car card while the chapter is closed (two lines).</summary>
     public string LockText => $"Unlock at Chapter {Number} \n Unlock now With {Gems} Gem";
+
+    /// <summary>The lock text as a Persian player reads it.</summary>
+    public string LockTextPersian => $"باز شدن در فصل {Number} \n همین حالا با {Gems} الماس";
 }
 
 /// <summary>A car's badge on the car card: two letters on a disc of the badge colour.</summary>

@@ -63,8 +63,9 @@ public sealed class GarageTable
     }
 
     // Prices rise with each car. Against the rewards: 1400 coins after the first-run grant and the tutorial, 170 to
-    // 450 for a first win in chapter 1, so car 1 is within reach after three or four wins; a chapter's cars cost about
-    // what its first wins pay.
+    // 450 for a first win in chapter 1 (1480 for all five), so car 1 is within reach after three wins. A chapter's
+    // first wins pay 2200 to 3500 coins in all, so a chapter 2 to 5 car also takes replays (half pay) and bonus races
+    // (600 to 950): a new car every chapter or two.
     private const string Rows = """
 # car  coins  badge  badge-colour
 car	0	800	PC	#8d8a80

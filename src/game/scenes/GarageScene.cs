@@ -135,13 +135,14 @@ public static class GarageScene
         Wall(scene, room, "Right Wall", new Vector3(14, 4, 0), new Vector3(0.4f, 8, 40));
         // A ceiling over the room, so the view above the back wall is the room's and not the void's.
         Wall(scene, room, "Ceiling", new Vector3(0, 8.1f, 0), new Vector3(40, 0.2f, 40));
-        for (var i = -1; i <= 1; i++)
+        // Light bars hung across the ceiling, far enough back to be seen whole from the showroom camera.
+        for (var i = 0; i < 3; i++)
         {
-            var strip = scene.CreateObject($"Light Strip {i + 2}", room);
-            strip.Transform.Position = new Vector3(i * 4.5f, 7.6f, 4);
+            var strip = scene.CreateObject($"Light Strip {i + 1}", room);
+            strip.Transform.Position = new Vector3(0, 7.3f, 8.5f + i * 1.5f);
             strip.AddComponent<MeshRenderer>(r =>
             {
-                r.Mesh = MeshBuilder.Box(new Vector3(0.5f, 0.1f, 10));
+                r.Mesh = MeshBuilder.Box(new Vector3(10f, 0.1f, 0.5f));
                 r.SharedMaterial = new Material("light strip") { Color = Rgba.White, EmissionColor = new Rgba(1.2f, 1.2f, 1.25f), Unlit = true };
                 r.CastShadows = false;
             });

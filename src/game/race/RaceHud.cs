@@ -16,6 +16,7 @@ public static partial class RaceHud
     public const string PedalRigName = "Pedal Controls";
     public const string RaceScreenName = "Race Screen";
     public const string MarkersName = "Waypoint Markers";
+    public const string NitroControlsName = "Nitro Controls";
 
     public static readonly Rgba Accent = Rgba.FromHex("#009385");
     public static readonly Rgba Warm = new(1f, 0.8f, 0.15f);
@@ -67,7 +68,11 @@ public static partial class RaceHud
         Control(scene, pedals, "Gas", OnScreenControl.Throttle, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 170), "GAS");
         Control(scene, pedals, "Brake", OnScreenControl.Brake, new Vector2(1f, 1f), new Vector2(-180, -40), new Vector2(120, 120), "BRK");
         Control(scene, pedals, "Handbrake", OnScreenControl.Handbrake, new Vector2(1f, 1f), new Vector2(-320, -40), new Vector2(100, 100), "HB");
-        Control(scene, pedals, "Nitro", OnScreenControl.Nitro, new Vector2(1f, 1f), new Vector2(-180, -180), new Vector2(100, 100), "N2O");
+        // The N2O button and its gauge under one parent: a car without nitro hides both.
+        var nitro = scene.CreateObject(NitroControlsName, pedals);
+        nitro.AddComponent<UiRect>(r => r.Stretch());
+        Control(scene, nitro, "Nitro", OnScreenControl.Nitro, new Vector2(1f, 1f), new Vector2(-180, -180), new Vector2(100, 100), "N2O");
+        Modes.NitroGauge.Build(scene, nitro, new Vector2(-292, -180), new Vector2(18, 100));
         return (rig, pedals, buttons, wheel, controlRig);
     }
 
@@ -83,6 +88,8 @@ public static partial class RaceHud
     /// <summary>The dashboard read-outs go to the top right, clear of the pedals.</summary>
     public static void PlaceDashboard(SceneObject dashboard)
     {
+        // The race reads nitro from the gauge beside the N2O button; one gauge is enough.
+        dashboard.Find(Rovanta.Platform.Vehicle.Dashboard.NitroName)?.SetActive(false);
         // The read-outs hang from the bottom-right corner; the same stack is hung from the top-right corner instead.
         foreach (var child in dashboard.Children)
         {

@@ -20,6 +20,8 @@ public sealed class SoundBank
         Add(SoundNames.Checkpoint, EffectSounds.Chime);
         Add(SoundNames.Nitro, EffectSounds.Nitro);
         Add(SoundNames.BlowOff, EffectSounds.BlowOff);
+        Add(SoundNames.BlowOff2, () => EffectSounds.BlowOff(SoundNames.BlowOff2, 23, 4300f, 52f, 0.18f));
+        Add(SoundNames.BlowOff3, () => EffectSounds.BlowOff(SoundNames.BlowOff3, 31, 6100f, 27f, 0.11f));
         Add(SoundNames.Siren, EffectSounds.Siren);
         Add(SoundNames.Crowd, EffectSounds.Crowd);
         Add(SoundNames.Click, EffectSounds.Click);

@@ -170,7 +170,7 @@ public static class CarModelBuilder
         {
             info.Key = s.Key; info.Number = s.Number; info.Role = role;
             info.BodySlots = slots; info.DamagedMeshes = meshes.Damaged.ToList(); info.Plates = plates;
-            info.Nos = nos; info.LightBar = lightBar; info.Siren = siren;
+            info.Nos = nos; info.LightBar = lightBar; info.Siren = siren; info.Meshes = meshes;
         });
 
         // ---- physics and the controller (last, so it finds every part when it is created) ----

@@ -39,6 +39,7 @@ public static class RaceSceneParts
         RaceHud.BuildRaceScreen(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
         RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
+        if (contents?.Crash is { } crash) Modes.DriftPanel.Build(scene, crash);
 
         if (contents == null || !spec.IsRace) return;
         AttachRace(scene, contents, markers);

@@ -1,0 +1,33 @@
+using Rovanta.Platform;
+
+namespace Rovanta.Modes;
+
+/// <summary>
+/// One dent zone of the car's body (rear, middle or front): a trigger around that part of the body that swaps the
+/// slot's mesh for its damaged one when the car runs into something solid faster than <see cref="Speed"/>. A zone
+/// whose neighbour was dented first shows both dents. Kerbs and slabs (layer 12) never dent; a zone dents once a race.
+/// </summary>
+public sealed class Crash_Car : Component
+{
+    /// <summary>Kerbs and sidewalk slabs: driven over all the time, they never dent the body.</summary>
+    public const int IgnoredLayer = 12;
+
+    public RigidBody? Car;
+    /// <summary>Car speed (m/s) that must be exceeded to dent the zone.</summary>
+    public float Speed;
+    public MeshData? Deformed;
+    public MeshData? Deformed_All;
+    public MeshRenderer? Current;
+    public bool isdeformed;
+    public Crash_Car? nextcc;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Only solid things dent: another trigger (a checkpoint, a crowd zone) is not a hit.
+        if (other.IsTrigger || Car == null || Car.IsDestroyed) return;
+        if (!(Car.Velocity.Length() > Speed) || isdeformed || other.Object.Layer == IgnoredLayer) return;
+        var mesh = nextcc is { isdeformed: true, IsDestroyed: false } ? Deformed_All : Deformed;
+        if (Current is { IsDestroyed: false } && mesh != null) Current.Mesh = mesh;
+        isdeformed = true;
+    }
+}

@@ -1,0 +1,47 @@
+using Rovanta.Platform;
+using Rovanta.Platform.UI;
+
+namespace Rovanta.Modes;
+
+/// <summary>
+/// Slides the drift chain of the drift panel in while the panel's animator holds "Drifting" and out again when the
+/// chain is submitted, easing in wall time (the slow motion of a crash does not slow the HUD).
+/// </summary>
+public sealed class DriftPanelSlide : Component
+{
+    /// <summary>Top offset of the chain when shown, and when put away above the screen.</summary>
+    public const float ShownY = 62f, HiddenY = -130f;
+
+    public UiRect? Chain;
+    /// <summary>How fast the chain moves, share of the way per second.</summary>
+    public float Rate = 9f;
+
+    [NonSerialized] private Animator? _animator;
+    [NonSerialized] private float _shown;
+
+    /// <summary>0 put away, 1 fully in.</summary>
+    public float Shown => _shown;
+
+    protected override void OnStart()
+    {
+        _animator = GetComponent<Animator>();
+        Place();
+    }
+
+    protected override void OnFrame()
+    {
+        var want = _animator != null && _animator.GetBool(Crash_Camera.DriftingParameter) ? 1f : 0f;
+        if (_shown == want) return;
+        _shown = MathUtil.MoveTowards(_shown, want, Rate * Time.UnscaledDeltaTime * MathF.Max(0.15f, MathF.Abs(want - _shown)));
+        if (MathF.Abs(_shown - want) < 0.002f) _shown = want;
+        Place();
+    }
+
+    private void Place()
+    {
+        if (Chain == null) return;
+        var e = 1f - (1f - _shown) * (1f - _shown);
+        Chain.AnchoredPosition = Chain.AnchoredPosition with { Y = HiddenY + (ShownY - HiddenY) * e };
+        Chain.Alpha = _shown;
+    }
+}

@@ -36,6 +36,8 @@ public sealed class Nitro_Script : Component
 
     protected override void OnStart()
     {
+        // The car can wake while its level's race screen is still being switched on.
+        Nitro ??= Scene.FindWithTag(GaugeTag)?.GetComponent<Image>();
         StartSequence(Housekeeping(CarEventTable.Of(Host).NitroHousekeepingSeconds));
         var p = Host.Profile;
         if (p.GetInt(ProfileKeys.LevelToLoad, 0) != 0)

@@ -29,6 +29,7 @@ internal sealed class RaceFixture : IDisposable
         Host = new GameHost(Store, Log);
         PlatformServicesUi.Install(Host);
         Host.SetService(new Analytics(null, Log));
+        Rovanta.Modes.NitroLevels.Install(Host);
         Level = level;
         ComputerCarCount = computerCars;
         Host.Scenes.Register(new SceneDefinition("ts", 3, Build));
@@ -77,6 +78,7 @@ internal sealed class RaceFixture : IDisposable
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
+        camera.AddComponent<ColorGrading>();
 
         var levels = scene.CreateObject("Levels");
         var root = scene.CreateObject($"Level {Level}", levels);

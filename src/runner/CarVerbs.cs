@@ -10,7 +10,8 @@ namespace Rovanta.Runner;
 /// Scenario verbs that put the player's car through its events by moving its body, so the car's own rules run:
 ///   crash-player LAYER SPEED      sets the car upright, puts a solid block on that layer a few metres ahead of it and
 ///                                 keeps the car at SPEED m/s toward it until they meet (the controller's own collision
-///                                 handling sees the hit); fails without a hit within 2 s; the block goes after
+///                                 handling sees the hit); fails without a hit within 2 s; the block goes 0.1 s
+///                                 of game time after the hit
 ///   drift ANGLE SPEED SECONDS     on every physics step turns the body ANGLE degrees from its direction of travel when
 ///                                 the line starts (its heading, at rest) and moves it at SPEED m/s along that
 ///                                 direction (0 degrees drives straight)
@@ -20,6 +21,8 @@ public static class CarVerbs
     /// <summary>How far ahead of the car's nose the block stands, m.</summary>
     public const float BlockAhead = 5f;
     public const float HitWait = 2f;
+    /// <summary>Game seconds the block stays after the hit.</summary>
+    public const float BlockStays = 0.1f;
     public const string BlockName = "Crash Block";
 
     public static void Install(ScenarioRunner runner, GameHost host)
@@ -78,8 +81,14 @@ public static class CarVerbs
         {
             controller.Collided -= Seen;
             Stop(motion);
-            scene.Destroy(block);
         }
+        // The block stands a moment longer, as a wall would, so whatever touches it after the hit sees it.
+        if (hit)
+        {
+            var until = host.Clock.GameTime + BlockStays;
+            runner.RunUntil(() => host.Clock.GameTime >= until, 1f);
+        }
+        scene.Destroy(block);
         return hit ? null : $"the car did not hit the block on layer {layer} within {HitWait} s";
     }
 

@@ -21,11 +21,35 @@ public sealed class Crash_Car : Component
     public bool isdeformed;
     public Crash_Car? nextcc;
 
+    // The car's speed at the start of the last few steps: an overlap is found at the start of the step after the one
+    // that brought the zone in, when the hit has already slowed the car, so the speed then says little of the hit.
+    [NonSerialized] private readonly float[] _recent = new float[3];
+    [NonSerialized] private int _next;
+
+    /// <summary>The speed the car came in at: the highest of the last few steps' and now.</summary>
+    public float CarSpeed
+    {
+        get
+        {
+            if (Car == null) return 0f;
+            var s = Car.Velocity.Length();
+            foreach (var r in _recent) s = MathF.Max(s, r);
+            return s;
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (Car == null || isdeformed) return;
+        _recent[_next] = Car.Velocity.Length();
+        _next = (_next + 1) % _recent.Length;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         // Only solid things dent: another trigger (a checkpoint, a crowd zone) is not a hit.
         if (other.IsTrigger || Car == null || Car.IsDestroyed) return;
-        if (!(Car.Velocity.Length() > Speed) || isdeformed || other.Object.Layer == IgnoredLayer) return;
+        if (!(CarSpeed > Speed) || isdeformed || other.Object.Layer == IgnoredLayer) return;
         var mesh = nextcc is { isdeformed: true, IsDestroyed: false } ? Deformed_All : Deformed;
         if (Current is { IsDestroyed: false } && mesh != null) Current.Mesh = mesh;
         isdeformed = true;

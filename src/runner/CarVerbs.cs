@@ -1,7 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Race;
 
 namespace Rovanta.Runner;
@@ -36,7 +43,7 @@ public static class CarVerbs
 
     private static (SceneObject car, RigidBody body, CarController controller)? PlayerCar(GameHost host)
     {
-        var car = host.ActiveScene?.FindWithTag(CheckPoint.PlayerCarTag);
+        var car = host.ActiveScene?.FindWithTag(Tags.Mainp);
         var body = car?.GetComponent<RigidBody>();
         var controller = car?.GetComponent<CarController>();
         return car != null && body != null && controller != null ? (car, body, controller) : null;

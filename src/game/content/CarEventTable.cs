@@ -1,4 +1,13 @@
 using System.Globalization;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Content;
 
@@ -43,7 +52,7 @@ zone_front_speed       12      1      100
     public static CarEventTable Load() => Parse(Rows);
 
     /// <summary>The host's table, loaded on first use.</summary>
-    public static CarEventTable Of(Rovanta.Platform.GameHost host)
+    public static CarEventTable Of(GameHost host)
     {
         var t = host.GetService<CarEventTable>();
         if (t == null) { t = Load(); host.SetService(t); }

@@ -1,7 +1,13 @@
 using Rovanta.Content;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Race;
 using Timer = Rovanta.Race.Timer;
 
@@ -53,7 +59,7 @@ public sealed partial class Crash_Camera : Component
     /// <summary>True once the start hold is over and the clocks run.</summary>
     public bool HoldDone { get; private set; }
 
-    private bool InRaceScene => scene != null && scene.Name == SceneTable.Race;
+    private bool InRaceScene => scene != null && scene.Name == SceneNames.Race;
 
     [NonSerialized] private CarEventTable? _tuning;
     private CarEventTable Tuning => _tuning ??= CarEventTable.Of(Host);
@@ -72,11 +78,11 @@ public sealed partial class Crash_Camera : Component
         scene = Scene;
         if (!InRaceScene) return;
 
-        SCPD_Crash = Scene.FindWithTag("COG");
+        SCPD_Crash = Scene.FindWithTag(Tags.COG);
         SCPD_Crash?.SetActive(false);
         Host.Assets.ReleaseUnused();
 
-        MainCamera = Scene.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        MainCamera = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
         Controller = GetComponent<CarController>();
         car ??= GetComponent<RigidBody>();
 
@@ -92,9 +98,9 @@ public sealed partial class Crash_Camera : Component
         sc.Breakeinpt = 1f;
 
         // Each look-up on its own: a missing object leaves its reference empty and the start goes on.
-        EnemyCounter = Scene.FindWithTag(CheckPoint.FinalTag)?.GetComponent<Timer>();
-        Counter = Scene.FindWithTag(Position_calaculator.EnemyTimerTag)?.GetComponent<Timer>();
-        Take_Drift = Scene.FindWithTag(DriftPanel.Tag);
+        EnemyCounter = Scene.FindWithTag(Tags.Lastch)?.GetComponent<Timer>();
+        Counter = Scene.FindWithTag(Tags.EnemyTimer)?.GetComponent<Timer>();
+        Take_Drift = Scene.FindWithTag(Tags.Drift);
         Drift_Animator = Take_Drift?.GetComponent<Animator>();
         Drift_number_txt = Take_Drift?.Find(DriftPanel.Submit)?.Find(DriftPanel.Number)?.GetComponent<Label>();
         Drift_multiple_txt = Take_Drift?.Find(DriftPanel.Submit)?.Find(DriftPanel.Multiple)?.GetComponent<Label>();

@@ -1,6 +1,13 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Modes;
 
@@ -11,7 +18,7 @@ namespace Rovanta.Modes;
 /// </summary>
 public static class DriftPanel
 {
-    public const string Tag = "Drift", Submit = "Submit Drift", Record = "Record", Number = "number", Multiple = "multiple";
+    public const string Tag = Tags.Drift, Submit = "Submit Drift", Record = "Record", Number = "number", Multiple = "multiple";
     public const string PanelName = "Drift Panel";
 
     public static readonly Rgba Gold = new(1f, 0.8f, 0.15f);

@@ -1,5 +1,10 @@
 using Rovanta.Content;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
@@ -13,7 +18,7 @@ namespace Rovanta.Modes;
 /// </summary>
 public sealed class Nitro_Script : Component
 {
-    public const string GaugeTag = "Nitro";
+    public const string GaugeTag = Tags.Nitro;
 
     public CarController? car;
     public Image? Nitro;

@@ -1,4 +1,6 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Core;
+
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// A colour grade on a camera: the desktop renderer applies it to the camera's picture while the component is enabled.

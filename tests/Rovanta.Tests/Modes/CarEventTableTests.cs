@@ -1,4 +1,13 @@
 using Rovanta.Content;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Input;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Modes;
 

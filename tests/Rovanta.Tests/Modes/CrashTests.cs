@@ -1,6 +1,12 @@
 using System.Numerics;
 using Rovanta.Modes;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Input;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 

@@ -69,7 +69,16 @@ public static class CarVerbs
         block.Layer = layer;
         block.Transform.Position = car.Transform.Position + heading * (BlockAhead + 2.5f) + Vector3.UnitY * 1.2f;
         block.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
-        block.AddComponent<BoxCollider>(c => c.Size = new Vector3(7f, 3f, 1.2f));
+        var size = new Vector3(7f, 3f, 1.2f);
+        block.AddComponent<BoxCollider>(c => c.Size = size);
+        // Seen in the window as a concrete barrier striped in warning colours.
+        block.AddComponent<MeshRenderer>(r =>
+        {
+            var mesh = MeshBuilder.Box(size, new Rgba(0.72f, 0.72f, 0.7f), "crash block");
+            MeshBuilder.AddBox(mesh, new Vector3(0, 0.6f, -size.Z / 2f - 0.01f), new Vector3(size.X, 0.5f, 0.02f), new Rgba(0.95f, 0.75f, 0.1f));
+            r.Mesh = mesh;
+            r.SharedMaterial = new Material("crash block");
+        });
 
         var hit = false;
         void Seen(CarController _, Collision c) { if (c.Object == block) hit = true; }

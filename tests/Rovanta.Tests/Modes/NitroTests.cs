@@ -114,4 +114,34 @@ public class NitroTests
         f.Frames(2);
         Assert.Equal(1f, script.Nitro!.FillAmount);
     }
+
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    public void Nitro_burns_from_the_keyboard_or_a_gamepad_with_the_flame_out(string device)
+    {
+        using var f = new CarEventsFixture(profile: p => p.SetInt(ProfileKeys.NitroLvl(0), 2));
+        var rig = f.Host.RequireService<InputRig>();
+        var car = f.Controller;
+        for (var i = 0; i < 30; i++)
+        {
+            var s = new InputSnapshot();
+            if (device == "keyboard") { s.KeysDown.Add(Key.Up); s.KeysDown.Add(Key.N); }
+            else
+            {
+                var pad = s.Gamepads[0];
+                pad.Connected = true;
+                pad[GamepadAxis.RightTrigger] = 1f;
+                pad.Down.Add(GamepadButton.West);
+            }
+            rig.Apply(s);
+            f.Frames(1);
+        }
+        Assert.True(car.NoS < 80f, $"nitro left {car.NoS}");
+        Assert.True(car.NosParticles!.ActiveSelf);
+        Assert.True(car.Boosting);
+        rig.Apply(new InputSnapshot());
+        f.Frames(2);
+        Assert.False(car.NosParticles.ActiveSelf);
+    }
 }

@@ -153,9 +153,9 @@ public static class CarModelBuilder
         nos.Transform.LocalRotation = MathUtil.FromEuler(0, 180f, 0);
         nos.AddComponent<ParticleSystem>(p =>
         {
-            p.EmissionRate = 90f; p.Lifetime = 0.18f; p.StartSpeed = 7f; p.ConeAngle = 6f; p.StartSize = 0.16f; p.EndSize = 0.04f;
-            p.StartColor = new Rgba(0.5f, 0.75f, 1f, 0.9f); p.EndColor = new Rgba(1f, 0.4f, 0.1f, 0f);
-            p.Blend = BlendMode.Additive; p.Space = ParticleSpace.World; p.MaxParticles = 60;
+            p.EmissionRate = 150f; p.Lifetime = 0.2f; p.StartSpeed = 8f; p.ConeAngle = 5f; p.StartSize = 0.3f; p.EndSize = 0.06f;
+            p.StartColor = new Rgba(0.55f, 0.8f, 1f, 1f); p.EndColor = new Rgba(1f, 0.45f, 0.1f, 0f);
+            p.Blend = BlendMode.Additive; p.Space = ParticleSpace.World; p.MaxParticles = 90;
         });
         nos.SetActive(false);
 

@@ -43,7 +43,7 @@ public sealed partial class Crash_Camera
     /// <summary>Crash sequences running (setup, slow motion or tail).</summary>
     public int CrashesRunning { get; private set; }
 
-    private bool CrashOff => !InRaceScene || Host.Profile.GetInt(ProfileKeys.LevelToLoad, 0) == 2;
+    private bool CrashOff => !InRaceScene || ProfileKeys.LevelToLoad.Get(Host.Profile) == 2;
 
     /// <summary>The body slots, damaged meshes and plates of the car model, unless the scene gave its own.</summary>
     private void TakeBodyFromModel()

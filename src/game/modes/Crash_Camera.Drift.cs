@@ -59,9 +59,9 @@ public sealed partial class Crash_Camera
         Drift_X = 0;
         Drift_Animator?.SetBool(DriftingParameter, false);
         var p = Host.Profile;
-        if (p.GetInt(ProfileKeys.Best_Drift, 0) < DriftAmount) p.SetInt(ProfileKeys.Best_Drift, DriftAmount);
+        if (ProfileKeys.Best_Drift.Get(p) < DriftAmount) ProfileKeys.Best_Drift.Set(p, DriftAmount);
         DriftAmount = 0;
-        if (Drift_Record != null) Drift_Record.Text = p.GetInt(ProfileKeys.Best_Drift, 0).ToString(CultureInfo.InvariantCulture);
+        if (Drift_Record != null) Drift_Record.Text = ProfileKeys.Best_Drift.Get(p).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnDisabled()

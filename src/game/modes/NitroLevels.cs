@@ -32,8 +32,8 @@ public static class NitroLevels
     /// <summary>The selected car's nitro level, held to the levels the garage sells (a damaged profile cannot make nitro free).</summary>
     public static int StoredLevel(IKeyValueStore profile)
     {
-        var id = profile.GetInt(ProfileKeys.PlayerCarID, 0);
-        return Math.Clamp(profile.GetInt(ProfileKeys.NitroLvl(id), 1), MinLevel, MaxLevel);
+        var id = ProfileKeys.PlayerCarID.Get(profile);
+        return Math.Clamp(ProfileKeys.NitroLvl[id].Get(profile), MinLevel, MaxLevel);
     }
 
     /// <summary>Consumption after the level's saving: each level above the first saves <paramref name="saving"/> % of it.</summary>

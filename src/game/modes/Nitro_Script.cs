@@ -45,7 +45,7 @@ public sealed class Nitro_Script : Component
         Nitro ??= Scene.FindWithTag(GaugeTag)?.GetComponent<Image>();
         StartSequence(Housekeeping(CarEventTable.Of(Host).NitroHousekeepingSeconds));
         var p = Host.Profile;
-        if (p.GetInt(ProfileKeys.LevelToLoad, 0) != 0)
+        if (ProfileKeys.LevelToLoad.Get(p) != 0)
         {
             var level = NitroLevels.StoredLevel(p);
             if (level <= 1) Nitro?.Object.Parent?.SetActive(false);

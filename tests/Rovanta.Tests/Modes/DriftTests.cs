@@ -81,15 +81,15 @@ public class DriftTests
     [Fact]
     public void The_best_drift_waits_three_seconds_after_the_last_drift_frame_and_only_rises()
     {
-        using var f = new CarEventsFixture(profile: p => p.SetInt(ProfileKeys.Best_Drift, 500));
+        using var f = new CarEventsFixture(profile: p => ProfileKeys.Best_Drift.Set(p, 500));
         Slide(f, 30f, 30.9f);
         f.Seconds(1f);
         var chain = f.Cam.DriftAmount;
         Slide(f, 0f, 30.9f);
         f.Seconds(2.9f);
-        Assert.Equal(500, f.Host.Profile.GetInt(ProfileKeys.Best_Drift));
+        Assert.Equal(500, ProfileKeys.Best_Drift.Get(f.Host.Profile));
         f.Seconds(0.2f);
-        Assert.Equal(chain, f.Host.Profile.GetInt(ProfileKeys.Best_Drift));
+        Assert.Equal(chain, ProfileKeys.Best_Drift.Get(f.Host.Profile));
         Assert.Equal(0, f.Cam.DriftAmount);
         Assert.Equal(chain.ToString(), f.Cam.Drift_Record!.Text);
         Assert.False(f.Cam.Drift_Animator!.GetBool("Drifting"));
@@ -99,7 +99,7 @@ public class DriftTests
         f.Frames(5);
         Slide(f, 0f, 30.9f);
         f.Seconds(3.2f);
-        Assert.Equal(chain, f.Host.Profile.GetInt(ProfileKeys.Best_Drift));
+        Assert.Equal(chain, ProfileKeys.Best_Drift.Get(f.Host.Profile));
     }
 
     [Theory]
@@ -114,7 +114,7 @@ public class DriftTests
         var chain = f.Cam.DriftAmount;
         f.Cam.Enabled = false;
         f.Seconds(3.1f);
-        Assert.Equal(chain, f.Host.Profile.GetInt(ProfileKeys.Best_Drift));
+        Assert.Equal(chain, ProfileKeys.Best_Drift.Get(f.Host.Profile));
         Assert.Equal(0, f.Cam.DriftAmount);
     }
 

@@ -32,8 +32,8 @@ public class NitroTests
     {
         using var f = new CarEventsFixture(computerCars: 2, pastHold: false, profile: p =>
         {
-            p.SetInt(ProfileKeys.PlayerCarID, 4);
-            p.SetInt(ProfileKeys.NitroLvl(4), stored);
+            ProfileKeys.PlayerCarID.Set(p, 4);
+            ProfileKeys.NitroLvl[4].Set(p, stored);
         });
         var cars = f.Race.Scene.FindComponents<CarController>().Distinct().ToList();
         Assert.True(cars.Count == 3, string.Join(", ", cars.Select(c => c.Object.Name)));
@@ -59,7 +59,7 @@ public class NitroTests
     [Fact]
     public void Nitro_burns_above_five_shows_the_flame_only_while_burning_and_refills_after_a_long_rest()
     {
-        using var f = new CarEventsFixture(pastHold: false, profile: p => p.SetInt(ProfileKeys.NitroLvl(0), 2));
+        using var f = new CarEventsFixture(pastHold: false, profile: p => ProfileKeys.NitroLvl[0].Set(p, 2));
         var car = f.Controller;
         var rule = (NitroRule)car.NitroRule!;
         Step(car, 10, 2f);
@@ -106,7 +106,7 @@ public class NitroTests
     [Fact]
     public void The_tutorial_gives_nitro_at_the_default_burn_whatever_the_upgrade()
     {
-        using var f = new CarEventsFixture(level: 0, pastHold: false, profile: p => p.SetInt(ProfileKeys.FirstPass, 0));
+        using var f = new CarEventsFixture(level: 0, pastHold: false, profile: p => ProfileKeys.FirstPass.Set(p, 0));
         var script = f.Car.GetComponent<Nitro_Script>()!;
         Assert.True(script.useNOS);
         Assert.True(script.GaugeShown);
@@ -120,7 +120,7 @@ public class NitroTests
     [InlineData("gamepad")]
     public void Nitro_burns_from_the_keyboard_or_a_gamepad_with_the_flame_out(string device)
     {
-        using var f = new CarEventsFixture(profile: p => p.SetInt(ProfileKeys.NitroLvl(0), 2));
+        using var f = new CarEventsFixture(profile: p => ProfileKeys.NitroLvl[0].Set(p, 2));
         var rig = f.Host.RequireService<InputRig>();
         var car = f.Controller;
         for (var i = 0; i < 30; i++)

@@ -70,9 +70,10 @@ public sealed class NitroRule : INitroRule
 
     private void FindSounds(CarController car)
     {
-        _soundsLooked = true;
         var sounds = car.GetComponent<CarSounds>();
-        if (sounds == null) return;
+        // A car without sounds has none to find; one whose sounds have not started yet is asked again next step.
+        _soundsLooked = sounds == null || sounds.Nitro != null;
+        if (sounds?.Nitro == null) return;
         NitroSound ??= sounds.Nitro;
         BlowOffSound ??= sounds.Effects;
         if (sounds.Nitro != null) sounds.Nitro.Volume = sounds.NitroVolume * Math.Clamp(sounds.Loudness, 0f, 1f);

@@ -29,7 +29,9 @@ public class DentZoneTests
             var z = Zone(f, i);
             Assert.Same(f.Model.BodySlots[i], z.Current);
             Assert.Same(f.Model.DamagedMeshes[i], z.Deformed);
-            Assert.NotSame(z.Deformed, z.Deformed_All);
+            // Both dents: the slot's own, and its neighbour's spread across the seam (some points pushed further in).
+            var moved = z.Deformed!.Positions.Zip(z.Deformed_All!.Positions).Count(p => System.Numerics.Vector3.Distance(p.First, p.Second) > 0.005f);
+            Assert.InRange(moved, 1, z.Deformed.Positions.Count - 1);
             Assert.Same(Zone(f, neighbours[i]), z.nextcc);
             Assert.Equal(speeds[i], z.Speed);
             Assert.False(z.isdeformed);

@@ -1,3 +1,4 @@
+using Rovanta.Content;
 using System.Globalization;
 using Rovanta.Platform.Anim;
 using Rovanta.Platform.Audio;
@@ -18,13 +19,21 @@ public sealed partial class Crash_Camera
 {
     public const string DriftingParameter = "Drifting";
 
+    // The drift numbers of the table, read once (the scorer runs every frame).
+    private sealed record DriftRule(float DriftMinAngle, float DriftMaxAngle, float DriftMinSpeed, float DriftPointsDivisor, float DriftStraightAngle)
+    {
+        public DriftRule(CarEventTable t) : this(t.DriftMinAngle, t.DriftMaxAngle, t.DriftMinSpeed, t.DriftPointsDivisor, t.DriftStraightAngle) { }
+    }
+
+    [NonSerialized] private DriftRule? _driftRule;
+
     protected override void OnLateFrame()
     {
         if (CrashOff) return;
         if (Drift_X == 0) Drift_X = 1;
         var body = car;
         if (body == null || body.IsDestroyed) return;
-        var t = Tuning;
+        var t = _driftRule ??= new DriftRule(Tuning);
         var velocity = body.Velocity;
         var a = MathUtil.Angle(Transform.Forward, velocity);
         var s = velocity.Length();

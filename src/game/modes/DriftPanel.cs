@@ -52,7 +52,8 @@ public static class DriftPanel
         Text(scene, chain, Multiple, "1", 40, TextAlign.MiddleLeft, Gold)
             .AddComponent<UiRect>(r => r.Place(new Vector2(0f, 1f), new Vector2(226, -8), new Vector2(70, 58), new Vector2(0f, 1f)));
 
-        panel.AddComponent<DriftPanelSlide>(s => s.Chain = chain.GetComponent<UiRect>());
+        var multiple = chain.Find(Multiple)!.GetComponent<Label>();
+        panel.AddComponent<DriftPanelSlide>(s => { s.Chain = chain.GetComponent<UiRect>(); s.Multiplier = multiple; });
         return panel;
     }
 

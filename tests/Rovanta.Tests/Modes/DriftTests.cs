@@ -126,4 +126,24 @@ public class DriftTests
         f.Frames(30);
         Assert.Equal(0, f.Cam.DriftAmount);
     }
+
+    [Fact]
+    public void The_panel_slides_the_chain_in_while_it_is_open_and_out_once_it_is_submitted()
+    {
+        // Slow enough (just over the drift speed) to stay short of the strip's finish line, which hides the panel.
+        using var f = new CarEventsFixture();
+        var slide = f.Cam.Take_Drift!.GetComponent<DriftPanelSlide>()!;
+        Assert.Equal(0f, slide.Shown);
+        Slide(f, 30f, 20f);
+        f.Seconds(0.6f);
+        Assert.Equal(1f, slide.Shown);
+        Slide(f, 0f, 20f);
+        f.Seconds(2f);
+        Assert.Equal(1f, slide.Shown);
+        var frames = 0;
+        while (f.Cam.Drift_Animator!.GetBool("Drifting") && frames++ < 120) f.Frames(1);
+        Assert.False(f.Cam.Drift_Animator.GetBool("Drifting"));
+        f.Seconds(0.6f);
+        Assert.Equal(0f, slide.Shown);
+    }
 }

@@ -18,7 +18,7 @@ namespace Rovanta.Modes;
 public sealed class DriftPanelSlide : Component
 {
     /// <summary>Top offset of the chain when shown, and when put away above the screen.</summary>
-    public const float ShownY = 62f, HiddenY = -130f;
+    public const float ShownY = 84f, HiddenY = -110f;
 
     public UiRect? Chain;
     /// <summary>The multiplier's label, popped bigger when its number changes.</summary>

@@ -17,8 +17,8 @@ namespace Rovanta.Runner;
 /// Scenario verbs that put the player's car through its events by moving its body, so the car's own rules run:
 ///   crash-player LAYER SPEED      sets the car upright, puts a solid block on that layer a few metres ahead of it and
 ///                                 keeps the car at SPEED m/s toward it until they meet (the controller's own collision
-///                                 handling sees the hit); fails without a hit within 2 s; the block goes 0.1 s
-///                                 of game time after the hit
+///                                 handling sees the hit); fails without a hit within 2 s; the block goes 1.5 s
+///                                 of game time after the hit, or when the next crash-player starts
 ///   drift ANGLE SPEED SECONDS     on every physics step turns the body ANGLE degrees from its direction of travel when
 ///                                 the line starts (its heading, at rest) and moves it at SPEED m/s along that
 ///                                 direction (0 degrees drives straight)
@@ -28,8 +28,8 @@ public static class CarVerbs
     /// <summary>How far ahead of the car's nose the block stands, m.</summary>
     public const float BlockAhead = 5f;
     public const float HitWait = 2f;
-    /// <summary>Game seconds the block stays after the hit.</summary>
-    public const float BlockStays = 0.1f;
+    /// <summary>Game seconds the block stands after the hit (through a crash's slow motion), unless the next crash-player comes first.</summary>
+    public const float BlockStays = 1.5f;
     public const string BlockName = "Crash Block";
 
     public static void Install(ScenarioRunner runner, GameHost host)
@@ -59,6 +59,12 @@ public static class CarVerbs
         if (layer is < 0 or > 31) return $"layer {layer} is not a physics layer (0 to 31)";
         if (PlayerCar(host) is not var (car, body, controller)) return $"no player car (tag \"Mainp\") in scene '{host.Scenes.ActiveName}'";
         var scene = car.Scene!;
+        // The block of an earlier line goes first, at once.
+        foreach (var old in scene.AllObjects().Where(o => o.Name == BlockName && !o.IsDestroyed).ToList())
+        {
+            old.SetActive(false);
+            scene.Destroy(old);
+        }
         var heading = Flat(car.Transform.Forward);
         heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
         var yaw = YawOf(heading);
@@ -98,13 +104,9 @@ public static class CarVerbs
             controller.Collided -= Seen;
             Stop(motion);
         }
-        // The block stands a moment longer, as a wall would, so whatever touches it after the hit sees it.
-        if (hit)
-        {
-            var until = host.Clock.GameTime + BlockStays;
-            runner.RunUntil(() => host.Clock.GameTime >= until, 1f);
-        }
-        scene.Destroy(block);
+        // The block stands on a while, as a wall would (the window shows what was hit), and goes by itself.
+        if (hit) scene.Destroy(block, BlockStays);
+        else scene.Destroy(block);
         return hit ? null : $"the car did not hit the block on layer {layer} within {HitWait} s";
     }
 

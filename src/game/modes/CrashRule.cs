@@ -19,7 +19,7 @@ namespace Rovanta.Modes;
 public sealed class CrashRule : ICarControllerExtension
 {
     /// <summary>Layers whose hard hits start the crash sequence: buildings, cars, solid props.</summary>
-    public const int BuildingsLayer = CityLayers.Buildings, CarsLayer = 9, HardPropsLayer = CityLayers.HardProps;
+    public const int BuildingsLayer = CityLayers.Buildings, CarsLayer = CityLayers.Cars, HardPropsLayer = CityLayers.HardProps;
     /// <summary>Soft props: hard hits on them leave no damage.</summary>
     public const int SoftPropsLayer = CityLayers.SoftProps;
 

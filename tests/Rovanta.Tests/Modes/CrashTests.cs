@@ -60,6 +60,20 @@ public class CrashTests
     }
 
     [Fact]
+    public void A_hard_hit_on_a_computer_car_plays_the_crash_like_a_wall()
+    {
+        using var f = new CarEventsFixture(computerCars: 1);
+        var other = f.Race.Contents.ComputerCars[0];
+        var rule = f.Controller.Extensions.OfType<CrashRule>().Single();
+        // The controller reports what its body touched: one of the other car's colliders.
+        var collider = other.Find("Colliders/Body")!;
+        rule.OnCarCollision(f.Controller, Hit(collider, new Vector3(0, 0, -40f)));
+        f.Frames(2);
+        Assert.Equal(0.6f, f.TimeScale);
+        Assert.True(f.Cam.Damaged);
+    }
+
+    [Fact]
     public void Every_hit_pushes_the_car_on_the_way_it_was_going_and_a_hard_one_three_times_harder_on_top()
     {
         using var f = new CarEventsFixture();

@@ -13,7 +13,8 @@ namespace Rovanta.Runner;
 ///   tap X Y             a touch at fractions of the screen: the UI gets it first, otherwise the scene's touch rays
 ///                       see it begin and end over the next two frames
 ///   hold INPUT SECONDS  holds throttle, brake, left, right, handbrake or nitro fully on in the input rig while the
-///                       runner plays that many seconds of frames, then lets go
+///                       runner plays that many seconds of frames, then lets go; inputs joined by "+" are held
+///                       together (hold throttle+nitro 3)
 ///   pick Component.field R G B A
 ///                       sets the colour picker held by that public field as a drag does (its listeners run, whether
 ///                       its panel is open or not), then runs one frame
@@ -74,12 +75,17 @@ public static class UiVerbs
     {
         var rig = host.GetService<InputRig>();
         if (rig == null) return "the input rig is not installed";
-        if (!InputRig.TryParseInput(name, out var input)) return $"'{name}' is not an input that can be held";
+        var inputs = new List<DriveInput>();
+        foreach (var part in name.Split('+'))
+        {
+            if (!InputRig.TryParseInput(part, out var input)) return $"'{part}' is not an input that can be held";
+            inputs.Add(input);
+        }
         var seconds = float.Parse(secondsText, NumberStyles.Float, CultureInfo.InvariantCulture);
         // Held for every frame the runner plays, then released, so the count of held frames is exact.
-        rig.Hold(input, float.MaxValue);
+        foreach (var input in inputs) rig.Hold(input, float.MaxValue);
         try { runner.RunSeconds(seconds); }
-        finally { rig.Hold(input, 0f); }
+        finally { foreach (var input in inputs) rig.Hold(input, 0f); }
         return null;
     }
 

@@ -33,6 +33,7 @@ public static partial class RaceHud
         var view = kit.Group(screen, "Marker View");
         view.AddComponent<WaypointMarkerView>(v => v.Markers = markers);
         markers.First.Color = kit.Theme.Accent;
+        MapFrame(kit, screen);
         return screen;
     }
 

@@ -39,6 +39,15 @@ public static class CityScene
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });
         camera.Transform.Position = spawn.Transform.TransformPoint(new Vector3(0, 3.2f, -8f));
         camera.Transform.LookAt(spawn.Transform.TransformPoint(new Vector3(0, 1.2f, 6f)));
+        // The map view in the top right corner: rides 5 m ahead of the main camera along z, looking 60 degrees down.
+        camera.GetComponent<Camera>()!.CullingMask = ~(1 << CityLayers.Map);
+        var map = scene.CreateObject("Map Camera");
+        map.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 70f; c.FarClip = 160f; c.Depth = 5; c.CullingMask = ~(1 << CityLayers.Map);
+            c.Viewport = new Vector4(1f - 24f / 1280f - 256f / 1280f, 24f / 720f, 256f / 1280f, 160f / 720f);
+        });
+        map.AddComponent<Race.minimap>(m => m.MainCamera = camera);
         Menu.Music_Player.Create(scene, SoundNames.Music2, SoundNames.Music1, SoundNames.Music3);
         return built;
     }

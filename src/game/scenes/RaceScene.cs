@@ -32,6 +32,7 @@ public static class RaceScene
             camera.Transform.Position = first.Transform.TransformPoint(new System.Numerics.Vector3(0, 3.2f, -8f));
             camera.Transform.LookAt(first.Transform.TransformPoint(new System.Numerics.Vector3(0, 1.2f, 6f)));
         }
+        RaceScenePresentation.Attach(scene, camera);
         foreach (var (root, spec) in world.Specs) RaceSceneParts.Attach(scene, root, spec);
         scene.CreateObject("Levels_Script").AddComponent<Levels_Script>(s =>
         {

@@ -40,6 +40,7 @@ public static class RaceSceneParts
         RaceHud.PlaceDashboard(dashboard.Object);
         RaceHud.DropDashboardNitro(dashboard.Object);
         RaceHud.BuildRaceScreen(scene, hudRoot, markers);
+        RaceHud.BuildMapCheckpointBlip(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
         RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
         if (contents?.Crash is { } crash) Modes.DriftPanel.Build(scene, crash);

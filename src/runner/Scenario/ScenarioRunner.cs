@@ -158,6 +158,15 @@ public sealed class ScenarioRunner
                 if (dir != null) Directory.CreateDirectory(dir);
                 _driver.Screenshot(Path.GetFullPath(a[0]));
                 return null;
+            case "quality":
+            {
+                if (!int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)
+                    || level < 0 || level > Platform.Services.DeviceInfo.MaxQualityLevel)
+                    return $"quality takes a level from 0 to {Platform.Services.DeviceInfo.MaxQualityLevel}";
+                Host.Device.QualityLevel = level;
+                _driver.RunFrame();
+                return null;
+            }
             case "log":
                 _out.WriteLine(a.Length > 0 ? a[0] : "");
                 return null;

@@ -27,6 +27,7 @@ public static class ScenarioScript
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
         ["pick"] = (5, 5),
         ["crash-player"] = (2, 2), ["drift"] = (3, 3),
+        ["quality"] = (1, 1), ["expect-component"] = (2, 2), ["move"] = (4, 4), ["expect-near"] = (3, 3),
     };
 
     /// <summary>Verbs whose first argument is one word and whose rest is free text split into words (call).</summary>

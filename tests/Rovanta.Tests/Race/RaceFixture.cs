@@ -83,6 +83,7 @@ internal sealed class RaceFixture : IDisposable
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
         camera.AddComponent<ColorGrading>();
+        RaceScenePresentation.Attach(scene, camera);
 
         var levels = scene.CreateObject("Levels");
         var root = scene.CreateObject($"Level {Level}", levels);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 
@@ -74,6 +75,43 @@ public sealed class CarAssets
     public Material Taillight { get; } = new("taillight")
     { Color = new Rgba(0.9f, 0.05f, 0.05f), EmissionColor = new Rgba(0.8f, 0.02f, 0.02f), Smoothness = 0.9f };
     public Material Flame { get; } = new("nitro flame") { Color = new Rgba(0.4f, 0.7f, 1f), Blend = BlendMode.Additive, Unlit = true };
+    /// <summary>The race map's blips (seen from straight above): an arrow pointing along the car, a dot.</summary>
+    public MeshData PlayerBlip { get; } = MeshBuilder.AddPrism(new MeshData("player blip"),
+        new[] { new Vector2(0, 7.5f), new Vector2(4.8f, -5f), new Vector2(0, -2.5f), new Vector2(-4.8f, -5f) }, 0, 0.2f);
+    public MeshData RivalBlip { get; } = MeshBuilder.Cylinder(3.8f, 0.2f, 20, 1, name: "rival blip");
+    public Material PlayerBlipMaterial { get; } = new("player blip") { Color = new Rgba(1f, 0.82f, 0.2f), Unlit = true, DoubleSided = true };
+    public Material RivalBlipMaterial { get; } = new("rival blip") { Color = new Rgba(0.95f, 0.25f, 0.25f), Unlit = true };
+    public Material PoliceBlipMaterial { get; } = new("police blip") { Color = new Rgba(0.3f, 0.55f, 1f), Unlit = true };
+    /// <summary>
+    /// The soft dark quad under every car, a unit square for the car to stretch: full strength in its middle, fading
+    /// to clear at its rim through the vertex colours (unlit, blended over the road).
+    /// </summary>
+    public MeshData BlobQuad { get; } = SoftQuad(0.68f);
+    public Material BlobShadow { get; } = new("blob shadow") { Color = new Rgba(0.02f, 0.02f, 0.03f, 0.78f), Blend = BlendMode.Alpha, Unlit = true };
+
+    /// <summary>A unit square on the ground facing up: an inner square of <paramref name="inner"/> its size opaque, the band round it fading out.</summary>
+    private static MeshData SoftQuad(float inner)
+    {
+        var m = new MeshData("blob shadow");
+        var h = inner / 2f;
+        var corners = new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(1, 1), new Vector2(-1, 1) };
+        var ids = new int[8];
+        for (var i = 0; i < 4; i++)
+        {
+            var c = corners[i];
+            ids[i] = m.AddVertex(new Vector3(c.X * h, 0, c.Y * h), Vector3.UnitY, (c + Vector2.One) / 2f * inner + new Vector2((1 - inner) / 2), Rgba.White);
+            ids[4 + i] = m.AddVertex(new Vector3(c.X * 0.5f, 0, c.Y * 0.5f), Vector3.UnitY, (c + Vector2.One) / 2f, new Rgba(1, 1, 1, 0));
+        }
+        MeshBuilder.AddQuad(m, ids[0], ids[3], ids[2], ids[1]);
+        for (var i = 0; i < 4; i++)
+        {
+            var j = (i + 1) % 4;
+            MeshBuilder.AddQuad(m, ids[4 + i], ids[i], ids[j], ids[4 + j]);
+        }
+        m.MarkChanged();
+        return m;
+    }
+
     public Material LightBarRed { get; } = new("light bar red") { Color = new Rgba(1f, 0.1f, 0.1f), EmissionColor = new Rgba(1f, 0f, 0f), Unlit = true };
     public Material LightBarBlue { get; } = new("light bar blue") { Color = new Rgba(0.1f, 0.3f, 1f), EmissionColor = new Rgba(0f, 0.2f, 1f), Unlit = true };
 

@@ -17,7 +17,7 @@ namespace Rovanta.Content.Cars;
 public static class CarModelBuilder
 {
     public const string Chassis = "Chassis", Hoods = "Hoods", Spoilers = "Spoilers", Suspension = "Suspension",
-        WheelModels = "Wheel Models", Ring = "Ring", Colliders = "Colliders", Nos = "NOS", LightBar = "Cheragh";
+        WheelModels = "Wheel Models", Ring = "Ring", Colliders = "Colliders", Nos = "NOS", LightBar = "Cheragh", BlobShadow = "Blob Shadow", MapBlip = "Map Blip";
     public const string WheelFrontLeft = "Wheel Front Left", WheelFrontRight = "Wheel Front Right",
         WheelBackRight = "Wheel Back Right", WheelBackLeft = "Wheel Back Left";
 
@@ -126,6 +126,25 @@ public static class CarModelBuilder
                 l.Rims = new List<MeshData>(rims);
             });
             rimRenderers[front ? 0 : 1] ??= rim;
+        }
+
+        // ---- blob shadow: a soft dark quad just over the road, a little larger than the body ----
+        var blob = Renderer(root, BlobShadow, assets.BlobQuad, assets.BlobShadow);
+        blob.Transform.LocalPosition = new Vector3(0, 0.05f, g.AxleShift * 0.5f);
+        blob.Transform.LocalScale = new Vector3(s.Width * 1.5f, 1f, s.Length * 1.22f);
+        blob.CastShadows = false;
+        blob.ReceiveShadows = false;
+        root.AddComponent<Shadow_Script>(sh => { sh.Root = root.Transform; sh.thisms = blob; });
+
+        // ---- the race map's blip: an arrow for the player, a dot for the cars raced against ----
+        if (role is CarRole.Player or CarRole.Computer or CarRole.Police or CarRole.SmashTarget)
+        {
+            var mapBlip = Renderer(root, MapBlip, role == CarRole.Player ? assets.PlayerBlip : assets.RivalBlip,
+                role == CarRole.Player ? assets.PlayerBlipMaterial : role == CarRole.Police ? assets.PoliceBlipMaterial : assets.RivalBlipMaterial);
+            mapBlip.Object.Layer = City.CityLayers.Map;
+            mapBlip.Transform.LocalPosition = new Vector3(0, role == CarRole.Player ? 6f : 5f, 0);
+            mapBlip.CastShadows = false;
+            mapBlip.ReceiveShadows = false;
         }
 
         // ---- colliders, two levels below the root ----

@@ -16,4 +16,6 @@ public static class CityLayers
     public const int Kerbs = 12;
     /// <summary>Street lights, benches, pole triggers and crowd zones: hits leave no damage.</summary>
     public const int SoftProps = 13;
+    /// <summary>The race map's blips (cars, the next checkpoint): only the map camera shows this layer.</summary>
+    public const int Map = 20;
 }

@@ -11,7 +11,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public Raylib_cs.Material Material;
     private readonly int _emission, _viewPos, _sunDir, _sunColor, _shadowStrength, _shadowTexel, _shadowsOn, _ambient,
         _fogColor, _fogDensity, _pointCount, _pointPos, _pointColor, _pointRange, _smoothness, _unlit, _receive, _doubleSided, _opaque, _lightVP, _hasOcclusion, _hasTexture, _shadowTaps, _glossy,
-        _gradeTint, _gradeSaturation, _gradeContrast;
+        _gradeTint, _gradeSaturation, _gradeContrast, _gradeTone, _gradeWhite;
 
     public LitProgram(bool instanced)
     {
@@ -27,6 +27,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _receive = L("receiveShadows"); _doubleSided = L("doubleSided"); _opaque = L("opaque"); _lightVP = L("lightVP");
         _hasOcclusion = L("hasOcclusion"); _hasTexture = L("hasTexture"); _shadowTaps = L("shadowTaps"); _glossy = L("glossy");
         _gradeTint = L("gradeTint"); _gradeSaturation = L("gradeSaturation"); _gradeContrast = L("gradeContrast");
+        _gradeTone = L("gradeTone"); _gradeWhite = L("gradeWhite");
         Material = LoadMaterialDefault();
         Material.Shader = Shader;
         Plain = new PlainDraws(Shader);
@@ -87,6 +88,8 @@ internal sealed unsafe class LitProgram : IDisposable
         SetShaderValue(Shader, _gradeTint, f.GradeTint, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _gradeSaturation, f.GradeSaturation, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _gradeContrast, f.GradeContrast, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _gradeTone, f.GradeTone, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, _gradeWhite, MathF.Max(f.GradeWhite, 1e-3f), ShaderUniformDataType.Float);
         _frame = f;
         _lightMask = -1;
         SetLights(0);
@@ -134,9 +137,10 @@ internal struct FrameLighting
     public int PointCount;
     public Vector3[] PointPos, PointColor;
     public float[] PointRange;
-    /// <summary>The camera's colour grade: multiplied in, then saturation and contrast about mid grey.</summary>
+    /// <summary>The camera's colour grade: multiplied in, tone mapped (0 none, 1 neutral, 2 filmic, white at GradeWhite), then saturation and contrast about mid grey.</summary>
     public Vector3 GradeTint;
-    public float GradeSaturation, GradeContrast;
+    public float GradeSaturation, GradeContrast, GradeWhite;
+    public int GradeTone;
 }
 
 /// <summary>The depth-only program of the shadow pass.</summary>

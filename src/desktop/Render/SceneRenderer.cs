@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DepthProgram _depth = new(instanced: false);
     private readonly DepthProgram _depthInstanced = new(instanced: true);
     private readonly SkyPass _sky;
+    private PostPass? _post;
     private readonly ParticleDrawer _particles;
     private readonly SceneSnapshot _snapshot = new();
     private readonly PoseInterpolation _poses = new();
@@ -174,7 +175,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var first = true;
         foreach (var cam in _snapshot.Cameras)
         {
-            DrawCamera(cam, w, h, first, sunDir, sunColor, sun, shadowsOn, lighting);
+            // The picture effects of a full-window camera (depth of field, the grade's look-up) go through the post pass.
+            var effects = cam == main ? PostPass.EffectsOf(cam) : null;
+            _post ??= effects != null ? new PostPass(_gpu) { Taps = SoftwareRenderer ? 6 : 12 } : null;
+            var post = effects != null && _post!.Begin(w, h);
+            // The sun's shadow map is fitted to the main camera: the others (the race map) draw without it.
+            DrawCamera(cam, w, h, first || post, sunDir, sunColor, sun, shadowsOn && cam == main, lighting);
+            if (post)
+            {
+                var (eye, rot) = _snapshot.DrawPose(cam.Transform);
+                var vp = cam.Viewport;
+                var rect = ((int)MathF.Round(vp.X * w), h - (int)MathF.Round(vp.Y * h) - Math.Max(1, (int)MathF.Round(vp.W * h)),
+                    Math.Max(1, (int)MathF.Round(vp.Z * w)), Math.Max(1, (int)MathF.Round(vp.W * h)));
+                _post!.End(cam, effects!.Value.Dof, effects.Value.Grade, eye, Vector3.Transform(Vector3.UnitZ, rot),
+                    MathF.Max(cam.NearClip, 1e-4f), MathF.Max(MathF.Min(cam.FarClip, _quality.DrawDistance), cam.NearClip * 1.01f), _scaled, rect);
+            }
             first = false;
         }
         Rlgl.Viewport(0, 0, w, h);
@@ -336,7 +351,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         var f = Lighting(eye, drawDistance, sunDir, sunColor, sun, shadowsOn, lighting);
-        Grade(ref f, cam.GetComponent<ColorGrading>());
+        Grade(ref f, cam.GetComponent<ColorGradingEffect>());
         var shadowTex = shadowsOn && _shadow != null ? _shadow.Target.Depth : _gpu.White;
         _lit.SetFrame(f, shadowTex);
         _litInstanced.SetFrame(f, shadowTex);
@@ -402,16 +417,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The camera's colour grade while it is switched on; a neutral one otherwise.</summary>
-    private static void Grade(ref FrameLighting f, ColorGrading? g)
+    private static void Grade(ref FrameLighting f, ColorGradingEffect? g)
     {
         if (g is not { IsActiveAndEnabled: true } || g.IsNeutral)
         {
-            f.GradeTint = Vector3.One; f.GradeSaturation = 1f; f.GradeContrast = 1f;
+            f.GradeTint = Vector3.One; f.GradeSaturation = 1f; f.GradeContrast = 1f; f.GradeTone = 0; f.GradeWhite = 1f;
             return;
         }
         f.GradeTint = V(g.Tint) * MathF.Pow(2f, g.Exposure);
         f.GradeSaturation = g.Saturation;
         f.GradeContrast = g.Contrast;
+        f.GradeTone = (int)g.ToneMapping;
+        f.GradeWhite = g.LinearWhitePoint;
     }
 
     /// <summary>Opaque items grouped by mesh and material; big groups go through one instanced draw per mesh part.</summary>
@@ -560,6 +577,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadow?.Dispose();
         if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
         _sky.Dispose();
+        _post?.Dispose();
         _lit.Dispose(); _litInstanced.Dispose(); _depth.Dispose(); _depthInstanced.Dispose();
         _gpu.Dispose();
     }

@@ -80,7 +80,20 @@ uniform int shadowTaps;
 uniform vec3 gradeTint;
 uniform float gradeSaturation;
 uniform float gradeContrast;
+uniform int gradeTone;
+uniform float gradeWhite;
 out vec4 finalColor;
+
+float filmic(float x) { return x * (2.51 * x + 0.03) / (x * (2.43 * x + 0.59) + 0.14); }
+
+// The grade's tone curve (the same formulas as ColorGradingEffect.ToneCurve).
+vec3 tone(vec3 c)
+{
+    c = max(c, 0.0);
+    if (gradeTone == 1) return c * (1.0 + c / (gradeWhite * gradeWhite)) / (1.0 + c);
+    if (gradeTone == 2) return min(vec3(filmic(c.r), filmic(c.g), filmic(c.b)) / filmic(gradeWhite), 1.0);
+    return c;
+}
 
 // Four hardware-filtered taps (each a 2x2 comparison blend) around the point: soft edges for little cost.
 float sunShadow(vec3 n)
@@ -154,6 +167,7 @@ void main()
     float fd = fogDensity * length(toEye);
     color = mix(color, fogColor, clamp(1.0 - exp(-fd * fd), 0.0, 1.0));
     color *= gradeTint;
+    if (gradeTone != 0) color = tone(color);
     color = mix(vec3(dot(color, vec3(0.2126, 0.7152, 0.0722))), color, gradeSaturation);
     color = max((color - 0.5) * gradeContrast + 0.5, 0.0);
     finalColor = vec4(color, opaque > 0.5 ? 1.0 : base.a);
@@ -211,5 +225,76 @@ void main()
     float sg = max(dot(d, -sunDir), 0.0);
     col += sunColor * (pow(sg, 900.0) * 3.0 + pow(sg, 12.0) * 0.18) * step(-0.02, d.y);
     finalColor = vec4(col * max(exposure, 0.0), 1.0);
+}";
+
+    /// <summary>
+    /// The post pass over the main camera's picture: depth of field (taps on a golden-angle spiral, each weighted by its
+    /// own blur so a sharp foreground does not smear over the background), then the grade's colour look-up.
+    /// </summary>
+    public const string PostFragment = @"#version 330
+in vec2 fragTexCoord;
+uniform sampler2D texture0;
+uniform sampler2D depthMap;
+uniform sampler2D lutMap;
+uniform vec4 viewportPx;
+uniform vec2 texel;
+uniform int dofOn;
+uniform float focus;
+uniform float cocScale;
+uniform float maxBlur;
+uniform float nearClip;
+uniform float farClip;
+uniform int taps;
+uniform int lutOn;
+uniform float lutSize;
+uniform float lutBlend;
+out vec4 finalColor;
+
+float linearDepth(vec2 uv)
+{
+    float d = texture(depthMap, uv).r * 2.0 - 1.0;
+    return 2.0 * nearClip * farClip / (farClip + nearClip - d * (farClip - nearClip));
+}
+
+float blur(float z) { return min(cocScale * abs(z - focus) / max(z, 0.001), maxBlur); }
+
+vec3 lookUp(vec3 c)
+{
+    c = clamp(c, 0.0, 1.0);
+    float n = lutSize;
+    float b = c.b * (n - 1.0);
+    float b0 = floor(b);
+    float b1 = min(b0 + 1.0, n - 1.0);
+    vec2 p = vec2((c.r * (n - 1.0) + 0.5) / (n * n), (c.g * (n - 1.0) + 0.5) / n);
+    vec3 lo = textureLod(lutMap, p + vec2(b0 / n, 0.0), 0.0).rgb;
+    vec3 hi = textureLod(lutMap, p + vec2(b1 / n, 0.0), 0.0).rgb;
+    return mix(lo, hi, b - b0);
+}
+
+void main()
+{
+    vec2 uv = (gl_FragCoord.xy - viewportPx.xy) / viewportPx.zw;
+    vec3 col = texture(texture0, uv).rgb;
+    if (dofOn == 1)
+    {
+        float r = blur(linearDepth(uv));
+        if (r > 0.6)
+        {
+            vec3 sum = col;
+            float total = 1.0;
+            for (int i = 0; i < taps; i++)
+            {
+                float t = (float(i) + 0.5) / float(taps);
+                float a = float(i) * 2.39996;
+                vec2 suv = uv + vec2(cos(a), sin(a)) * (sqrt(t) * r) * texel;
+                float w = clamp(blur(linearDepth(suv)) / r, 0.15, 1.0);
+                sum += texture(texture0, suv).rgb * w;
+                total += w;
+            }
+            col = sum / total;
+        }
+    }
+    if (lutOn == 1) col = mix(col, lookUp(col), lutBlend);
+    finalColor = vec4(col, 1.0);
 }";
 }

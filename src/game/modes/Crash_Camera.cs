@@ -42,7 +42,7 @@ public sealed partial class Crash_Camera : Component
     public bool Changing_Side;
     public int Drift_X = 1;
     /// <summary>The colour grade on the main camera, switched off while the car tumbles.</summary>
-    public ColorGrading? Effectt;
+    public ColorGradingEffect? Effectt;
     /// <summary>Damaged body meshes, index-aligned with <see cref="MeshFilt"/> (taken from the car model when left empty).</summary>
     public List<MeshData?> DamagedMeshs = new();
     public List<MeshRenderer?> MeshFilt = new();
@@ -106,7 +106,7 @@ public sealed partial class Crash_Camera : Component
         Drift_multiple_txt = Take_Drift?.Find(DriftPanel.Submit)?.Find(DriftPanel.Multiple)?.GetComponent<Label>();
         Drift_Record = Take_Drift?.Find(DriftPanel.Record)?.Find(DriftPanel.Number)?.GetComponent<Label>();
         CamScript = MainCamera?.Object.Parent?.GetComponent<ChaseCamera>() ?? MainCamera?.GetComponentInParent<ChaseCamera>();
-        Effectt = MainCamera?.GetComponent<ColorGrading>();
+        Effectt = MainCamera?.GetComponent<ColorGradingEffect>();
         _pause = Scene.FindComponent<Pause_menu>(includeInactive: true);
     }
 

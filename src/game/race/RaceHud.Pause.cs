@@ -41,6 +41,8 @@ public static partial class RaceHud
         var card = kit.Panel(panel, "Card", UiPlace.Middle(820, 610));
         kit.Label(card, "Title", kit.T("Paused", "توقف"), UiPlace.Centre(0.5f, 0f, 0, 48, 500, 60), TextStyle.Title);
         kit.Plate(card, "Title Rule", UiPlace.Centre(0.5f, 0f, 0, 86, 64, 4), t.Accent, 2f);
+        var cameraPanel = scene.FindComponent<CameraPanel>(includeInactive: true);
+        CameraButton(kit, card, cameraPanel, panel, menu);
         kit.Button(card, "Resume", kit.T("Resume", "ادامه"), UiPlace.Centre(0.25f, 0f, 20, 138, 330, t.ButtonHeight), menu.UnPause, ButtonKind.Primary);
         kit.Button(card, "Reset Car", kit.T("Reset Car", "بازگرداندن ماشین"), UiPlace.Centre(0.75f, 0f, -20, 138, 330, t.ButtonHeight), menu.resetcar);
         kit.Button(card, "Restart", kit.T("Restart", "شروع دوباره"), UiPlace.Centre(0.25f, 0f, 20, 210, 330, t.ButtonHeight), menu.RestartScene);
@@ -62,6 +64,7 @@ public static partial class RaceHud
         var tcard = kit.Panel(first, "Card", UiPlace.Middle(660, 380));
         kit.Label(tcard, "Title", kit.T("Paused", "توقف"), UiPlace.Centre(0.5f, 0f, 0, 48, 500, 60), TextStyle.Title);
         kit.Plate(tcard, "Title Rule", UiPlace.Centre(0.5f, 0f, 0, 86, 64, 4), t.Accent, 2f);
+        CameraButton(kit, tcard, cameraPanel, first, menu);
         var hint = kit.Label(tcard, "Hint", kit.T("Follow the marker through every checkpoint to the finish.",
                 "نشانگر را از همه‌ی ایست‌ها تا خط پایان دنبال کن."), UiPlace.Centre(0.5f, 0f, 0, 150, 560, 70), TextStyle.Body, t.InkDim);
         hint.Wrap = true;
@@ -82,6 +85,13 @@ public static partial class RaceHud
         loading.SetActive(false);
         menu.LoadingScreen = loading;
         return menu;
+    }
+
+    /// <summary>The button in a pause card's corner that opens the camera panel in place of that card's panel.</summary>
+    private static void CameraButton(UiKit kit, SceneObject card, CameraPanel? cameraPanel, SceneObject panel, Pause_menu menu)
+    {
+        if (cameraPanel == null) return;
+        kit.Button(card, "Camera", kit.T("Camera", "دوربین"), UiPlace.Centre(1f, 0f, -108, 50, 168, 52), () => cameraPanel.Open(panel, menu), ButtonKind.Quiet);
     }
 
     private static Image SchemeButton(UiKit kit, SceneObject card, string label, float x, Action onClick)

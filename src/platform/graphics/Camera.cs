@@ -5,6 +5,9 @@ namespace Rovanta.Platform.Graphics;
 
 public enum CameraClear { Sky, SolidColor, DepthOnly }
 
+/// <summary>Whether the renderer keeps a camera's depth as a texture for its effects.</summary>
+public enum DepthTextureMode { None, Depth }
+
 /// <summary>
 /// A camera on a scene object: it looks along its object's forward (+z) with its up (+y), x to the right of the picture.
 /// Every enabled camera of the active scene is drawn, lower <see cref="Depth"/> first, into its viewport.
@@ -27,6 +30,8 @@ public sealed class Camera : Component
     public float OrthographicSize = 5f;
     /// <summary>Part of the window drawn into, in fractions of its size from the top left: x, y, width, height.</summary>
     public Vector4 Viewport = new(0, 0, 1, 1);
+    /// <summary>Depth kept as a texture for effects that read it (depth of field asks for it).</summary>
+    public DepthTextureMode DepthTextureMode;
 
     public bool ShowsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 

@@ -28,6 +28,8 @@ public sealed class ChaseCamera : Component
     /// <summary>How far the view swings from the heading to the velocity while drifting (0 to 1).</summary>
     public float DriftBlend = 0.55f;
     public float WallMargin = 0.35f;
+    /// <summary>Degrees the picture is rolled about the view direction (a camera filter's tilt).</summary>
+    public float Roll;
 
     [NonSerialized] private Vector3 _prevPos, _lastPos;
     [NonSerialized] private Quaternion _prevRot = Quaternion.Identity, _lastRot = Quaternion.Identity;
@@ -103,6 +105,7 @@ public sealed class ChaseCamera : Component
         Transform.Position = AvoidWalls(t, look, Transform.Position);
         _placed = true;
         Transform.LookAt(look);
+        if (Roll != 0f) Transform.Rotation *= MathUtil.FromEuler(0f, 0f, Roll);
     }
 
     /// <summary>Snaps the camera to its place behind the car (after a respawn or a scene start).</summary>

@@ -82,7 +82,7 @@ internal sealed class RaceFixture : IDisposable
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
-        camera.AddComponent<ColorGrading>();
+        camera.AddComponent<ColorGradingEffect>();
         RaceScenePresentation.Attach(scene, camera);
 
         var levels = scene.CreateObject("Levels");

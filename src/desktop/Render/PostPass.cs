@@ -1,0 +1,177 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Rovanta.Platform.Graphics;
+
+namespace Rovanta.Desktop.Render;
+
+/// <summary>
+/// The main camera's picture effects that need the whole picture: depth of field (a blur by depth, from the camera's
+/// depth texture) and the colour look-up of its grade. The camera is drawn into this pass's colour and depth textures,
+/// then composited into the frame's target in one full-screen draw. A CPU rasteriser takes fewer blur taps.
+/// </summary>
+internal sealed unsafe class PostPass : IDisposable
+{
+    private const int DepthUnit = 3, LookupUnit = 4;
+    private readonly GpuResources _gpu;
+    private readonly Shader _shader;
+    private readonly int _viewport, _depthMap, _lutMap, _dofOn, _focus, _cocScale, _maxBlur, _near, _far, _taps, _lutOn, _lutSize, _lutBlend, _texel;
+    private uint _fbo, _color, _depth;
+    private int _w, _h;
+
+    public PostPass(GpuResources gpu)
+    {
+        _gpu = gpu;
+        _shader = LoadShaderFromMemory((string)null!, Shaders.PostFragment);
+        int L(string n) => GetShaderLocation(_shader, n);
+        _viewport = L("viewportPx"); _depthMap = L("depthMap"); _lutMap = L("lutMap"); _dofOn = L("dofOn"); _focus = L("focus");
+        _cocScale = L("cocScale"); _maxBlur = L("maxBlur"); _near = L("nearClip"); _far = L("farClip"); _taps = L("taps");
+        _lutOn = L("lutOn"); _lutSize = L("lutSize"); _lutBlend = L("lutBlend"); _texel = L("texel");
+    }
+
+    /// <summary>Blur taps per pixel: fewer when a CPU shades the pixels.</summary>
+    public int Taps { get; init; } = 12;
+
+    /// <summary>The effects of a camera this pass would draw (null when there are none, so the camera draws straight to the target).</summary>
+    public static (DepthOfFieldEffect? Dof, ColorGradingEffect? Grade)? EffectsOf(Camera cam)
+    {
+        var dof = cam.GetComponent<DepthOfFieldEffect>();
+        if (dof is not { IsActiveAndEnabled: true } || cam.DepthTextureMode == DepthTextureMode.None || cam.Orthographic) dof = null;
+        var grade = cam.GetComponent<ColorGradingEffect>();
+        if (grade is not { IsActiveAndEnabled: true } || ColorLookup.SizeOf(grade.LookupTexture) == 0 || grade.BlendAmount <= 0f) grade = null;
+        return dof == null && grade == null ? null : (dof, grade);
+    }
+
+    /// <summary>Makes this pass's textures the target of the camera's draw (<paramref name="w"/> x <paramref name="h"/>, the frame's size).</summary>
+    public bool Begin(int w, int h)
+    {
+        if (!Ensure(w, h)) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.Viewport(0, 0, w, h);
+        return true;
+    }
+
+    /// <summary>
+    /// Composites the camera's picture into the frame's target (<paramref name="scaled"/> when the 3D is drawn below the
+    /// window's size, else the window), blurred by depth and looked up, over the camera's viewport rectangle.
+    /// </summary>
+    public void End(Camera cam, DepthOfFieldEffect? dof, ColorGradingEffect? grade, Vector3 eye, Vector3 forward, float near, float far,
+        RenderTexture2D scaled, (int X, int Y, int W, int H) rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        if (scaled.Id != 0) Rlgl.EnableFramebuffer(scaled.Id);
+        Rlgl.Viewport(0, 0, _w, _h);
+
+        SetShaderValue(_shader, _viewport, new Vector4(0, 0, _w, _h), ShaderUniformDataType.Vec4);
+        SetShaderValue(_shader, _texel, new Vector2(1f / _w, 1f / _h), ShaderUniformDataType.Vec2);
+        SetShaderValue(_shader, _dofOn, dof != null ? 1 : 0, ShaderUniformDataType.Int);
+        if (dof != null)
+        {
+            var focus = dof.FocusFrom(eye, forward);
+            // Blur in pixels = cocScale × |depth − focus| / depth (the effect's thin lens on this picture's height).
+            SetShaderValue(_shader, _focus, focus, ShaderUniformDataType.Float);
+            SetShaderValue(_shader, _cocScale, CocScale(dof, focus, rect.H), ShaderUniformDataType.Float);
+            SetShaderValue(_shader, _maxBlur, MathF.Max(0.5f, dof.MaxBlur * rect.H / 720f), ShaderUniformDataType.Float);
+            SetShaderValue(_shader, _near, near, ShaderUniformDataType.Float);
+            SetShaderValue(_shader, _far, far, ShaderUniformDataType.Float);
+            SetShaderValue(_shader, _taps, Taps, ShaderUniformDataType.Int);
+        }
+        var lut = grade != null ? _gpu.GetTexture(grade.LookupTexture) : default;
+        SetShaderValue(_shader, _lutOn, grade != null ? 1 : 0, ShaderUniformDataType.Int);
+        if (grade != null)
+        {
+            SetShaderValue(_shader, _lutSize, (float)ColorLookup.SizeOf(grade.LookupTexture), ShaderUniformDataType.Float);
+            SetShaderValue(_shader, _lutBlend, Math.Clamp(grade.BlendAmount, 0f, 1f), ShaderUniformDataType.Float);
+        }
+        SetShaderValue(_shader, _depthMap, DepthUnit, ShaderUniformDataType.Int);
+        SetShaderValue(_shader, _lutMap, LookupUnit, ShaderUniformDataType.Int);
+
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        BeginShaderMode(_shader);
+        Gl.ActiveTexture(Gl.Texture0 + DepthUnit);
+        Gl.BindTexture(Gl.Texture2D, _depth);
+        Gl.ActiveTexture(Gl.Texture0 + LookupUnit);
+        Gl.BindTexture(Gl.Texture2D, lut.Id);
+        Gl.ActiveTexture(Gl.Texture0);
+        Rlgl.SetTexture(_color);
+        Rlgl.Begin(0x0007); // quads, in clip space over the camera's rectangle
+        Rlgl.Color4ub(255, 255, 255, 255);
+        float x0 = rect.X / (float)_w * 2 - 1, x1 = (rect.X + rect.W) / (float)_w * 2 - 1;
+        float y0 = rect.Y / (float)_h * 2 - 1, y1 = (rect.Y + rect.H) / (float)_h * 2 - 1;
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(x0, y0, 0);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(x1, y0, 0);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(x1, y1, 0);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(x0, y1, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        EndShaderMode();
+        Gl.ActiveTexture(Gl.Texture0 + LookupUnit);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.ActiveTexture(Gl.Texture0 + DepthUnit);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.ActiveTexture(Gl.Texture0);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The blur of a point at infinity, in pixels: the shader scales it by |depth − focus| / depth.</summary>
+    private static float CocScale(DepthOfFieldEffect dof, float focus, float pictureHeight)
+    {
+        var f = MathF.Max(dof.FocalLength, 1e-3f);
+        focus = MathF.Max(focus, f * 1.01f);
+        return f * f / (MathF.Max(dof.Aperture, 0.1f) * (focus - f)) / 0.024f * pictureHeight;
+    }
+
+    private bool Ensure(int w, int h)
+    {
+        if (_fbo != 0 && _w == w && _h == h) return true;
+        Release();
+        _fbo = Rlgl.LoadFramebuffer();
+        if (_fbo == 0) return false;
+        Rlgl.EnableFramebuffer(_fbo);
+        _color = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        _depth = Rlgl.LoadTextureDepth(w, h, false);
+        Rlgl.FramebufferAttach(_fbo, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(_fbo, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var ok = Rlgl.FramebufferComplete(_fbo);
+        Rlgl.DisableFramebuffer();
+        foreach (var tex in new[] { _color, _depth })
+        {
+            Gl.BindTexture(Gl.Texture2D, tex);
+            Gl.TexParameter(Gl.Texture2D, Gl.TextureMinFilter, Gl.Linear);
+            Gl.TexParameter(Gl.Texture2D, Gl.TextureMagFilter, Gl.Linear);
+            Gl.TexParameter(Gl.Texture2D, Gl.TextureWrapS, Gl.ClampToEdge);
+            Gl.TexParameter(Gl.Texture2D, Gl.TextureWrapT, Gl.ClampToEdge);
+        }
+        Gl.BindTexture(Gl.Texture2D, 0);
+        (_w, _h) = (w, h);
+        if (!ok) Release();
+        return ok;
+    }
+
+    private void Release()
+    {
+        // Unloading a framebuffer deletes its depth texture; the colour texture goes first.
+        if (_color != 0) Rlgl.UnloadTexture(_color);
+        if (_fbo != 0) Rlgl.UnloadFramebuffer(_fbo);
+        _fbo = _color = _depth = 0;
+        _w = _h = 0;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        UnloadShader(_shader);
+    }
+}

@@ -61,6 +61,7 @@ public static partial class RaceHud
 
         Control(kit, rig, "Pause", OnScreenControl.Pause, new Vector2(0f, 0f), new Vector2(24, 24), new Vector2(70, 70), "");
         Control(kit, rig, "Reset", OnScreenControl.Reset, new Vector2(0f, 0f), new Vector2(104, 24), new Vector2(70, 70), "R");
+        Control(kit, rig, "View", OnScreenControl.View, new Vector2(0f, 0f), new Vector2(184, 24), new Vector2(70, 70), "C");
 
         var pedals = kit.Canvas(PedalRigName, 4, root);
         Control(kit, pedals, "Gas", OnScreenControl.Throttle, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 170), "GAS");

@@ -125,14 +125,21 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>The first active object with that tag.</summary>
-    /// <summary>The camera the player looks through: the one tagged <see cref="GameHost.MainCameraTag"/>, else the first enabled camera.</summary>
+    /// <summary>
+    /// The camera the player looks through: the one tagged <see cref="GameHost.MainCameraTag"/> while it draws; when it
+    /// is switched off for another view, the first enabled camera that fills the window; else the first enabled camera.
+    /// </summary>
     public Graphics.Camera? MainCamera()
     {
         var tag = Host.MainCameraTag;
-        if (tag.Length > 0 && FindWithTag(tag)?.GetComponent<Graphics.Camera>() is { } tagged) return tagged;
-        return FindComponents<Graphics.Camera>().FirstOrDefault(c => c.IsActiveAndEnabled);
+        var tagged = tag.Length > 0 ? FindWithTag(tag)?.GetComponent<Graphics.Camera>() : null;
+        if (tagged is { IsActiveAndEnabled: true }) return tagged;
+        var cameras = FindComponents<Graphics.Camera>();
+        return cameras.FirstOrDefault(c => c.IsActiveAndEnabled && c.Viewport.Z >= 0.99f && c.Viewport.W >= 0.99f)
+               ?? tagged ?? cameras.FirstOrDefault(c => c.IsActiveAndEnabled);
     }
+
+    /// <summary>The first active object with that tag.</summary>
 
     public SceneObject? FindWithTag(string tag)
     {

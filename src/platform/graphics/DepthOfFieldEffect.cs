@@ -11,6 +11,8 @@ namespace Rovanta.Platform.Graphics;
 public sealed class DepthOfFieldEffect : Component
 {
     public Transform? FocusTarget;
+    /// <summary>Metres added to the distance of the focus target (a car is focused on its near end, not its middle).</summary>
+    public float FocusOffset;
     /// <summary>Metres from the camera that are sharp when there is no focus target.</summary>
     public float FocusDistance = 8f;
     /// <summary>The f-number: lower blurs more.</summary>
@@ -29,7 +31,7 @@ public sealed class DepthOfFieldEffect : Component
     public float FocusFrom(System.Numerics.Vector3 eye, System.Numerics.Vector3 forward)
     {
         if (FocusTarget is { Object.IsDestroyed: false } t)
-            return MathF.Max(0.5f, System.Numerics.Vector3.Dot(t.Position - eye, forward));
+            return MathF.Max(0.5f, System.Numerics.Vector3.Dot(t.Position - eye, forward) + FocusOffset);
         return MathF.Max(0.5f, FocusDistance);
     }
 

@@ -2,9 +2,9 @@ namespace Rovanta.Platform.Input;
 
 /// <summary>
 /// Pure rules from device readings to the game's controls. Keyboard: arrows or WASD steer and drive, Space is the
-/// handbrake, Shift or N the nitro, Esc pauses, R resets the car. Gamepad: left stick steers, right trigger is the
+/// handbrake, Shift or N the nitro, Esc pauses, R resets the car, C changes the view. Gamepad: left stick steers, right trigger is the
 /// throttle, left trigger the brake (the stick's y also drives), South button handbrake, West or a bumper nitro, Start
-/// pauses, North resets.
+/// pauses, North resets, Back changes the view, the right stick looks round.
 /// </summary>
 public static class InputMapping
 {

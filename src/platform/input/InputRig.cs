@@ -12,7 +12,8 @@ public enum DriveInput { Throttle, Brake, Left, Right, Handbrake, Nitro }
 /// horizontal position) and inputs held on by a scenario.
 ///
 /// Axes: "Horizontal" (−1 left .. 1 right), "Vertical" (throttle − brake), "Throttle" and "Brake" (0..1),
-/// "Mouse X" and "Mouse Y" (mouse movement this frame). Buttons: "Handbrake", "Nitro", "Pause", "Reset", and for
+/// "Mouse X" and "Mouse Y" (mouse movement this frame plus the right stick). Buttons: "Handbrake", "Nitro", "Pause", "Reset",
+/// "View" (C or the Back button), and for
 /// menus "Next" (right, D, right bumper or pad right), "Previous" (left, A, left bumper or pad left) and "Submit"
 /// (Enter or the South button).
 /// Input handed over between frames belongs to the next frame: a button's "down" lasts that one frame.
@@ -123,11 +124,32 @@ public sealed class InputRig
             case "Vertical": return GetAxis("Throttle") - GetAxis("Brake");
             case "Throttle": return Pedal(InputMapping.KeyboardThrottle(s), GamepadAxis.RightTrigger, OnScreenControl.Throttle, DriveInput.Throttle);
             case "Brake": return Pedal(InputMapping.KeyboardBrake(s), GamepadAxis.LeftTrigger, OnScreenControl.Brake, DriveInput.Brake);
-            case "Mouse X": return _snapshotFrame == Frame ? s.MouseDelta.X * MouseAxisScale : 0f;
-            case "Mouse Y": return _snapshotFrame == Frame ? -s.MouseDelta.Y * MouseAxisScale : 0f;
+            case "Mouse X": return (_snapshotFrame == Frame ? s.MouseDelta.X * MouseAxisScale : 0f) + LookStick.X;
+            case "Mouse Y": return (_snapshotFrame == Frame ? -s.MouseDelta.Y * MouseAxisScale : 0f) + LookStick.Y;
             default: return 0f;
         }
     }
+
+    /// <summary>
+    /// The gamepads' right stick as look movement this frame (the share of "Mouse X" and "Mouse Y" it adds): full
+    /// deflection moves <see cref="StickLookRate"/> mouse-axis units a second, up positive.
+    /// </summary>
+    public System.Numerics.Vector2 LookStick
+    {
+        get
+        {
+            var v = System.Numerics.Vector2.Zero;
+            foreach (var pad in _snapshot.Gamepads)
+            {
+                if (!pad.Connected) continue;
+                v.X += InputMapping.DeadZone(pad[GamepadAxis.RightX], InputMapping.StickDeadZone);
+                v.Y -= InputMapping.DeadZone(pad[GamepadAxis.RightY], InputMapping.StickDeadZone);
+            }
+            return System.Numerics.Vector2.Clamp(v, -System.Numerics.Vector2.One, System.Numerics.Vector2.One) * (StickLookRate * _host.Clock.UnscaledDeltaTime);
+        }
+    }
+
+    public const float StickLookRate = 24f;
 
     public bool GetButton(string name)
     {
@@ -160,6 +182,7 @@ public sealed class InputRig
                       || AnyPad(p => p.Pressed.Contains(GamepadButton.RightBumper) || p.Pressed.Contains(GamepadButton.DpadRight)),
             "Previous" => s.WasPressed(Key.Left) || s.WasPressed(Key.A)
                           || AnyPad(p => p.Pressed.Contains(GamepadButton.LeftBumper) || p.Pressed.Contains(GamepadButton.DpadLeft)),
+            "View" => s.WasPressed(Key.C) || AnyPad(p => p.Pressed.Contains(GamepadButton.Back)),
             "Submit" => s.WasPressed(Key.Enter) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
             _ => false,
         };

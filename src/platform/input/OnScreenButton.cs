@@ -3,7 +3,7 @@ using Rovanta.Platform.UI;
 
 namespace Rovanta.Platform.Input;
 
-public enum OnScreenControl { SteerLeft, SteerRight, Throttle, Brake, Handbrake, Nitro, Pause, Reset }
+public enum OnScreenControl { SteerLeft, SteerRight, Throttle, Brake, Handbrake, Nitro, Pause, Reset, View }
 
 /// <summary>
 /// One on-screen driving control: a steering button, a pedal, the handbrake, nitro, pause or reset. It acts while a
@@ -35,6 +35,7 @@ public sealed class OnScreenButton : Selectable
         if (!Interactable) return;
         if (Kind is OnScreenControl.Pause) Host.GetService<InputRig>()?.Press("Pause");
         if (Kind is OnScreenControl.Reset) Host.GetService<InputRig>()?.Press("Reset");
+        if (Kind is OnScreenControl.View) Host.GetService<InputRig>()?.Press("View");
         OnClick.Invoke(Log);
     }
 }

@@ -22,6 +22,37 @@ public static class RaceVerbs
         runner.Handle("autodrive", line => Autodrive(host, line.Args[0] == "on"));
         runner.Handle("finish-ai", line => FinishAi(runner, host, int.Parse(line.Args[0], CultureInfo.InvariantCulture)));
         runner.Handle("finish-player", _ => FinishPlayer(runner, host));
+        runner.Measure("route-angle", () => RouteAngle(host));
+        runner.Measure("camera-distance", () => CameraDistance(host));
+    }
+
+    /// <summary>Degrees between the player car's heading and the level ground direction to the checkpoint its marker aims at.</summary>
+    internal static (double?, string?) RouteAngle(GameHost host)
+    {
+        var scene = host.ActiveScene;
+        var car = scene?.FindWithTag(CheckPoint.PlayerCarTag);
+        if (scene == null || car == null) return (null, $"no player car (tag \"Mainp\") in scene '{host.Scenes.ActiveName}'");
+        var root = scene.FindComponent<Levels_Script>()?.Shown;
+        var markers = root?.Find(RaceHud.MarkersName)?.GetComponent<WaypointMarkers>();
+        if (markers == null || markers.Markers.Count == 0 || ActiveLevel(scene)?.Checkpoints.Count is null or 0)
+            return (null, "this level has no checkpoint to head for");
+        var to = markers.First.WorldPosition - car.Transform.Position;
+        var heading = car.Transform.Forward;
+        to.Y = 0;
+        heading.Y = 0;
+        if (to.LengthSquared() < 1e-6f || heading.LengthSquared() < 1e-6f) return (0.0, null);
+        var cos = Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(heading));
+        return (Math.Acos(Math.Clamp(cos, -1f, 1f)) * 180.0 / Math.PI, null);
+    }
+
+    /// <summary>Metres from the main camera (tag "MainCamera") to the player car.</summary>
+    internal static (double?, string?) CameraDistance(GameHost host)
+    {
+        var scene = host.ActiveScene;
+        var car = scene?.FindWithTag(CheckPoint.PlayerCarTag);
+        var camera = scene?.FindWithTag("MainCamera");
+        if (scene == null || car == null || camera == null) return (null, $"no player car and main camera in scene '{host.Scenes.ActiveName}'");
+        return (Vector3.Distance(camera.Transform.Position, car.Transform.Position), null);
     }
 
     /// <summary>The level root being raced: its listed objects.</summary>

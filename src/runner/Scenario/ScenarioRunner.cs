@@ -129,6 +129,7 @@ public sealed class ScenarioRunner
             case "profile-reset": Profile.DeleteAll(); return null;
             case "call": return Call(a[0], a[1..]);
             case "expect-field": return ExpectField(a[0], a[1]);
+            case "expect-range": return ExpectRange(a[0], a[1], a[2]);
             case "expect-tag-count":
             {
                 var n = Host.ActiveScene?.FindAllWithTag(a[0]).Count ?? 0;
@@ -258,18 +259,87 @@ public sealed class ScenarioRunner
         var (typeName, member) = Split(target);
         var comp = FindComponent(typeName);
         if (comp == null) return $"no active {typeName} in scene '{Host.Scenes.ActiveName}'";
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
-        object? value;
-        var field = comp.GetType().GetField(member, flags);
-        if (field != null) value = field.GetValue(comp);
-        else
-        {
-            var prop = comp.GetType().GetProperty(member, flags);
-            if (prop == null || prop.GetIndexParameters().Length > 0) return $"{typeName} has no public field {member}";
-            value = prop.GetValue(comp);
-        }
+        var why = ReadMember(comp, member, out var value);
+        if (why != null) return why;
         var found = Describe(value);
         return Matches(found, expected) ? null : $"expected {target} = {expected}, found {found}";
+    }
+
+    private static string? ReadMember(Component comp, string member, out object? value)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        value = null;
+        var field = comp.GetType().GetField(member, flags);
+        if (field != null) { value = field.GetValue(comp); return null; }
+        var prop = comp.GetType().GetProperty(member, flags);
+        if (prop == null || prop.GetIndexParameters().Length > 0) return $"{comp.GetType().Name} has no public field {member}";
+        value = prop.GetValue(comp);
+        return null;
+    }
+
+    // ---- measured numbers (expect-range) ----
+
+    private readonly Dictionary<string, Func<(double? value, string? why)>> _measures = new();
+
+    /// <summary>Adds a named number that <c>expect-range</c> can take as its target (route-angle, camera-distance).</summary>
+    public void Measure(string name, Func<(double? value, string? why)> read) => _measures[name] = read;
+
+    private string? ExpectRange(string target, string minText, string maxText)
+    {
+        var min = ScenarioScript.ParseFloat(minText);
+        var max = ScenarioScript.ParseFloat(maxText);
+        var why = ReadNumber(target, out var value);
+        if (why != null) return why;
+        var shown = value.ToString("0.###", CultureInfo.InvariantCulture);
+        return value >= min && value <= max ? null : $"expected {target} within [{minText}, {maxText}], found {shown}";
+    }
+
+    /// <summary>
+    /// The number a range target reads: a named measure, <c>tag:TAG/Component.member</c> (the component on or under
+    /// the first active object with that tag), or <c>Component.member</c> as expect-field takes it.
+    /// </summary>
+    private string? ReadNumber(string target, out double value)
+    {
+        value = double.NaN;
+        if (_measures.TryGetValue(target, out var measure))
+        {
+            var (v, why) = measure();
+            if (v == null) return why ?? $"{target} cannot be measured here";
+            value = v.Value;
+            return null;
+        }
+        if (!target.Contains('.'))
+            return $"'{target}' is no measure of this build ({string.Join(", ", _measures.Keys)})";
+        Component? comp;
+        string member;
+        if (target.StartsWith("tag:", StringComparison.Ordinal))
+        {
+            var slash = target.IndexOf('/');
+            var tag = target[4..slash];
+            var (typeName, m) = Split(target[(slash + 1)..]);
+            member = m;
+            var obj = Host.ActiveScene?.FindWithTag(tag);
+            if (obj == null) return $"no active object tagged '{tag}' in scene '{Host.Scenes.ActiveName}'";
+            comp = obj.GetComponentsInChildren<Component>().FirstOrDefault(c => c.GetType().Name == typeName);
+            if (comp == null) return $"no {typeName} on or under the object tagged '{tag}'";
+        }
+        else
+        {
+            var (typeName, m) = Split(target);
+            member = m;
+            comp = FindComponent(typeName);
+            if (comp == null) return $"no active {typeName} in scene '{Host.Scenes.ActiveName}'";
+        }
+        var fault = ReadMember(comp, member, out var raw);
+        if (fault != null) return fault;
+        switch (raw)
+        {
+            case IConvertible c when raw.GetType().IsPrimitive && raw is not bool and not char:
+                value = c.ToDouble(CultureInfo.InvariantCulture);
+                return null;
+            default:
+                return $"{target} is not a number (found {Describe(raw)})";
+        }
     }
 
     private static bool Matches(string found, string expected)

@@ -22,6 +22,7 @@ public static class ScenarioScript
     {
         ["boot"] = (0, 0), ["load"] = (1, 1), ["wait"] = (1, 1), ["wait-scene"] = (1, 2), ["wait-key"] = (2, 3),
         ["set"] = (3, 3), ["expect"] = (2, 2), ["profile-reset"] = (0, 0), ["call"] = (1, 16), ["expect-field"] = (2, 2),
+        ["expect-range"] = (3, 3),
         ["expect-tag-count"] = (2, 2), ["press"] = (1, 1), ["tap"] = (2, 2), ["hold"] = (2, 2), ["expect-scene"] = (1, 1),
         ["expect-active"] = (2, 2), ["expect-text"] = (2, 2), ["screenshot"] = (1, 1), ["log"] = (0, 1),
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
@@ -114,6 +115,15 @@ public static class ScenarioScript
                 if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
                     throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.member");
                 break;
+            case "expect-range":
+                if (a[0].StartsWith("tag:", StringComparison.Ordinal)
+                        ? a[0].IndexOf('/') is var slash && (slash < 5 || !IsMember(a[0][(slash + 1)..]))
+                        : a[0].Contains('.') && !IsMember(a[0]))
+                    throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.member, tag:TAG/Component.member or a measure");
+                Number(n, a[1], "the least value");
+                Number(n, a[2], "the greatest value");
+                if (ParseFloat(a[1]) > ParseFloat(a[2])) throw new ScenarioSyntaxException(n, $"the range {a[1]} to {a[2]} is empty");
+                break;
             case "expect-tag-count":
                 if (!int.TryParse(a[1], out var c) || c < 0) throw new ScenarioSyntaxException(n, $"'{a[1]}' is not a count");
                 break;
@@ -133,6 +143,8 @@ public static class ScenarioScript
                 break;
         }
     }
+
+    private static bool IsMember(string s) => s.Contains('.') && !s.StartsWith('.') && !s.EndsWith('.');
 
     private static void Number(int line, string text, string what, bool nonNegative = false)
     {

@@ -81,27 +81,51 @@ public sealed class InputRig
     public bool Handbrake => GetButton("Handbrake");
     public bool Nitro => GetButton("Nitro");
 
+    /// <summary>Steering from on/off controls: the keys, the on-screen arrows and held inputs (−1, 0 or 1).</summary>
+    public float KeySteer
+    {
+        get
+        {
+            var v = InputMapping.KeyboardHorizontal(_snapshot);
+            foreach (var b in _buttons)
+                if (b.IsPressed) v += b.Kind == OnScreenControl.SteerRight ? 1f : b.Kind == OnScreenControl.SteerLeft ? -1f : 0f;
+            if (IsHeld(DriveInput.Right)) v += 1f;
+            if (IsHeld(DriveInput.Left)) v -= 1f;
+            return Math.Clamp(v, -1f, 1f);
+        }
+    }
+
+    /// <summary>Steering from proportional controls: gamepad sticks, the on-screen wheel and "Tilt".</summary>
+    public float StickSteer
+    {
+        get
+        {
+            var s = _snapshot;
+            var v = 0f;
+            foreach (var pad in s.Gamepads)
+                if (pad.Connected) v += InputMapping.DeadZone(pad[GamepadAxis.LeftX], InputMapping.StickDeadZone);
+            foreach (var w in _wheels) v += w.Steer;
+            if (Tilt && s.MouseInWindow) v += InputMapping.MouseTilt(s.MousePosition.X, s.ScreenWidth);
+            return Math.Clamp(v, -1f, 1f);
+        }
+    }
+
+    /// <summary>Throttle from on/off controls (keys, the on-screen pedal, a held input): 0 or 1.</summary>
+    public float KeyThrottle => KeyPedal(InputMapping.KeyboardThrottle(_snapshot), OnScreenControl.Throttle, DriveInput.Throttle);
+    public float KeyBrake => KeyPedal(InputMapping.KeyboardBrake(_snapshot), OnScreenControl.Brake, DriveInput.Brake);
+    /// <summary>Throttle from gamepad triggers, 0 to 1.</summary>
+    public float PadThrottle => PadPedal(GamepadAxis.RightTrigger);
+    public float PadBrake => PadPedal(GamepadAxis.LeftTrigger);
+
     public float GetAxis(string name)
     {
         var s = _snapshot;
         switch (name)
         {
-            case "Horizontal":
-            {
-                var v = InputMapping.KeyboardHorizontal(s);
-                foreach (var pad in s.Gamepads)
-                    if (pad.Connected) v += InputMapping.DeadZone(pad[GamepadAxis.LeftX], InputMapping.StickDeadZone);
-                foreach (var b in _buttons)
-                    if (b.IsPressed) v += b.Kind == OnScreenControl.SteerRight ? 1f : b.Kind == OnScreenControl.SteerLeft ? -1f : 0f;
-                foreach (var w in _wheels) v += w.Steer;
-                if (Tilt && s.MouseInWindow) v += InputMapping.MouseTilt(s.MousePosition.X, s.ScreenWidth);
-                if (IsHeld(DriveInput.Right)) v += 1f;
-                if (IsHeld(DriveInput.Left)) v -= 1f;
-                return Math.Clamp(v, -1f, 1f);
-            }
+            case "Horizontal": return Math.Clamp(KeySteer + StickSteer, -1f, 1f);
             case "Vertical": return GetAxis("Throttle") - GetAxis("Brake");
-            case "Throttle": return Pedal(InputMapping.KeyboardThrottle(s), GamepadAxis.RightTrigger, OnScreenControl.Throttle, DriveInput.Throttle);
-            case "Brake": return Pedal(InputMapping.KeyboardBrake(s), GamepadAxis.LeftTrigger, OnScreenControl.Brake, DriveInput.Brake);
+            case "Throttle": return MathF.Max(KeyThrottle, PadThrottle);
+            case "Brake": return MathF.Max(KeyBrake, PadBrake);
             case "Mouse X": return _snapshotFrame == Frame ? s.MouseDelta.X * MouseAxisScale : 0f;
             case "Mouse Y": return _snapshotFrame == Frame ? -s.MouseDelta.Y * MouseAxisScale : 0f;
             default: return 0f;
@@ -139,16 +163,18 @@ public sealed class InputRig
         };
     }
 
-    private float Pedal(float keyboard, GamepadAxis trigger, OnScreenControl control, DriveInput hold)
+    private float KeyPedal(float keyboard, OnScreenControl control, DriveInput hold) =>
+        OnScreen(control) || IsHeld(hold) ? 1f : keyboard;
+
+    private float PadPedal(GamepadAxis trigger)
     {
-        var v = keyboard;
+        var v = 0f;
         for (var i = 0; i < InputSnapshot.MaxGamepads; i++)
         {
             var pad = _snapshot.Gamepads[i];
             if (!pad.Connected) continue;
             v = MathF.Max(v, InputMapping.Trigger(pad[trigger], ref _signedTriggers[i * 2 + (trigger == GamepadAxis.RightTrigger ? 1 : 0)]));
         }
-        if (OnScreen(control) || IsHeld(hold)) v = 1f;
         return v;
     }
 

@@ -11,7 +11,7 @@ namespace Rovanta.Runner;
 /// Scenario verbs that need a race. <c>autodrive on|off</c>: a computer driver takes the player's controls and drives the
 /// active level's course. <c>finish-ai N</c>: N computer cars still racing cross the finish line (through its trigger,
 /// so the real finish logic counts them), then go back to where they were. <c>finish-player</c>: the player's car
-/// crosses the finish line.
+/// crosses the finish line. <c>turn-player DEGREES</c>: the player's car turns where it stands.
 /// </summary>
 public static class RaceVerbs
 {
@@ -22,6 +22,7 @@ public static class RaceVerbs
         runner.Handle("autodrive", line => Autodrive(host, line.Args[0] == "on"));
         runner.Handle("finish-ai", line => FinishAi(runner, host, int.Parse(line.Args[0], CultureInfo.InvariantCulture)));
         runner.Handle("finish-player", _ => FinishPlayer(runner, host));
+        runner.Handle("turn-player", line => TurnPlayer(host, ScenarioScript.ParseFloat(line.Args[0])));
         runner.Measure("route-angle", () => RouteAngle(host));
         runner.Measure("camera-distance", () => CameraDistance(host));
     }
@@ -101,6 +102,16 @@ public static class RaceVerbs
             Move(car, pos, rot, vel);
             if (!crossed) return $"computer car '{car.Name}' did not cross the finish line";
         }
+        return null;
+    }
+
+    /// <summary>Turns the player's car about the vertical by some degrees (right positive) where it stands, at rest.</summary>
+    internal static string? TurnPlayer(GameHost host, float degrees)
+    {
+        var car = host.ActiveScene?.FindWithTag(CheckPoint.PlayerCarTag);
+        if (car == null) return $"no player car (tag \"Mainp\") in scene '{host.Scenes.ActiveName}'";
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        Move(car, car.Transform.Position, Quaternion.Normalize(turn * car.Transform.Rotation));
         return null;
     }
 

@@ -93,7 +93,8 @@ public class PauseTests
         f.Pause.resetcar();
         var after = f.Player.Transform.Position;
         Assert.Equal(before.Y + 2f, after.Y, 2);
-        Assert.True(Quaternion.Dot(Quaternion.Identity, f.Player.Transform.Rotation) > 0.9999f);
+        // Upright again (which way it faces is the driving line's business, see ResetPoseTests).
+        Assert.True(f.Player.Transform.Up.Y > 0.9999f);
         f.Pause.resetcar();
         Assert.Equal(after, f.Player.Transform.Position);
         Assert.False(f.Pause.Reseted);

@@ -38,7 +38,9 @@ public static class RaceSceneParts
         RaceHud.PlaceDashboard(dashboard.Object);
         RaceHud.BuildRaceScreen(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
-        RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
+        var pause = RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
+        pause.RouteMarkers = markers;
+        if (contents != null) pause.ResetRoutes.AddRange(contents.Routes.Take(1));
 
         if (contents == null || !spec.IsRace) return;
         AttachRace(scene, contents, markers);

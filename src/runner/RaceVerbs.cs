@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Rovanta.Content.Levels;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.UI;
 using Rovanta.Race;
+using Rovanta.Profile;
 
 namespace Rovanta.Runner;
 
@@ -31,7 +34,7 @@ public static class RaceVerbs
     internal static (double?, string?) RouteAngle(GameHost host)
     {
         var scene = host.ActiveScene;
-        var car = scene?.FindWithTag(CheckPoint.PlayerCarTag);
+        var car = scene?.FindWithTag(Tags.Mainp);
         if (scene == null || car == null) return (null, $"no player car (tag \"Mainp\") in scene '{host.Scenes.ActiveName}'");
         var root = scene.FindComponent<Levels_Script>()?.Shown;
         var markers = root?.Find(RaceHud.MarkersName)?.GetComponent<WaypointMarkers>();
@@ -50,8 +53,8 @@ public static class RaceVerbs
     internal static (double?, string?) CameraDistance(GameHost host)
     {
         var scene = host.ActiveScene;
-        var car = scene?.FindWithTag(CheckPoint.PlayerCarTag);
-        var camera = scene?.FindWithTag("MainCamera");
+        var car = scene?.FindWithTag(Tags.Mainp);
+        var camera = scene?.FindWithTag(Tags.MainCamera);
         if (scene == null || car == null || camera == null) return (null, $"no player car and main camera in scene '{host.Scenes.ActiveName}'");
         return (Vector3.Distance(camera.Transform.Position, car.Transform.Position), null);
     }
@@ -63,7 +66,7 @@ public static class RaceVerbs
     internal static string? Autodrive(GameHost host, bool on)
     {
         var scene = host.ActiveScene;
-        var car = scene?.FindWithTag(CheckPoint.PlayerCarTag);
+        var car = scene?.FindWithTag(Tags.Mainp);
         if (scene == null || car == null) return $"no player car (tag \"Mainp\") in scene '{host.Scenes.ActiveName}'";
         var pilot = car.GetComponent<RaceAutopilot>();
         if (!on)
@@ -87,7 +90,7 @@ public static class RaceVerbs
         var level = scene == null ? null : ActiveLevel(scene);
         var finish = level?.Finish;
         if (scene == null || level == null || finish == null) return "no active race with a finish line";
-        var racing = level.ComputerCars.Where(c => !c.IsDestroyed && c.SelfAndDescendants().Any(o => o.CompareTag(CheckPoint.AiTag))).ToList();
+        var racing = level.ComputerCars.Where(c => !c.IsDestroyed && c.SelfAndDescendants().Any(o => o.CompareTag(Tags.AI))).ToList();
         if (racing.Count < count) return $"only {racing.Count} computer car(s) still racing, {count} asked";
         var before = CheckPoint.FinishedCars(scene);
         var right = finish.Transform.Right;
@@ -108,7 +111,7 @@ public static class RaceVerbs
     /// <summary>Turns the player's car about the vertical by some degrees (right positive) where it stands, at rest.</summary>
     internal static string? TurnPlayer(GameHost host, float degrees)
     {
-        var car = host.ActiveScene?.FindWithTag(CheckPoint.PlayerCarTag);
+        var car = host.ActiveScene?.FindWithTag(Tags.Mainp);
         if (car == null) return $"no player car (tag \"Mainp\") in scene '{host.Scenes.ActiveName}'";
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
         Move(car, car.Transform.Position, Quaternion.Normalize(turn * car.Transform.Rotation));
@@ -118,8 +121,8 @@ public static class RaceVerbs
     internal static string? FinishPlayer(ScenarioRunner runner, GameHost host)
     {
         var scene = host.ActiveScene;
-        var car = scene?.FindWithTag(CheckPoint.PlayerCarTag);
-        var line = scene?.FindWithTag(CheckPoint.FinalTag);
+        var car = scene?.FindWithTag(Tags.Mainp);
+        var line = scene?.FindWithTag(Tags.Lastch);
         var final = line?.GetComponent<CheckPoint>();
         if (scene == null || car == null || line == null || final == null) return "no player car or finish line in this scene";
         Move(car, line.Transform.Position + Vector3.UnitY * 0.6f, line.Transform.Rotation);

@@ -1,5 +1,6 @@
 using Rovanta.Modes;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 
@@ -54,7 +55,7 @@ public sealed class Car_Respawner : Component
         }
         var car = Scene.Instantiate(template, Transform.Position, Transform.Rotation);
         Spawned = car;
-        if (car.Tag == SceneObject.Untagged) car.Tag = CheckPoint.PlayerCarTag;
+        if (car.Tag == SceneObject.Untagged) car.Tag = Tags.Mainp;
         if (car.GetComponent<CarController>() != null)
         {
             if (car.GetComponent<PlayerCarInput>() == null) car.AddComponent<PlayerCarInput>();
@@ -72,9 +73,9 @@ public sealed class Car_Respawner : Component
     /// </summary>
     private void EnsureChaseCamera()
     {
-        var camera = Scene.FindWithTag("MainCamera");
+        var camera = Scene.FindWithTag(Tags.MainCamera);
         if (camera == null) return;
-        if (camera.GetComponentInParent<ChaseCamera>() == null) camera.AddComponent<ChaseCamera>();
+        if (camera.GetComponentInParent<ChaseCamera>() == null) camera.AddComponent<ChaseCamera>(c => c.TargetTag = Tags.Mainp);
         if (camera.GetComponentInParent<CameraOccluderFade>() == null) camera.AddComponent<CameraOccluderFade>();
     }
 }

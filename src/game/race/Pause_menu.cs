@@ -1,7 +1,8 @@
-using Rovanta.Content;
 using Rovanta.Flow;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
@@ -81,7 +82,7 @@ public sealed class Pause_menu : Component, IPauseMenu
         if (rig == null || _leaving) return;
         if (!rig.GetButtonDown("Pause") && !rig.GetButtonDown("Reset")) return;
         // Once the finish panel is up, the race is over: nothing to pause.
-        if (Scene.FindWithTag(CheckPoint.FinalTag)?.GetComponent<CheckPoint>() is { Rotbe: > 0 }) return;
+        if (Scene.FindWithTag(Tags.Lastch)?.GetComponent<CheckPoint>() is { Rotbe: > 0 }) return;
         if (rig.GetButtonDown("Pause"))
         {
             if (_paused) UnPause(); else ItsPause();
@@ -129,7 +130,7 @@ public sealed class Pause_menu : Component, IPauseMenu
         Time.PhysicsStep = PausedTimeScale * NormalPhysicsStep;
         if (Listener != null) Listener.Volume = 0f;
         ShowRigs(false);
-        ChaseCamera = Scene.FindWithTag("MainCamera")?.GetComponentInParent<ChaseCamera>();
+        ChaseCamera = Scene.FindWithTag(Tags.MainCamera)?.GetComponentInParent<ChaseCamera>();
         if (ChaseCamera != null) ChaseCamera.Enabled = false;
     }
 
@@ -181,7 +182,7 @@ public sealed class Pause_menu : Component, IPauseMenu
     public void resetcar()
     {
         if (!Reseted || _leaving) return;
-        var car = Scene.FindWithTag(CheckPoint.PlayerCarTag);
+        var car = Scene.FindWithTag(Tags.Mainp);
         if (car != null)
         {
             var next = RouteMarkers is { Enabled: true, Markers.Count: > 0 } m ? m.First.WorldPosition : (System.Numerics.Vector3?)null;
@@ -209,7 +210,7 @@ public sealed class Pause_menu : Component, IPauseMenu
     public void LoadGarage()
     {
         if (!BeginLeaving()) return;
-        Host.Scenes.Load(SceneTable.GarageIndex);
+        Host.Scenes.Load(SceneNames.GarageIndex);
     }
 
     /// <summary>Only the first restart or leave counts; the resume phase is cut so nothing slows the next scene.</summary>

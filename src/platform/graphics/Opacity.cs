@@ -1,4 +1,6 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Core;
+
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Draws every renderer on its object and below it see-through: <see cref="Value"/> 1 as configured, 0 invisible.

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Platform.Vehicle;
 
@@ -9,7 +11,8 @@ namespace Rovanta.Platform.Vehicle;
 /// </summary>
 public sealed class CameraOccluderFade : Component
 {
-    public string TargetTag = ChaseCamera.PlayerTag;
+    /// <summary>Tag of the car kept in view (the game sets it); empty: the chase camera's target on this object.</summary>
+    public string TargetTag = "";
     /// <summary>A car whose centre is this close to the line of sight (metres) is in the way.</summary>
     public float Radius = 2.2f;
     public float FadedOpacity = 0.25f;
@@ -24,7 +27,7 @@ public sealed class CameraOccluderFade : Component
 
     protected internal override void OnLateFrame()
     {
-        var target = Scene.FindWithTag(TargetTag);
+        var target = TargetTag.Length > 0 ? Scene.FindWithTag(TargetTag) : GetComponentInParent<ChaseCamera>()?.Following?.Object;
         if (target == null) return;
         var eye = Transform.Position;
         var look = target.Transform.Position + Vector3.UnitY * 0.8f;

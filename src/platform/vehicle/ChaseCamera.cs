@@ -1,9 +1,12 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
 
 namespace Rovanta.Platform.Vehicle;
 
 /// <summary>
-/// Follows behind the player's car (found by the tag "Mainp") from the camera object it sits on. It moves on unscaled
+/// Follows behind the player's car (<see cref="Target"/>, or the object tagged <see cref="TargetTag"/>) from the camera
+/// object it sits on. It moves on unscaled
 /// frame time from the car's pose interpolated between the last two physics steps, swings toward the car's velocity
 /// while it drifts, and keeps clear of walls: it pulls in along its ray from the car, and where that would bring it
 /// closer than <see cref="MinDistance"/> (a car backed against a wall) it rises to look down over the car instead of
@@ -12,9 +15,8 @@ namespace Rovanta.Platform.Vehicle;
 /// </summary>
 public sealed class ChaseCamera : Component
 {
-    public const string PlayerTag = "Mainp";
-
-    public string TargetTag = PlayerTag;
+    /// <summary>The tag of the car to follow (the game puts it on the player's car); empty: only <see cref="Target"/>.</summary>
+    public string TargetTag = "";
     /// <summary>The car followed; found by <see cref="TargetTag"/> when empty.</summary>
     public Transform? Target;
     public float Distance = 6.2f;
@@ -50,10 +52,13 @@ public sealed class ChaseCamera : Component
         _onStep = null;
     }
 
+    /// <summary>The car followed now (<see cref="Target"/>, or the object with <see cref="TargetTag"/>).</summary>
+    public Transform? Following => FindTarget();
+
     private Transform? FindTarget()
     {
         if (Target != null && !Target.Object.IsDestroyed) return Target;
-        return Scene.FindWithTag(TargetTag)?.Transform;
+        return TargetTag.Length > 0 ? Scene.FindWithTag(TargetTag)?.Transform : null;
     }
 
     private void RecordPose()

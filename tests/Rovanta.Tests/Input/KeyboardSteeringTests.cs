@@ -1,4 +1,4 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Tests.Ui;

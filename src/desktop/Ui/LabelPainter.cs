@@ -21,6 +21,18 @@ internal sealed class LabelPainter
         var em = MathF.Max(1f, label.FontSize * scale);
         var color = UiColors.ToColor(label.Color, alpha);
         if (color.A == 0) return;
+        if (label.Outline > 0f)
+        {
+            // The rim: the text drawn dark at eight offsets round where it goes.
+            var rim = UiColors.ToColor(label.OutlineColor, alpha);
+            var d = MathF.Max(1f, label.Outline * scale);
+            for (var k = 0; k < 8; k++)
+            {
+                var a = k * MathF.PI / 4f;
+                var o = new ScreenRect(r.X + MathF.Cos(a) * d, r.Y + MathF.Sin(a) * d, r.Width, r.Height);
+                DrawText(label.Text, o, em, label.Bold, rim, label.HorizontalAlign, label.VerticalAlign, label.Wrap);
+            }
+        }
         DrawText(label.Text, r, em, label.Bold, color, label.HorizontalAlign, label.VerticalAlign, label.Wrap);
     }
 

@@ -81,6 +81,29 @@ public static partial class RaceHud
         Text(scene, o, "Caption", caption, 26, TextAlign.MiddleCenter).AddComponent<UiRect>(r => r.Stretch());
     }
 
+    /// <summary>Gives every label under <paramref name="root"/> a dark rim, so it reads over a bright sidewalk or the sky.</summary>
+    public static void OutlineTexts(SceneObject root, float width = 2.5f)
+    {
+        foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: true))
+            if (label.Outline <= 0f) label.Outline = width;
+    }
+
+    /// <summary>
+    /// The "Wrong way" notice across the top middle of the race screen (hidden until the car heads away from the next
+    /// checkpoint).
+    /// </summary>
+    public static SceneObject BuildWrongWayNotice(Scene scene, SceneObject raceScreen)
+    {
+        var plate = scene.CreateObject("Wrong Way", raceScreen);
+        plate.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(420, 86), new Vector2(0.5f, 0.5f)));
+        plate.AddComponent<Panel>(p => { p.Color = new Rgba(0.55f, 0.04f, 0.06f, 0.88f); p.CornerRadius = 18f; });
+        var text = Text(scene, plate, "Text", WrongWayNotice.Text.ToUpperInvariant(), 46);
+        text.AddComponent<UiRect>(r => r.Stretch());
+        text.GetComponent<Label>()!.Outline = 2f;
+        plate.SetActive(false);
+        return plate;
+    }
+
     /// <summary>The dashboard read-outs go to the top right, clear of the pedals.</summary>
     public static void PlaceDashboard(SceneObject dashboard)
     {

@@ -21,31 +21,8 @@ public static class ResetPose
 
     public static (Vector3 Position, Quaternion Rotation) For(Vector3 position, Vector3 forward, IReadOnlyList<WaypointRoute> routes, Vector3? next)
     {
-        var best = float.MaxValue;
-        Vector3 point = default, tangent = default;
-        foreach (var route in routes)
-        {
-            if (route == null || route.IsDestroyed || route.Count < 2) continue;
-            var segments = route.Closed ? route.Count : route.Count - 1;
-            var toNext = next is { } n ? NearestSegment(route, segments, n) : -1;
-            for (var i = 0; i < segments; i++)
-            {
-                var a = route[i];
-                var b = route[i + 1];
-                var q = Nearest(a, b, position);
-                var score = Flat(q - position).Length();
-                if (toNext >= 0) score += AheadWeight * Ahead(route, segments, i, q, toNext);
-                if (score >= best) continue;
-                var t = Flat(b - a);
-                if (t.LengthSquared() < 1e-6f) continue;
-                best = score;
-                point = q;
-                tangent = Vector3.Normalize(t);
-            }
-        }
-
         var flatForward = Flat(forward);
-        if (best == float.MaxValue)
+        if (NearestOnLine(position, routes, next) is not var (point, tangent))
         {
             var face = next is { } target && Flat(target - position).LengthSquared() > 1e-4f ? Flat(target - position)
                 : flatForward.LengthSquared() > 1e-6f ? flatForward : Vector3.UnitZ;
@@ -56,6 +33,48 @@ public static class ResetPose
         var offRoad = Flat(point - position).Length() > OnRoadDistance;
         var at = (offRoad ? point : position) + Vector3.UnitY * Lift;
         return (at, Heading(tangent));
+    }
+
+    /// <summary>
+    /// The way to drive at a place (a unit vector on the ground): along the driving line toward the next checkpoint,
+    /// or straight at the checkpoint when there is no line; null when there is neither.
+    /// </summary>
+    public static Vector3? WayAt(Vector3 position, IReadOnlyList<WaypointRoute> routes, Vector3 next)
+    {
+        if (NearestOnLine(position, routes, next) is var (_, tangent)) return tangent;
+        var to = Flat(next - position);
+        return to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : null;
+    }
+
+    /// <summary>The nearest point of the driving lines and the line's direction there (toward the next checkpoint when given).</summary>
+    private static (Vector3 Point, Vector3 Tangent)? NearestOnLine(Vector3 position, IReadOnlyList<WaypointRoute> routes, Vector3? next)
+    {
+        var best = float.MaxValue;
+        Vector3 point = default, tangent = default;
+        foreach (var route in routes)
+        {
+            if (route == null || route.IsDestroyed || route.Count < 2) continue;
+            var segments = route.Closed ? route.Count : route.Count - 1;
+            var toNext = next is { } n ? NearestSegment(route, segments, n) : -1;
+            // Metres along the line from point 0 to the start of each segment (one more for the loop's end).
+            var start = new float[segments + 1];
+            for (var i = 0; i < segments; i++) start[i + 1] = start[i] + route.SegmentLength(i);
+            for (var i = 0; i < segments; i++)
+            {
+                var a = route[i];
+                var b = route[i + 1];
+                var q = Nearest(a, b, position);
+                var score = Flat(q - position).Length();
+                if (toNext >= 0) score += AheadWeight * Ahead(route, start, i, q, toNext);
+                if (score >= best) continue;
+                var t = Flat(b - a);
+                if (t.LengthSquared() < 1e-6f) continue;
+                best = score;
+                point = q;
+                tangent = Vector3.Normalize(t);
+            }
+        }
+        return best == float.MaxValue ? null : (point, tangent);
     }
 
     private static Quaternion Heading(Vector3 flatDirection) => MathUtil.LookRotation(Vector3.Normalize(flatDirection), Vector3.UnitY);
@@ -83,12 +102,14 @@ public static class ResetPose
     }
 
     /// <summary>Metres along the line from <paramref name="q"/> on segment <paramref name="from"/> to the start of segment <paramref name="to"/>.</summary>
-    private static float Ahead(WaypointRoute route, int segments, int from, Vector3 q, int to)
+    private static float Ahead(WaypointRoute route, float[] start, int from, Vector3 q, int to)
     {
         if (from == to) return 0f;
         if (!route.Closed && from > to) return 1e5f;
         var d = Vector3.Distance(q, route[from + 1]);
-        for (var i = from + 1; i != to; i = (i + 1) % segments) d += route.SegmentLength(i);
-        return d;
+        var between = start[to] - start[from + 1];
+        // Round the loop's end.
+        if (between < 0f) between += start[^1];
+        return d + between;
     }
 }

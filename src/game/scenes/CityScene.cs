@@ -54,6 +54,8 @@ public static class CityScene
         var dashboard = Dashboard.Create(scene, Tags.Mainp, hud);
         Race.RaceHud.PlaceDashboard(dashboard.Object);
         var (rig, pedals, buttons, wheel, controlRig) = Race.RaceHud.BuildControls(scene, hud);
+        Race.RaceHud.OutlineTexts(dashboard.Object);
+        Race.RaceHud.OutlineTexts(controlRig.Object);
         var pause = Race.RaceHud.BuildPauseMenu(scene, hud, rig, pedals, buttons, wheel, controlRig);
         pause.ResetRoutes.AddRange(streets);
         // Nothing to restart in free ride: the garage button leaves.

@@ -38,18 +38,30 @@ public static class RaceSceneParts
         // Race screen and controls.
         var dashboard = Dashboard.Create(scene, Tags.Mainp, hudRoot);
         RaceHud.PlaceDashboard(dashboard.Object);
-        RaceHud.BuildRaceScreen(scene, hudRoot, markers);
+        var raceScreen = RaceHud.BuildRaceScreen(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
+        RaceHud.OutlineTexts(dashboard.Object);
+        RaceHud.OutlineTexts(controlRig.Object);
         var pause = RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
         pause.RouteMarkers = markers;
         if (contents != null) pause.ResetRoutes.AddRange(contents.Routes.Take(1));
 
         if (contents == null || !spec.IsRace) return;
-        AttachRace(scene, contents, markers);
+        AttachRace(scene, contents, markers, raceScreen);
     }
 
-    private static void AttachRace(Scene scene, LevelContents contents, WaypointMarkers markers)
+    private static void AttachRace(Scene scene, LevelContents contents, WaypointMarkers markers, SceneObject raceScreen)
     {
+        // The way: an arrow over the car at the next checkpoint, and a notice when the car heads the wrong way.
+        markers.Object.AddComponent<RouteArrow>(a => a.Markers = markers);
+        var wrongWay = RaceHud.BuildWrongWayNotice(scene, raceScreen);
+        markers.Object.AddComponent<WrongWayNotice>(w =>
+        {
+            w.Markers = markers;
+            w.Routes.AddRange(contents.Routes.Take(1));
+            w.Notice = wrongWay;
+        });
+
         // Clocks: the player's on "Waypoints Container", the computer cars' on the finish line; both start switched off.
         var timerObj = contents.EnemyTimer;
         var finishLine = contents.Finish;
@@ -73,6 +85,7 @@ public static class RaceSceneParts
                 c.Counter = playerClock;
                 c.EnemyCounter = enemyClock;
             });
+            chain[i].Find(CheckpointGates.GateName)?.AddComponent<CheckpointGate>();
         }
         if (chain.Count > 0)
         {
@@ -106,6 +119,8 @@ public static class RaceSceneParts
 
         // The race screen's labels that come with the level.
         RaceHud.StyleRaceLabels(scene, contents.TimerText, contents.LapTime, contents.ComputerCars.Count + 1);
+        if (contents.TimerText != null) RaceHud.OutlineTexts(contents.TimerText, 3f);
+        if (contents.LapTime != null) RaceHud.OutlineTexts(contents.LapTime, 3f);
 
         // The finish panel.
         var panel = contents.FinishPanel;

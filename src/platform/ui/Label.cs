@@ -17,6 +17,9 @@ public sealed class Label : Component
     public bool Bold;
     /// <summary>Breaks lines at spaces to fit the width; otherwise one line per '\n'.</summary>
     public bool Wrap;
+    /// <summary>Width of a dark rim round the letters, in reference pixels (0: none), so the text reads over any ground.</summary>
+    public float Outline;
+    public Rgba OutlineColor = new(0.02f, 0.03f, 0.05f, 0.9f);
 
     public bool IsRightToLeft => Bidi.IsRightToLeft(Text);
 

@@ -47,10 +47,10 @@ public static class RaceSceneParts
         if (contents != null) pause.ResetRoutes.AddRange(contents.Routes.Take(1));
 
         if (contents == null || !spec.IsRace) return;
-        AttachRace(scene, contents, markers, raceScreen);
+        AttachRace(scene, contents, markers, spec, raceScreen);
     }
 
-    private static void AttachRace(Scene scene, LevelContents contents, WaypointMarkers markers, SceneObject raceScreen)
+    private static void AttachRace(Scene scene, LevelContents contents, WaypointMarkers markers, LevelSpec spec, SceneObject raceScreen)
     {
         // The way: an arrow over the car at the next checkpoint, and a notice when the car heads the wrong way.
         markers.Object.AddComponent<RouteArrow>(a => a.Markers = markers);
@@ -99,7 +99,7 @@ public static class RaceSceneParts
             var id = i < contents.GateIds.Count ? contents.GateIds[i] : i + 1;
             contents.Gates[i].AddComponent<Position_calaculator>(g => g.ID = id);
         }
-        timerObj?.AddComponent<Position_View>(v => v.CHKPs = new List<System.Numerics.Vector3>(contents.References));
+        timerObj?.AddComponent<Position_View>(v => { v.CHKPs = new List<System.Numerics.Vector3>(contents.References); v.Spec = spec; });
 
         // Brake zones of the computer cars.
         var ai = contents.ComputerCars.FirstOrDefault()?.Parent ?? contents.Object;
@@ -124,6 +124,6 @@ public static class RaceSceneParts
 
         // The finish panel.
         var panel = contents.FinishPanel;
-        if (panel != null) RaceHud.BuildFinishPanel(scene, panel, LevelTable.CoinBases().ToList());
+        if (panel != null) RaceHud.BuildFinishPanel(scene, panel, LevelTable.CoinBases().ToList(), spec);
     }
 }

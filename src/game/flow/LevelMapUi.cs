@@ -51,6 +51,7 @@ public static class LevelMapUi
         var freeRide = FlowUi.Button(scene, bar, "Free Ride Button", "FREE RIDE", new Vector2(1, 0), new Vector2(-30, 22), new Vector2(220, 56),
             () => loader.LoadFreeRide());
         freeRide.Interactable = false;
+        LockHint.Attach(freeRide, scene.Host, LevelLoader.FreeRideAfter);
         var freeLock = FlowUi.Label(scene, freeRide.Object, "Free Ride Lock", "LOCKED: WIN LEVEL 5", new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(240, 22), 15, FlowUi.Accent).Object;
 
         var hud = scene.CreateObject("Next Level Waypoint", map);
@@ -71,6 +72,7 @@ public static class LevelMapUi
                 var n = c * 5 + j + 1;
                 var b = LevelButton(scene, grid, n, j, () => loader.LoadLevelLoader(n), KindTag(n), LevelMapWorld.ChapterColors[c]);
                 b.Interactable = false;
+                LockHint.Attach(b, scene.Host, n - 1);
                 loader.Lvls.Add(b);
             }
             panels[c] = panel;

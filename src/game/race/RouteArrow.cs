@@ -18,9 +18,11 @@ public sealed class RouteArrow : Component
     /// <summary>The race's marker kit: its first marker is the next checkpoint.</summary>
     public WaypointMarkers? Markers;
     /// <summary>Metres above the car's origin.</summary>
-    public float Height = 2.3f;
+    public float Height = 2.2f;
     /// <summary>How quickly the arrow turns to a new direction (per second).</summary>
     public float TurnSharpness = 10f;
+    /// <summary>How much the arrow's face leans to level rather than to the camera (0 faces the camera squarely).</summary>
+    public float Tilt = 1.2f;
     public Rgba Color = new(1f, 0.78f, 0.1f);
 
     [NonSerialized] private SceneObject? _arrow;
@@ -48,10 +50,29 @@ public sealed class RouteArrow : Component
         var dt = Math.Min(Time.UnscaledDeltaTime, 0.1f);
         _pointing = _pointing.LengthSquared() < 0.5f ? to : Vector3.Normalize(Vector3.Lerp(_pointing, to, 1f - MathF.Exp(-TurnSharpness * dt)));
         if (_pointing.LengthSquared() < 0.5f) _pointing = to;
-        _arrow.Transform.SetPositionAndRotation(from + Vector3.UnitY * Height, MathUtil.LookRotation(_pointing, Vector3.UnitY));
+        var at = from + Vector3.UnitY * Height;
+        _arrow.Transform.SetPositionAndRotation(at, Facing(at, _pointing));
     }
 
     protected override void OnDisabled() => _arrow?.SetActive(false);
+
+    /// <summary>
+    /// The arrow's pose: its face turned half way from level toward the camera, so the camera never sees it edge on
+    /// (it rides at about the camera's height), and its point along the way as seen in that tilted plane.
+    /// </summary>
+    private Quaternion Facing(Vector3 at, Vector3 way)
+    {
+        var camera = Scene.FindWithTag(Tags.MainCamera)?.Transform;
+        if (camera == null) return MathUtil.LookRotation(way, Vector3.UnitY);
+        var toCamera = camera.Position - at;
+        if (toCamera.LengthSquared() < 1e-4f) return MathUtil.LookRotation(way, Vector3.UnitY);
+        var face = Vector3.Normalize(Vector3.Normalize(toCamera) + Vector3.UnitY * Tilt);
+        var point = way - face * Vector3.Dot(way, face);
+        // Pointing straight at or away from the camera leaves little in the plane: up (away) or down (toward) it.
+        if (point.LengthSquared() < 1e-4f) point = Vector3.Cross(face, Vector3.Cross(way, face));
+        if (point.LengthSquared() < 1e-6f) return MathUtil.LookRotation(way, Vector3.UnitY);
+        return MathUtil.LookRotation(Vector3.Normalize(point), face);
+    }
 
     private SceneObject Make(SceneObject car)
     {

@@ -190,6 +190,8 @@ public static class CarModelBuilder
             CarTuning.Apply(c, s, g);
             c.ContactParticles = assets.Sparks;
             c.CrashSound = SoundNames.Crash;
+            // Kerbs and sidewalks slow a car that leaves the road.
+            c.RoughLayers = 1 << City.CityLayers.Kerbs;
         });
         switch (role)
         {

@@ -73,7 +73,7 @@ public sealed class Level_Hiter : Component
             if (marker != name) continue;
             if (lvl <= after)
             {
-                LockHint.Show(Host, LockHint.WinToUnlock(after));
+                LockHint.Show(Host, LockHint.WinToUnlock(Ui.GameUi.Kit(Scene), after));
                 continue;
             }
             if (panel < Levels.Count) Levels[panel]?.Show();

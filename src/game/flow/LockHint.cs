@@ -7,11 +7,19 @@ namespace Rovanta.Flow;
 public static class LockHint
 {
     /// <summary>"Win level 5 to unlock" for something that opens once that level is won.</summary>
-    public static string WinToUnlock(int level) => level <= 0 ? "Finish the tutorial to unlock" : $"Win level {level} to unlock";
+    public static string WinToUnlock(UiKit kit, int level) => level <= 0
+        ? kit.T("Finish the tutorial to unlock", "برای باز شدن، آموزش را تمام کن")
+        : kit.T($"Win level {level} to unlock", $"برای باز شدن، مرحله‌ی {PersianDigits(level)} را ببر");
 
     public static void Show(GameHost host, string text) => host.GetService<Toasts>()?.Show(text);
 
     /// <summary>Makes a locked button say why when it is pressed.</summary>
-    public static void Attach(Selectable button, GameHost host, int level) =>
-        button.OnLockedPress.AddListener(() => Show(host, WinToUnlock(level)));
+    public static void Attach(Selectable button, UiKit kit, GameHost host, int level)
+    {
+        var text = WinToUnlock(kit, level);
+        button.OnLockedPress.AddListener(() => Show(host, text));
+    }
+
+    private static string PersianDigits(int n) =>
+        new(n.ToString(System.Globalization.CultureInfo.InvariantCulture).Select(c => c is >= '0' and <= '9' ? (char)('۰' + (c - '0')) : c).ToArray());
 }

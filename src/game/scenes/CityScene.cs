@@ -54,12 +54,10 @@ public static class CityScene
         var dashboard = Dashboard.Create(scene, Tags.Mainp, hud);
         Race.RaceHud.PlaceDashboard(dashboard.Object);
         var (rig, pedals, buttons, wheel, controlRig) = Race.RaceHud.BuildControls(scene, hud);
-        Race.RaceHud.OutlineTexts(dashboard.Object);
-        Race.RaceHud.OutlineTexts(controlRig.Object);
         var pause = Race.RaceHud.BuildPauseMenu(scene, hud, rig, pedals, buttons, wheel, controlRig);
         pause.ResetRoutes.AddRange(streets);
         // Nothing to restart in free ride: the garage button leaves.
-        pause.Pause_Panel?.Find("Card/Restart Button")?.SetActive(false);
+        pause.Pause_Panel?.Find("Card/Restart")?.SetActive(false);
     }
 
     /// <summary>Every street's centre line, for putting a car back on the road in free ride.</summary>

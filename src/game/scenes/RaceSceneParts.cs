@@ -40,8 +40,6 @@ public static class RaceSceneParts
         RaceHud.PlaceDashboard(dashboard.Object);
         var raceScreen = RaceHud.BuildRaceScreen(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
-        RaceHud.OutlineTexts(dashboard.Object);
-        RaceHud.OutlineTexts(controlRig.Object);
         var pause = RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
         pause.RouteMarkers = markers;
         if (contents != null) pause.ResetRoutes.AddRange(contents.Routes.Take(1));
@@ -119,8 +117,6 @@ public static class RaceSceneParts
 
         // The race screen's labels that come with the level.
         RaceHud.StyleRaceLabels(scene, contents.TimerText, contents.LapTime, contents.ComputerCars.Count + 1);
-        if (contents.TimerText != null) RaceHud.OutlineTexts(contents.TimerText, 3f);
-        if (contents.LapTime != null) RaceHud.OutlineTexts(contents.LapTime, 3f);
 
         // The finish panel.
         var panel = contents.FinishPanel;

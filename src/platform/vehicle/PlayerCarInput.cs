@@ -27,9 +27,9 @@ public sealed class PlayerCarInput : Component
     /// <summary>How fast the wheel runs back once the steering key is let go, per second.</summary>
     public float KeyReturnRate = 5f;
     /// <summary>Share of the lock a held key reaches at <see cref="KeyLockSpeed"/> and above.</summary>
-    public float KeyLockAtSpeed = 0.4f;
+    public float KeyLockAtSpeed = 0.6f;
     /// <summary>Speed (km/h) from which the keys reach only <see cref="KeyLockAtSpeed"/>.</summary>
-    public float KeyLockSpeed = 110f;
+    public float KeyLockSpeed = 120f;
     /// <summary>How fast a held pedal key presses its pedal down, per second.</summary>
     public float PedalRate = 4f;
     /// <summary>How fast a pedal comes back up once its key is let go, per second.</summary>

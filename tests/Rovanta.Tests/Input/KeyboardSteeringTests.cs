@@ -24,8 +24,8 @@ public class KeyboardSteeringTests
     [InlineData(0f, 1f, 0f, 0.096f, 0f, 0.5f, 0.1f, 0.3f)]     // a tap is a small correction, not full lock
     [InlineData(0f, 1f, 0f, 2f, 0f, 0.5f, 0.99f, 1f)]          // held, the keys reach full lock at a standstill
     [InlineData(0f, -1f, 0f, 2f, 0f, 0.5f, -1f, -0.99f)]
-    [InlineData(0f, 1f, 150f, 2f, 0f, 0.5f, 0.35f, 0.45f)]     // at speed they lock far less
-    [InlineData(0f, 1f, 150f, 0.096f, 0f, 0.5f, 0.02f, 0.12f)] // and a tap at speed is smaller still
+    [InlineData(0f, 1f, 150f, 2f, 0f, 0.5f, 0.55f, 0.65f)]     // at speed they lock less
+    [InlineData(0f, 1f, 150f, 0.096f, 0f, 0.5f, 0.05f, 0.15f)] // and a tap at speed is smaller still
     [InlineData(0f, 1f, 0f, 2f, 0f, 0f, 0.49f, 0.51f)]         // sensitivity 0 halves the lock
     [InlineData(0f, 1f, 0f, 2f, 0f, 1f, 0.99f, 1f)]            // sensitivity 1 is still capped at full lock
     [InlineData(0f, 1f, 0f, 2f, 0.25f, 0.5f, 0f, 0f)]          // let go, the wheel runs back to the centre

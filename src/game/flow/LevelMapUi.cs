@@ -4,6 +4,7 @@ using Rovanta.Platform.Anim;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
+using Rovanta.Profile;
 using Rovanta.Ui;
 
 namespace Rovanta.Flow;
@@ -66,6 +67,20 @@ public static class LevelMapUi
         markers.First.Color = theme.Accent;
         hud.AddComponent<WaypointMarkerView>(v => { v.Markers = markers; v.HideOffScreen = true; });
         hud.AddComponent<Level_HUD>(h => { h.bi = markers; h.Trigers = LevelMapWorld.WaypointPositions(); });
+
+        // The map's chapter and marker labels, written over the board in the game's font.
+        var labels = kit.Group(map, "Map Labels");
+        var spots = labels.AddComponent<WaypointMarkers>();
+        spots.Markers.Clear();
+        foreach (var (text, at, colour) in LevelMapWorld.Labels(ProfileKeys.Level.Get(scene.Host.Profile), kit))
+        {
+            var m = spots.AddMarker();
+            m.Text = text;
+            m.ShowDistance = false;
+            m.Color = colour;
+            m.AimAt(at);
+        }
+        labels.AddComponent<WaypointMarkerView>(v => { v.Markers = spots; v.HideOffScreen = true; v.BadgeSize = new Vector2(150, 52); v.FontSize = 17f; });
 
         var panels = new UiShowHide?[9];
         for (var c = 0; c < 5; c++)

@@ -20,6 +20,6 @@ public static class LockHint
         button.OnLockedPress.AddListener(() => Show(host, text));
     }
 
-    private static string PersianDigits(int n) =>
+    internal static string PersianDigits(int n) =>
         new(n.ToString(System.Globalization.CultureInfo.InvariantCulture).Select(c => c is >= '0' and <= '9' ? (char)('۰' + (c - '0')) : c).ToArray());
 }

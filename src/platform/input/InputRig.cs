@@ -118,6 +118,24 @@ public sealed class InputRig
     public float PadThrottle => PadPedal(GamepadAxis.RightTrigger);
     public float PadBrake => PadPedal(GamepadAxis.LeftTrigger);
 
+    /// <summary>Whether the keyboard or a gamepad drives this frame (steering, pedals, handbrake or nitro).</summary>
+    public bool DrivenByKeysOrPad
+    {
+        get
+        {
+            var s = _snapshot;
+            if (InputMapping.KeyboardHorizontal(s) != 0f || InputMapping.KeyboardThrottle(s) > 0f || InputMapping.KeyboardBrake(s) > 0f
+                || InputMapping.KeyboardHandbrake(s) || InputMapping.KeyboardNitro(s)) return true;
+            foreach (var pad in s.Gamepads)
+            {
+                if (!pad.Connected) continue;
+                if (InputMapping.DeadZone(pad[GamepadAxis.LeftX], InputMapping.StickDeadZone) != 0f) return true;
+                if (pad.Down.Contains(GamepadButton.South) || pad.Down.Contains(GamepadButton.West) || pad.Down.Contains(GamepadButton.RightBumper)) return true;
+            }
+            return PadPedal(GamepadAxis.RightTrigger) > 0.05f || PadPedal(GamepadAxis.LeftTrigger) > 0.05f;
+        }
+    }
+
     public float GetAxis(string name)
     {
         var s = _snapshot;
@@ -167,6 +185,7 @@ public sealed class InputRig
     private float KeyPedal(float keyboard, OnScreenControl control, DriveInput hold) =>
         OnScreen(control) || IsHeld(hold) ? 1f : keyboard;
 
+    /// <summary>The furthest any connected gamepad presses this trigger, 0 to 1.</summary>
     private float PadPedal(GamepadAxis trigger)
     {
         var v = 0f;

@@ -48,14 +48,18 @@ public sealed class WrongWayNotice : Component
         var v = body.Velocity with { Y = 0 };
         var next = Markers.First.WorldPosition;
         var straight = (next - car.Transform.Position) with { Y = 0 };
-        if (v.Length() >= MinSpeed && straight.LengthSquared() > 1f && ResetPose.WayAt(car.Transform.Position, Routes, next) is { } way)
+        var moving = v.Length() >= MinSpeed;
+        var facing = car.Transform.Forward with { Y = 0 };
+        if (straight.LengthSquared() > 1f && (moving || facing.LengthSquared() > 1e-4f)
+            && ResetPose.WayAt(car.Transform.Position, Routes, next) is { } way)
         {
-            var heading = Vector3.Normalize(v);
+            // Moving, the way it goes counts; standing (just put back on the road), the way it faces.
+            var heading = Vector3.Normalize(moving ? v : facing);
             var alongLine = Vector3.Dot(heading, way);
             var atCheckpoint = Vector3.Dot(heading, Vector3.Normalize(straight));
             // Wrong only against both the line and the checkpoint (round a bend the line may point elsewhere for a
-            // moment); right as soon as either agrees.
-            if (alongLine < -0.35f && atCheckpoint < 0f) { _wrong += dt; _right = 0f; }
+            // moment) and only on the move; right as soon as either agrees.
+            if (alongLine < -0.35f && atCheckpoint < 0f) { if (moving) { _wrong += dt; _right = 0f; } }
             else if (alongLine > 0.35f || atCheckpoint > 0.5f) { _right += dt; if (_right >= ClearSeconds) _wrong = 0f; }
         }
         var show = _wrong >= AfterSeconds;

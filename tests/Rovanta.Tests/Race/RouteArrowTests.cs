@@ -52,3 +52,33 @@ public class RouteArrowTests
         Assert.False(arrow.ActiveInHierarchy);
     }
 }
+
+public class WrongWayNoticeTests
+{
+    [Fact]
+    public void Driving_back_down_the_road_brings_the_notice_up_standing_never_does_and_a_car_put_back_facing_the_way_clears_it()
+    {
+        using var f = new RaceFixture(computerCars: 0);
+        var rig = f.Host.GetService<Rovanta.Platform.Input.InputRig>()!;
+        var notice = f.Find<WrongWayNotice>();
+        var body = f.Player.GetComponent<Rovanta.Platform.Physics.RigidBody>()!;
+        f.Seconds(3.5f);
+
+        // Turned round, standing: it is not going anywhere yet.
+        body.Teleport(new Vector3(0, 0.8f, 35f), MathUtil.FromEuler(0, 180, 0));
+        f.Seconds(4f);
+        Assert.False(notice.Showing);
+
+        // Driven back down the road.
+        rig.Hold(Rovanta.Platform.Input.DriveInput.Throttle, 4f);
+        f.Seconds(4f);
+        Assert.True(notice.Showing, $"at {f.Player.Transform.Position}, going {body.Velocity}");
+
+        // Put back on its wheels facing the checkpoint (as a reset leaves it): the notice goes while it stands.
+        rig.ReleaseHolds();
+        body.Teleport(new Vector3(0, 0.8f, f.Player.Transform.Position.Z), Quaternion.Identity);
+        body.Velocity = Vector3.Zero;
+        f.Seconds(1f);
+        Assert.False(notice.Showing);
+    }
+}

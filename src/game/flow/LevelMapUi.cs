@@ -80,7 +80,7 @@ public static class LevelMapUi
             m.Color = colour;
             m.AimAt(at);
         }
-        labels.AddComponent<WaypointMarkerView>(v => { v.Markers = spots; v.HideOffScreen = true; v.BadgeSize = new Vector2(150, 52); v.FontSize = 17f; });
+        labels.AddComponent<WaypointMarkerView>(v => { v.Markers = spots; v.HideOffScreen = true; v.BadgeSize = new Vector2(112, 40); v.FontSize = 13f; });
 
         var panels = new UiShowHide?[9];
         for (var c = 0; c < 5; c++)

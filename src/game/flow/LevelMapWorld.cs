@@ -78,8 +78,10 @@ public static class LevelMapWorld
         foreach (var (name, at, color, caption) in SpecialMarkers)
         {
             var open = Level_Hiter.IsOpen(name, level);
-            var text = caption == "POLICE" ? kit.T("POLICE", "پلیس") : kit.T(caption, "جایزه");
-            list.Add((Lock(text, open), OnBoard(at + new Vector2(0, -4.2f), 0.2f), open ? color : locked));
+            var police = caption == "POLICE";
+            var text = police ? kit.T("POLICE", "پلیس") : kit.T(caption, "جایزه");
+            // The police label above its marker: below, it would sit on the second bonus marker's.
+            list.Add((Lock(text, open), OnBoard(at + new Vector2(0, police ? 4.2f : -4.2f), 0.2f), open ? color : locked));
         }
         return list;
     }

@@ -3,6 +3,7 @@ using Rovanta.Content.City;
 using Rovanta.Content.Levels;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 
@@ -56,8 +57,10 @@ public static class CityScene
         var (rig, pedals, buttons, wheel, controlRig) = Race.RaceHud.BuildControls(scene, hud);
         var pause = Race.RaceHud.BuildPauseMenu(scene, hud, rig, pedals, buttons, wheel, controlRig);
         pause.ResetRoutes.AddRange(streets);
-        // Nothing to restart in free ride: the garage button leaves.
+        // Nothing to restart in free ride: the garage button takes the middle of the second row.
         pause.Pause_Panel?.Find("Card/Restart")?.SetActive(false);
+        if (pause.Pause_Panel?.Find("Card/Garage")?.GetComponent<UiRect>() is { } garage)
+            UiPlace.Centre(0.5f, 0f, 0, 210, 330, garage.SizeDelta.Y).ApplyTo(garage);
     }
 
     /// <summary>Every street's centre line, for putting a car back on the road in free ride.</summary>

@@ -87,9 +87,10 @@ public sealed class Pause_menu : Component, IPauseMenu
         {
             if (_paused) UnPause(); else ItsPause();
         }
-        else if (rig.GetButtonDown("Reset") && !_paused)
+        else if (rig.GetButtonDown("Reset"))
         {
-            ItsPause();
+            // Driving, the key pauses and resets at once; in the pause menu it is the menu's Reset Car.
+            if (!_paused) ItsPause();
             resetcar();
         }
     }

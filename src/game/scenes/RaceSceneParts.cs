@@ -38,11 +38,13 @@ public static class RaceSceneParts
         // Race screen and controls.
         var dashboard = Dashboard.Create(scene, Tags.Mainp, hudRoot);
         RaceHud.PlaceDashboard(dashboard.Object);
+        RaceHud.DropDashboardNitro(dashboard.Object);
         var raceScreen = RaceHud.BuildRaceScreen(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
         var pause = RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
         pause.RouteMarkers = markers;
         if (contents != null) pause.ResetRoutes.AddRange(contents.Routes.Take(1));
+        if (contents?.Crash is { } crash) Modes.DriftPanel.Build(scene, crash);
 
         if (contents == null || !spec.IsRace) return;
         AttachRace(scene, contents, markers, spec, raceScreen);

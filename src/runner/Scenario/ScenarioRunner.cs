@@ -255,26 +255,39 @@ public sealed class ScenarioRunner
         return true;
     }
 
+    /// <summary>
+    /// Component.field, or a path through fields (Component.field.field...): each step reads a public field or
+    /// property of the value before it.
+    /// </summary>
     private string? ExpectField(string target, string expected)
     {
-        var (typeName, member) = Split(target);
+        var path = target.Split('.');
+        if (path.Length < 2) return $"'{target}' names no field (Component.field)";
+        var typeName = path[0];
         var comp = FindComponent(typeName);
         if (comp == null) return $"no active {typeName} in scene '{Host.Scenes.ActiveName}'";
-        var why = ReadMember(comp, member, out var value);
+        var why = ReadMember(comp, string.Join('.', path[1..]), out var value);
         if (why != null) return why;
         var found = Describe(value);
         return Matches(found, expected) ? null : $"expected {target} = {expected}, found {found}";
     }
 
+    /// <summary>A public field or property of a component, or a path of them (field.field...), each read on the value before.</summary>
     private static string? ReadMember(Component comp, string member, out object? value)
     {
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
-        value = null;
-        var field = comp.GetType().GetField(member, flags);
-        if (field != null) { value = field.GetValue(comp); return null; }
-        var prop = comp.GetType().GetProperty(member, flags);
-        if (prop == null || prop.GetIndexParameters().Length > 0) return $"{comp.GetType().Name} has no public field {member}";
-        value = prop.GetValue(comp);
+        var path = member.Split('.');
+        value = comp;
+        for (var i = 0; i < path.Length; i++)
+        {
+            var owner = i == 0 ? comp.GetType().Name : comp.GetType().Name + "." + string.Join('.', path[..i]);
+            if (value == null) return $"{owner} is null";
+            var field = value.GetType().GetField(path[i], flags);
+            if (field != null) { value = field.GetValue(value); continue; }
+            var prop = value.GetType().GetProperty(path[i], flags);
+            if (prop == null || prop.GetIndexParameters().Length > 0) return $"{owner} has no public field {path[i]}";
+            value = prop.GetValue(value);
+        }
         return null;
     }
 
@@ -351,7 +364,10 @@ public sealed class ScenarioRunner
             && Math.Abs(f - e) <= 1e-4 * Math.Max(1, Math.Abs(e));
     }
 
-    /// <summary>How a field reads in a scenario: numbers and strings as they are, a label its text, an object its name, a list its count.</summary>
+    /// <summary>
+    /// How a field reads in a scenario: numbers and strings as they are, a label its text, an image its fill amount,
+    /// an object its name, a list its count.
+    /// </summary>
     private static string Describe(object? value)
     {
         switch (value)
@@ -364,6 +380,7 @@ public sealed class ScenarioRunner
             case IFormattable num when value.GetType().IsPrimitive || value is decimal: return num.ToString(null, CultureInfo.InvariantCulture);
             case SceneObject o: return o.Name;
             case Transform t: return t.Object.Name;
+            case Rovanta.Platform.UI.Image img: return img.FillAmount.ToString("R", CultureInfo.InvariantCulture);
             case Component c: return TextOfComponent(c) ?? c.Object.Name;
             case ICollection col: return col.Count.ToString(CultureInfo.InvariantCulture);
             default: return value.ToString() ?? "";

@@ -13,15 +13,24 @@ internal static class SqliteProfileFile
     private const int SqliteNotADatabase = 26;
     private const int MaxLoggedSkips = 20;
 
-    /// <summary>The open connection with <paramref name="values"/> filled, or null to run in memory only.</summary>
-    public static SqliteConnection? Open(string path, ILog log, Dictionary<string, object> values)
+    /// <summary>What opening the file gave: the connection (null to run in memory), why not, a damaged copy's name.</summary>
+    public readonly record struct Opened(SqliteConnection? Db, string? Problem, string? DamagedCopy);
+
+    /// <summary>
+    /// The open connection with <paramref name="values"/> filled, or no connection to run in memory only. A file that
+    /// cannot be opened for writing is still read, so the player keeps what was saved for this run.
+    /// </summary>
+    public static Opened Open(string path, ILog log, Dictionary<string, object> values)
     {
         var result = TryOpen(path, log, values, out var db, out var problem);
-        if (result == Outcome.Ok) return db;
+        if (result == Outcome.Ok) return new Opened(db, null, null);
         if (result == Outcome.Failed)
         {
-            log.Error($"profile: cannot open {path} ({problem}); the file is left as it is and this run is not saved.");
-            return null;
+            values.Clear();
+            var read = File.Exists(path) && LoadReadOnly(path, log, values, out _);
+            log.Error($"profile: cannot open {path} for writing ({problem}); the file is left as it is and this run is not saved"
+                      + (read ? " (what it holds was read)." : "."));
+            return new Opened(null, problem, null);
         }
 
         values.Clear();
@@ -29,14 +38,55 @@ internal static class SqliteProfileFile
         if (keptAs == null)
         {
             log.Error($"profile: {path} is damaged ({problem}) and could not be moved aside ({moveError}); this run is not saved.");
-            return null;
+            return new Opened(null, $"the saved game is damaged and could not be moved aside ({moveError})", null);
         }
         log.Error($"profile: {path} was damaged ({problem}); kept it as {keptAs} and started a fresh profile.");
-        if (TryOpen(path, log, values, out db, out problem) == Outcome.Ok) return db;
+        if (TryOpen(path, log, values, out db, out problem) == Outcome.Ok) return new Opened(db, null, keptAs);
         values.Clear();
         log.Error($"profile: cannot create a fresh profile at {path} ({problem}); this run is not saved.");
-        return null;
+        return new Opened(null, problem, keptAs);
     }
+
+    /// <summary>
+    /// Reads every row without writing anything (no journal change, no repair): for a profile that cannot be written
+    /// and for the tool's read-only commands. False, with the reason, when the file cannot be read as a profile.
+    /// </summary>
+    public static bool LoadReadOnly(string path, ILog log, Dictionary<string, object> values, out string problem)
+    {
+        problem = "";
+        // A read-only open still uses the journal files beside the database; where those cannot be made (a read-only
+        // folder or disk) the file is read as it stands on its own.
+        var sources = new[]
+        {
+            new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
+            new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
+        };
+        foreach (var source in sources)
+        {
+            values.Clear();
+            try
+            {
+                using var conn = new SqliteConnection(source);
+                conn.Open();
+                var check = Scalar(conn, "PRAGMA quick_check");
+                if (check != "ok") { problem = $"quick check: {check}"; return false; }
+                var shape = CheckShape(conn);
+                if (shape != null) { problem = shape; return false; }
+                if (Scalar(conn, "SELECT count(*) FROM sqlite_schema WHERE name = 'kv'") != "0") Load(conn, log, values);
+                return true;
+            }
+            catch (SqliteException e) { problem = e.Message; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or UriFormatException)
+            {
+                problem = e.Message;
+            }
+        }
+        values.Clear();
+        return false;
+    }
+
+    /// <summary>True when SQLite opened the file read-only (a read-only file on a writable disk opens that way).</summary>
+    public static bool IsReadOnly(SqliteConnection db) => SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1;
 
     private enum Outcome { Ok, Damaged, Failed }
 

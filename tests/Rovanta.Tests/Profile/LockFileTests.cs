@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using Rovanta.Platform;
+using Rovanta.Runner;
+
+namespace Rovanta.Tests.Profile;
+
+/// <summary>The profile's lock file and the game's other own files (log, analytics) in states a hostile folder can hold.</summary>
+public class LockFileTests
+{
+    public static TheoryData<string> UnusableLocks()
+    {
+        var cases = new TheoryData<string> { "folder", "link to a file elsewhere", "dangling link", "pipe" };
+        // Root opens any file whatever its mode, so another user's file can only be played by an ordinary user.
+        if (!Environment.IsPrivilegedProcess) cases.Add("another user's file");
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableLocks))]
+    public void AnUnusableLockFileRefusesTheProfileWithOneLineAndCreatesNothingElsewhere(string state)
+    {
+        using var dir = new ProfileDir();
+        using var elsewhere = new ProfileDir();
+        var target = Path.Combine(elsewhere.Path, "planted");
+        using (var seed = new SqliteStore(dir.Db, new MemoryLog())) seed.SetInt("Money", 210);
+        var lockPath = dir.Db + ".lock";
+        File.Delete(lockPath);
+        Plant(lockPath, state, target);
+
+        var e = Assert.Throws<ProfileLockException>(() => new SqliteStore(dir.Db, new MemoryLog()));
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Contains(lockPath, e.Message);
+        Assert.False(File.Exists(target) && new FileInfo(target).Length > 0, "nothing is written through the link");
+        if (state == "dangling link") Assert.False(File.Exists(target), "a dangling link does not make its target");
+    }
+
+    [Fact]
+    public void TwoRacesStartedAtOnceOnAProfileWithAFolderForItsLockAreRefusedAndNothingIsLost()
+    {
+        using var dir = new ProfileDir();
+        using (var seed = new SqliteStore(dir.Db, new MemoryLog())) { seed.SetInt("Money", 1000); seed.SetInt("FirstPass", 1); }
+        File.Delete(dir.Db + ".lock");
+        Directory.CreateDirectory(dir.Db + ".lock");
+        var scenario = Path.Combine(dir.Path, "win.scn");
+        File.WriteAllText(scenario, "set Money int 5\n");
+
+        var runs = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
+        {
+            var err = new StringWriter();
+            var code = HeadlessCommand.Run(new[] { "--headless", "--profile", dir.Path, "--scenario", scenario }, new StringWriter(), err);
+            return (code, err: err.ToString());
+        })).ToArray();
+        Task.WaitAll(runs);
+
+        foreach (var (code, err) in runs.Select(r => r.Result))
+        {
+            Assert.Equal(2, code);
+            Assert.Contains("lock file", Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+        Directory.Delete(dir.Db + ".lock");
+        using var after = new SqliteStore(dir.Db, new MemoryLog(), readOnly: true);
+        Assert.Equal(1000, after.GetInt("Money", 0));
+    }
+
+    public static TheoryData<string, string> OwnFiles => new()
+    {
+        { "log", "rovanta.log" },
+        { "analytics", "analytics.jsonl" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnFiles))]
+    public void TheLogAndTheAnalyticsFileNeverWriteThroughALink(string writer, string name)
+    {
+        using var dir = new ProfileDir();
+        using var elsewhere = new ProfileDir();
+        var target = Path.Combine(elsewhere.Path, "victim");
+        File.WriteAllText(target, "keep");
+        File.CreateSymbolicLink(Path.Combine(dir.Path, name), target);
+
+        var log = new MemoryLog();
+        WriteLines(writer, Path.Combine(dir.Path, name), log, lines: 3, maxBytes: FileLog.DefaultMaxBytes);
+
+        Assert.Equal("keep", File.ReadAllText(target));
+        if (writer == "analytics") Assert.Contains(log.Lines, l => l.Contains("symbolic link"));
+    }
+
+    [Theory]
+    [MemberData(nameof(OwnFiles))]
+    public void TheLogAndTheAnalyticsFileAreRotatedKeepingOneOlderCopy(string writer, string name)
+    {
+        using var dir = new ProfileDir();
+        const int max = 4096;
+        var path = Path.Combine(dir.Path, name);
+        WriteLines(writer, path, new MemoryLog(), lines: 400, maxBytes: max);
+
+        Assert.InRange(new FileInfo(path).Length, 1, max);
+        Assert.InRange(new FileInfo(path + ".1").Length, max / 2, max);
+        Assert.Equal(new[] { name, name + ".1" }, Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order().ToArray());
+        // The newest line is in the current file, the one just before the cut in the older copy.
+        var last = File.ReadAllLines(path)[^1];
+        Assert.Contains("399", last);
+    }
+
+    private static void WriteLines(string writer, string path, ILog log, int lines, long maxBytes)
+    {
+        if (writer == "log")
+        {
+            using var file = new FileLog(path, echoToStderr: false, maxBytes);
+            for (var i = 0; i < lines; i++) file.Info($"line {i} of the game's diagnostics");
+        }
+        else
+        {
+            var analytics = new Analytics(path, log, maxBytes);
+            for (var i = 0; i < lines; i++) analytics.Progression(ProgressionStatus.Start, i.ToString());
+        }
+    }
+
+    private static void Plant(string lockPath, string state, string target)
+    {
+        switch (state)
+        {
+            case "folder": Directory.CreateDirectory(lockPath); break;
+            case "link to a file elsewhere": File.WriteAllText(target, ""); File.CreateSymbolicLink(lockPath, target); break;
+            case "dangling link": File.CreateSymbolicLink(lockPath, target); break;
+            case "pipe": Process.Start("mkfifo", new[] { lockPath })!.WaitForExit(); Assert.True(Path.Exists(lockPath)); break;
+            case "another user's file": File.WriteAllText(lockPath, ""); File.SetUnixFileMode(lockPath, UnixFileMode.None); break;
+        }
+    }
+}

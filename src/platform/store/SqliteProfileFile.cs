@@ -51,18 +51,21 @@ internal static class SqliteProfileFile
     /// Reads every row without writing anything (no journal change, no repair): for a profile that cannot be written
     /// and for the tool's read-only commands. False, with the reason, when the file cannot be read as a profile.
     /// </summary>
-    public static bool LoadReadOnly(string path, ILog log, Dictionary<string, object> values, out string problem)
+    public static bool LoadReadOnly(string path, ILog log, Dictionary<string, object> values, out string problem, bool folderWritable = false)
     {
         problem = "";
-        // A read-only open still uses the journal files beside the database; where those cannot be made (a read-only
-        // folder or disk) the file is read as it stands on its own.
+        // A read-only open still uses the journal files beside the database, and leaves them behind; where the folder
+        // can be written, a read-write open that only reads tidies them away when it closes. Where they cannot be
+        // made at all (a read-only folder or disk) the file is read as it stands on its own.
         var sources = new[]
         {
+            folderWritable ? new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString() : null,
             new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
             new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
         };
         foreach (var source in sources)
         {
+            if (source == null) continue;
             values.Clear();
             try
             {
@@ -83,6 +86,27 @@ internal static class SqliteProfileFile
         }
         values.Clear();
         return false;
+    }
+
+    /// <summary>
+    /// A short reason for the player, from what went wrong at <paramref name="path"/>: a full disk, a read-only disk or
+    /// file, a folder in the way, a denied permission; else the technical message as it is.
+    /// </summary>
+    public static string PlayerReason(string path, string technical)
+    {
+        if (technical.Contains("read-only", StringComparison.OrdinalIgnoreCase) || technical.Contains("readonly", StringComparison.OrdinalIgnoreCase))
+            return "the disk or the saved game's file is read-only";
+        var folder = Path.GetDirectoryName(path) ?? path;
+        try
+        {
+            while (!Directory.Exists(folder) && Path.GetDirectoryName(folder) is { } up) folder = up;
+            if (new DriveInfo(folder).AvailableFreeSpace < 64 * 1024) return "the disk is full";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
+        if (Directory.Exists(path)) return "a folder is in the place of the saved game's file";
+        if (technical.Contains("denied", StringComparison.OrdinalIgnoreCase) || technical.Contains("permission", StringComparison.OrdinalIgnoreCase))
+            return "the saved game's folder may not be written";
+        return technical;
     }
 
     /// <summary>True when SQLite opened the file read-only (a read-only file on a writable disk opens that way).</summary>

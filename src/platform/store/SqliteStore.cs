@@ -65,7 +65,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             try { Directory.CreateDirectory(folder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                NotSavedReason = Directory.Exists(folder) || File.Exists(folder) ? $"{folder} is not a folder that can be written" : e.Message;
+                NotSavedReason = File.Exists(folder) ? $"{folder} is a file, not a folder" : SqliteProfileFile.PlayerReason(FilePath, e.Message);
                 _log.Error($"profile: cannot create the folder of {FilePath} ({e.Message}); playing on without saving.");
                 return;
             }
@@ -75,13 +75,15 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             if (cannotWrite != null)
             {
-                NotSavedReason = cannotWrite;
+                NotSavedReason = SqliteProfileFile.PlayerReason(FilePath, cannotWrite);
                 _log.Error($"profile: nothing can be written beside {FilePath} ({cannotWrite}); the profile is read and this run is not saved.");
             }
-            if (File.Exists(FilePath) && !SqliteProfileFile.LoadReadOnly(FilePath, _log, _values, out var why))
+            if (File.Exists(FilePath) && !SqliteProfileFile.LoadReadOnly(FilePath, _log, _values, out var why, folderWritable: _lock != null))
             {
                 ReadProblem = why;
-                _log.Error($"profile: cannot read {FilePath} ({why}).");
+                // Opened to read only, the caller reports it; a game that cannot even read its profile logs it loud.
+                var line = $"profile: cannot read {FilePath} ({why}).";
+                if (readOnly) _log.Info(line); else _log.Error(line);
             }
             else if (!File.Exists(FilePath) && Directory.Exists(FilePath)) ReadProblem = "it is a folder";
             if (readOnly) NotSavedReason ??= "opened to read only";
@@ -91,7 +93,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         DamagedCopy = opened.DamagedCopy;
         if (opened.Db == null)
         {
-            NotSavedReason = opened.Problem ?? "the profile cannot be opened";
+            NotSavedReason = SqliteProfileFile.PlayerReason(FilePath, opened.Problem ?? "the profile cannot be opened");
             return;
         }
         if (SqliteProfileFile.IsReadOnly(opened.Db))
@@ -422,7 +424,16 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
         catch (DataFileException e) { throw new ProfileLockException(dbPath, lockPath, $"it {Describe(e)}", e); }
         // flock(LOCK_EX | LOCK_NB): the kernel drops it when the process dies, so a killed game never leaves a stale lock.
-        if (DataFiles.TryLockExclusive(stream, out var errno)) return stream;
+        // A process that forks a helper (ffmpeg, a test's child) lends its descriptors to the child until the child's
+        // exec closes them, so a lock just released can look held for a moment: a few short retries see through
+        // that, while a real second copy holds it for good.
+        var errno = 0;
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            if (DataFiles.TryLockExclusive(stream, out errno)) return stream;
+            if (!DataFiles.IsHeldElsewhere(errno)) break;
+            Thread.Sleep(25);
+        }
         stream.Dispose();
         if (DataFiles.IsHeldElsewhere(errno)) throw new ProfileInUseException(dbPath);
         throw new ProfileLockException(dbPath, lockPath, System.Runtime.InteropServices.Marshal.GetPInvokeErrorMessage(errno));

@@ -156,11 +156,18 @@ public class ProfileCommandTests
         Assert.Empty(dir.DamagedCopies()); // looking never moves the player's file
     }
 
-    [Fact]
-    public void AnEmptyProfileFolderIsAUsageError()
+    [Theory]
+    [InlineData("profile", "dump")]
+    [InlineData("--headless", "--scenario", "any.scn")]
+    [InlineData("--headless", "--bench", "engine")]
+    public void AnEmptyProfileFolderIsAUsageErrorInOneLine(params string[] args)
     {
         var stderr = new StringWriter();
-        Assert.Equal(2, ProfileCommand.Run(new[] { "--profile", "", "dump" }, new StringWriter(), stderr));
-        Assert.Contains("--profile needs a folder", stderr.ToString());
+        var withEmpty = new[] { "--profile", "" }.Concat(args).ToArray();
+        var code = args[0] == "profile"
+            ? ProfileCommand.Run(withEmpty.Where(a => a != "profile").ToArray(), new StringWriter(), stderr)
+            : HeadlessCommand.Run(withEmpty, new StringWriter(), stderr);
+        Assert.Equal(2, code);
+        Assert.Contains("--profile needs a folder", stderr.ToString().Split(Environment.NewLine)[0]);
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class Crash_Camera
         if (Upgraded || Controller == null) return;
         Upgraded = true;
         var id = p.GetInt(ProfileKeys.PlayerCarID, 0);
-        float K(string key) => p.GetInt(key, 1) - 1;
+        float K(string key) => UpgradeLevels.Read(p, key) - 1;
         var gear = K(ProfileKeys.GearBoxLvl(id));
         var weight = K(ProfileKeys.WeightLvl(id));
         var turbo = K(ProfileKeys.TurboLvl(id));

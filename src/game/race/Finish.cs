@@ -113,7 +113,7 @@ public sealed class Finish : Component
     private void PayCoins(int coins, Analytics? analytics, string carId)
     {
         var profile = Host.Profile;
-        profile.SetInt(ProfileKeys.Money, profile.GetInt(ProfileKeys.Money, 0) + coins);
+        profile.SetInt(ProfileKeys.Money, Balances.Add(profile.GetInt(ProfileKeys.Money, 0), coins));
         PaidCoins = coins;
         if (coins > 0) PlayCoinSound();
         analytics?.Resource(ResourceFlow.Source, "Money", coins, "Car", carId);
@@ -130,7 +130,7 @@ public sealed class Finish : Component
     private void PayGems(int gems, int coins, Analytics? analytics, string carId)
     {
         var profile = Host.Profile;
-        profile.SetInt(ProfileKeys.Gem, profile.GetInt(ProfileKeys.Gem, 0) + gems);
+        profile.SetInt(ProfileKeys.Gem, Balances.Add(profile.GetInt(ProfileKeys.Gem, 0), gems));
         PaidGems = gems;
         Reward?.Object.Parent?.SetActive(false);
         analytics?.Resource(ResourceFlow.Source, "Gem", gems, "Car", carId);

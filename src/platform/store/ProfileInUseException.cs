@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Store;
 
 /// <summary>Another running copy of the game holds the profile.</summary>
 public sealed class ProfileInUseException(string profileFile, Exception? inner = null)

@@ -1,5 +1,6 @@
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Runner;
 

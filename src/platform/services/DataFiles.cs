@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Services;
 
 /// <summary>Why one of the game's own files in its data folder could not be opened.</summary>
 public enum DataFileProblem

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Services;
 
 /// <summary>
 /// Appends lines to a file in the data folder (beside the profile) and, when asked, to stderr. The file is a plain file

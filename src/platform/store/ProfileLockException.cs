@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Store;
 
 /// <summary>
 /// The profile's lock file exists but cannot be opened or locked (a folder, a link, another user's file): without the

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Store;
 
 /// <summary>
 /// What the player must be told about the profile this launch: a damaged profile that was kept aside, or a game that

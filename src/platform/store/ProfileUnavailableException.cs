@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Store;
 
 /// <summary>
 /// The profile cannot be used by this process at all: the game (or the profile tool) prints the one-line message

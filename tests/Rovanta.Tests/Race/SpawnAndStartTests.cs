@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rovanta.Modes;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 using Rovanta.Race;

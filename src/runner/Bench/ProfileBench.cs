@@ -9,7 +9,8 @@ public static class ProfileBench
 {
     public static void Run(TextWriter stdout)
     {
-        var dir = Path.Combine(Path.GetTempPath(), $"rovanta-bench-{Environment.ProcessId}");
+        // A fresh folder made with mode 0700 under a random name (mkdtemp), never one a name could be guessed for.
+        var dir = Directory.CreateTempSubdirectory("rovanta-bench-profile-").FullName;
         try
         {
             var log = new MemoryLog();

@@ -21,6 +21,9 @@ public static class GameSetup
         host.SetService(new ScreenFade(host));
         host.SetService(new Analytics(Path.Combine(paths.DataDir, "analytics.jsonl"), log));
         host.SetService<IMoviePlayer>(new TimedMoviePlayer(MovieLibrary.Prober(), log));
+        // A profile that could not be kept is told to the player on the first screen.
+        host.SetService(ProfileStatus.Of(profile));
+        Flow.ProfileNotices.Install(host);
         return host;
     }
 

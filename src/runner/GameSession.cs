@@ -28,8 +28,7 @@ public sealed class GameSession : IDisposable
         var store = ProfileStores.Open(paths, fileLog, stderr);
         if (store == null) { fileLog.Dispose(); return null; }
         var session = new GameSession(GameSetup.CreateHost(store, fileLog, paths));
-        var status = ProfileStatus.Of(store);
-        session.Host.SetService(status);
+        var status = session.Host.GetService<ProfileStatus>() ?? ProfileStatus.Of(store);
         // The log may be exactly what cannot be written: the player also hears it here (the first screen shows it too).
         if (status.DamagedCopy != null) stderr.WriteLine($"rovanta: the saved game was damaged; a copy was kept as {status.DamagedCopy}; a new game started.");
         if (status.NotSavedReason != null) stderr.WriteLine($"rovanta: progress cannot be saved: {status.NotSavedReason}.");

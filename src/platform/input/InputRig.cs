@@ -134,6 +134,8 @@ public sealed class InputRig
         {
             "Pause" => s.WasPressed(Key.Escape) || AnyPad(p => p.Pressed.Contains(GamepadButton.Start)),
             "Reset" => s.WasPressed(Key.R) || AnyPad(p => p.Pressed.Contains(GamepadButton.North)),
+            // Confirms a message box: Enter, or the gamepad's lower face button.
+            "Submit" => s.WasPressed(Key.Enter) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
             "Handbrake" => s.WasPressed(Key.Space) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
             "Nitro" => s.WasPressed(Key.LeftShift) || s.WasPressed(Key.RightShift) || s.WasPressed(Key.N),
             _ => false,

@@ -39,7 +39,7 @@ internal static class SqliteProfileFile
         if (keptAs == null)
         {
             log.Error($"profile: {path} is damaged ({problem}) and could not be moved aside ({moveError}); this run is not saved.");
-            return new Opened(null, $"the saved game is damaged and could not be moved aside ({moveError})", null);
+            return new Opened(null, SaveProblems.Damaged, null);
         }
         log.Error($"profile: {path} was damaged ({problem}); kept it as {keptAs} and started a fresh profile.");
         if (TryOpen(path, log, values, out db, out problem) == Outcome.Ok) return new Opened(db, null, keptAs);
@@ -96,17 +96,17 @@ internal static class SqliteProfileFile
     public static string PlayerReason(string path, string technical)
     {
         if (technical.Contains("read-only", StringComparison.OrdinalIgnoreCase) || technical.Contains("readonly", StringComparison.OrdinalIgnoreCase))
-            return "the disk or the saved game's file is read-only";
+            return SaveProblems.ReadOnly;
         var folder = Path.GetDirectoryName(path) ?? path;
         try
         {
             while (!Directory.Exists(folder) && Path.GetDirectoryName(folder) is { } up) folder = up;
-            if (new DriveInfo(folder).AvailableFreeSpace < 64 * 1024) return "the disk is full";
+            if (new DriveInfo(folder).AvailableFreeSpace < 64 * 1024) return SaveProblems.DiskFull;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
-        if (Directory.Exists(path)) return "a folder is in the place of the saved game's file";
+        if (Directory.Exists(path)) return SaveProblems.FolderInTheWay;
         if (technical.Contains("denied", StringComparison.OrdinalIgnoreCase) || technical.Contains("permission", StringComparison.OrdinalIgnoreCase))
-            return "the saved game's folder may not be written";
+            return SaveProblems.NotAllowed;
         return technical;
     }
 

@@ -99,7 +99,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
         if (SqliteProfileFile.IsReadOnly(opened.Db))
         {
-            NotSavedReason = "the saved game's file is read-only";
+            NotSavedReason = SaveProblems.ReadOnly;
             _log.Error($"profile: {FilePath} is read-only; what it holds was read and this run is not saved.");
             opened.Db.Dispose();
             return;

@@ -14,6 +14,6 @@ public static class UpgradeLevels
 
     public static int Clamp(int stored) => Math.Clamp(stored, First, Last);
 
-    /// <summary>The level stored under <paramref name="key"/>, within 1 to 6.</summary>
-    public static int Read(IKeyValueStore profile, string key) => Clamp(profile.GetInt(key, First));
+    /// <summary>The level stored under <paramref name="key"/> (one of the per-car level keys), within 1 to 6.</summary>
+    public static int Read(IKeyValueStore profile, IntKey key) => Clamp(key.Get(profile));
 }

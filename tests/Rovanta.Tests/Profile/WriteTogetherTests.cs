@@ -68,4 +68,24 @@ public class WriteTogetherTests
         using var reopened = new SqliteStore(dir.Db, new MemoryLog());
         Assert.Equal((650, 7, false), (reopened.GetInt("Money", 0), reopened.GetInt("Gem", 0), reopened.HasKey("HaveCar4")));
     }
+
+    [Fact]
+    public void A_kill_in_the_middle_of_a_wallet_purchase_leaves_neither_the_car_nor_the_price_on_disk()
+    {
+        using var dir = new ProfileDir();
+        using var store = new SqliteStore(dir.Db, new MemoryLog());
+        store.SetInt("Money", 5000);
+        store.SetInt("Gem", 40);
+        (int, int, int) halfWay = default;
+
+        var wallet = new Rovanta.Profile.Wallet(store);
+        Assert.True(wallet.TryBuy(Rovanta.Profile.Currency.Money, 4000, () =>
+        {
+            store.SetInt("HaveCar4", 1);
+            halfWay = OnDiskNow(dir);
+        }));
+
+        Assert.Equal((5000, 40, 0), halfWay);
+        Assert.Equal((1000, 40, 1), OnDiskNow(dir));
+    }
 }

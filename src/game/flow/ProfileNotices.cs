@@ -7,7 +7,8 @@ namespace Rovanta.Flow;
 /// <summary>
 /// Tells the player, once a launch, when the profile could not be kept: a damaged profile that was moved aside, or a
 /// game that runs in memory because nothing can be saved. The notices appear on the first screen the player sees after
-/// the intro movie (the garage, or the tutorial race on a fresh profile), in English and Persian.
+/// the intro movie (the garage, or the tutorial race on a fresh profile), in English and Persian; a profile that stops
+/// saving during play (the disk filled up) is told on the next screen.
 /// </summary>
 public static class ProfileNotices
 {
@@ -28,7 +29,7 @@ public static class ProfileNotices
     public static IReadOnlyList<(string English, string Persian)> Lines(ProfileStatus status)
     {
         var lines = new List<(string, string)>();
-        if (status.DamagedCopy is { } copy)
+        if (status.UntoldDamagedCopy is { } copy)
             // The Persian line names the copy by its file name alone: a path's slashes do not survive right-to-left
             // layout, and the copy sits beside the profile.
             lines.Add(($"Your saved game was damaged; a copy was kept as {copy}; a new game started",

@@ -128,6 +128,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// <summary>How many writes (or saves) did not reach the file since opening.</summary>
     public int FailedWrites { get { lock (_gate) return _writeFailures; } }
 
+    /// <summary>
+    /// Raised once, at the first write that does not reach the file (the disk filled up during play), with a short
+    /// reason for the player. Raised under the store's lock: a handler must not block.
+    /// </summary>
+    public event Action<string>? SavingFailed;
+
     /// <summary>The last write failure's message (null while every write reached the file).</summary>
     public string? LastWriteError { get; private set; }
 
@@ -405,6 +411,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             _log.Error($"profile: the {what} did not reach {FilePath} ({e.Message}); the value is kept in memory for this run.");
         if (_writeFailures == MaxLoggedWriteFailures)
             _log.Error("profile: further write failures are not logged.");
+        if (_writeFailures == 1) SavingFailed?.Invoke(SqliteProfileFile.PlayerReason(FilePath, e.Message));
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Rovanta.Platform.Services;
 using Rovanta.Platform.Store;
+using Rovanta.Profile;
 using Rovanta.Runner;
 
 namespace Rovanta.Tests.Profile;
@@ -78,4 +79,31 @@ public class FullDiskTests
         var state = (reopened.GetInt("Money", 0), reopened.GetInt("Gem", 0), reopened.HasKey("HaveCar7"));
         Assert.True(state == (300, 3, false) || state == (100, 1, true), $"torn: {state}");
     }
+
+    [SmallDiskFact]
+    public void A_disk_that_fills_up_during_play_is_told_on_the_next_screen()
+    {
+        using var disk = new SmallDisk();
+        var dir = disk.Folder("profile");
+        var log = new MemoryLog();
+        using var store = new SqliteStore(Path.Combine(dir, "profile.db"), log);
+        using var host = GameSetup.CreateHost(store, log, AppPaths.ForProfile(dir));
+        host.Scenes.Load(SceneNames.Garage);
+        host.Frame(1 / 60f);
+        Assert.Null(Notice(host));
+
+        disk.Fill();
+        ProfileKeys.Money.Set(store, 1230); // a payout that no longer reaches the disk
+        Assert.Equal(1230, ProfileKeys.Money.Get(store));
+        host.Scenes.Load(SceneNames.Garage);
+        host.Frame(1 / 60f);
+
+        var notice = Notice(host);
+        Assert.NotNull(notice);
+        Assert.Contains("Progress cannot be saved: " + SaveProblems.DiskFull, notice!.Lines);
+        Assert.Contains("پیشرفت بازی ذخیره نمی‌شود: دیسک پر است", notice.Lines);
+    }
+
+    private static Rovanta.Flow.ProfileNoticePanel? Notice(Rovanta.Platform.Core.GameHost host) =>
+        host.ActiveScene?.Find(Rovanta.Flow.ProfileNoticePanel.CanvasName)?.GetComponent<Rovanta.Flow.ProfileNoticePanel>();
 }

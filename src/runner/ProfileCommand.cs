@@ -39,7 +39,7 @@ public static class ProfileCommand
         }
         if (rest.Count > 0 && rest[0] == "profile") rest.RemoveAt(0);
         if (rest.Count == 0) return Fail(stderr, "no command given");
-        if (dir is { Length: 0 }) return Fail(stderr, "--profile needs a folder");
+        if (dir != null && dir.Trim().Length == 0) return Fail(stderr, "--profile needs a folder");
 
         var verb = rest[0];
         var operands = rest.Skip(1).ToArray();

@@ -56,8 +56,12 @@ public static partial class DataFiles
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
-            if (OperatingSystem.IsLinux() && !IsRegular(fd))
-                throw new DataFileException(path, DataFileProblem.NotRegular, "it is not a plain file");
+            if (OperatingSystem.IsLinux() && Inspect(fd) is var (regular, links))
+            {
+                if (!regular) throw new DataFileException(path, DataFileProblem.NotRegular, "it is not a plain file");
+                // A file written to must have no other name: a hard link would take the lines somewhere else.
+                if (append && links > 1) throw new DataFileException(path, DataFileProblem.Link, "it has other names (hard links)");
+            }
             var stream = new FileStream(handle, append ? FileAccess.Write : FileAccess.ReadWrite, bufferSize: 0);
             if (append) stream.Seek(0, SeekOrigin.End);
             return stream;
@@ -168,14 +172,16 @@ public static partial class DataFiles
         return fd;
     }
 
-    // statx on the descriptor (AT_EMPTY_PATH): its buffer has one layout on every Linux architecture.
-    private static unsafe bool IsRegular(int fd)
+    // statx on the descriptor (AT_EMPTY_PATH): its buffer has one layout on every Linux architecture. Null on a
+    // kernel without it (the no-follow open was still made).
+    private static unsafe (bool Regular, uint Links)? Inspect(int fd)
     {
-        const int atEmptyPath = 0x1000, statxType = 0x1, sIfMt = 0xF000, sIfReg = 0x8000;
+        const int atEmptyPath = 0x1000, statxType = 0x1, statxNlink = 0x4, sIfMt = 0xF000, sIfReg = 0x8000;
         var buf = stackalloc byte[256];
-        if (SysStatx(fd, "", atEmptyPath, statxType, buf) != 0) return true; // an old kernel: the open was enough
+        if (SysStatx(fd, "", atEmptyPath, statxType | statxNlink, buf) != 0) return null;
+        var links = *(uint*)(buf + 16);
         var mode = *(ushort*)(buf + 28);
-        return (mode & sIfMt) == sIfReg;
+        return ((mode & sIfMt) == sIfReg, links);
     }
 
     private static class Errno

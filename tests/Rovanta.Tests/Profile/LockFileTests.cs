@@ -69,21 +69,29 @@ public class LockFileTests
         { "analytics", "analytics.jsonl" },
     };
 
+    public static TheoryData<string, string, string> OwnFilesAndLinks => new()
+    {
+        { "log", "rovanta.log", "symbolic" },
+        { "analytics", "analytics.jsonl", "symbolic" },
+        { "log", "rovanta.log", "hard" },
+        { "analytics", "analytics.jsonl", "hard" },
+    };
+
     [Theory]
-    [MemberData(nameof(OwnFiles))]
-    public void TheLogAndTheAnalyticsFileNeverWriteThroughALink(string writer, string name)
+    [MemberData(nameof(OwnFilesAndLinks))]
+    public void TheLogAndTheAnalyticsFileNeverWriteThroughALink(string writer, string name, string link)
     {
         using var dir = new ProfileDir();
-        using var elsewhere = new ProfileDir();
-        var target = Path.Combine(elsewhere.Path, "victim");
+        var target = Path.Combine(dir.Path, "victim"); // a hard link needs the same disk
         File.WriteAllText(target, "keep");
-        File.CreateSymbolicLink(Path.Combine(dir.Path, name), target);
+        if (link == "symbolic") File.CreateSymbolicLink(Path.Combine(dir.Path, name), target);
+        else Process.Start("ln", new[] { target, Path.Combine(dir.Path, name) })!.WaitForExit();
 
         var log = new MemoryLog();
         WriteLines(writer, Path.Combine(dir.Path, name), log, lines: 3, maxBytes: FileLog.DefaultMaxBytes);
 
         Assert.Equal("keep", File.ReadAllText(target));
-        if (writer == "analytics") Assert.Contains(log.Lines, l => l.Contains("symbolic link"));
+        if (writer == "analytics") Assert.Contains(log.Lines, l => l.Contains(link == "symbolic" ? "symbolic link" : "hard links"));
     }
 
     [Theory]

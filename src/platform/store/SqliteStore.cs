@@ -125,7 +125,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// <summary>Why an existing profile file could not be read (null when it was read or there was none).</summary>
     public string? ReadProblem { get; }
 
-    /// <summary>How many writes (or saves) did not reach the file since opening.</summary>
+    /// <summary>How many writes did not reach the file since opening (a save that cannot finish loses nothing and is not counted).</summary>
     public int FailedWrites { get { lock (_gate) return _writeFailures; } }
 
     /// <summary>
@@ -238,7 +238,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 if (reader.Read() && reader.GetInt32(0) != 0)
                     _log.Warn("profile: the save checkpoint could not finish (database busy); the writes stay in the journal.");
             }
-            catch (SqliteException e) { WriteFailed("save", e); }
+            // Every write is already committed to the journal on the disk: a checkpoint that cannot finish (a full disk)
+            // loses nothing, it only leaves the pages in the journal until a later save or close.
+            catch (SqliteException e) { _log.Warn($"profile: the save checkpoint of {FilePath} failed ({e.Message}); the writes stay in the journal."); }
         }
     }
 

@@ -1,20 +1,24 @@
-using System.Numerics;
 using Rovanta.Platform.Core;
-using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
+using Rovanta.Ui;
 
 namespace Rovanta.Flow;
 
 /// <summary>
-/// The profile notices over the first screen: a dimmed backdrop, a panel with each notice in English and in Persian,
-/// and an OK button (or Enter, or the gamepad's lower face button) that closes it. The backdrop takes every touch and
-/// the game's time stands still while it is open, so a race does not start behind it.
+/// The profile notices over the first screen: the screen dimmed, a card with each notice in English and in Persian
+/// (both, whatever the language setting: the setting may be what was lost), and an OK button (or Enter, or the
+/// gamepad's lower face button) that closes it. The game's time stands still while it is open, so a race does not
+/// start behind it.
 /// </summary>
 public sealed class ProfileNoticePanel : Component
 {
     public const string CanvasName = "Profile Notice";
     private const float StillTimeScale = 1e-10f;
+    private const float Width = 880f, TextWidth = 800f;
+    // About this many characters fit on a line of body text across the card; a line is this tall.
+    private const int CharsPerLine = 60;
+    private const float LineHeight = 31f;
 
     /// <summary>The notices shown, English and Persian.</summary>
     public List<string> Lines = new();
@@ -46,33 +50,39 @@ public sealed class ProfileNoticePanel : Component
 
     public static ProfileNoticePanel Build(Scene scene, IReadOnlyList<(string English, string Persian)> notices)
     {
-        var canvas = FlowUi.Canvas(scene, CanvasName, sortOrder: 50);
+        var kit = GameUi.Kit(scene);
+        var canvas = kit.Canvas(CanvasName, sortOrder: 50);
         var panel = canvas.AddComponent<ProfileNoticePanel>();
-        FlowUi.Cover(scene, canvas, "Backdrop", new Rgba(0f, 0f, 0f, 0.6f));
-        var height = 130f + notices.Count * 150f;
-        var plate = FlowUi.Panel(scene, canvas, "Notice Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, height),
-            new Rgba(0.09f, 0.1f, 0.13f, 0.97f));
-        FlowUi.Panel(scene, plate, "Accent", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(880, 6), FlowUi.Accent);
-        FlowUi.Label(scene, plate, "Title", "SAVED GAME  ·  بازی ذخیره‌شده", new Vector2(0.5f, 0f), new Vector2(0, 22),
-            new Vector2(820, 40), 28, FlowUi.Accent, bold: true);
-        for (var i = 0; i < notices.Count; i++)
+        kit.Scrim(canvas, "Backdrop");
+
+        // Top to bottom: title, each notice in English then Persian, the button.
+        var blocks = notices.Select(n => (n.English, n.Persian, En: Height(n.English), Fa: Height(n.Persian))).ToList();
+        var height = 100f + blocks.Sum(b => b.En + b.Fa + 26f) + 96f;
+        var card = kit.Panel(canvas, "Notice Panel", UiPlace.Middle(Width, height));
+        kit.Plate(card, "Accent", UiPlace.Centre(0.5f, 0f, 0, 4, Width - 2 * kit.Theme.Corner, 5), kit.Theme.Accent, 2f);
+        kit.Label(card, "Title", "SAVED GAME  ·  بازی ذخیره‌شده", UiPlace.Centre(0.5f, 0f, 0, 50, TextWidth, 50), TextStyle.Heading,
+            kit.Theme.Accent);
+        var top = 100f;
+        for (var i = 0; i < blocks.Count; i++)
         {
-            var (english, persian) = notices[i];
-            var top = 76f + i * 150f;
-            Line(scene, plate, $"English {i}", english, top, TextAlign.UpperLeft);
-            Line(scene, plate, $"Persian {i}", persian, top + 70f, TextAlign.UpperRight);
-            panel.Lines.Add(english);
-            panel.Lines.Add(persian);
+            var b = blocks[i];
+            Line(kit, card, $"English {i}", b.English, top, b.En, TextAlign.UpperLeft);
+            Line(kit, card, $"Persian {i}", b.Persian, top + b.En, b.Fa, TextAlign.UpperRight);
+            top += b.En + b.Fa + 26f;
+            panel.Lines.Add(b.English);
+            panel.Lines.Add(b.Persian);
         }
-        FlowUi.Button(scene, plate, "OK Button", "OK  ·  باشه", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(220, 56),
-            panel.Dismiss, 24);
+        kit.Button(card, "OK Button", "OK  ·  باشه", UiPlace.Centre(0.5f, 1f, 0, -52, 240, kit.Theme.ButtonHeight), panel.Dismiss,
+            ButtonKind.Primary);
         return panel;
     }
 
-    private static void Line(Scene scene, SceneObject plate, string name, string text, float top, TextAlign align)
+    private static float Height(string text) => Math.Max(1, (text.Length + CharsPerLine - 1) / CharsPerLine) * LineHeight + 6f;
+
+    private static void Line(UiKit kit, SceneObject card, string name, string text, float top, float height, TextAlign align)
     {
-        var label = FlowUi.Label(scene, plate, name, text, new Vector2(0.5f, 0f), new Vector2(0, top), new Vector2(820, 64), 21,
-            FlowUi.Ink, align: align);
+        var label = kit.Label(card, name, text, UiPlace.At(0.5f, 0f, 0, top, TextWidth, height), TextStyle.Body);
         label.Wrap = true;
+        label.Alignment = align; // each line keeps its own language's side, whatever the kit's language
     }
 }

@@ -25,7 +25,7 @@ namespace Rovanta.Platform.Store;
 /// Integers are stored as SQLite integers, strings as UTF-8 text, and floats as the integer of their 32 bits so that
 /// every value (negative zero, NaN payloads, subnormals) comes back bit for bit.
 /// </summary>
-public sealed class SqliteStore : IKeyValueStore, IDisposable
+public sealed partial class SqliteStore : IKeyValueStore, IDisposable
 {
     internal const string KindInt = "int";
     internal const string KindFloat = "float";
@@ -40,13 +40,6 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private SqliteCommand? _upsertInt, _upsertFloat, _upsertString, _delete, _deleteAll, _checkpoint;
     private SqliteCommand? _begin, _commit, _rollback;
     private int _writeFailures;
-    // The group of writes under way (WriteTogether): its depth, whether a write in it failed, and the values its keys
-    // held before (put back in memory if the group itself throws).
-    private int _groupDepth;
-    private bool _groupFailed, _saveAfterGroup;
-    private readonly Dictionary<string, object?> _groupBefore = new(StringComparer.Ordinal);
-    private bool _groupClearedAll;
-    private Dictionary<string, object>? _groupBeforeAll;
 
     /// <summary>
     /// Opens (or creates) the profile database at <paramref name="path"/>, creating its folder if needed, and loads
@@ -71,7 +64,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 return;
             }
         }
-        _lock = AcquireLock(FilePath, folder, out var cannotWrite);
+        _lock = ProfileLock.Acquire(FilePath, folder, out var cannotWrite);
         if (readOnly || cannotWrite != null)
         {
             if (cannotWrite != null)
@@ -244,97 +237,6 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>
-    /// Runs <paramref name="writes"/> as one transaction: after a kill the file holds all of them or none. Reads inside
-    /// see the new values at once. If a write fails the group is rolled back on disk (the values stay in memory for
-    /// this run, as for any failed write); if <paramref name="writes"/> throws, the group is rolled back on disk and in
-    /// memory and the exception goes on. Groups inside a group join it.
-    /// </summary>
-    public void WriteTogether(Action writes)
-    {
-        ArgumentNullException.ThrowIfNull(writes);
-        lock (_gate)
-        {
-            if (_groupDepth > 0 || _begin == null)
-            {
-                _groupDepth++;
-                try { writes(); }
-                finally { _groupDepth--; }
-                return;
-            }
-            try { _begin.ExecuteNonQuery(); }
-            catch (SqliteException e)
-            {
-                // No transaction: the writes still go out one by one, each durable on its own.
-                WriteFailed("start of a group of writes", e);
-                writes();
-                return;
-            }
-            _groupDepth = 1;
-            _groupFailed = false;
-            _groupBefore.Clear();
-            _groupClearedAll = false;
-            _groupBeforeAll = null;
-            var threw = true;
-            try
-            {
-                writes();
-                threw = false;
-            }
-            finally
-            {
-                _groupDepth = 0;
-                EndGroup(commit: !threw && !_groupFailed, restoreMemory: threw);
-            }
-        }
-    }
-
-    private void EndGroup(bool commit, bool restoreMemory)
-    {
-        if (commit)
-        {
-            try { _commit!.ExecuteNonQuery(); }
-            catch (SqliteException e)
-            {
-                WriteFailed("group of writes", e);
-                commit = false;
-            }
-        }
-        if (!commit)
-        {
-            try { _rollback!.ExecuteNonQuery(); }
-            catch (SqliteException e) { _log.Warn($"profile: rolling back a group of writes failed ({e.Message})."); }
-        }
-        if (restoreMemory)
-        {
-            if (_groupBeforeAll != null)
-            {
-                _values.Clear();
-                foreach (var (k, v) in _groupBeforeAll) _values[k] = v;
-            }
-            foreach (var (k, v) in _groupBefore)
-            {
-                if (v == null) _values.Remove(k);
-                else _values[k] = v;
-            }
-        }
-        _groupBefore.Clear();
-        _groupBeforeAll = null;
-        if (_saveAfterGroup)
-        {
-            _saveAfterGroup = false;
-            Save();
-        }
-    }
-
-    // The value a key held before the group of writes under way first touched it.
-    private void Remember(string key)
-    {
-        // After a delete all in the group, the copy taken then holds what every untouched key had before.
-        if (_groupDepth == 0 || _groupClearedAll || _groupBefore.ContainsKey(key)) return;
-        _groupBefore[key] = _values.TryGetValue(key, out var v) ? v : null;
-    }
-
     /// <summary>A snapshot of every key and its value (boxed int, float or string).</summary>
     public IEnumerable<KeyValuePair<string, object>> Entries
     {
@@ -415,45 +317,4 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             _log.Error("profile: further write failures are not logged.");
         if (_writeFailures == 1) SavingFailed?.Invoke(SqliteProfileFile.PlayerReason(FilePath, e.Message));
     }
-
-    /// <summary>
-    /// Opens and locks <c>profile.db.lock</c>. Null, with <paramref name="cannotWrite"/> set, when the file does not
-    /// exist and cannot be made: nothing can be written there, so the store only reads and no lock is needed.
-    /// </summary>
-    private static FileStream? AcquireLock(string dbPath, string folder, out string? cannotWrite)
-    {
-        cannotWrite = null;
-        var name = Path.GetFileName(dbPath) + ".lock";
-        var lockPath = Path.Combine(folder, name);
-        FileStream stream;
-        try { stream = DataFiles.Open(folder, name, append: false); }
-        catch (DataFileException e) when (e.Problem == DataFileProblem.CannotCreate)
-        {
-            cannotWrite = e.Reason;
-            return null;
-        }
-        catch (DataFileException e) { throw new ProfileLockException(dbPath, lockPath, $"it {Describe(e)}", e); }
-        // flock(LOCK_EX | LOCK_NB): the kernel drops it when the process dies, so a killed game never leaves a stale lock.
-        // A process that forks a helper (ffmpeg, a test's child) lends its descriptors to the child until the child's
-        // exec closes them, so a lock just released can look held for a moment: a few short retries see through
-        // that, while a real second copy holds it for good.
-        var errno = 0;
-        for (var attempt = 0; attempt < 8; attempt++)
-        {
-            if (DataFiles.TryLockExclusive(stream, out errno)) return stream;
-            if (!DataFiles.IsHeldElsewhere(errno)) break;
-            Thread.Sleep(25);
-        }
-        stream.Dispose();
-        if (DataFiles.IsHeldElsewhere(errno)) throw new ProfileInUseException(dbPath);
-        throw new ProfileLockException(dbPath, lockPath, System.Runtime.InteropServices.Marshal.GetPInvokeErrorMessage(errno));
-    }
-
-    private static string Describe(DataFileException e) => e.Problem switch
-    {
-        DataFileProblem.Link => "is a symbolic link",
-        DataFileProblem.NotRegular => "is not a plain file",
-        DataFileProblem.Denied => "cannot be opened: permission denied",
-        _ => $"cannot be opened: {e.Reason}",
-    };
 }

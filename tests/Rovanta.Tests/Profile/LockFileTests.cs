@@ -94,6 +94,22 @@ public class LockFileTests
         if (writer == "analytics") Assert.Contains(log.Lines, l => l.Contains(link == "symbolic" ? "symbolic link" : "hard links"));
     }
 
+    [Fact]
+    public void TheWindowSettingsAreNeverWrittenThroughALinkPlantedAtTheirTemporaryCopy()
+    {
+        using var dir = new ProfileDir();
+        var target = Path.Combine(dir.Path, "victim");
+        File.WriteAllText(target, "keep");
+        var settings = Path.Combine(dir.Path, "window.json");
+        File.CreateSymbolicLink(settings + ".tmp", target);
+
+        var log = new MemoryLog();
+        new Rovanta.Platform.Graphics.WindowSettings { Width = 1600, Height = 900 }.Save(settings, log);
+
+        Assert.Equal("keep", File.ReadAllText(target));
+        Assert.Equal(1600, Rovanta.Platform.Graphics.WindowSettings.Load(settings, log).Width);
+    }
+
     [Theory]
     [MemberData(nameof(OwnFiles))]
     public void TheLogAndTheAnalyticsFileAreRotatedKeepingOneOlderCopy(string writer, string name)

@@ -70,14 +70,15 @@ public sealed partial class SqliteStore : IKeyValueStore, IDisposable
             if (cannotWrite != null)
             {
                 NotSavedReason = SqliteProfileFile.PlayerReason(FilePath, cannotWrite);
-                _log.Error($"profile: nothing can be written beside {FilePath} ({cannotWrite}); the profile is read and this run is not saved.");
+                var line = $"profile: nothing can be written beside {FilePath} ({cannotWrite}); the profile is read and this run is not saved.";
+                if (readOnly) _log.Info(line); else _log.Error(line);
             }
             if (File.Exists(FilePath) && !SqliteProfileFile.LoadReadOnly(FilePath, _log, _values, out var why, folderWritable: _lock != null))
             {
                 ReadProblem = why;
                 // Opened to read only, the caller reports it; a game that cannot even read its profile logs it loud.
-                var line = $"profile: cannot read {FilePath} ({why}).";
-                if (readOnly) _log.Info(line); else _log.Error(line);
+                var unread = $"profile: cannot read {FilePath} ({why}).";
+                if (readOnly) _log.Info(unread); else _log.Error(unread);
             }
             else if (!File.Exists(FilePath) && Directory.Exists(FilePath)) ReadProblem = "it is a folder";
             if (readOnly) NotSavedReason ??= "opened to read only";

@@ -73,6 +73,23 @@ public static partial class DataFiles
         }
     }
 
+    /// <summary>What stands at a path, without following a link.</summary>
+    public enum Kind { Missing, File, Folder, Link, Other }
+
+    /// <summary>What stands at <paramref name="path"/>: a plain file, a folder, a symbolic link, something else (a pipe, a device).</summary>
+    public static unsafe Kind KindOf(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null) return Kind.Link;
+        if (Directory.Exists(path)) return Kind.Folder;
+        if (!info.Exists) return Kind.Missing;
+        if (!OperatingSystem.IsLinux()) return Kind.File;
+        const int atFdCwd = -100, atSymlinkNoFollow = 0x100, statxType = 0x1, sIfMt = 0xF000, sIfReg = 0x8000;
+        var buf = stackalloc byte[256];
+        if (SysStatx(atFdCwd, path, atSymlinkNoFollow, statxType, buf) != 0) return Kind.File;
+        return (*(ushort*)(buf + 28) & sIfMt) == sIfReg ? Kind.File : Kind.Other;
+    }
+
     /// <summary>The size of <paramref name="name"/> in <paramref name="folder"/> without following a link; 0 when absent.</summary>
     public static long SizeOf(string folder, string name)
     {

@@ -23,7 +23,12 @@ internal static class SqliteProfileFile
     /// </summary>
     public static Opened Open(string path, ILog log, Dictionary<string, object> values)
     {
-        var result = TryOpen(path, log, values, out var db, out var problem);
+        // The profile and its journals are plain files of this folder: a link (which would take the writes to another
+        // file, one another copy of the game may hold) or a pipe (which would hang the open) is moved aside like a
+        // damaged file, never followed.
+        SqliteConnection? db = null;
+        var problem = Foreign(path);
+        var result = problem != null ? Outcome.Damaged : TryOpen(path, log, values, out db, out problem);
         if (result == Outcome.Ok) return new Opened(db, null, null);
         if (result == Outcome.Failed)
         {
@@ -54,6 +59,7 @@ internal static class SqliteProfileFile
     /// </summary>
     public static bool LoadReadOnly(string path, ILog log, Dictionary<string, object> values, out string problem, bool folderWritable = false)
     {
+        if (Foreign(path) is { } foreign) { problem = foreign; return false; }
         problem = "";
         // A read-only open still uses the journal files beside the database, and leaves them behind; where the folder
         // can be written, a read-write open that only reads tidies them away when it closes. Where they cannot be
@@ -108,6 +114,22 @@ internal static class SqliteProfileFile
         if (technical.Contains("denied", StringComparison.OrdinalIgnoreCase) || technical.Contains("permission", StringComparison.OrdinalIgnoreCase))
             return SaveProblems.NotAllowed;
         return technical;
+    }
+
+    private static readonly string[] Journals = { "-wal", "-shm", "-journal" };
+
+    /// <summary>Null when the profile and its journal files are plain files (or absent), else what one of them is.</summary>
+    private static string? Foreign(string path)
+    {
+        foreach (var suffix in Journals.Prepend(""))
+        {
+            var kind = DataFiles.KindOf(path + suffix);
+            var name = Path.GetFileName(path + suffix);
+            if (kind == DataFiles.Kind.Link) return $"{name} is a symbolic link";
+            if (kind == DataFiles.Kind.Other) return $"{name} is not a plain file";
+            if (kind == DataFiles.Kind.Folder && suffix.Length > 0) return $"{name} is a folder";
+        }
+        return null;
     }
 
     /// <summary>True when SQLite opened the file read-only (a read-only file on a writable disk opens that way).</summary>
@@ -210,7 +232,8 @@ internal static class SqliteProfileFile
 
     /// <summary>
     /// Moves the database and its journal files to <c>profile.db.damaged-yyyyMMdd-HHmmss[-n]</c> (the journal files
-    /// keep their "-wal"/"-shm" endings after that name, so the copy still opens as one database). Never overwrites.
+    /// keep their "-wal"/"-shm"/"-journal" endings after that name, so the copy still opens as one database). Never
+    /// overwrites; a link is moved as the link itself.
     /// </summary>
     private static string? MoveAside(string path, out string error)
     {
@@ -219,21 +242,30 @@ internal static class SqliteProfileFile
         for (var n = 0; n < 1000; n++)
         {
             var target = $"{path}.damaged-{stamp}" + (n == 0 ? "" : $"-{n}");
-            if (File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm")) continue;
-            try { if (File.Exists(path)) File.Move(path, target, overwrite: false); }
-            catch (IOException) when (File.Exists(target)) { continue; } // the name was taken meanwhile
+            if (Journals.Prepend("").Any(suffix => Present(target + suffix))) continue;
+            try { if (Present(path)) Move(path, target); }
+            catch (IOException) when (Present(target)) { continue; } // the name was taken meanwhile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; return null; }
             try
             {
                 // A journal left beside a fresh database would be replayed into it, so it must go with the old file.
-                foreach (var suffix in new[] { "-wal", "-shm" })
-                    if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix, overwrite: false);
+                foreach (var suffix in Journals)
+                    if (Present(path + suffix)) Move(path + suffix, target + suffix);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; return null; }
             return target;
         }
         error = "no free name";
         return null;
+    }
+
+    // Links (dangling ones too) count as present and move as links; a folder moves as a folder.
+    private static bool Present(string path) => DataFiles.KindOf(path) != DataFiles.Kind.Missing;
+
+    private static void Move(string from, string to)
+    {
+        if (DataFiles.KindOf(from) == DataFiles.Kind.Folder) Directory.Move(from, to);
+        else File.Move(from, to, overwrite: false);
     }
 
     private static void Exec(SqliteConnection conn, string sql)

@@ -35,6 +35,39 @@ public class LockFileTests
         if (state == "dangling link") Assert.False(File.Exists(target), "a dangling link does not make its target");
     }
 
+    [Theory]
+    [InlineData("profile.db", "link to another profile")]
+    [InlineData("profile.db", "dangling link")]
+    [InlineData("profile.db", "pipe")]
+    [InlineData("profile.db-wal", "link to another profile")]
+    [InlineData("profile.db-shm", "dangling link")]
+    public void AProfileFileThatIsNotAPlainFileIsMovedAsideWithoutBeingFollowed(string name, string state)
+    {
+        using var dir = new ProfileDir();
+        using var elsewhere = new ProfileDir();
+        using (var other = new SqliteStore(elsewhere.Db, new MemoryLog())) other.SetInt("Money", 999);
+        var before = File.ReadAllBytes(elsewhere.Db);
+        if (name != "profile.db") using (var own = new SqliteStore(dir.Db, new MemoryLog())) own.SetInt("Money", 5);
+        var path = Path.Combine(dir.Path, name);
+        var target = name == "profile.db" ? elsewhere.Db : elsewhere.Db + name["profile.db".Length..];
+        if (state == "pipe") Process.Start("mkfifo", new[] { path })!.WaitForExit();
+        else File.CreateSymbolicLink(path, state == "dangling link" ? Path.Combine(elsewhere.Path, "gone") : target);
+
+        var log = new MemoryLog();
+        using (var store = new SqliteStore(dir.Db, log))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Empty(store.Entries);   // a fresh profile
+            Assert.NotNull(store.DamagedCopy);
+            store.SetInt("Money", 1);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(elsewhere.Db)); // the other profile was never written
+        Assert.False(File.Exists(Path.Combine(elsewhere.Path, "gone")));
+        Assert.Equal(DataFiles.Kind.File, DataFiles.KindOf(dir.Db));
+        Assert.Contains(log.Lines, l => l.Contains("damaged") && l.Contains(name));
+    }
+
     [Fact]
     public void TwoRacesStartedAtOnceOnAProfileWithAFolderForItsLockAreRefusedAndNothingIsLost()
     {

@@ -139,16 +139,28 @@ public class ProfileCommandTests
         }
     }
 
+    public static TheoryData<string, string> UnreadableProfiles()
+    {
+        var cases = new TheoryData<string, string>();
+        var states = new List<string> { "garbage", "a folder" };
+        if (!Environment.IsPrivilegedProcess) states.Add("a file it may not read"); // root reads any file
+        foreach (var state in states)
+            foreach (var verb in new[] { "dump", "get" }) cases.Add(state, verb);
+        return cases;
+    }
+
     [Theory]
-    [InlineData("garbage", "dump")]
-    [InlineData("garbage", "get")]
-    [InlineData("a folder", "dump")]
-    [InlineData("a folder", "get")]
+    [MemberData(nameof(UnreadableProfiles))]
     public void ReadingAProfileThatCannotBeReadSaysSoInOneLineAndRepairsNothing(string state, string verb)
     {
         using var dir = new ProfileDir();
-        if (state == "garbage") File.WriteAllText(dir.Db, "this is not the game's profile, nor any database at all");
-        else Directory.CreateDirectory(dir.Db);
+        if (state == "a folder") Directory.CreateDirectory(dir.Db);
+        else if (state == "garbage") File.WriteAllText(dir.Db, "this is not the game's profile, nor any database at all");
+        else
+        {
+            Assert.Equal(0, Run(dir, "set", "Money", "int", "40").Code);
+            File.SetUnixFileMode(dir.Db, UnixFileMode.None);
+        }
 
         var result = verb == "get" ? Run(dir, "get", "Money") : Run(dir, "dump");
         Assert.Equal(ProfileCommand.NotStored, result.Code);

@@ -93,7 +93,10 @@ public class FullDiskTests
         Assert.Null(Notice(host));
 
         disk.Fill();
-        ProfileKeys.Money.Set(store, 1230); // a payout that no longer reaches the disk
+        // A payout that no longer reaches the disk (with a large value beside it, so no spare room in the journal's
+        // last page can take it).
+        ProfileKeys.Money.Set(store, 1230);
+        store.SetString("Bulk", new string('x', 64 * 1024));
         Assert.Equal(1230, ProfileKeys.Money.Get(store));
         host.Scenes.Load(SceneNames.Garage);
         host.Frame(1 / 60f);

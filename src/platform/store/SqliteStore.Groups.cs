@@ -24,20 +24,26 @@ public sealed partial class SqliteStore
         ArgumentNullException.ThrowIfNull(writes);
         lock (_gate)
         {
-            if (_groupDepth > 0 || _begin == null)
+            if (_groupDepth > 0)
             {
                 _groupDepth++;
                 try { writes(); }
                 finally { _groupDepth--; }
                 return;
             }
-            try { _begin.ExecuteNonQuery(); }
-            catch (SqliteException e)
+            // A store that keeps its values in memory only has no transaction to open, but undoes a group that throws
+            // all the same.
+            var onDisk = _begin != null;
+            if (onDisk)
             {
-                // No transaction: the writes still go out one by one, each durable on its own.
-                WriteFailed("start of a group of writes", e);
-                writes();
-                return;
+                try { _begin!.ExecuteNonQuery(); }
+                catch (SqliteException e)
+                {
+                    // No transaction: the writes still go out one by one, each durable on its own.
+                    WriteFailed("start of a group of writes", e);
+                    writes();
+                    return;
+                }
             }
             _groupDepth = 1;
             _groupFailed = false;
@@ -53,14 +59,14 @@ public sealed partial class SqliteStore
             finally
             {
                 _groupDepth = 0;
-                EndGroup(commit: !threw && !_groupFailed, restoreMemory: threw);
+                EndGroup(onDisk, commit: !threw && !_groupFailed, restoreMemory: threw);
             }
         }
     }
 
-    private void EndGroup(bool commit, bool restoreMemory)
+    private void EndGroup(bool onDisk, bool commit, bool restoreMemory)
     {
-        if (commit)
+        if (onDisk && commit)
         {
             try { _commit!.ExecuteNonQuery(); }
             catch (SqliteException e)
@@ -69,7 +75,7 @@ public sealed partial class SqliteStore
                 commit = false;
             }
         }
-        if (!commit)
+        if (onDisk && !commit)
         {
             try { _rollback!.ExecuteNonQuery(); }
             catch (SqliteException e) { _log.Warn($"profile: rolling back a group of writes failed ({e.Message})."); }

@@ -43,12 +43,16 @@ public class WriteTogetherTests
         Assert.Equal(1000, store.GetInt("Money", 0));
     }
 
-    [Fact]
-    public void AGroupThatThrowsIsUndoneOnDiskAndInMemory()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]   // a profile that could not be opened runs in memory: the group is undone there all the same
+    public void AGroupThatThrowsIsUndoneOnDiskAndInMemory(bool onDisk)
     {
         using var dir = new ProfileDir();
+        if (!onDisk) Directory.CreateDirectory(dir.Db);
         using (var store = new SqliteStore(dir.Db, new MemoryLog()))
         {
+            Assert.Equal(onDisk, store.IsPersistent);
             store.SetInt("Money", 700);
             store.SetInt("Gem", 7);
             var e = Assert.Throws<InvalidOperationException>(() => store.WriteTogether(() =>
@@ -64,7 +68,9 @@ public class WriteTogetherTests
 
             // The store carries on: later groups and single writes land, and a save inside a group waits for its end.
             store.WriteTogether(() => { store.SetInt("Money", 650); store.Save(); });
+            Assert.Equal(650, store.GetInt("Money", 0));
         }
+        if (!onDisk) return;
         using var reopened = new SqliteStore(dir.Db, new MemoryLog());
         Assert.Equal((650, 7, false), (reopened.GetInt("Money", 0), reopened.GetInt("Gem", 0), reopened.HasKey("HaveCar4")));
     }

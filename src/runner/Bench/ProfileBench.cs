@@ -39,7 +39,7 @@ public static class ProfileBench
             for (var i = 0; i < 400; i++)
             {
                 var t = Stopwatch.GetTimestamp();
-                store.SetInt("Money", i);
+                store.SetInt("Written", i);
                 writes.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             }
             // A purchase: the item and the balance in one transaction.

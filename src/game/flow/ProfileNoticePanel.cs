@@ -43,9 +43,18 @@ public sealed class ProfileNoticePanel : Component
     /// <summary>OK button: closes the notices and lets the game's time run on.</summary>
     public void Dismiss()
     {
+        Release();
+        Object.SetActive(false);
+    }
+
+    // A scene change with the notice still open (a scripted run, a button the scrim does not cover) must not carry the
+    // still time into the next scene: a race there would never leave its start hold.
+    protected override void OnDestroyed() => Release();
+
+    private void Release()
+    {
         if (_holding && Time.TimeScale == StillTimeScale) Time.TimeScale = _timeScaleBefore;
         _holding = false;
-        Object.SetActive(false);
     }
 
     public static ProfileNoticePanel Build(Scene scene, IReadOnlyList<(string English, string Persian)> notices)

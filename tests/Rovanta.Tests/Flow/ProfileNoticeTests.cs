@@ -54,6 +54,25 @@ public class ProfileNoticeTests
     }
 
     [Fact]
+    public void A_scene_left_with_the_notice_still_open_does_not_freeze_the_next_one()
+    {
+        using var dir = new ProfileDir();
+        Directory.CreateDirectory(dir.Db); // nothing can be saved: the notice shows on the first screen
+        var log = new MemoryLog();
+        using var store = new SqliteStore(dir.Db, log);
+        Rovanta.Tests.Race.RaceFixture.CareerProfile(store, 3, 3);
+        using var host = GameSetup.CreateHost(store, log, AppPaths.ForProfile(dir.Path));
+        host.Scenes.Load(SceneNames.Garage);
+        host.Frame(1 / 60f);
+        Assert.True(Notice(host)!.IsOpen);
+
+        host.Scenes.Load(SceneNames.Race);
+        for (var i = 0; i < 60 * 4; i++) host.Frame(1 / 60f);
+        var hold = host.ActiveScene!.FindWithTag(Tags.Mainp)!.GetComponent<Rovanta.Modes.Crash_Camera>()!;
+        Assert.True(hold.HoldDone, "the race left its start hold");
+    }
+
+    [Fact]
     public void A_profile_kept_as_it_should_be_shows_nothing()
     {
         using var dir = new ProfileDir();

@@ -1,4 +1,5 @@
 using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
 using Rovanta.Ui;
@@ -25,6 +26,7 @@ public sealed class ProfileNoticePanel : Component
 
     [NonSerialized] private float _timeScaleBefore = 1f;
     [NonSerialized] private bool _holding;
+    [NonSerialized] private bool _waitingForMovie;
 
     public bool IsOpen => Object.ActiveSelf;
 
@@ -37,7 +39,15 @@ public sealed class ProfileNoticePanel : Component
 
     protected override void OnFrame()
     {
-        if (Host.GetService<InputRig>()?.GetButtonDown("Submit") == true) Dismiss();
+        // A movie over the screen (the first visit's movie) would hide the notice, and the click or key that skips it
+        // would close the notice unseen: the card waits, out of reach, until the movie is over.
+        var movie = Host.GetService<IMoviePlayer>()?.IsPlaying == true;
+        if (movie != _waitingForMovie)
+        {
+            _waitingForMovie = movie;
+            foreach (var child in Object.Children) child.SetActive(!movie);
+        }
+        if (!movie && Host.GetService<InputRig>()?.GetButtonDown("Submit") == true) Dismiss();
     }
 
     /// <summary>OK button: closes the notices and lets the game's time run on.</summary>

@@ -73,6 +73,32 @@ public class ProfileNoticeTests
     }
 
     [Fact]
+    public void Behind_the_first_visit_movie_the_notice_waits_out_of_reach_of_the_key_that_skips_it()
+    {
+        using var dir = new ProfileDir();
+        Directory.CreateDirectory(dir.Db);
+        var log = new MemoryLog();
+        using var store = new SqliteStore(dir.Db, log);
+        ProfileKeys.FirstPass.Set(store, 1); // the tutorial is done, the garage not yet visited: its movie plays
+        using var host = GameSetup.CreateHost(store, log, AppPaths.ForProfile(dir.Path));
+        host.Scenes.Load(SceneNames.Garage);
+        for (var i = 0; i < 3; i++) host.Frame(1 / 60f);
+        var notice = Notice(host)!;
+        var card = notice.Object.Find("Notice Panel")!;
+        Assert.True(host.RequireService<Rovanta.Platform.Graphics.IMoviePlayer>().IsPlaying);
+        Assert.False(card.ActiveInHierarchy, "the card is not under the movie");
+        host.RequireService<InputRig>().Press("Submit");
+        host.Frame(1 / 60f);
+        Assert.True(notice.IsOpen, "the key that skips the movie does not close the notice unseen");
+
+        for (var i = 0; i < 60 * 6; i++) host.Frame(1 / 60f);
+        Assert.True(card.ActiveInHierarchy);
+        host.RequireService<InputRig>().Press("Submit");
+        host.Frame(1 / 60f);
+        Assert.False(notice.IsOpen);
+    }
+
+    [Fact]
     public void A_profile_kept_as_it_should_be_shows_nothing()
     {
         using var dir = new ProfileDir();

@@ -46,6 +46,7 @@ public static class ProfileNotices
         SaveProblems.FolderInTheWay => "به جای فایل بازی ذخیره‌شده یک پوشه هست",
         SaveProblems.NotAllowed => "اجازهٔ نوشتن در پوشهٔ بازی ذخیره‌شده نیست",
         SaveProblems.Damaged => "بازی ذخیره‌شده آسیب دیده است و کنار گذاشته نشد",
+        SaveProblems.CannotWrite => "فایل بازی ذخیره‌شده نوشته نمی‌شود",
         _ => reason,
     };
 }

@@ -20,7 +20,7 @@ public sealed class ProfileStatus
     public static ProfileStatus Of(IKeyValueStore store)
     {
         if (store is not SqliteStore s) return new ProfileStatus(null, null);
-        var status = new ProfileStatus(s.DamagedCopy, s.IsPersistent ? null : s.NotSavedReason ?? "the profile cannot be written");
+        var status = new ProfileStatus(s.DamagedCopy, s.IsPersistent ? null : s.NotSavedReason ?? SaveProblems.CannotWrite);
         s.SavingFailed += status.SavingStopped;
         return status;
     }

@@ -97,12 +97,15 @@ internal static class SqliteProfileFile
 
     /// <summary>
     /// A short reason for the player, from what went wrong at <paramref name="path"/>: a full disk, a read-only disk or
-    /// file, a folder in the way, a denied permission; else the technical message as it is.
+    /// file, a folder in the way, a denied permission; else that the file cannot be written (the log has the details).
     /// </summary>
     public static string PlayerReason(string path, string technical)
     {
         if (technical.Contains("read-only", StringComparison.OrdinalIgnoreCase) || technical.Contains("readonly", StringComparison.OrdinalIgnoreCase))
             return SaveProblems.ReadOnly;
+        // A write larger than the room left fails as full while some room is still free.
+        if (technical.Contains("disk is full", StringComparison.OrdinalIgnoreCase) || technical.Contains("no space left", StringComparison.OrdinalIgnoreCase))
+            return SaveProblems.DiskFull;
         var folder = Path.GetDirectoryName(path) ?? path;
         try
         {
@@ -113,7 +116,7 @@ internal static class SqliteProfileFile
         if (Directory.Exists(path)) return SaveProblems.FolderInTheWay;
         if (technical.Contains("denied", StringComparison.OrdinalIgnoreCase) || technical.Contains("permission", StringComparison.OrdinalIgnoreCase))
             return SaveProblems.NotAllowed;
-        return technical;
+        return SaveProblems.CannotWrite;
     }
 
     private static readonly string[] Journals = { "-wal", "-shm", "-journal" };

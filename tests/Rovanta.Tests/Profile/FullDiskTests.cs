@@ -107,6 +107,19 @@ public class FullDiskTests
         Assert.Contains("پیشرفت بازی ذخیره نمی‌شود: دیسک پر است", notice.Lines);
     }
 
+    [Theory]
+    [InlineData("SQLite Error 10: 'disk I/O error'.", SaveProblems.CannotWrite)]   // the player never reads SQLite's words
+    [InlineData("SQLite Error 8: 'attempt to write a readonly database'.", SaveProblems.ReadOnly)]
+    [InlineData("No space left on device", SaveProblems.DiskFull)]
+    [InlineData("Access to the path is denied.", SaveProblems.NotAllowed)]
+    public void Every_reason_shown_to_the_player_is_one_of_the_short_translated_ones(string technical, string shown)
+    {
+        using var dir = new ProfileDir();
+        Assert.Equal(shown, SqliteProfileFile.PlayerReason(dir.Db, technical));
+        Assert.DoesNotContain("پیشرفت بازی ذخیره نمی‌شود: " + shown,
+            Rovanta.Flow.ProfileNotices.Lines(new ProfileStatus(null, shown)).Select(l => l.Persian)); // translated, not copied
+    }
+
     private static Rovanta.Flow.ProfileNoticePanel? Notice(Rovanta.Platform.Core.GameHost host) =>
         host.ActiveScene?.Find(Rovanta.Flow.ProfileNoticePanel.CanvasName)?.GetComponent<Rovanta.Flow.ProfileNoticePanel>();
 }

@@ -15,6 +15,7 @@ namespace Rovanta.Flow;
 public sealed class ProfileNoticePanel : Component
 {
     public const string CanvasName = "Profile Notice";
+    private const string CardName = "Notice Panel";
     private const float StillTimeScale = 1e-10f;
     private const float Width = 880f, TextWidth = 800f;
     // About this many characters fit on a line of body text across the card; a line is this tall.
@@ -40,12 +41,13 @@ public sealed class ProfileNoticePanel : Component
     protected override void OnFrame()
     {
         // A movie over the screen (the first visit's movie) would hide the notice, and the click or key that skips it
-        // would close the notice unseen: the card waits, out of reach, until the movie is over.
+        // would close the notice unseen: the card waits, out of reach, until the movie is over (the dimmed backdrop
+        // stays, so that click does not reach the screen beneath either).
         var movie = Host.GetService<IMoviePlayer>()?.IsPlaying == true;
         if (movie != _waitingForMovie)
         {
             _waitingForMovie = movie;
-            foreach (var child in Object.Children) child.SetActive(!movie);
+            Object.Find(CardName)?.SetActive(!movie);
         }
         if (!movie && Host.GetService<InputRig>()?.GetButtonDown("Submit") == true) Dismiss();
     }
@@ -77,7 +79,7 @@ public sealed class ProfileNoticePanel : Component
         // Top to bottom: title, each notice in English then Persian, the button.
         var blocks = notices.Select(n => (n.English, n.Persian, En: Height(n.English), Fa: Height(n.Persian))).ToList();
         var height = 100f + blocks.Sum(b => b.En + b.Fa + 26f) + 96f;
-        var card = kit.Panel(canvas, "Notice Panel", UiPlace.Middle(Width, height));
+        var card = kit.Panel(canvas, CardName, UiPlace.Middle(Width, height));
         kit.Plate(card, "Accent", UiPlace.Centre(0.5f, 0f, 0, 4, Width - 2 * kit.Theme.Corner, 5), kit.Theme.Accent, 2f);
         kit.Label(card, "Title", "SAVED GAME  ·  بازی ذخیره‌شده", UiPlace.Centre(0.5f, 0f, 0, 50, TextWidth, 50), TextStyle.Heading,
             kit.Theme.Accent);

@@ -87,6 +87,7 @@ public class ProfileNoticeTests
         var card = notice.Object.Find("Notice Panel")!;
         Assert.True(host.RequireService<Rovanta.Platform.Graphics.IMoviePlayer>().IsPlaying);
         Assert.False(card.ActiveInHierarchy, "the card is not under the movie");
+        Assert.True(notice.Object.Find("Backdrop")!.ActiveInHierarchy, "the garage beneath stays out of reach");
         host.RequireService<InputRig>().Press("Submit");
         host.Frame(1 / 60f);
         Assert.True(notice.IsOpen, "the key that skips the movie does not close the notice unseen");

@@ -266,20 +266,29 @@ public sealed class ScenarioRunner
         return true;
     }
 
+    /// <summary>
+    /// Component.field, or a path through fields (Component.field.field...): each step reads a public field or
+    /// property of the value before it.
+    /// </summary>
     private string? ExpectField(string target, string expected)
     {
-        var (typeName, member) = Split(target);
+        var path = target.Split('.');
+        if (path.Length < 2) return $"'{target}' names no field (Component.field)";
+        var typeName = path[0];
         var comp = FindComponent(typeName);
         if (comp == null) return $"no active {typeName} in scene '{Host.Scenes.ActiveName}'";
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
-        object? value;
-        var field = comp.GetType().GetField(member, flags);
-        if (field != null) value = field.GetValue(comp);
-        else
+        object? value = comp;
+        for (var i = 1; i < path.Length; i++)
         {
-            var prop = comp.GetType().GetProperty(member, flags);
-            if (prop == null || prop.GetIndexParameters().Length > 0) return $"{typeName} has no public field {member}";
-            value = prop.GetValue(comp);
+            var member = path[i];
+            var owner = string.Join('.', path[..i]);
+            if (value == null) return $"{owner} is null";
+            var field = value.GetType().GetField(member, flags);
+            if (field != null) { value = field.GetValue(value); continue; }
+            var prop = value.GetType().GetProperty(member, flags);
+            if (prop == null || prop.GetIndexParameters().Length > 0) return $"{owner} has no public field {member}";
+            value = prop.GetValue(value);
         }
         var found = Describe(value);
         return Matches(found, expected) ? null : $"expected {target} = {expected}, found {found}";
@@ -293,7 +302,10 @@ public sealed class ScenarioRunner
             && Math.Abs(f - e) <= 1e-4 * Math.Max(1, Math.Abs(e));
     }
 
-    /// <summary>How a field reads in a scenario: numbers and strings as they are, a label its text, an object its name, a list its count.</summary>
+    /// <summary>
+    /// How a field reads in a scenario: numbers and strings as they are, a label its text, an image its fill amount,
+    /// an object its name, a list its count.
+    /// </summary>
     private static string Describe(object? value)
     {
         switch (value)
@@ -306,6 +318,7 @@ public sealed class ScenarioRunner
             case IFormattable num when value.GetType().IsPrimitive || value is decimal: return num.ToString(null, CultureInfo.InvariantCulture);
             case SceneObject o: return o.Name;
             case Transform t: return t.Object.Name;
+            case Rovanta.Platform.UI.Image img: return img.FillAmount.ToString("R", CultureInfo.InvariantCulture);
             case Component c: return TextOfComponent(c) ?? c.Object.Name;
             case ICollection col: return col.Count.ToString(CultureInfo.InvariantCulture);
             default: return value.ToString() ?? "";

@@ -34,10 +34,12 @@ public static class ScenarioScript
         ["expect-tag-count"] = (2, 2), ["press"] = (1, 1), ["tap"] = (2, 2), ["hold"] = (2, 2), ["expect-scene"] = (1, 1),
         ["expect-active"] = (2, 2), ["expect-text"] = (2, 2), ["screenshot"] = (1, 1), ["log"] = (0, 1),
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
+        ["pick"] = (5, 5),
+        ["crash-player"] = (2, 2), ["drift"] = (3, 3),
     };
 
     /// <summary>Verbs whose first argument is one word and whose rest is free text split into words (call).</summary>
-    private static readonly HashSet<string> SplitAll = new() { "call" };
+    private static readonly HashSet<string> SplitAll = new() { "call", "pick" };
 
     public static readonly string[] HoldInputs = { "throttle", "brake", "left", "right", "handbrake", "nitro" };
 
@@ -120,7 +122,8 @@ public static class ScenarioScript
                 // The same checks as the profile tool: the kind word, the value, and the kind the game keeps the key as.
                 if (!ProfileCommand.TryParse(a[0], a[1], a[2], out _, out var error)) throw new ScenarioSyntaxException(n, error);
                 break;
-            case "call" or "expect-field":
+            case "call" or "expect-field" or "pick":
+                if (verb == "pick") for (var i = 1; i < 5; i++) Number(n, a[i], "a colour channel");
                 if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
                     throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.member");
                 break;
@@ -129,7 +132,9 @@ public static class ScenarioScript
                 break;
             case "tap": Number(n, a[0], "x"); Number(n, a[1], "y"); break;
             case "hold":
-                if (!HoldInputs.Contains(a[0])) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not one of {string.Join(", ", HoldInputs)}");
+                foreach (var input in a[0].Split('+'))
+                    if (!HoldInputs.Contains(input))
+                        throw new ScenarioSyntaxException(n, $"'{input}' is not one of {string.Join(", ", HoldInputs)} (join several with +)");
                 Seconds(n, a[1], "seconds");
                 break;
             case "expect-active":
@@ -137,6 +142,16 @@ public static class ScenarioScript
                 break;
             case "autodrive":
                 if (a[0] is not ("on" or "off")) throw new ScenarioSyntaxException(n, "autodrive takes on or off");
+                break;
+            case "crash-player":
+                if (!int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var layer) || layer is < 0 or > 31)
+                    throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a physics layer (0 to 31)");
+                Number(n, a[1], "speed", nonNegative: true);
+                break;
+            case "drift":
+                Number(n, a[0], "angle");
+                Number(n, a[1], "speed", nonNegative: true);
+                Seconds(n, a[2], "seconds");
                 break;
             case "finish-ai":
                 if (!int.TryParse(a[0], out var k) || k < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a count");

@@ -105,6 +105,7 @@ public class ScenarioRunnerTests
     [InlineData("wait 86401")]                 // longer than a day of game time
     [InlineData("wait 1e30")]
     [InlineData("hold throttle 90000")]
+    [InlineData("drift 30 12 90000")]
     [InlineData("wait-scene ts 1e9")]
     [InlineData("wait-key Money 1 100000")]
     [InlineData("set Level float 3.5")]        // the game keeps Level as an int, as the profile tool insists

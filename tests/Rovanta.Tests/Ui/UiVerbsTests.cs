@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
@@ -27,6 +28,14 @@ public class UiVerbsTests
         protected internal override void OnFrame() => Seen.AddRange(Host.RequireService<TouchInput>().SceneTouches);
     }
 
+    /// <summary>Holds a colour picker the way a garage component does, on a closed (inactive) panel.</summary>
+    private sealed class PaintProbe : Component
+    {
+        public ColorPicker? Glass;
+        public int Count;
+        public readonly List<Rgba> Heard = new();
+    }
+
     private static (GameHost host, ScenarioRunner runner, StringWriter output) Make()
     {
         var host = new GameHost(new MemoryStore());
@@ -44,6 +53,11 @@ public class UiVerbsTests
             cover.AddComponent<Panel>();
             s.CreateObject("probes").AddComponent<ThrottleProbe>();
             s.CreateObject("touches").AddComponent<TouchProbe>();
+            var panel = canvas.CreateChild("Paint Panel");
+            var picker = panel.AddComponent<ColorPicker>();
+            panel.SetActive(false);
+            var paint = s.CreateObject("paint").AddComponent<PaintProbe>(p => p.Glass = picker);
+            picker.OnValueChanged.AddListener(c => paint.Heard.Add(c));
         }));
         host.Scenes.LoadNow("menu");
         var output = new StringWriter();
@@ -109,5 +123,24 @@ public class UiVerbsTests
         Assert.Equal(0f, rig.Throttle);
         Assert.Equal(0, runner.RunText("hold left 0.2"));
         Assert.Equal(0f, rig.Steer);
+    }
+
+    [Fact]
+    public void Pick_sets_a_held_picker_as_a_drag_does_even_on_a_closed_panel()
+    {
+        var (host, runner, output) = Make();
+        using var _ = host;
+        var paint = host.ActiveScene!.Find("paint")!.GetComponent<PaintProbe>()!;
+        Assert.Equal(0, runner.RunText("pick PaintProbe.Glass 0.25 0.5 0.75 1"));
+        Assert.Equal(new[] { new Rgba(0.25f, 0.5f, 0.75f, 1f) }, paint.Heard);
+
+        Assert.Equal(1, runner.RunText("pick PaintProbe.Glass 1.5 0 0 1"));
+        Assert.Contains("'1.5' is not a colour channel from 0 to 1", output.ToString());
+        Assert.Equal(1, runner.RunText("pick PaintProbe.Count 1 0 0 1"));
+        Assert.Contains("PaintProbe.Count holds no colour picker", output.ToString());
+        Assert.Equal(1, runner.RunText("pick PaintProbe.Brush 1 0 0 1"));
+        Assert.Contains("has no public field Brush", output.ToString());
+        Assert.Equal(2, runner.RunText("pick PaintProbe.Glass 1 0 0"));
+        Assert.Single(paint.Heard);
     }
 }

@@ -36,8 +36,9 @@ internal sealed class RaceAutopilot : Component
             d.Enabled = false;
             d.Car = _car;
             d.Route = Route;
-            d.SpeedFactor = 0.92f;
-            d.CorneringMargin = 0.75f;
+            // On keys it drives as a careful newcomer would: slower into the corners, where the wheel winds on late.
+            d.SpeedFactor = Keys ? 0.85f : 0.92f;
+            d.CorneringMargin = Keys ? 0.6f : 0.75f;
             d.UseNitro = false;
         });
         foreach (var src in Scene.FindComponents<IBrakeZoneSource>()) _driver.BrakeZones.AddRange(src.GetBrakeZones());

@@ -14,6 +14,8 @@ public class LevelMapTests
     {
         var g = new GameFixture();
         g.Store.SetInt("Level", level);
+        // A returning player: no first-run movie over the garage (it takes the pointer while it plays).
+        g.Store.SetInt("BuyedACar", 2);
         g.Host.Scenes.LoadNow(SceneNames.Garage);
         g.Frames(1);
         if (open) g.Host.ActiveScene!.FindComponent<LevelMapView>()!.Open();

@@ -54,6 +54,8 @@ public static class CityScene
         var hud = scene.CreateObject("Free Ride");
         var dashboard = Dashboard.Create(scene, Tags.Mainp, hud);
         Race.RaceHud.PlaceDashboard(dashboard.Object);
+        // The nitro reads from the gauge under the dashboard, as in a race.
+        Race.RaceHud.DropDashboardNitro(dashboard.Object);
         var (rig, pedals, buttons, wheel, controlRig) = Race.RaceHud.BuildControls(scene, hud);
         var pause = Race.RaceHud.BuildPauseMenu(scene, hud, rig, pedals, buttons, wheel, controlRig);
         pause.ResetRoutes.AddRange(streets);

@@ -35,7 +35,7 @@ public sealed class ChaseCamera : Component
 
     [NonSerialized] private Vector3 _prevPos, _lastPos;
     [NonSerialized] private Quaternion _prevRot = Quaternion.Identity, _lastRot = Quaternion.Identity;
-    [NonSerialized] private Vector3 _viewDir;
+    [NonSerialized] private Vector3 _viewDir, _offset;
     [NonSerialized] private bool _placed;
     [NonSerialized] private Transform? _tracked;
     [NonSerialized] private Action<Scene>? _onStep;
@@ -105,7 +105,11 @@ public sealed class ChaseCamera : Component
         var desired = pos - _viewDir * distance + Vector3.UnitY * Height;
         desired = AvoidWalls(t, look, desired);
 
-        Transform.Position = _placed ? Vector3.Lerp(Transform.Position, desired, 1f - MathF.Exp(-PositionSharpness * dt)) : desired;
+        // The place is eased relative to the car, so the camera does not fall further behind the faster the car goes
+        // (easing the world position left it v / sharpness metres back: 6 m at 150 km/h).
+        var offset = desired - pos;
+        _offset = _placed ? Vector3.Lerp(_offset, offset, 1f - MathF.Exp(-PositionSharpness * dt)) : offset;
+        Transform.Position = pos + _offset;
         // Never left behind a wall while catching up.
         Transform.Position = AvoidWalls(t, look, Transform.Position);
         _placed = true;

@@ -257,6 +257,14 @@ public class ChaseCameraAndDashboardTests
         cam.Enabled = true;
         for (var i = 0; i < 120; i++) { rig.Hold(DriveInput.Throttle, 0.1f); host.Frame(1f / 60f); }
         Assert.True(Vector3.Distance(cam.Transform.Position, car.Transform.Position) < 15f);
+
+        // Flat out it stays at its chase distance for that speed, not further back the faster the car goes.
+        for (var i = 0; i < 360; i++) { rig.Hold(DriveInput.Throttle, 0.1f); host.Frame(1f / 60f); }
+        var v = car.GetComponent<RigidBody>()!.Velocity.Length();
+        Assert.True(v > 30f, $"the car reached only {v} m/s");
+        var chase = cam.Distance + cam.DistancePerSpeed * v;
+        var away = Vector3.Distance(cam.Transform.Position, car.Transform.Position);
+        Assert.True(away < MathF.Sqrt(chase * chase + cam.Height * cam.Height) + 1f, $"camera {away} m behind at {v} m/s");
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Rovanta.Platform.Anim;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
+using Rovanta.Profile;
 using Rovanta.Ui;
 
 namespace Rovanta.Flow;
@@ -42,6 +43,9 @@ public static class LevelMapUi
         CurrencyBar.Build(kit, garage, UiPlace.At(1, 0, -24, 30, 380, 58) with { Pivot = new Vector2(1, 0) });
         kit.Button(garage, "Levels Button", kit.T("LEVELS", "مرحله‌ها"), UiPlace.At(1, 1, -32, -32, 260, 84), view.Open, ButtonKind.Primary)
             .GetComponentInChildren<Label>(true)!.FontSize = 34;
+        // The classic shop, where police patrols' Balance buys the older cars.
+        kit.Button(garage, "Shop Button", kit.T("SHOP", "فروشگاه"), UiPlace.At(1, 1, -312, -32, 200, 84) with { Pivot = new Vector2(1, 1) },
+            () => scene.Host.GetService<ScreenFade>()?.FadeTo(SceneNames.Shop, Rgba.Black, 1f)).GetComponentInChildren<Label>(true)!.FontSize = 30;
 
         // The map: its bar, its panels, its waypoint.
         var map = kit.Group(canvas, "Map Panel");

@@ -1,11 +1,20 @@
 using System.Numerics;
+using Rovanta.Classic;
+using Rovanta.Content.Cars;
+using Rovanta.Content.Classic;
+using Rovanta.Platform.Audio;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Profile;
+using Rovanta.Ui;
 
 namespace Rovanta.Scenes;
 
-/// <summary>The shop scene: an evening sky over a round stage with a light ring, and the camera looking at the stage.</summary>
+/// <summary>
+/// The shop scene, the classic car shop: an evening sky over a round stage with a light ring, the camera looking at
+/// the stage and a closer one for the workshop's tuning views, the shop (<see cref="Car_Shop"/>), its workshop
+/// (<see cref="Upgrade_manager"/>), their screen and the keyboard and gamepad (<see cref="ShopNavigation"/>).
+/// </summary>
 public static class ShopScene
 {
     public static void Build(Scene scene)
@@ -47,5 +56,49 @@ public static class ShopScene
         camera.Transform.Position = new Vector3(0, 2.6f, -10f);
         camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
         camera.AddComponent<Camera>(c => c.FieldOfView = 50f);
+        Shop(scene);
+        Menu.Music_Player.Create(scene, SoundNames.Music2);
+    }
+
+    private static void Shop(Scene scene)
+    {
+        var host = scene.Host;
+        var table = ClassicTable.Of(host);
+        var sounds = host.GetService<SoundBank>();
+        var spawn = scene.CreateObject("Respawn Point");
+        spawn.Transform.Position = new Vector3(0, 0.34f, 0);
+        spawn.Transform.Rotation = MathUtil.FromEuler(0, 150, 0);
+        var pivot = scene.CreateObject("Camera Pivot");
+        pivot.Transform.Position = new Vector3(0, 0.9f, 0);
+        var close = scene.CreateObject("Upgrade Camera");
+        close.Transform.Position = new Vector3(3.1f, 1.35f, -3.4f);
+        close.Transform.LookAt(new Vector3(0.2f, 0.75f, 0.2f));
+        close.AddComponent<Camera>(c => c.FieldOfView = 45f);
+        close.SetActive(false);
+
+        var root = scene.CreateObject("Classic Shop");
+        AudioSource Sound(string clip) => root.AddComponent<AudioSource>(a => { a.Clip = sounds?.Get(clip); a.SpatialBlend = 0f; });
+        var shop = root.AddComponent<Car_Shop>(s =>
+        {
+            s.Cars = ShopCars.Of(host).Templates.ToList();
+            s.RespawnPoint = spawn.Transform;
+            s.prices = table.Cars.Select(c => c.Price).ToList();
+            s.Buyed = Sound(SoundNames.Coin);
+            s.Error = Sound(SoundNames.Refusal);
+            s.CameraPivot = pivot;
+        });
+        var workshop = root.AddComponent<Upgrade_manager>(w =>
+        {
+            w.car_shop = shop;
+            w.Faild = Sound(SoundNames.Refusal);
+            w.Upgrade_Camera = close;
+        });
+        var nav = root.AddComponent<ShopNavigation>(n => { n.Shop = shop; n.Workshop = workshop; });
+        var plate = root.AddComponent<ShopCarPlate>(p =>
+        {
+            p.Shop = shop;
+            p.Names = Enumerable.Range(1, ClassicTable.CarCount).Select(n => CarModels.Spec(host, n.ToString()).Name.ToUpperInvariant()).ToList();
+        });
+        ClassicShopUi.Build(GameUi.Kit(scene), shop, workshop, nav, plate);
     }
 }

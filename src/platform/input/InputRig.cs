@@ -24,6 +24,7 @@ public sealed class InputRig
     private readonly Dictionary<string, bool> _switches = new(StringComparer.Ordinal);
     private readonly Dictionary<DriveInput, double> _holdUntil = new();
     private readonly Dictionary<string, int> _pressedFrame = new(StringComparer.Ordinal);
+    private readonly Dictionary<Key, int> _keyFrame = new();
     private readonly List<OnScreenButton> _buttons = new();
     private readonly List<SteeringWheel> _wheels = new();
     private readonly bool[] _signedTriggers = new bool[InputSnapshot.MaxGamepads * 2];
@@ -54,6 +55,9 @@ public sealed class InputRig
 
     /// <summary>A button pressed by an on-screen control or a script: down during the next frame.</summary>
     public void Press(string button) => _pressedFrame[button] = Frame + 1;
+
+    /// <summary>A key pressed by a script (a scenario's "key"): down during the next frame, as if typed.</summary>
+    public void PressKey(Key key) => _keyFrame[key] = Frame + 1;
 
     /// <summary>Holds an input fully on for a number of seconds of real time (a scenario's "hold").</summary>
     public void Hold(DriveInput input, float seconds)
@@ -157,6 +161,13 @@ public sealed class InputRig
             _ => false,
         };
     }
+
+    /// <summary>True during the one frame in which the key went down (menus read their keys here).</summary>
+    public bool GetKeyDown(Key key) =>
+        (_keyFrame.TryGetValue(key, out var f) && f == Frame) || (_snapshotFrame == Frame && _snapshot.WasPressed(key));
+
+    /// <summary>True during the one frame in which a connected gamepad's button went down.</summary>
+    public bool GetPadButtonDown(GamepadButton button) => _snapshotFrame == Frame && AnyPad(p => p.Pressed.Contains(button));
 
     private float Pedal(float keyboard, GamepadAxis trigger, OnScreenControl control, DriveInput hold)
     {

@@ -207,6 +207,20 @@ public sealed class ScenarioRunner
 
     // ---- components ----
 
+    /// <summary>The value of a public field or property of the first active component of a type (null when there is none).</summary>
+    public object? FieldValue(string target, out string? failure)
+    {
+        var (typeName, member) = Split(target);
+        var comp = FindComponent(typeName);
+        failure = null;
+        if (comp == null) { failure = $"no active {typeName} in scene '{Host.Scenes.ActiveName}'"; return null; }
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        if (comp.GetType().GetField(member, flags) is { } field) return field.GetValue(comp);
+        if (comp.GetType().GetProperty(member, flags) is { } prop && prop.GetIndexParameters().Length == 0) return prop.GetValue(comp);
+        failure = $"{typeName} has no public field {member}";
+        return null;
+    }
+
     private Component? FindComponent(string typeName)
     {
         var scene = Host.ActiveScene;
@@ -256,19 +270,8 @@ public sealed class ScenarioRunner
 
     private string? ExpectField(string target, string expected)
     {
-        var (typeName, member) = Split(target);
-        var comp = FindComponent(typeName);
-        if (comp == null) return $"no active {typeName} in scene '{Host.Scenes.ActiveName}'";
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
-        object? value;
-        var field = comp.GetType().GetField(member, flags);
-        if (field != null) value = field.GetValue(comp);
-        else
-        {
-            var prop = comp.GetType().GetProperty(member, flags);
-            if (prop == null || prop.GetIndexParameters().Length > 0) return $"{typeName} has no public field {member}";
-            value = prop.GetValue(comp);
-        }
+        var value = FieldValue(target, out var failure);
+        if (failure != null) return failure;
         var found = Describe(value);
         return Matches(found, expected) ? null : $"expected {target} = {expected}, found {found}";
     }
@@ -281,7 +284,8 @@ public sealed class ScenarioRunner
             && Math.Abs(f - e) <= 1e-4 * Math.Max(1, Math.Abs(e));
     }
 
-    /// <summary>How a field reads in a scenario: numbers and strings as they are, a label its text, an object its name, a list its count.</summary>
+    /// <summary>How a field reads in a scenario: numbers and strings as they are, a label its text, an image its fill amount, a
+    /// slider or scrollbar its value, an object its name, a list its count.</summary>
     private static string Describe(object? value)
     {
         switch (value)
@@ -293,6 +297,8 @@ public sealed class ScenarioRunner
             case double d: return d.ToString("R", CultureInfo.InvariantCulture);
             case IFormattable num when value.GetType().IsPrimitive || value is decimal: return num.ToString(null, CultureInfo.InvariantCulture);
             case SceneObject o: return o.Name;
+            case Platform.UI.Image image: return image.FillAmount.ToString("R", CultureInfo.InvariantCulture);
+            case Platform.UI.RangeControl range: return range.Value.ToString("R", CultureInfo.InvariantCulture);
             case Transform t: return t.Object.Name;
             case Component c: return TextOfComponent(c) ?? c.Object.Name;
             case ICollection col: return col.Count.ToString(CultureInfo.InvariantCulture);

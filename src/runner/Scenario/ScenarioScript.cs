@@ -24,7 +24,7 @@ public static class ScenarioScript
         ["set"] = (3, 3), ["expect"] = (2, 2), ["profile-reset"] = (0, 0), ["call"] = (1, 16), ["expect-field"] = (2, 2),
         ["expect-tag-count"] = (2, 2), ["press"] = (1, 1), ["tap"] = (2, 2), ["hold"] = (2, 2), ["expect-scene"] = (1, 1),
         ["expect-active"] = (2, 2), ["expect-text"] = (2, 2), ["screenshot"] = (1, 1), ["log"] = (0, 1),
-        ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
+        ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0), ["key"] = (1, 1), ["slide"] = (2, 2),
     };
 
     /// <summary>Verbs whose first argument is one word and whose rest is free text split into words (call).</summary>
@@ -109,6 +109,11 @@ public static class ScenarioScript
                 if (a[1] == "int" && !int.TryParse(a[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
                     throw new ScenarioSyntaxException(n, $"'{a[2]}' is not an integer");
                 if (a[1] == "float") Number(n, a[2], "the value");
+                break;
+            case "slide":
+                if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
+                    throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.field");
+                Number(n, a[1], "the value");
                 break;
             case "call" or "expect-field":
                 if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))

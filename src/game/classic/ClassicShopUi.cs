@@ -17,7 +17,7 @@ namespace Rovanta.Classic;
 /// </summary>
 public static class ClassicShopUi
 {
-    private const float RowH = 50f, CardW = 92f, CardH = 42f;
+    private const float RowH = 50f, CardW = 102f, CardH = 42f, CardX = 150f;
 
     public static void Build(UiKit kit, Car_Shop shop, Upgrade_manager workshop, ShopNavigation nav, ShopCarPlate plate)
     {
@@ -54,7 +54,9 @@ public static class ClassicShopUi
         plate.ModelName = kit.Label(name, "Model", "", UiPlace.Centre(0.5f, 0, 0, 28, 600, 52), TextStyle.Title);
         plate.Number = kit.Label(name, "Number", "", UiPlace.Centre(0.5f, 0, 0, 66, 600, 24), TextStyle.Caption);
         plate.NumberFormat = kit.T("CAR {0} / {1}", "ماشین {0} از {1}");
-        var tickets = kit.Group(canvas, "Tickets", UiPlace.Centre(0.5f, 1, 0, -262, 700, 34));
+        plate.Selected = kit.Badge(name, "Selected", kit.T("SELECTED", "انتخاب‌شده"), UiPlace.Centre(0.5f, 0, 0, -12, 150, 26), t.Good).Object.Parent!;
+        plate.Owned = kit.Badge(name, "Owned", kit.T("OWNED", "خریداری‌شده"), UiPlace.Centre(0.5f, 0, 0, -12, 150, 26), t.Raised).Object.Parent!;
+        var tickets = kit.Group(canvas, "Tickets", UiPlace.Centre(0.5f, 1, 0, -286, 700, 34));
         shop.Jaresaghil = new List<SceneObject>
         {
             kit.Badge(tickets, "Ticket 1", kit.T("POLICE FINE 1", "جریمه‌ی ۱"), UiPlace.Centre(0.5f, 0.5f, -250, 0, 160, 30), t.Bad).Object.Parent!,
@@ -81,19 +83,25 @@ public static class ClassicShopUi
             shop.selectcar);
         kit.Button(bar, "Workshop", kit.T("WORKSHOP", "کارگاه"), UiPlace.At(0, 0.5f, 668, 0, 214, 64) with { Pivot = new Vector2(0, 0.5f) },
             nav.OpenWorkshop);
-        kit.Label(canvas, "Keys Hint", kit.T("Arrows browse  ·  Enter buys or selects  ·  W workshop  ·  Esc back",
+        var hint = kit.Label(canvas, "Keys Hint", kit.T("Arrows browse  ·  Enter buys or selects  ·  W workshop  ·  Esc back",
             "جهت‌ها: مرور  ·  Enter: خرید یا انتخاب  ·  W: کارگاه  ·  Esc: بازگشت"),
             UiPlace.Centre(0.5f, 1, 0, -10, 900, 20), TextStyle.Caption);
-        nav.ShopControls = new List<SceneObject> { prev.Object, next.Object, bar, back.Object, name, tickets };
+        nav.ShopControls = new List<SceneObject> { prev.Object, next.Object, bar, back.Object, name, tickets, hint.Object };
 
         Workshop(kit, canvas, workshop, nav);
+    }
+
+    private static Button Small(Button b)
+    {
+        b.GetComponentInChildren<Label>(true)!.FontSize = 17;
+        return b;
     }
 
     private static void Workshop(UiKit kit, SceneObject canvas, Upgrade_manager w, ShopNavigation nav)
     {
         var t = kit.Theme;
         var table = ClassicTable.Of(kit.Scene.Host);
-        var panel = kit.Panel(canvas, "Workshop Panel", UiPlace.At(1, 0, -24, 130, 540, 576) with { Pivot = new Vector2(1, 0) });
+        var panel = kit.Panel(canvas, "Workshop Panel", UiPlace.At(1, 0, -24, 130, 610, 576) with { Pivot = new Vector2(1, 0) });
         nav.WorkshopPanel = panel;
         kit.Label(panel, "Title", kit.T("WORKSHOP", "کارگاه"), UiPlace.At(0, 0, 20, 12, 300, 40), TextStyle.Heading, null, TextAlign.MiddleLeft);
         w.DefualtColor = new Rgba(1f, 1f, 1f, 0.08f);
@@ -120,20 +128,20 @@ public static class ClassicShopUi
         {
             var (part, label, reset) = categories[r];
             var y = r * RowH;
-            kit.Label(list, $"{part} Label", label, UiPlace.At(0, 0, 20, y, 120, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
+            kit.Label(list, $"{part} Label", label, UiPlace.At(0, 0, 18, y, 130, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
             var items = table.Parts.Where(p => p.Part == part).ToList();
             for (var k = 0; k < items.Count; k++)
             {
                 var item = items[k];
                 var card = kit.Button(list, $"Part {item.Upgrade}", $"{levelNames[item.Level]} · {item.Price.ToString(CultureInfo.InvariantCulture)}",
-                    UiPlace.At(0, 0, 140 + k * (CardW + 8), y, CardW, CardH), () => w.BuyUpgrade(item.Upgrade));
-                card.GetComponentInChildren<Label>(true)!.FontSize = 17;
+                    UiPlace.At(0, 0, CardX + k * (CardW + 8), y, CardW, CardH), () => w.BuyUpgrade(item.Upgrade));
+                Small(card);
                 images[(part, item.Level)] = kit.Plate(card.Object, "Fitted", UiPlace.At(0, 1, 8, -7, CardW - 16, 4), w.DefualtColor, 2f);
                 badges[(part, k + 1)] = kit.Plate(card.Object, "New", UiPlace.Centre(1, 0, -8, 8, 7, 7), t.Accent, 3.5f).Object;
                 buttons.Add(card);
             }
-            buttons.Add(kit.Button(list, $"{part} Reset", kit.T("RESET", "برداشتن"), UiPlace.At(1, 0, -20, y, 96, CardH) with { Pivot = new Vector2(1, 0) },
-                reset, ButtonKind.Quiet));
+            buttons.Add(Small(kit.Button(list, $"{part} Reset", kit.T("RESET", "برداشتن"), UiPlace.At(1, 0, -16, y, 92, CardH) with { Pivot = new Vector2(1, 0) },
+                reset, ButtonKind.Quiet)));
             rows.Add(items.Count + 1);
         }
         (w.Motor_Road, w.Motor_Pro, w.Motor_Race) = (images[(WorkshopPart.Motor, 1)], images[(WorkshopPart.Motor, 2)], images[(WorkshopPart.Motor, 3)]);
@@ -153,23 +161,23 @@ public static class ClassicShopUi
 
         // Gearbox and ride height.
         var gy = categories.Length * RowH + 6;
-        kit.Label(list, "Gearbox Label", kit.T("GEARBOX", "گیربکس"), UiPlace.At(0, 0, 20, gy, 120, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
+        kit.Label(list, "Gearbox Label", kit.T("GEARBOX", "گیربکس"), UiPlace.At(0, 0, 18, gy, 130, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
         for (var g = 1; g <= 2; g++)
         {
             var gear = g;
-            var b = kit.Button(list, $"Gear {g}", kit.T($"GEAR {g}", $"دنده {g}"), UiPlace.At(0, 0, 140 + (g - 1) * (CardW + 8), gy, CardW, CardH),
+            var b = kit.Button(list, $"Gear {g}", kit.T($"GEAR {g}", $"دنده {g}"), UiPlace.At(0, 0, CardX + (g - 1) * (CardW + 8), gy, CardW, CardH),
                 () => w.settransmation(gear));
-            b.GetComponentInChildren<Label>(true)!.FontSize = 17;
+            Small(b);
             var strip = kit.Plate(b.Object, "Fitted", UiPlace.At(0, 1, 8, -7, CardW - 16, 4), w.DefualtColor, 2f);
             if (g == 1) w.GEAR1 = strip; else w.GEAR2 = strip;
             buttons.Add(b);
         }
         rows.Add(2);
         var hy = gy + RowH;
-        kit.Label(list, "Height Label", kit.T("RIDE HEIGHT", "ارتفاع"), UiPlace.At(0, 0, 20, hy, 120, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
-        w.height = kit.Scrollbar(list, "Height", UiPlace.At(0, 0, 140, hy + 9, 260, 24), _ => w.sethight(0));
-        buttons.Add(kit.Button(list, "Height Set", kit.T("SET", "ثبت"), UiPlace.At(1, 0, -20, hy, 96, CardH) with { Pivot = new Vector2(1, 0) },
-            () => w.sethight(1), ButtonKind.Quiet));
+        kit.Label(list, "Height Label", kit.T("RIDE HEIGHT", "ارتفاع"), UiPlace.At(0, 0, 18, hy, 130, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
+        w.height = kit.Scrollbar(list, "Height", UiPlace.At(0, 0, CardX, hy + 9, 3 * CardW + 16, 24), _ => w.sethight(0));
+        buttons.Add(Small(kit.Button(list, "Height Set", kit.T("SET", "ثبت"), UiPlace.At(1, 0, -16, hy, 92, CardH) with { Pivot = new Vector2(1, 0) },
+            () => w.sethight(1), ButtonKind.Primary)));
         rows.Add(1);
 
         var backBtn = kit.Button(panel, "Workshop Back", kit.T("BACK", "بازگشت"), UiPlace.Centre(0.5f, 1, 0, -40, 220, 54), nav.CloseWorkshop);

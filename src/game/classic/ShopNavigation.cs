@@ -23,6 +23,9 @@ public sealed class ShopNavigation : Component
     public List<Button> WorkshopButtons = new();
     /// <summary>How many buttons each row of <see cref="WorkshopButtons"/> holds.</summary>
     public List<int> WorkshopRows = new();
+    /// <summary>The shop's camera, moved by <see cref="WorkshopView"/> while the workshop is open so the car shows beside the panel.</summary>
+    public Transform? ShopCamera;
+    public System.Numerics.Vector3 WorkshopView;
     /// <summary>The three position buttons of each tuning panel, in panel order (engine, nitro, turbo, tyres).</summary>
     public List<Button> PositionButtons = new();
 
@@ -33,15 +36,19 @@ public sealed class ShopNavigation : Component
 
     public void OpenWorkshop()
     {
+        if (WorkshopOpen) return;
         foreach (var o in ShopControls) o.SetActive(false);
         WorkshopPanel?.SetActive(true);
+        if (ShopCamera != null) ShopCamera.Position += WorkshopView;
         _focus = 0;
     }
 
     public void CloseWorkshop()
     {
+        if (!WorkshopOpen) return;
         WorkshopPanel?.SetActive(false);
         foreach (var o in ShopControls) o.SetActive(true);
+        if (ShopCamera != null) ShopCamera.Position -= WorkshopView;
         Light(null);
     }
 

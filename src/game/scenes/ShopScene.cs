@@ -33,7 +33,7 @@ public static class ShopScene
 
         var stage = new MeshData("Shop Stage");
         MeshBuilder.AddCylinder(stage, new Vector3(0, 0.15f, 0), 6f, 6f, 0.3f, 40, 1, new Rgba(0.22f, 0.23f, 0.27f), true);
-        MeshBuilder.AddCylinder(stage, new Vector3(0, 0.32f, 0), 5.2f, 5.2f, 0.04f, 40, 1, new Rgba(0.75f, 0.76f, 0.8f), true);
+        MeshBuilder.AddCylinder(stage, new Vector3(0, 0.32f, 0), 5.2f, 5.2f, 0.04f, 40, 1, new Rgba(0.46f, 0.47f, 0.52f), true);
         var floor = MeshBuilder.Plane(200, 200, new Rgba(0.3f, 0.3f, 0.34f), 1f, "Shop Floor");
         scene.CreateObject("Floor").AddComponent<MeshRenderer>(r => { r.Mesh = floor; r.SharedMaterials = new[] { new Material("Shop Floor") { Smoothness = 0.6f } }; });
         var stageObj = scene.CreateObject("Stage");
@@ -53,14 +53,14 @@ public static class ShopScene
         }
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
-        camera.Transform.Position = new Vector3(0, 2.6f, -10f);
-        camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
+        camera.Transform.Position = new Vector3(0, 2.3f, -8.2f);
+        camera.Transform.LookAt(new Vector3(0, 0.75f, 0));
         camera.AddComponent<Camera>(c => c.FieldOfView = 50f);
-        Shop(scene);
+        Shop(scene, camera.Transform);
         Menu.Music_Player.Create(scene, SoundNames.Music2);
     }
 
-    private static void Shop(Scene scene)
+    private static void Shop(Scene scene, Transform camera)
     {
         var host = scene.Host;
         var table = ClassicTable.Of(host);
@@ -93,7 +93,14 @@ public static class ShopScene
             w.Faild = Sound(SoundNames.Refusal);
             w.Upgrade_Camera = close;
         });
-        var nav = root.AddComponent<ShopNavigation>(n => { n.Shop = shop; n.Workshop = workshop; });
+        var nav = root.AddComponent<ShopNavigation>(n =>
+        {
+            n.Shop = shop;
+            n.Workshop = workshop;
+            // Beside the workshop panel, the car shows between it and the performance panel.
+            n.ShopCamera = camera;
+            n.WorkshopView = new Vector3(2.1f, 0.2f, -1.2f);
+        });
         var plate = root.AddComponent<ShopCarPlate>(p =>
         {
             p.Shop = shop;

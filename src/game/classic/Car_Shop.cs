@@ -86,11 +86,12 @@ public sealed class Car_Shop : Component
         var n = CurrentCar;
         var profile = Host.Profile;
         var price = n is >= FirstCar and <= LastCar && n - 1 < prices.Count ? prices[n - 1] : -1;
-        var owned = OwnedCars.Parse(ProfileKeys.CarsHave.Get(profile)).Contains(n);
+        var owned = OwnedCars.Parse(ProfileKeys.CarsHave.Get(profile), Log);
         var impounded = ProfileKeys.Classic.CarKhalafi[n].Get(profile) == 3;
-        var bought = !owned && !impounded && new Wallet(Host).TryBuy(Currency.Balance, price, () =>
+        // The list is written back whole, every number closed by its comma, whatever shape it was read in.
+        var bought = !owned.Contains(n) && !impounded && new Wallet(Host).TryBuy(Currency.Balance, price, () =>
         {
-            ProfileKeys.CarsHave.Set(profile, ProfileKeys.CarsHave.Get(profile) + n.ToString(CultureInfo.InvariantCulture) + ",");
+            ProfileKeys.CarsHave.Set(profile, OwnedCars.Format(owned.Append(n)));
             ProfileKeys.Car.Set(profile, n);
         }, "ClassicCar", n.ToString(CultureInfo.InvariantCulture));
         (bought ? Buyed : Error)?.Play();

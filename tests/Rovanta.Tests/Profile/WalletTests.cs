@@ -35,11 +35,11 @@ public class WalletTests
     [InlineData(int.MaxValue, int.MaxValue, true, 0)]
     public void A_purchase_is_refused_with_the_balances_unchanged_unless_the_balance_covers_the_price(int balance, int price, bool paid, int after)
     {
-        foreach (var currency in new[] { Currency.Money, Currency.Gem })
+        foreach (var currency in new[] { Currency.Money, Currency.Gem, Currency.Balance })
         {
             var store = new Recording();
             var other = currency == Currency.Money ? ProfileKeys.Gem : ProfileKeys.Money;
-            (currency == Currency.Money ? ProfileKeys.Money : ProfileKeys.Gem).Set(store, balance);
+            (currency switch { Currency.Money => ProfileKeys.Money, Currency.Gem => ProfileKeys.Gem, _ => ProfileKeys.Balance }).Set(store, balance);
             other.Set(store, 7);
             store.Writes.Clear();
             var wrote = false;
@@ -73,6 +73,19 @@ public class WalletTests
         store.Writes.Clear();
         Assert.True(wallet.TrySpend(Currency.Gem, 5));
         Assert.Equal(new[] { "Gem=0" }, store.Writes);
+    }
+
+    [Fact]
+    public void The_classic_balance_is_earned_and_spent_like_coins_but_never_reported()
+    {
+        var store = new Recording();
+        var analytics = new Analytics(null, new MemoryLog());
+        var wallet = new Wallet(store, analytics);
+        Assert.Equal(2, wallet.Earn(Currency.Balance, 2, "Police"));
+        Assert.True(wallet.TryBuy(Currency.Balance, 2, () => ProfileKeys.CarsHave.Set(store, "1,2,"), "ClassicCar", "2"));
+        Assert.Equal(new[] { "Balance=2", "CarsHave=1,2,", "Balance=0", "save" }, store.Writes);
+        Assert.Empty(analytics.Recent);
+        Assert.Equal(0, wallet.Money);
     }
 
     [Theory]

@@ -34,7 +34,7 @@ public static class ClassicShopUi
         shop.Balance = kit.Amount(canvas, "Balance", IconKind.Star, "0", UiPlace.At(1, 0, -24, 30, 330, 58) with { Pivot = new Vector2(1, 0) },
             TextStyle.Button);
         kit.Label(canvas, "Balance Hint", kit.T("+2 for every police patrol you wreck", "۲+ برای هر ماشین پلیس که از کار بیندازی"),
-            UiPlace.At(1, 0, -24, 92, 420, 26) with { Pivot = new Vector2(1, 0) }, TextStyle.Caption, null, TextAlign.MiddleRight);
+            UiPlace.At(1, 0, -24, 92, 330, 26) with { Pivot = new Vector2(1, 0) }, TextStyle.Caption);
 
         // ---- performance ----
         var stats = kit.Panel(canvas, "Performance", UiPlace.At(0, 0, 24, 180, 300, 330));
@@ -59,12 +59,11 @@ public static class ClassicShopUi
         var tickets = kit.Group(canvas, "Tickets", UiPlace.Centre(0.5f, 1, 0, -286, 700, 34));
         shop.Jaresaghil = new List<SceneObject>
         {
-            kit.Badge(tickets, "Ticket 1", kit.T("POLICE FINE 1", "جریمه‌ی ۱"), UiPlace.Centre(0.5f, 0.5f, -250, 0, 160, 30), t.Bad).Object.Parent!,
-            kit.Badge(tickets, "Ticket 2", kit.T("POLICE FINE 2", "جریمه‌ی ۲"), UiPlace.Centre(0.5f, 0.5f, -80, 0, 160, 30), t.Bad).Object.Parent!,
+            kit.Badge(tickets, "Ticket 1", kit.T("POLICE FINE 1", "جریمه‌ی ۱"), UiPlace.Centre(0.5f, 0.5f, -300, 0, 160, 30), t.Bad).Object.Parent!,
+            kit.Badge(tickets, "Ticket 2", kit.T("POLICE FINE 2", "جریمه‌ی ۲"), UiPlace.Centre(0.5f, 0.5f, -130, 0, 160, 30), t.Bad).Object.Parent!,
         };
-        var warn = kit.Label(shop.Jaresaghil[0], "Warning", kit.T("A third fine and the police take the car", "جریمه‌ی سوم، ماشین توقیف می‌شود"),
-            UiPlace.Centre(0.5f, 0.5f, 420, 0, 320, 30), TextStyle.Caption, t.Bad, TextAlign.MiddleLeft);
-        warn.Bold = true;
+        kit.Badge(shop.Jaresaghil[0], "Warning", kit.T("A third fine and the police take the car", "جریمه‌ی سوم، ماشین توقیف می‌شود"),
+            UiPlace.Centre(0.5f, 0.5f, 457, 0, 390, 30), t.Panel).Color = t.Bad;
         plate.Impounded = kit.Badge(tickets, "Impounded", kit.T("IMPOUNDED BY THE POLICE", "توقیف‌شده توسط پلیس"),
             UiPlace.Centre(0.5f, 0.5f, 0, 0, 340, 32), t.Bad).Object.Parent!;
         plate.Impounded.SetActive(false);
@@ -86,10 +85,19 @@ public static class ClassicShopUi
         var hint = kit.Label(canvas, "Keys Hint", kit.T("Arrows browse  ·  Enter buys or selects  ·  W workshop  ·  Esc back",
             "جهت‌ها: مرور  ·  Enter: خرید یا انتخاب  ·  W: کارگاه  ·  Esc: بازگشت"),
             UiPlace.Centre(0.5f, 1, 0, -10, 900, 20), TextStyle.Caption);
+        nav.StatsPanel = stats;
         nav.ShopControls = new List<SceneObject> { prev.Object, next.Object, bar, back.Object, name, tickets, hint.Object };
 
         Workshop(kit, canvas, workshop, nav);
     }
+
+    /// <summary>Placed from the side a line starts on: the left in English, the right in Persian.</summary>
+    private static UiPlace Lead(UiKit kit, float x, float y, float w, float h) =>
+        kit.Persian ? UiPlace.At(1, 0, -x, y, w, h) with { Pivot = new Vector2(1, 0) } : UiPlace.At(0, 0, x, y, w, h);
+
+    /// <summary>Placed from the side a line ends on.</summary>
+    private static UiPlace Trail(UiKit kit, float x, float y, float w, float h) =>
+        kit.Persian ? UiPlace.At(0, 0, x, y, w, h) : UiPlace.At(1, 0, -x, y, w, h) with { Pivot = new Vector2(1, 0) };
 
     private static Button Small(Button b)
     {
@@ -103,7 +111,7 @@ public static class ClassicShopUi
         var table = ClassicTable.Of(kit.Scene.Host);
         var panel = kit.Panel(canvas, "Workshop Panel", UiPlace.At(1, 0, -24, 130, 610, 576) with { Pivot = new Vector2(1, 0) });
         nav.WorkshopPanel = panel;
-        kit.Label(panel, "Title", kit.T("WORKSHOP", "کارگاه"), UiPlace.At(0, 0, 20, 12, 300, 40), TextStyle.Heading, null, TextAlign.MiddleLeft);
+        kit.Label(panel, "Title", kit.T("WORKSHOP", "کارگاه"), Lead(kit, 20, 12, 300, 40), TextStyle.Heading, null, TextAlign.MiddleLeft);
         w.DefualtColor = new Rgba(1f, 1f, 1f, 0.08f);
         w.HighlightColor = t.Good;
 
@@ -128,19 +136,19 @@ public static class ClassicShopUi
         {
             var (part, label, reset) = categories[r];
             var y = r * RowH;
-            kit.Label(list, $"{part} Label", label, UiPlace.At(0, 0, 18, y, 130, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
+            kit.Label(list, $"{part} Label", label, Lead(kit, 18, y, 130, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
             var items = table.Parts.Where(p => p.Part == part).ToList();
             for (var k = 0; k < items.Count; k++)
             {
                 var item = items[k];
                 var card = kit.Button(list, $"Part {item.Upgrade}", $"{levelNames[item.Level]} · {item.Price.ToString(CultureInfo.InvariantCulture)}",
-                    UiPlace.At(0, 0, CardX + k * (CardW + 8), y, CardW, CardH), () => w.BuyUpgrade(item.Upgrade));
-                Small(card);
+                    Lead(kit, CardX + k * (CardW + 8), y, CardW, CardH), () => w.BuyUpgrade(item.Upgrade));
+                Small(card).GetComponentInChildren<Label>(true)!.FontSize = kit.Persian ? 15 : 17;
                 images[(part, item.Level)] = kit.Plate(card.Object, "Fitted", UiPlace.At(0, 1, 8, -7, CardW - 16, 4), w.DefualtColor, 2f);
                 badges[(part, k + 1)] = kit.Plate(card.Object, "New", UiPlace.Centre(1, 0, -8, 8, 7, 7), t.Accent, 3.5f).Object;
                 buttons.Add(card);
             }
-            buttons.Add(Small(kit.Button(list, $"{part} Reset", kit.T("RESET", "برداشتن"), UiPlace.At(1, 0, -16, y, 92, CardH) with { Pivot = new Vector2(1, 0) },
+            buttons.Add(Small(kit.Button(list, $"{part} Reset", kit.T("RESET", "برداشتن"), Trail(kit, 16, y, 92, CardH),
                 reset, ButtonKind.Quiet)));
             rows.Add(items.Count + 1);
         }
@@ -161,11 +169,11 @@ public static class ClassicShopUi
 
         // Gearbox and ride height.
         var gy = categories.Length * RowH + 6;
-        kit.Label(list, "Gearbox Label", kit.T("GEARBOX", "گیربکس"), UiPlace.At(0, 0, 18, gy, 130, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
+        kit.Label(list, "Gearbox Label", kit.T("GEARBOX", "گیربکس"), Lead(kit, 18, gy, 130, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
         for (var g = 1; g <= 2; g++)
         {
             var gear = g;
-            var b = kit.Button(list, $"Gear {g}", kit.T($"GEAR {g}", $"دنده {g}"), UiPlace.At(0, 0, CardX + (g - 1) * (CardW + 8), gy, CardW, CardH),
+            var b = kit.Button(list, $"Gear {g}", kit.T($"GEAR {g}", $"دنده {g}"), Lead(kit, CardX + (g - 1) * (CardW + 8), gy, CardW, CardH),
                 () => w.settransmation(gear));
             Small(b);
             var strip = kit.Plate(b.Object, "Fitted", UiPlace.At(0, 1, 8, -7, CardW - 16, 4), w.DefualtColor, 2f);
@@ -174,9 +182,9 @@ public static class ClassicShopUi
         }
         rows.Add(2);
         var hy = gy + RowH;
-        kit.Label(list, "Height Label", kit.T("RIDE HEIGHT", "ارتفاع"), UiPlace.At(0, 0, 18, hy, 130, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
-        w.height = kit.Scrollbar(list, "Height", UiPlace.At(0, 0, CardX, hy + 9, 3 * CardW + 16, 24), _ => w.sethight(0));
-        buttons.Add(Small(kit.Button(list, "Height Set", kit.T("SET", "ثبت"), UiPlace.At(1, 0, -16, hy, 92, CardH) with { Pivot = new Vector2(1, 0) },
+        kit.Label(list, "Height Label", kit.T("RIDE HEIGHT", "ارتفاع"), Lead(kit, 18, hy, 130, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
+        w.height = kit.Scrollbar(list, "Height", Lead(kit, CardX, hy + 9, 3 * CardW + 16, 24), _ => w.sethight(0));
+        buttons.Add(Small(kit.Button(list, "Height Set", kit.T("SET", "ثبت"), Trail(kit, 16, hy, 92, CardH),
             () => w.sethight(1), ButtonKind.Primary)));
         rows.Add(1);
 
@@ -186,6 +194,7 @@ public static class ClassicShopUi
         rows.Add(1);
         nav.WorkshopButtons = buttons;
         nav.WorkshopRows = rows;
+        nav.RightToLeft = kit.Persian;
 
         // ---- tuning: four panels with three positions and a confirm, and the preview ----
         var tuning = new[]
@@ -198,11 +207,11 @@ public static class ClassicShopUi
         for (var i = 0; i < 4; i++)
         {
             var p = kit.Group(panel, $"Tuning {i + 1}", UiPlace.Fill(0, 56, 0, 0));
-            kit.Label(p, "Title", tuning[i], UiPlace.At(0, 0, 20, 0, 400, 36), TextStyle.Body, t.Accent, TextAlign.MiddleLeft).Bold = true;
+            kit.Label(p, "Title", tuning[i], Lead(kit, 20, 0, 400, 36), TextStyle.Body, t.Accent, TextAlign.MiddleLeft).Bold = true;
             for (var k = 0; k < 3; k++)
             {
                 var pos = k + 1;
-                var b = kit.Button(p, $"Position {pos}", positions[k], UiPlace.At(0, 0, 20 + k * 170, 44, 160, 54), () => w.showdetail(pos));
+                var b = kit.Button(p, $"Position {pos}", positions[k], Lead(kit, 20 + k * 170, 44, 160, 54), () => w.showdetail(pos));
                 b.GetComponentInChildren<Label>(true)!.FontSize = 20;
                 positionButtons.Add(b);
             }
@@ -212,17 +221,19 @@ public static class ClassicShopUi
         }
         (w.Motor_custome, w.Nitro_custome, w.Torbo_custome, w.Tire_custome) = (panels[0], panels[1], panels[2], panels[3]);
         nav.PositionButtons = positionButtons;
+        nav.ChosenColor = t.Accent with { A = 0.45f };
+        nav.RestColor = t.Raised;
 
         var spa = kit.Group(panel, "Preview", UiPlace.Fill(0, 180, 0, 80));
-        kit.Label(spa, "Legend", kit.T("green: with this setting", "سبز: با این حالت"), UiPlace.At(0, 0, 20, 0, 400, 24), TextStyle.Caption, null, TextAlign.MiddleLeft);
+        kit.Label(spa, "Legend", kit.T("green: with this setting", "سبز: با این حالت"), Lead(kit, 20, 0, 400, 24), TextStyle.Caption, null, TextAlign.MiddleLeft);
         var preview = new List<Image>();
         var rowNames = new[] { kit.T("SPEED", "سرعت"), kit.T("POWER", "قدرت"), kit.T("ACCELERATION", "شتاب") };
         for (var i = 0; i < 3; i++)
         {
             var y = 36 + i * 76;
-            kit.Label(spa, $"{rowNames[i]} Label", rowNames[i], UiPlace.At(0, 0, 20, y, 400, 24), TextStyle.Caption, null, TextAlign.MiddleLeft);
-            var fresh = kit.Bar(spa, $"New {i + 1}", UiPlace.At(0, 0, 20, y + 30, 500, 16), t.Good);
-            var now = kit.Bar(spa, $"Current {i + 1}", UiPlace.At(0, 0, 20, y + 30, 500, 16));
+            kit.Label(spa, $"{rowNames[i]} Label", rowNames[i], Lead(kit, 20, y, 400, 24), TextStyle.Caption, null, TextAlign.MiddleLeft);
+            var fresh = kit.Bar(spa, $"New {i + 1}", Lead(kit, 20, y + 30, 500, 16), t.Good);
+            var now = kit.Bar(spa, $"Current {i + 1}", Lead(kit, 20, y + 30, 500, 16));
             now.Object.Parent!.GetComponent<Image>()!.Color = Rgba.Clear;
             preview.Add(fresh);
             preview.Add(now);

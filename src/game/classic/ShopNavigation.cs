@@ -26,8 +26,14 @@ public sealed class ShopNavigation : Component
     /// <summary>The shop's camera, moved by <see cref="WorkshopView"/> while the workshop is open so the car shows beside the panel.</summary>
     public Transform? ShopCamera;
     public System.Numerics.Vector3 WorkshopView;
+    /// <summary>The workshop's rows run from the right (Persian): left and right swap along a row.</summary>
+    public bool RightToLeft;
+    /// <summary>The performance panel, put away while a part is tuned (the preview shows its numbers).</summary>
+    public SceneObject? StatsPanel;
     /// <summary>The three position buttons of each tuning panel, in panel order (engine, nitro, turbo, tyres).</summary>
     public List<Button> PositionButtons = new();
+    /// <summary>The plate of the chosen position's button, and of the others.</summary>
+    public Rgba ChosenColor = new(1f, 0.56f, 0.1f, 0.45f), RestColor = new(0.12f, 0.14f, 0.19f, 0.9f);
 
     [NonSerialized] private int _focus;
     [NonSerialized] private Button? _lit;
@@ -70,6 +76,7 @@ public sealed class ShopNavigation : Component
 
         if (Workshop is { imwhere: > 0 } tuning)
         {
+            if (RightToLeft) (left, right) = (right, left);
             if (left) tuning.showdetail(Math.Max(1, tuning.position - 1));
             if (right) tuning.showdetail(Math.Min(3, tuning.position + 1));
             if (ok || back) tuning.setposition();
@@ -79,7 +86,7 @@ public sealed class ShopNavigation : Component
         if (WorkshopOpen)
         {
             if (back) { CloseWorkshop(); return; }
-            if (left || right || up || down) MoveFocus(left ? -1 : right ? 1 : 0, up ? -1 : down ? 1 : 0);
+            if (left || right || up || down) MoveFocus((left ? -1 : right ? 1 : 0) * (RightToLeft ? -1 : 1), up ? -1 : down ? 1 : 0);
             if (ok && _focus < WorkshopButtons.Count) WorkshopButtons[_focus].Click();
             if (WorkshopOpen && Workshop is not { imwhere: > 0 }) Light(_focus < WorkshopButtons.Count ? WorkshopButtons[_focus] : null);
             return;
@@ -94,6 +101,8 @@ public sealed class ShopNavigation : Component
         if (Down(Key.W, GamepadButton.North)) OpenWorkshop();
         else if (back) BackToGarage();
     }
+
+    protected override void OnLateFrame() => StatsPanel?.SetActive(Workshop is not { imwhere: > 0 });
 
     /// <summary>Moves the highlight a column or a row, keeping to the rows' lengths.</summary>
     private void MoveFocus(int dx, int dy)
@@ -119,11 +128,13 @@ public sealed class ShopNavigation : Component
         return (0, 0);
     }
 
+    /// <summary>The chosen position of the panel in use stands out in the accent.</summary>
     private void LightPosition(Upgrade_manager tuning)
     {
         var panel = tuning.imwhere switch { <= 3 => 0, <= 5 => 1, <= 7 => 2, _ => 3 };
-        var i = panel * 3 + tuning.position - 1;
-        Light(tuning.position is >= 1 and <= 3 && i < PositionButtons.Count ? PositionButtons[i] : null);
+        for (var k = 0; k < 3 && panel * 3 + k < PositionButtons.Count; k++)
+            PositionButtons[panel * 3 + k].NormalColor = k + 1 == tuning.position ? ChosenColor : RestColor;
+        Light(null);
     }
 
     /// <summary>Shows the keyboard's choice with the button's hover look.</summary>

@@ -71,8 +71,9 @@ public static class ShopScene
         var pivot = scene.CreateObject("Camera Pivot");
         pivot.Transform.Position = new Vector3(0, 0.9f, 0);
         var close = scene.CreateObject("Upgrade Camera");
-        close.Transform.Position = new Vector3(3.1f, 1.35f, -3.4f);
-        close.Transform.LookAt(new Vector3(0.2f, 0.75f, 0.2f));
+        // Close on the car's nose, the car on the left of the picture beside the tuning panel.
+        close.Transform.Position = new Vector3(2.4f, 1.45f, -5.6f);
+        close.Transform.LookAt(new Vector3(1.6f, 0.65f, 0f));
         close.AddComponent<Camera>(c => c.FieldOfView = 45f);
         close.SetActive(false);
 

@@ -21,6 +21,7 @@ public static class GameSetup
         host.SetService(new ScreenFade(host));
         host.SetService(new Analytics(Path.Combine(paths.DataDir, "analytics.jsonl"), log));
         host.SetService<IMoviePlayer>(new TimedMoviePlayer(MovieLibrary.Prober(), log));
+        Modes.NitroLevels.Install(host);
         return host;
     }
 

@@ -10,6 +10,8 @@ public static class SoundNames
     public const string Checkpoint = "checkpoint";
     public const string Nitro = "nitro";
     public const string BlowOff = "blowoff";
+    public const string BlowOff2 = "blowoff_2";
+    public const string BlowOff3 = "blowoff_3";
     public const string Siren = "siren";
     public const string Crowd = "crowd";
     public const string Click = "click";
@@ -21,4 +23,6 @@ public static class SoundNames
     public const string Music3 = "music_3";
 
     public static readonly string[] Music = { Music1, Music2, Music3 };
+    /// <summary>The blow-offs a nitro burst may end with.</summary>
+    public static readonly string[] BlowOffs = { BlowOff, BlowOff2, BlowOff3 };
 }

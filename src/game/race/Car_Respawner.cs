@@ -60,6 +60,7 @@ public sealed class Car_Respawner : Component
         {
             if (car.GetComponent<PlayerCarInput>() == null) car.AddComponent<PlayerCarInput>();
             if (car.GetComponent<Crash_Camera>() == null) car.AddComponent<Crash_Camera>();
+            if (car.GetComponent<Nitro_Script>() == null) car.AddComponent<Nitro_Script>();
         }
         if (ItsAPoliceMissionOrFreeRide && WaypointToAttach != null)
             WaypointToAttach.Transform.SetParent(car.Transform, worldPositionStays: true);

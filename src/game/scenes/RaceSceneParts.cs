@@ -38,9 +38,11 @@ public static class RaceSceneParts
         // Race screen and controls.
         var dashboard = Dashboard.Create(scene, Tags.Mainp, hudRoot);
         RaceHud.PlaceDashboard(dashboard.Object);
+        RaceHud.DropDashboardNitro(dashboard.Object);
         RaceHud.BuildRaceScreen(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
         RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
+        if (contents?.Crash is { } crash) Modes.DriftPanel.Build(scene, crash);
 
         if (contents == null || !spec.IsRace) return;
         AttachRace(scene, contents, markers, spec);

@@ -12,7 +12,9 @@ public enum DriveInput { Throttle, Brake, Left, Right, Handbrake, Nitro }
 /// horizontal position) and inputs held on by a scenario.
 ///
 /// Axes: "Horizontal" (−1 left .. 1 right), "Vertical" (throttle − brake), "Throttle" and "Brake" (0..1),
-/// "Mouse X" and "Mouse Y" (mouse movement this frame). Buttons: "Handbrake", "Nitro", "Pause", "Reset".
+/// "Mouse X" and "Mouse Y" (mouse movement this frame). Buttons: "Handbrake", "Nitro", "Pause", "Reset", and for
+/// menus "Next" (right, D, right bumper or pad right), "Previous" (left, A, left bumper or pad left) and "Submit"
+/// (Enter or the South button).
 /// Input handed over between frames belongs to the next frame: a button's "down" lasts that one frame.
 /// </summary>
 public sealed class InputRig
@@ -158,6 +160,11 @@ public sealed class InputRig
             "Reset" => s.WasPressed(Key.R) || AnyPad(p => p.Pressed.Contains(GamepadButton.North)),
             "Handbrake" => s.WasPressed(Key.Space) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
             "Nitro" => s.WasPressed(Key.LeftShift) || s.WasPressed(Key.RightShift) || s.WasPressed(Key.N),
+            "Next" => s.WasPressed(Key.Right) || s.WasPressed(Key.D)
+                      || AnyPad(p => p.Pressed.Contains(GamepadButton.RightBumper) || p.Pressed.Contains(GamepadButton.DpadRight)),
+            "Previous" => s.WasPressed(Key.Left) || s.WasPressed(Key.A)
+                          || AnyPad(p => p.Pressed.Contains(GamepadButton.LeftBumper) || p.Pressed.Contains(GamepadButton.DpadLeft)),
+            "Submit" => s.WasPressed(Key.Enter) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
             _ => false,
         };
     }

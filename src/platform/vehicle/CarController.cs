@@ -294,7 +294,8 @@ public sealed partial class CarController : Component
         if (collision.Contacts == null || collision.Contacts.Length == 0) return;
         // The approach speed: with continuous collision the contact can be solved before it is reported, so the
         // reported relative velocity may already be the rebound. The motion before this step tells the real one.
-        var before = _preStepVelocity - (collision.Body?.Velocity ?? Vector3.Zero);
+        // Same convention as the report: the other side's velocity minus this car's.
+        var before = (collision.Body?.Velocity ?? Vector3.Zero) - _preStepVelocity;
         if (before.LengthSquared() > collision.RelativeVelocity.LengthSquared()) collision.RelativeVelocity = before;
         var speed = collision.RelativeVelocity.Length();
         if (speed < MinimumCollisionForce || ComputerDriven) return;

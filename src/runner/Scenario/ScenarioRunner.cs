@@ -207,18 +207,30 @@ public sealed class ScenarioRunner
 
     // ---- components ----
 
-    /// <summary>The value of a public field or property of the first active component of a type (null when there is none).</summary>
+    /// <summary>The value at a path of public fields or properties from the first active component of a type
+    /// (<c>Crash_Camera.car.Mass</c>); null with the failure when there is none.</summary>
     public object? FieldValue(string target, out string? failure)
     {
-        var (typeName, member) = Split(target);
-        var comp = FindComponent(typeName);
         failure = null;
+        var path = target.Split('.');
+        if (path.Length < 2) { failure = $"'{target}' names no field (Component.field)"; return null; }
+        var typeName = path[0];
+        var comp = FindComponent(typeName);
         if (comp == null) { failure = $"no active {typeName} in scene '{Host.Scenes.ActiveName}'"; return null; }
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
-        if (comp.GetType().GetField(member, flags) is { } field) return field.GetValue(comp);
-        if (comp.GetType().GetProperty(member, flags) is { } prop && prop.GetIndexParameters().Length == 0) return prop.GetValue(comp);
-        failure = $"{typeName} has no public field {member}";
-        return null;
+        object? value = comp;
+        for (var i = 1; i < path.Length; i++)
+        {
+            var member = path[i];
+            var owner = string.Join('.', path[..i]);
+            if (value == null) { failure = $"{owner} is null"; return null; }
+            var field = value.GetType().GetField(member, flags);
+            if (field != null) { value = field.GetValue(value); continue; }
+            var prop = value.GetType().GetProperty(member, flags);
+            if (prop == null || prop.GetIndexParameters().Length > 0) { failure = $"{owner} has no public field {member}"; return null; }
+            value = prop.GetValue(value);
+        }
+        return value;
     }
 
     private Component? FindComponent(string typeName)
@@ -268,6 +280,10 @@ public sealed class ScenarioRunner
         return true;
     }
 
+    /// <summary>
+    /// Component.field, or a path through fields (Component.field.field...): each step reads a public field or
+    /// property of the value before it.
+    /// </summary>
     private string? ExpectField(string target, string expected)
     {
         var value = FieldValue(target, out var failure);
@@ -284,8 +300,10 @@ public sealed class ScenarioRunner
             && Math.Abs(f - e) <= 1e-4 * Math.Max(1, Math.Abs(e));
     }
 
-    /// <summary>How a field reads in a scenario: numbers and strings as they are, a label its text, an image its fill amount, a
-    /// slider or scrollbar its value, an object its name, a list its count.</summary>
+    /// <summary>
+    /// How a field reads in a scenario: numbers and strings as they are, a label its text, an image its fill amount,
+    /// a slider or scrollbar its value, an object its name, a list its count.
+    /// </summary>
     private static string Describe(object? value)
     {
         switch (value)
@@ -297,9 +315,9 @@ public sealed class ScenarioRunner
             case double d: return d.ToString("R", CultureInfo.InvariantCulture);
             case IFormattable num when value.GetType().IsPrimitive || value is decimal: return num.ToString(null, CultureInfo.InvariantCulture);
             case SceneObject o: return o.Name;
-            case Platform.UI.Image image: return image.FillAmount.ToString("R", CultureInfo.InvariantCulture);
             case Platform.UI.RangeControl range: return range.Value.ToString("R", CultureInfo.InvariantCulture);
             case Transform t: return t.Object.Name;
+            case Rovanta.Platform.UI.Image img: return img.FillAmount.ToString("R", CultureInfo.InvariantCulture);
             case Component c: return TextOfComponent(c) ?? c.Object.Name;
             case ICollection col: return col.Count.ToString(CultureInfo.InvariantCulture);
             default: return value.ToString() ?? "";

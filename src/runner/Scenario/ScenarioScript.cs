@@ -24,11 +24,13 @@ public static class ScenarioScript
         ["set"] = (3, 3), ["expect"] = (2, 2), ["profile-reset"] = (0, 0), ["call"] = (1, 16), ["expect-field"] = (2, 2),
         ["expect-tag-count"] = (2, 2), ["press"] = (1, 1), ["tap"] = (2, 2), ["hold"] = (2, 2), ["expect-scene"] = (1, 1),
         ["expect-active"] = (2, 2), ["expect-text"] = (2, 2), ["screenshot"] = (1, 1), ["log"] = (0, 1),
-        ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0), ["key"] = (1, 1), ["slide"] = (2, 2),
+        ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
+        ["pick"] = (5, 5), ["key"] = (1, 1), ["slide"] = (2, 2),
+        ["crash-player"] = (2, 2), ["drift"] = (3, 3),
     };
 
     /// <summary>Verbs whose first argument is one word and whose rest is free text split into words (call).</summary>
-    private static readonly HashSet<string> SplitAll = new() { "call" };
+    private static readonly HashSet<string> SplitAll = new() { "call", "pick" };
 
     public static readonly string[] HoldInputs = { "throttle", "brake", "left", "right", "handbrake", "nitro" };
 
@@ -115,7 +117,8 @@ public static class ScenarioScript
                     throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.field");
                 Number(n, a[1], "the value");
                 break;
-            case "call" or "expect-field":
+            case "call" or "expect-field" or "pick":
+                if (verb == "pick") for (var i = 1; i < 5; i++) Number(n, a[i], "a colour channel");
                 if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
                     throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.member");
                 break;
@@ -124,7 +127,9 @@ public static class ScenarioScript
                 break;
             case "tap": Number(n, a[0], "x"); Number(n, a[1], "y"); break;
             case "hold":
-                if (!HoldInputs.Contains(a[0])) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not one of {string.Join(", ", HoldInputs)}");
+                foreach (var input in a[0].Split('+'))
+                    if (!HoldInputs.Contains(input))
+                        throw new ScenarioSyntaxException(n, $"'{input}' is not one of {string.Join(", ", HoldInputs)} (join several with +)");
                 Number(n, a[1], "seconds", nonNegative: true);
                 break;
             case "expect-active":
@@ -132,6 +137,16 @@ public static class ScenarioScript
                 break;
             case "autodrive":
                 if (a[0] is not ("on" or "off")) throw new ScenarioSyntaxException(n, "autodrive takes on or off");
+                break;
+            case "crash-player":
+                if (!int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var layer) || layer is < 0 or > 31)
+                    throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a physics layer (0 to 31)");
+                Number(n, a[1], "speed", nonNegative: true);
+                break;
+            case "drift":
+                Number(n, a[0], "angle");
+                Number(n, a[1], "speed", nonNegative: true);
+                Number(n, a[2], "seconds", nonNegative: true);
                 break;
             case "finish-ai":
                 if (!int.TryParse(a[0], out var k) || k < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a count");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
@@ -42,6 +43,14 @@ public class UiVerbsTests
         public Image? Bar;
     }
 
+    /// <summary>Holds a colour picker the way a garage component does, on a closed (inactive) panel.</summary>
+    private sealed class PaintProbe : Component
+    {
+        public ColorPicker? Glass;
+        public int Count;
+        public readonly List<Rgba> Heard = new();
+    }
+
     private static (GameHost host, ScenarioRunner runner, StringWriter output) Make()
     {
         var host = new GameHost(new MemoryStore());
@@ -66,6 +75,11 @@ public class UiVerbsTests
             hidden.Object.SetActive(false);
             var bar = canvas.CreateChild("Bar").AddComponent<Image>(i => { i.Fill = FillMethod.Horizontal; i.FillAmount = 0.25f; });
             s.CreateObject("widgets").AddComponent<Widgets>(w => { w.Height = height; w.Hidden = hidden; w.Bar = bar; });
+            var panel = canvas.CreateChild("Paint Panel");
+            var picker = panel.AddComponent<ColorPicker>();
+            panel.SetActive(false);
+            var paint = s.CreateObject("paint").AddComponent<PaintProbe>(p => p.Glass = picker);
+            picker.OnValueChanged.AddListener(c => paint.Heard.Add(c));
         }));
         host.Scenes.LoadNow("menu");
         var output = new StringWriter();
@@ -149,5 +163,24 @@ public class UiVerbsTests
         Assert.Contains("hidden", output.ToString());
         Assert.Equal(1, runner.RunText("slide Widgets.Bar 0.5"));
         Assert.Contains("not a slider or a scrollbar", output.ToString());
+    }
+
+    [Fact]
+    public void Pick_sets_a_held_picker_as_a_drag_does_even_on_a_closed_panel()
+    {
+        var (host, runner, output) = Make();
+        using var _ = host;
+        var paint = host.ActiveScene!.Find("paint")!.GetComponent<PaintProbe>()!;
+        Assert.Equal(0, runner.RunText("pick PaintProbe.Glass 0.25 0.5 0.75 1"));
+        Assert.Equal(new[] { new Rgba(0.25f, 0.5f, 0.75f, 1f) }, paint.Heard);
+
+        Assert.Equal(1, runner.RunText("pick PaintProbe.Glass 1.5 0 0 1"));
+        Assert.Contains("'1.5' is not a colour channel from 0 to 1", output.ToString());
+        Assert.Equal(1, runner.RunText("pick PaintProbe.Count 1 0 0 1"));
+        Assert.Contains("PaintProbe.Count holds no colour picker", output.ToString());
+        Assert.Equal(1, runner.RunText("pick PaintProbe.Brush 1 0 0 1"));
+        Assert.Contains("has no public field Brush", output.ToString());
+        Assert.Equal(2, runner.RunText("pick PaintProbe.Glass 1 0 0"));
+        Assert.Single(paint.Heard);
     }
 }

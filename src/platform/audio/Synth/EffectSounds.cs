@@ -142,17 +142,23 @@ public static class EffectSounds
     }
 
     /// <summary>The turbo's blow-off: a sharp hiss with a little flutter.</summary>
-    public static AudioClip BlowOff(string name)
+    public static AudioClip BlowOff(string name) => BlowOff(name, 16, 5200f, 38f, 0.14f);
+
+    /// <summary>
+    /// A blow-off voiced by its hiss's top frequency (Hz), flutter rate (Hz) and decay (s), so the nitro can end with a
+    /// different one each time.
+    /// </summary>
+    public static AudioClip BlowOff(string name, ulong seed, float top, float flutterRate, float decay)
     {
-        var rng = new SynthRandom(16);
+        var rng = new SynthRandom(seed);
         var buf = new float[Frames(0.6f)];
         var bp = new Svf();
         for (var i = 0; i < buf.Length; i++)
         {
             var t = (float)i / Rate;
-            var flutter = 0.6f + 0.4f * Square(t * 38f);
-            var hiss = bp.Process(rng.Signed(), 5200f - 2500f * t, 1.2f);
-            buf[i] = hiss * Perc(t, 0.004f, 0.14f) * (t < 0.2f ? flutter : 1f);
+            var flutter = 0.6f + 0.4f * Square(t * flutterRate);
+            var hiss = bp.Process(rng.Signed(), top - 2500f * t, 1.2f);
+            buf[i] = hiss * Perc(t, 0.004f, decay) * (t < 0.2f ? flutter : 1f);
         }
         Normalize(buf, 0.7f);
         FadeEdges(buf);

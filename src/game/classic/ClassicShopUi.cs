@@ -130,6 +130,7 @@ public static class ClassicShopUi
             (WorkshopPart.Suspension, kit.T("SUSPENSION", "کمک‌فنر"), w.ResetSuspension),
             (WorkshopPart.Body, kit.T("BODY", "بدنه"), w.ResetBody),
         };
+        var cards = panel.AddComponent<WorkshopCards>(c => c.Shop = w.car_shop);
         var images = new Dictionary<(WorkshopPart, int), Image>();
         var badges = new Dictionary<(WorkshopPart, int), SceneObject>();
         for (var r = 0; r < categories.Length; r++)
@@ -147,6 +148,10 @@ public static class ClassicShopUi
                 images[(part, item.Level)] = kit.Plate(card.Object, "Fitted", UiPlace.At(0, 1, 8, -7, CardW - 16, 4), w.DefualtColor, 2f);
                 badges[(part, k + 1)] = kit.Plate(card.Object, "New", UiPlace.Centre(1, 0, -8, 8, 7, 7), t.Accent, 3.5f).Object;
                 buttons.Add(card);
+                cards.Cards.Add(card);
+                cards.Levels.Add(levelNames[item.Level]);
+                cards.Prices.Add(item.Price);
+                cards.OwnKeys.Add(item.OwnKey);
             }
             buttons.Add(Small(kit.Button(list, $"{part} Reset", kit.T("RESET", "برداشتن"), Trail(kit, 16, y, 92, CardH),
                 reset, ButtonKind.Quiet)));

@@ -183,5 +183,10 @@ public class WorkshopTests
         Assert.False(f.Workshop.Nitro1!.ActiveSelf);
         Assert.True(UiAutomation.PressButton(f.Scene, "ROAD · 25", out var why), why);
         Assert.Equal(1, ProfileKeys.Classic.CarMotor[1].Get(f.Store));
+        // The card of an owned part says so instead of its price.
+        f.Workshop.setposition();
+        f.Frames(1);
+        Assert.Equal("ROAD \u2713", f.Scene.Find("Part 1", includeInactive: true)!.GetComponent<Button>()!.Text);
+        Assert.Equal("PRO · 30", f.Scene.Find("Part 2", includeInactive: true)!.GetComponent<Button>()!.Text);
     }
 }

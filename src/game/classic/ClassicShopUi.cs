@@ -189,8 +189,9 @@ public static class ClassicShopUi
         var hy = gy + RowH;
         kit.Label(list, "Height Label", kit.T("RIDE HEIGHT", "ارتفاع"), Lead(kit, 18, hy, 130, CardH), TextStyle.Caption, t.Ink, TextAlign.MiddleLeft).Bold = true;
         w.height = kit.Scrollbar(list, "Height", Lead(kit, CardX, hy + 9, 3 * CardW + 16, 24), _ => w.sethight(0));
-        buttons.Add(Small(kit.Button(list, "Height Set", kit.T("SET", "ثبت"), Trail(kit, 16, hy, 92, CardH),
-            () => w.sethight(1), ButtonKind.Primary)));
+        var set = Small(kit.Button(list, "Height Set", kit.T("SET", "ثبت"), Trail(kit, 16, hy, 92, CardH), () => w.sethight(1), ButtonKind.Primary));
+        buttons.Add(set);
+        nav.HeightSet = set;
         rows.Add(1);
 
         var backBtn = kit.Button(panel, "Workshop Back", kit.T("BACK", "بازگشت"), UiPlace.Centre(0.5f, 1, 0, -40, 220, 54), nav.CloseWorkshop);

@@ -9,7 +9,8 @@ namespace Rovanta.Classic;
 /// <summary>
 /// The classic shop's screens and its keyboard and gamepad: the shop (arrows or the d-pad browse, Enter or A buys
 /// or selects, W or Y opens the workshop, Esc or B goes back to the garage), the workshop's part list (arrows move the
-/// highlight over the cards, Enter or A presses one, Esc or B closes the workshop) and a tuning view (left and right
+/// highlight over the cards, Enter or A presses one, left and right move the ride height while its SET is highlighted,
+/// Esc or B closes the workshop) and a tuning view (left and right
 /// pick the position, Enter, A, Esc or B confirm it).
 /// </summary>
 public sealed class ShopNavigation : Component
@@ -26,6 +27,8 @@ public sealed class ShopNavigation : Component
     /// <summary>The shop's camera, moved by <see cref="WorkshopView"/> while the workshop is open so the car shows beside the panel.</summary>
     public Transform? ShopCamera;
     public System.Numerics.Vector3 WorkshopView;
+    /// <summary>The ride height's confirm button: with it highlighted, left and right move the height scrollbar.</summary>
+    public Button? HeightSet;
     /// <summary>The workshop's rows run from the right (Persian): left and right swap along a row.</summary>
     public bool RightToLeft;
     /// <summary>The performance panel, put away while a part is tuned (the preview shows its numbers).</summary>
@@ -86,7 +89,10 @@ public sealed class ShopNavigation : Component
         if (WorkshopOpen)
         {
             if (back) { CloseWorkshop(); return; }
-            if (left || right || up || down) MoveFocus((left ? -1 : right ? 1 : 0) * (RightToLeft ? -1 : 1), up ? -1 : down ? 1 : 0);
+            var dx = (left ? -1 : right ? 1 : 0) * (RightToLeft ? -1 : 1);
+            var onHeight = HeightSet != null && _focus < WorkshopButtons.Count && ReferenceEquals(WorkshopButtons[_focus], HeightSet);
+            if (onHeight && dx != 0 && Workshop?.height is { } bar) bar.Value += 0.1f * dx;
+            else if (dx != 0 || up || down) MoveFocus(dx, up ? -1 : down ? 1 : 0);
             if (ok && _focus < WorkshopButtons.Count) WorkshopButtons[_focus].Click();
             if (WorkshopOpen && Workshop is not { imwhere: > 0 }) Light(_focus < WorkshopButtons.Count ? WorkshopButtons[_focus] : null);
             return;

@@ -82,8 +82,8 @@ public static class ClassicShopUi
             shop.selectcar);
         kit.Button(bar, "Workshop", kit.T("WORKSHOP", "کارگاه"), UiPlace.At(0, 0.5f, 668, 0, 214, 64) with { Pivot = new Vector2(0, 0.5f) },
             nav.OpenWorkshop);
-        var hint = kit.Label(canvas, "Keys Hint", kit.T("Arrows browse  ·  Enter buys or selects  ·  W workshop  ·  Esc back",
-            "جهت‌ها: مرور  ·  Enter: خرید یا انتخاب  ·  W: کارگاه  ·  Esc: بازگشت"),
+        var hint = kit.Label(canvas, "Keys Hint", kit.T("← → browse  ·  Enter buys or selects  ·  W workshop  ·  Esc back",
+            "← →: مرور  ·  Enter: خرید یا انتخاب  ·  W: کارگاه  ·  Esc: بازگشت"),
             UiPlace.Centre(0.5f, 1, 0, -10, 900, 20), TextStyle.Caption);
         nav.StatsPanel = stats;
         nav.ShopControls = new List<SceneObject> { prev.Object, next.Object, bar, back.Object, name, tickets, hint.Object };

@@ -7,7 +7,8 @@ using Rovanta.Profile;
 namespace Rovanta.Classic;
 
 /// <summary>
-/// The classic shop's screens and its keyboard and gamepad: the shop (arrows or the d-pad browse, Enter or A buys
+/// The classic shop's screens and its keyboard and gamepad: the shop (arrows, A and D, the d-pad or the shoulders
+/// browse, Enter or A buys
 /// or selects, W or Y opens the workshop, Esc or B goes back to the garage), the workshop's part list (arrows move the
 /// highlight over the cards, Enter or A presses one, left and right move the ride height while its SET is highlighted,
 /// Esc or B closes the workshop) and a tuning view (left and right
@@ -70,11 +71,12 @@ public sealed class ShopNavigation : Component
         if (rig == null || Shop == null || Host.GetService<ScreenFade>() is { BlocksInput: true }) return;
         bool Down(Key key, GamepadButton pad, Key alt = Key.None) =>
             rig.GetKeyDown(key) || (alt != Key.None && rig.GetKeyDown(alt)) || rig.GetPadButtonDown(pad);
-        var left = Down(Key.Left, GamepadButton.DpadLeft) || rig.GetPadButtonDown(GamepadButton.LeftBumper);
-        var right = Down(Key.Right, GamepadButton.DpadRight) || rig.GetPadButtonDown(GamepadButton.RightBumper);
+        // The menus' own buttons (arrows or A and D, the d-pad or the shoulders; Enter or A), as in the garage.
+        var left = rig.GetButtonDown("Previous");
+        var right = rig.GetButtonDown("Next");
         var up = Down(Key.Up, GamepadButton.DpadUp);
         var down = Down(Key.Down, GamepadButton.DpadDown);
-        var ok = Down(Key.Enter, GamepadButton.South, Key.Space);
+        var ok = rig.GetButtonDown("Submit") || rig.GetKeyDown(Key.Space);
         var back = Down(Key.Escape, GamepadButton.East, Key.Backspace);
 
         if (Workshop is { imwhere: > 0 } tuning)

@@ -152,19 +152,19 @@ public sealed class InputRig
     public bool GetButtonDown(string name)
     {
         if (_pressedFrame.TryGetValue(name, out var f) && f == Frame) return true;
-        if (_snapshotFrame != Frame) return false;
-        var s = _snapshot;
+        // Keys typed by a script count as the keyboard's; pads are read from this frame's snapshot only.
+        var fresh = _snapshotFrame == Frame;
+        bool K(Key k) => GetKeyDown(k);
+        bool Pad(GamepadButton b) => fresh && AnyPad(p => p.Pressed.Contains(b));
         return name switch
         {
-            "Pause" => s.WasPressed(Key.Escape) || AnyPad(p => p.Pressed.Contains(GamepadButton.Start)),
-            "Reset" => s.WasPressed(Key.R) || AnyPad(p => p.Pressed.Contains(GamepadButton.North)),
-            "Handbrake" => s.WasPressed(Key.Space) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
-            "Nitro" => s.WasPressed(Key.LeftShift) || s.WasPressed(Key.RightShift) || s.WasPressed(Key.N),
-            "Next" => s.WasPressed(Key.Right) || s.WasPressed(Key.D)
-                      || AnyPad(p => p.Pressed.Contains(GamepadButton.RightBumper) || p.Pressed.Contains(GamepadButton.DpadRight)),
-            "Previous" => s.WasPressed(Key.Left) || s.WasPressed(Key.A)
-                          || AnyPad(p => p.Pressed.Contains(GamepadButton.LeftBumper) || p.Pressed.Contains(GamepadButton.DpadLeft)),
-            "Submit" => s.WasPressed(Key.Enter) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
+            "Pause" => K(Key.Escape) || Pad(GamepadButton.Start),
+            "Reset" => K(Key.R) || Pad(GamepadButton.North),
+            "Handbrake" => K(Key.Space) || Pad(GamepadButton.South),
+            "Nitro" => K(Key.LeftShift) || K(Key.RightShift) || K(Key.N),
+            "Next" => K(Key.Right) || K(Key.D) || Pad(GamepadButton.RightBumper) || Pad(GamepadButton.DpadRight),
+            "Previous" => K(Key.Left) || K(Key.A) || Pad(GamepadButton.LeftBumper) || Pad(GamepadButton.DpadLeft),
+            "Submit" => K(Key.Enter) || Pad(GamepadButton.South),
             _ => false,
         };
     }

@@ -8,11 +8,10 @@ namespace Rovanta.Classic;
 
 /// <summary>
 /// The classic shop's screens and its keyboard and gamepad: the shop (arrows, A and D, the d-pad or the shoulders
-/// browse, Enter or A buys
-/// or selects, W or Y opens the workshop, Esc or B goes back to the garage), the workshop's part list (arrows move the
-/// highlight over the cards, Enter or A presses one, left and right move the ride height while its SET is highlighted,
-/// Esc or B closes the workshop) and a tuning view (left and right
-/// pick the position, Enter, A, Esc or B confirm it).
+/// browse, Enter or A buys or selects, W or Y opens the workshop, Esc or B goes back to the garage), the workshop's
+/// part list (arrows move the highlight over the cards, Enter or A presses one, left and right move the ride height
+/// while its SET is highlighted, Esc or B closes the workshop) and a tuning view (left and right pick the position;
+/// Enter, A, Esc or B confirm it).
 /// </summary>
 public sealed class ShopNavigation : Component
 {

@@ -221,6 +221,9 @@ public static class ClassicShopUi
                 b.GetComponentInChildren<Label>(true)!.FontSize = 20;
                 positionButtons.Add(b);
             }
+            if (i is 1 or 3)
+                kit.Label(p, "Note", kit.T("The chosen setting is kept with this car.", "حالت انتخاب‌شده برای این ماشین می‌ماند."),
+                    Lead(kit, 20, 120, 500, 28), TextStyle.Caption, null, TextAlign.MiddleLeft);
             kit.Button(p, "Confirm", kit.T("CONFIRM", "تأیید"), UiPlace.Centre(0.5f, 1, 0, -40, 240, 54), w.setposition, ButtonKind.Primary);
             p.SetActive(false);
             panels[i] = p;

@@ -20,8 +20,8 @@ public enum Currency { Money, Gem, Balance }
 /// <item><see cref="TrySpend"/> takes a price when the balance covers it and reports a "sink" event; when the
 /// balance is short (or negative, or the price is negative) it refuses and changes nothing.</item>
 /// <item><see cref="TryBuy"/> is a purchase: the same check, then <c>writeItem</c> (the bought car, part or level),
-/// then the reduced balance, then a save, then the report. Pass everything the purchase writes in
-/// <c>writeItem</c>, so that the item and the balance are committed together.</item>
+/// then the reduced balance, as one transaction of the profile (all or nothing, even when the game is killed half way),
+/// then a save, then the report. Pass everything the purchase writes in <c>writeItem</c>.</item>
 /// </list>
 /// A wallet is a thin view of the profile: make one where it is needed (<c>new Wallet(Host)</c>).
 /// </summary>
@@ -93,7 +93,8 @@ public sealed class Wallet
         if (!CanPay(currency, price)) return false;
         var key = Key(currency);
         var balance = key.Get(_profile);
-        Commit(() =>
+        // One transaction: a kill between the two writes must not leave the item without its price, or the reverse.
+        _profile.WriteTogether(() =>
         {
             writeItem?.Invoke();
             key.Set(_profile, balance - price);
@@ -102,9 +103,6 @@ public sealed class Wallet
         Report(ResourceFlow.Sink, currency, price, itemType, itemId);
         return true;
     }
-
-    /// <summary>The writes of one purchase, the item before the balance. The one place to make them atomic.</summary>
-    private static void Commit(Action writes) => writes();
 
     private void Report(ResourceFlow flow, Currency currency, int amount, string itemType, string itemId)
     {

@@ -262,7 +262,6 @@ public sealed partial class CarController : Component
         if (_body != null) _preStepVelocity = _body.Velocity;
         if (_body == null || _drive == null || !(dt > 1e-6f)) return;   // paused: nothing moves
         Input = Input.Clamped();
-        RefreshRestIfTuned();
         // Called in place (no closure): this runs every step for every car.
         foreach (var ext in _extensionSnapshot)
         {
@@ -270,6 +269,9 @@ public sealed partial class CarController : Component
             catch (Exception e) { ExtensionFailed(e, "physics step"); }
         }
         PhysicsStepped?.Invoke(this, dt);
+        // After every rule had its say this step, before any of it reaches the simulation.
+        KeepPhysical();
+        RefreshRestIfTuned();
         StepNitro(dt);
         Simulate(dt);
     }

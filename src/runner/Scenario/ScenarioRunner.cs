@@ -56,7 +56,19 @@ public sealed class ScenarioRunner
     public int Run(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            // Read no more than a script may hold: a device or a huge file never fills the memory.
+            using var reader = new StreamReader(path);
+            var buffer = new char[ScenarioScript.MaxChars + 1];
+            var read = reader.ReadBlock(buffer, 0, buffer.Length);
+            if (read > ScenarioScript.MaxChars)
+            {
+                _out.WriteLine($"{path}: malformed: the script is longer than {ScenarioScript.MaxChars} characters");
+                return 2;
+            }
+            text = new string(buffer, 0, read);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _out.WriteLine($"scenario {path}: cannot read: {e.Message}");

@@ -13,10 +13,19 @@ public sealed class ScenarioSyntaxException(int line, string message) : Exceptio
 
 /// <summary>
 /// Parses scenario files: one command a line, '#' starts a comment line, blank lines are skipped.
-/// Every line is checked before anything runs, so a malformed script never half runs.
+/// Every line is checked before anything runs, so a malformed script never half runs: a script or a line beyond a sane
+/// size, a wait or hold longer than a day of game time, and a profile value of another kind than the game keeps are
+/// all refused here.
 /// </summary>
 public static class ScenarioScript
 {
+    /// <summary>The largest script read, in characters (the longest shipped one is a few kilobytes).</summary>
+    public const int MaxChars = 1024 * 1024;
+    /// <summary>The longest line, in characters.</summary>
+    public const int MaxLineChars = 4096;
+    /// <summary>The longest wait, hold or time limit, in seconds of game time: one day.</summary>
+    public const float MaxSeconds = 24 * 60 * 60;
+
     /// <summary>Verb → (fewest, most) arguments. The last argument takes the rest of the line.</summary>
     private static readonly Dictionary<string, (int min, int max)> Arity = new()
     {
@@ -36,10 +45,13 @@ public static class ScenarioScript
 
     public static List<ScenarioLine> Parse(string text)
     {
+        if (text.Length > MaxChars) throw new ScenarioSyntaxException(1, $"the script is longer than {MaxChars} characters");
         var result = new List<ScenarioLine>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
+            if (lines[i].Length > MaxLineChars)
+                throw new ScenarioSyntaxException(i + 1, $"the line is longer than {MaxLineChars} characters");
             var raw = lines[i].Trim();
             if (raw.Length == 0 || raw.StartsWith('#')) continue;
             var number = i + 1;
@@ -103,14 +115,12 @@ public static class ScenarioScript
     {
         switch (verb)
         {
-            case "wait": Number(n, a[0], "seconds", nonNegative: true); break;
-            case "wait-scene" when a.Length == 2: Number(n, a[1], "the longest wait", nonNegative: true); break;
-            case "wait-key" when a.Length == 3: Number(n, a[2], "the longest wait", nonNegative: true); break;
+            case "wait": Seconds(n, a[0], "seconds"); break;
+            case "wait-scene" when a.Length == 2: Seconds(n, a[1], "the longest wait"); break;
+            case "wait-key" when a.Length == 3: Seconds(n, a[2], "the longest wait"); break;
             case "set":
-                if (a[1] is not ("int" or "float" or "string")) throw new ScenarioSyntaxException(n, $"kind must be int, float or string, not '{a[1]}'");
-                if (a[1] == "int" && !int.TryParse(a[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
-                    throw new ScenarioSyntaxException(n, $"'{a[2]}' is not an integer");
-                if (a[1] == "float") Number(n, a[2], "the value");
+                // The same checks as the profile tool: the kind word, the value, and the kind the game keeps the key as.
+                if (!ProfileCommand.TryParse(a[0], a[1], a[2], out _, out var error)) throw new ScenarioSyntaxException(n, error);
                 break;
             case "slide":
                 if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
@@ -130,7 +140,7 @@ public static class ScenarioScript
                 foreach (var input in a[0].Split('+'))
                     if (!HoldInputs.Contains(input))
                         throw new ScenarioSyntaxException(n, $"'{input}' is not one of {string.Join(", ", HoldInputs)} (join several with +)");
-                Number(n, a[1], "seconds", nonNegative: true);
+                Seconds(n, a[1], "seconds");
                 break;
             case "expect-active":
                 if (a[1] is not ("true" or "false")) throw new ScenarioSyntaxException(n, "expect-active takes true or false");
@@ -146,12 +156,18 @@ public static class ScenarioScript
             case "drift":
                 Number(n, a[0], "angle");
                 Number(n, a[1], "speed", nonNegative: true);
-                Number(n, a[2], "seconds", nonNegative: true);
+                Seconds(n, a[2], "seconds");
                 break;
             case "finish-ai":
                 if (!int.TryParse(a[0], out var k) || k < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a count");
                 break;
         }
+    }
+
+    private static void Seconds(int line, string text, string what)
+    {
+        Number(line, text, what, nonNegative: true);
+        if (ParseFloat(text) > MaxSeconds) throw new ScenarioSyntaxException(line, $"{what} '{text}' is longer than a day ({MaxSeconds} s)");
     }
 
     private static void Number(int line, string text, string what, bool nonNegative = false)

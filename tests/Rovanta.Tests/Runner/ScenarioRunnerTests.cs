@@ -102,6 +102,15 @@ public class ScenarioRunnerTests
     [InlineData("expect-active Canvas maybe")]
     [InlineData("call Finish")]
     [InlineData("boot now")]
+    [InlineData("wait 86401")]                 // longer than a day of game time
+    [InlineData("wait 1e30")]
+    [InlineData("hold throttle 90000")]
+    [InlineData("drift 30 12 90000")]
+    [InlineData("wait-scene ts 1e9")]
+    [InlineData("wait-key Money 1 100000")]
+    [InlineData("set Level float 3.5")]        // the game keeps Level as an int, as the profile tool insists
+    [InlineData("set Music int 1")]
+    [InlineData("set Money int 99999999999")]
     public void A_malformed_script_exits_two_before_running_anything(string badLine)
     {
         var (host, runner, output) = Make();
@@ -109,5 +118,36 @@ public class ScenarioRunnerTests
         Assert.Contains("line 2", output.ToString());
         Assert.False(host.Profile.HasKey("Money"), "nothing ran");
         host.Dispose();
+    }
+
+    [Theory]
+    [InlineData("a line longer than a script line may be")]
+    [InlineData("a script longer than a script may be")]
+    [InlineData("an endless device")]
+    public void An_oversized_script_is_refused_with_one_line_before_it_runs(string kind)
+    {
+        if (kind == "an endless device" && !File.Exists("/dev/zero")) return;
+        var (host, runner, output) = Make();
+        var file = Path.GetTempFileName();
+        try
+        {
+            var path = kind switch
+            {
+                "an endless device" => "/dev/zero",
+                _ => file,
+            };
+            if (kind == "a line longer than a script line may be") File.WriteAllText(file, "set Money int 7\nlog " + new string('x', ScenarioScript.MaxLineChars) + "\n");
+            if (kind == "a script longer than a script may be")
+                File.WriteAllText(file, string.Concat(Enumerable.Repeat("set Money int 7\n", ScenarioScript.MaxChars / 16 + 1)));
+
+            Assert.Equal(2, runner.Run(path));
+            Assert.Contains("longer than", Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.False(host.Profile.HasKey("Money"), "nothing ran");
+        }
+        finally
+        {
+            File.Delete(file);
+            host.Dispose();
+        }
     }
 }

@@ -26,6 +26,7 @@ public sealed class InputRig
     private readonly Dictionary<string, bool> _switches = new(StringComparer.Ordinal);
     private readonly Dictionary<DriveInput, double> _holdUntil = new();
     private readonly Dictionary<string, int> _pressedFrame = new(StringComparer.Ordinal);
+    private readonly Dictionary<Key, int> _keyFrame = new();
     private readonly List<OnScreenButton> _buttons = new();
     private readonly List<SteeringWheel> _wheels = new();
     private readonly bool[] _signedTriggers = new bool[InputSnapshot.MaxGamepads * 2];
@@ -56,6 +57,9 @@ public sealed class InputRig
 
     /// <summary>A button pressed by an on-screen control or a script: down during the next frame.</summary>
     public void Press(string button) => _pressedFrame[button] = Frame + 1;
+
+    /// <summary>A key pressed by a script (a scenario's "key"): down during the next frame, as if typed.</summary>
+    public void PressKey(Key key) => _keyFrame[key] = Frame + 1;
 
     /// <summary>Holds an input fully on for a number of seconds of real time (a scenario's "hold").</summary>
     public void Hold(DriveInput input, float seconds)
@@ -172,25 +176,32 @@ public sealed class InputRig
     public bool GetButtonDown(string name)
     {
         if (_pressedFrame.TryGetValue(name, out var f) && f == Frame) return true;
-        if (_snapshotFrame != Frame) return false;
-        var s = _snapshot;
+        // Keys typed by a script count as the keyboard's; pads are read from this frame's snapshot only.
+        var fresh = _snapshotFrame == Frame;
+        bool K(Key k) => GetKeyDown(k);
+        bool Pad(GamepadButton b) => fresh && AnyPad(p => p.Pressed.Contains(b));
         return name switch
         {
-            "Pause" => s.WasPressed(Key.Escape) || AnyPad(p => p.Pressed.Contains(GamepadButton.Start)),
-            "Reset" => s.WasPressed(Key.R) || AnyPad(p => p.Pressed.Contains(GamepadButton.North)),
-            "Handbrake" => s.WasPressed(Key.Space) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
-            "Nitro" => s.WasPressed(Key.LeftShift) || s.WasPressed(Key.RightShift) || s.WasPressed(Key.N),
-            "Next" => s.WasPressed(Key.Right) || s.WasPressed(Key.D)
-                      || AnyPad(p => p.Pressed.Contains(GamepadButton.RightBumper) || p.Pressed.Contains(GamepadButton.DpadRight)),
-            "Previous" => s.WasPressed(Key.Left) || s.WasPressed(Key.A)
-                          || AnyPad(p => p.Pressed.Contains(GamepadButton.LeftBumper) || p.Pressed.Contains(GamepadButton.DpadLeft)),
-            "Submit" => s.WasPressed(Key.Enter) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
+            "Pause" => K(Key.Escape) || Pad(GamepadButton.Start),
+            "Reset" => K(Key.R) || Pad(GamepadButton.North),
+            "Handbrake" => K(Key.Space) || Pad(GamepadButton.South),
+            "Nitro" => K(Key.LeftShift) || K(Key.RightShift) || K(Key.N),
+            "Next" => K(Key.Right) || K(Key.D) || Pad(GamepadButton.RightBumper) || Pad(GamepadButton.DpadRight),
+            "Previous" => K(Key.Left) || K(Key.A) || Pad(GamepadButton.LeftBumper) || Pad(GamepadButton.DpadLeft),
+            "Submit" => K(Key.Enter) || Pad(GamepadButton.South),
             _ => false,
         };
     }
 
     private float KeyPedal(float keyboard, OnScreenControl control, DriveInput hold) =>
         OnScreen(control) || IsHeld(hold) ? 1f : keyboard;
+
+    /// <summary>True during the one frame in which the key went down (menus read their keys here).</summary>
+    public bool GetKeyDown(Key key) =>
+        (_keyFrame.TryGetValue(key, out var f) && f == Frame) || (_snapshotFrame == Frame && _snapshot.WasPressed(key));
+
+    /// <summary>True during the one frame in which a connected gamepad's button went down.</summary>
+    public bool GetPadButtonDown(GamepadButton button) => _snapshotFrame == Frame && AnyPad(p => p.Pressed.Contains(button));
 
     /// <summary>The furthest any connected gamepad presses this trigger, 0 to 1.</summary>
     private float PadPedal(GamepadAxis trigger)

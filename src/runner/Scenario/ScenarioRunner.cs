@@ -220,6 +220,32 @@ public sealed class ScenarioRunner
 
     // ---- components ----
 
+    /// <summary>The value at a path of public fields or properties from the first active component of a type
+    /// (<c>Crash_Camera.car.Mass</c>); null with the failure when there is none.</summary>
+    public object? FieldValue(string target, out string? failure)
+    {
+        failure = null;
+        var path = target.Split('.');
+        if (path.Length < 2) { failure = $"'{target}' names no field (Component.field)"; return null; }
+        var typeName = path[0];
+        var comp = FindComponent(typeName);
+        if (comp == null) { failure = $"no active {typeName} in scene '{Host.Scenes.ActiveName}'"; return null; }
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        object? value = comp;
+        for (var i = 1; i < path.Length; i++)
+        {
+            var member = path[i];
+            var owner = string.Join('.', path[..i]);
+            if (value == null) { failure = $"{owner} is null"; return null; }
+            var field = value.GetType().GetField(member, flags);
+            if (field != null) { value = field.GetValue(value); continue; }
+            var prop = value.GetType().GetProperty(member, flags);
+            if (prop == null || prop.GetIndexParameters().Length > 0) { failure = $"{owner} has no public field {member}"; return null; }
+            value = prop.GetValue(value);
+        }
+        return value;
+    }
+
     private Component? FindComponent(string typeName)
     {
         var scene = Host.ActiveScene;
@@ -273,13 +299,8 @@ public sealed class ScenarioRunner
     /// </summary>
     private string? ExpectField(string target, string expected)
     {
-        var path = target.Split('.');
-        if (path.Length < 2) return $"'{target}' names no field (Component.field)";
-        var typeName = path[0];
-        var comp = FindComponent(typeName);
-        if (comp == null) return $"no active {typeName} in scene '{Host.Scenes.ActiveName}'";
-        var why = ReadMember(comp, string.Join('.', path[1..]), out var value);
-        if (why != null) return why;
+        var value = FieldValue(target, out var failure);
+        if (failure != null) return failure;
         var found = Describe(value);
         return Matches(found, expected) ? null : $"expected {target} = {expected}, found {found}";
     }
@@ -378,7 +399,7 @@ public sealed class ScenarioRunner
 
     /// <summary>
     /// How a field reads in a scenario: numbers and strings as they are, a label its text, an image its fill amount,
-    /// an object its name, a list its count.
+    /// a slider or scrollbar its value, an object its name, a list its count.
     /// </summary>
     private static string Describe(object? value)
     {
@@ -391,6 +412,7 @@ public sealed class ScenarioRunner
             case double d: return d.ToString("R", CultureInfo.InvariantCulture);
             case IFormattable num when value.GetType().IsPrimitive || value is decimal: return num.ToString(null, CultureInfo.InvariantCulture);
             case SceneObject o: return o.Name;
+            case Platform.UI.RangeControl range: return range.Value.ToString("R", CultureInfo.InvariantCulture);
             case Transform t: return t.Object.Name;
             case Rovanta.Platform.UI.Image img: return img.FillAmount.ToString("R", CultureInfo.InvariantCulture);
             case Component c: return TextOfComponent(c) ?? c.Object.Name;

@@ -35,7 +35,7 @@ public static class ScenarioScript
         ["expect-tag-count"] = (2, 2), ["press"] = (1, 1), ["tap"] = (2, 2), ["hold"] = (2, 2), ["expect-scene"] = (1, 1),
         ["expect-active"] = (2, 2), ["expect-text"] = (2, 2), ["screenshot"] = (1, 1), ["log"] = (0, 1),
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0), ["turn-player"] = (1, 1),
-        ["pick"] = (5, 5),
+        ["pick"] = (5, 5), ["key"] = (1, 1), ["slide"] = (2, 2),
         ["crash-player"] = (2, 2), ["drift"] = (3, 3),
     };
 
@@ -122,6 +122,11 @@ public static class ScenarioScript
             case "set":
                 // The same checks as the profile tool: the kind word, the value, and the kind the game keeps the key as.
                 if (!ProfileCommand.TryParse(a[0], a[1], a[2], out _, out var error)) throw new ScenarioSyntaxException(n, error);
+                break;
+            case "slide":
+                if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
+                    throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.field");
+                Number(n, a[1], "the value");
                 break;
             case "call" or "expect-field" or "pick":
                 if (verb == "pick") for (var i = 1; i < 5; i++) Number(n, a[i], "a colour channel");

@@ -23,7 +23,8 @@ public static partial class RaceHud
         var panel = kit.Panel(canvas, CameraPanelName, UiPlace.At(0.5f, 1f, 0, -28, 980, 300) with { Pivot = new Vector2(0.5f, 1f) });
         var ui = canvas.AddComponent<CameraPanel>(p => { p.Panel = panel; p.Filter = filter; });
         kit.Label(panel, "Title", kit.T("Camera", "دوربین"), UiPlace.At(0f, 0f, 28, 14, 300, 44), TextStyle.Heading, null, TextAlign.MiddleLeft);
-        kit.Plate(panel, "Title Rule", UiPlace.At(0f, 0f, 28, 58, 48, 4), t.Accent, 2f);
+        var rule = kit.Plate(panel, "Title Rule", UiPlace.At(0f, 0f, 28, 58, 48, 4), t.Accent, 2f);
+        rule.Object.AddComponent<Color_animate>(a => { a.imagecolor = rule; a.StartC = t.Accent; a.End = UiTheme.Shade(t.Accent, 1.35f); });
 
         var n = table.Count;
         const float width = 146f, gap = 12f;

@@ -123,6 +123,12 @@ public static class RaceSceneParts
 
         // The finish panel.
         var panel = contents.FinishPanel;
-        if (panel != null) RaceHud.BuildFinishPanel(scene, panel, LevelTable.CoinBases().ToList(), spec);
+        if (panel != null)
+        {
+            RaceHud.BuildFinishPanel(scene, panel, LevelTable.CoinBases().ToList(), spec);
+            // Behind the result the cars stand still and the race map goes.
+            panel.AddComponent<Sleep_all_car>();
+            panel.AddComponent<OnEnable_disable_object>(o => o.YourObject = scene.Find(RaceHud.MapCameraName, includeInactive: true));
+        }
     }
 }

@@ -16,6 +16,11 @@ public static class RaceScenePresentation
 {
     public static void Attach(Scene scene, SceneObject mainCamera)
     {
+        // The driving feel of each car's own values, and the motion blur the player chose coming on 5 s in.
+        var settings = scene.CreateObject("Race Settings");
+        settings.AddComponent<Physic_Restore>();
+        settings.AddComponent<MotionBlureEnabler>();
+
         // The map's blips are for the map camera alone.
         if (mainCamera.GetComponent<Camera>() is { } main) main.CullingMask &= ~(1 << CityLayers.Map);
         RaceHud.BuildMapCamera(scene);

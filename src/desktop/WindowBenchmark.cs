@@ -68,6 +68,7 @@ internal static class WindowBenchmark
                 stdout.WriteLine(string.Format(inv, "    scene medians: reading the scene {0:F2} ms, shadow map {1:F2} ms, camera passes {2:F2} ms",
                     Percentile(parts.Select(p => p.Collect), 0.5), Percentile(parts.Select(p => p.Shadow), 0.5), Percentile(parts.Select(p => p.Cameras), 0.5)));
             }
+            if (host.ActiveScene?.FindComponent<Race.Camera_Filter>() is { } filter) MeasureEffects(app, filter, times, stages, parts, stdout);
             // The default level once more with the main camera turning, so nothing drawn last frame can be reused.
             host.Device.QualityLevel = DeviceInfo.MaxQualityLevel;
             var turnMisses = Measure(app, times, stages, parts, turn: true);
@@ -79,6 +80,36 @@ internal static class WindowBenchmark
         {
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>
+    /// The race's camera effects at the level the game starts at on this renderer: every effect off, each alone (the
+    /// filter's look-up with NOIR, depth of field, the corner map), then all of them on.
+    /// </summary>
+    private static void MeasureEffects(AppWindow app, Race.Camera_Filter filter, double[] times, FrameStages[] stages,
+        (double, double, double)[] parts, TextWriter stdout)
+    {
+        var host = app.Host;
+        var level = app.Window.SoftwareRenderer ? DeviceInfo.MaxQualityLevel - 1 : DeviceInfo.MaxQualityLevel;
+        host.Device.QualityLevel = level;
+        var map = host.ActiveScene?.FindComponent<Race.Follow_player>()?.Object;
+        void Set(bool look, bool dof, bool corner)
+        {
+            filter.SetFilter(look ? 3 : 0);
+            filter.SetDepht(dof ? 1 : 0);
+            map?.SetActive(corner);
+        }
+        var inv = CultureInfo.InvariantCulture;
+        stdout.WriteLine(string.Format(inv, "  camera effects at quality {0} (the level the game starts at on this renderer; blob shadows always on):", level));
+        foreach (var (name, look, dof, corner) in new[] { ("all off", false, false, false), ("look-up (NOIR)", true, false, false),
+                     ("depth of field", false, true, false), ("race map", false, false, true), ("all on", true, true, true) })
+        {
+            Set(look, dof, corner);
+            for (var i = 0; i < Warmup; i++) app.Loop.RunFrame(1f / 60);
+            Measure(app, times, stages, parts, turn: false);
+            stdout.WriteLine(string.Format(inv, "    {0}: median {1:F2} ms, p99 {2:F2} ms", name, Percentile(times, 0.5), Percentile(times, 0.99)));
+        }
+        Set(false, false, true);
     }
 
     /// <summary>Runs the measured frames; returns how often the static shadow casters were drawn again.</summary>

@@ -171,6 +171,25 @@ public sealed class ScenarioRunner
                 if (dir != null) Directory.CreateDirectory(dir);
                 _driver.Screenshot(Path.GetFullPath(a[0]));
                 return null;
+            case "expect-component":
+            {
+                if (!int.TryParse(a[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var want)) return $"'{a[1]}' is not a count";
+                var n = Host.ActiveScene?.FindComponents<Component>().Where(c => c.GetType().Name == a[0] && c.IsActiveAndEnabled).Distinct().Count() ?? 0;
+                return n == want ? null : $"expected {want} active {a[0]}, found {n}";
+            }
+            case "move": return Move(a[0], ScenarioScript.ParseFloat(a[1]), ScenarioScript.ParseFloat(a[2]), ScenarioScript.ParseFloat(a[3]));
+            case "expect-near":
+            {
+                var first = Target(a[0], out var why);
+                if (first == null) return why;
+                var second = Target(a[1], out why);
+                if (second == null) return why;
+                var limit = ScenarioScript.ParseFloat(a[2]);
+                var d = first.Transform.Position - second.Transform.Position;
+                var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+                return flat <= limit ? null
+                    : $"expected {a[0]} within {a[2]} m of {a[1]} (across the ground), found {flat.ToString("0.##", CultureInfo.InvariantCulture)} m";
+            }
             case "quality":
             {
                 if (!int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)
@@ -233,26 +252,70 @@ public sealed class ScenarioRunner
     /// (<c>Crash_Camera.car.Mass</c>); null with the failure when there is none.</summary>
     public object? FieldValue(string target, out string? failure)
     {
-        failure = null;
-        var path = target.Split('.');
-        if (path.Length < 2) { failure = $"'{target}' names no field (Component.field)"; return null; }
-        var typeName = path[0];
-        var comp = FindComponent(typeName);
-        if (comp == null) { failure = $"no active {typeName} in scene '{Host.Scenes.ActiveName}'"; return null; }
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
-        object? value = comp;
-        for (var i = 1; i < path.Length; i++)
+        failure = ResolveMember(target, out var comp, out var member);
+        if (failure != null) return null;
+        failure = ReadMember(comp!, member, out var value);
+        return failure == null ? value : null;
+    }
+
+    /// <summary>
+    /// The component and member path a field target names: <c>Component.member...</c> (the first active component of
+    /// that type) or <c>tag:TAG/Component.member...</c> (the component on or under the first active object with that tag).
+    /// </summary>
+    private string? ResolveMember(string target, out Component? comp, out string member)
+    {
+        comp = null;
+        member = "";
+        if (target.StartsWith("tag:", StringComparison.Ordinal))
         {
-            var member = path[i];
-            var owner = string.Join('.', path[..i]);
-            if (value == null) { failure = $"{owner} is null"; return null; }
-            var field = value.GetType().GetField(member, flags);
-            if (field != null) { value = field.GetValue(value); continue; }
-            var prop = value.GetType().GetProperty(member, flags);
-            if (prop == null || prop.GetIndexParameters().Length > 0) { failure = $"{owner} has no public field {member}"; return null; }
-            value = prop.GetValue(value);
+            var slash = target.IndexOf('/');
+            if (slash < 0 || !target[(slash + 1)..].Contains('.')) return $"'{target}' names no field (tag:TAG/Component.field)";
+            var tag = target[4..slash];
+            var rest = target[(slash + 1)..];
+            var dot = rest.IndexOf('.');
+            var typeName = rest[..dot];
+            member = rest[(dot + 1)..];
+            var obj = Host.ActiveScene?.FindWithTag(tag);
+            if (obj == null) return $"no active object tagged '{tag}' in scene '{Host.Scenes.ActiveName}'";
+            comp = obj.GetComponentsInChildren<Component>().FirstOrDefault(c => c.GetType().Name == typeName);
+            return comp == null ? $"no {typeName} on or under the object tagged '{tag}'" : null;
         }
-        return value;
+        var first = target.IndexOf('.');
+        if (first <= 0 || first == target.Length - 1) return $"'{target}' names no field (Component.field)";
+        var name = target[..first];
+        member = target[(first + 1)..];
+        comp = FindComponent(name);
+        return comp == null ? $"no active {name} in scene '{Host.Scenes.ActiveName}'" : null;
+    }
+
+    /// <summary>An object a verb acts on: an object path, <c>tag:TAG</c> or <c>type:Component</c> (the first active one).</summary>
+    private SceneObject? Target(string target, out string? why)
+    {
+        why = null;
+        var scene = Host.ActiveScene;
+        SceneObject? found;
+        if (target.StartsWith("tag:", StringComparison.Ordinal)) found = scene?.FindWithTag(target[4..]);
+        else if (target.StartsWith("type:", StringComparison.Ordinal)) found = FindComponent(target[5..]) is { Object.ActiveInHierarchy: true } c ? c.Object : null;
+        else found = scene?.Find(target);
+        if (found == null) why = $"no active object for '{target}' in scene '{Host.Scenes.ActiveName}'";
+        return found;
+    }
+
+    /// <summary>Moves an object (and its physics body, whose motion stops) by a distance in metres, then runs one frame.</summary>
+    private string? Move(string target, float dx, float dy, float dz)
+    {
+        var obj = Target(target, out var why);
+        if (obj == null) return why;
+        var to = obj.Transform.Position + new System.Numerics.Vector3(dx, dy, dz);
+        if (obj.GetComponent<Platform.Physics.RigidBody>() is { } body)
+        {
+            body.Teleport(to, obj.Transform.Rotation);
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
+        else obj.Transform.Position = to;
+        _driver.RunFrame();
+        return null;
     }
 
     private Component? FindComponent(string typeName)
@@ -314,21 +377,48 @@ public sealed class ScenarioRunner
         return Matches(found, expected) ? null : $"expected {target} = {expected}, found {found}";
     }
 
-    /// <summary>A public field or property of a component, or a path of them (field.field...), each read on the value before.</summary>
+    /// <summary>
+    /// A public field or property of a component, or a path of them (field.field...), each read on the value before; a
+    /// step may index a list or array (<c>buttons[0]</c>, <c>Views[1].Enabled</c>).
+    /// </summary>
     private static string? ReadMember(Component comp, string member, out object? value)
     {
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
         var path = member.Split('.');
         value = comp;
-        for (var i = 0; i < path.Length; i++)
+        var owner = comp.GetType().Name;
+        foreach (var step in path)
         {
-            var owner = i == 0 ? comp.GetType().Name : comp.GetType().Name + "." + string.Join('.', path[..i]);
+            var name = step;
+            var indices = new List<int>();
+            var open = step.IndexOf('[');
+            if (open >= 0)
+            {
+                name = step[..open];
+                foreach (var part in step[open..].Split('[', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    if (!part.EndsWith(']') || !int.TryParse(part[..^1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) || index < 0)
+                        return $"'{step}' has a bad index (name[0])";
+                    indices.Add(index);
+                }
+            }
             if (value == null) return $"{owner} is null";
-            var field = value.GetType().GetField(path[i], flags);
-            if (field != null) { value = field.GetValue(value); continue; }
-            var prop = value.GetType().GetProperty(path[i], flags);
-            if (prop == null || prop.GetIndexParameters().Length > 0) return $"{owner} has no public field {path[i]}";
-            value = prop.GetValue(value);
+            var field = value.GetType().GetField(name, flags);
+            if (field != null) value = field.GetValue(value);
+            else
+            {
+                var prop = value.GetType().GetProperty(name, flags);
+                if (prop == null || prop.GetIndexParameters().Length > 0) return $"{owner} has no public field {name}";
+                value = prop.GetValue(value);
+            }
+            owner += "." + name;
+            foreach (var index in indices)
+            {
+                if (value is not IList list) return $"{owner} is not a list";
+                if (index >= list.Count) return $"{owner} has {list.Count} items, no [{index}]";
+                value = list[index];
+                owner += $"[{index}]";
+            }
         }
         return null;
     }
@@ -366,27 +456,9 @@ public sealed class ScenarioRunner
         }
         if (!target.Contains('.'))
             return $"'{target}' is no measure of this build ({string.Join(", ", _measures.Keys)})";
-        Component? comp;
-        string member;
-        if (target.StartsWith("tag:", StringComparison.Ordinal))
-        {
-            var slash = target.IndexOf('/');
-            var tag = target[4..slash];
-            var (typeName, m) = Split(target[(slash + 1)..]);
-            member = m;
-            var obj = Host.ActiveScene?.FindWithTag(tag);
-            if (obj == null) return $"no active object tagged '{tag}' in scene '{Host.Scenes.ActiveName}'";
-            comp = obj.GetComponentsInChildren<Component>().FirstOrDefault(c => c.GetType().Name == typeName);
-            if (comp == null) return $"no {typeName} on or under the object tagged '{tag}'";
-        }
-        else
-        {
-            var (typeName, m) = Split(target);
-            member = m;
-            comp = FindComponent(typeName);
-            if (comp == null) return $"no active {typeName} in scene '{Host.Scenes.ActiveName}'";
-        }
-        var fault = ReadMember(comp, member, out var raw);
+        var resolved = ResolveMember(target, out var comp, out var member);
+        if (resolved != null) return resolved;
+        var fault = ReadMember(comp!, member, out var raw);
         if (fault != null) return fault;
         switch (raw)
         {

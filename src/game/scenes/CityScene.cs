@@ -66,6 +66,8 @@ public static class CityScene
         // The nitro reads from the gauge under the dashboard, as in a race.
         Race.RaceHud.DropDashboardNitro(dashboard.Object);
         var (rig, pedals, buttons, wheel, controlRig) = Race.RaceHud.BuildControls(scene, hud);
+        // One view in free ride: no view button.
+        rig.Find("View")?.SetActive(false);
         var pause = Race.RaceHud.BuildPauseMenu(scene, hud, rig, pedals, buttons, wheel, controlRig);
         pause.ResetRoutes.AddRange(streets);
         // Nothing to restart in free ride: the garage button takes the middle of the second row.

@@ -18,7 +18,7 @@ public sealed class FilterTable
         new("NORMAL", "معمولی", 0.05f, 11.2f, 0f, ToneMapping.None, c => c),
         new("WARM", "گرم", 0.12f, 11.2f, 1f, ToneMapping.Neutral, c => new Vector3(c.X * 1.06f + 0.03f, c.Y * 1.0f + 0.01f, c.Z * 0.82f)),
         new("COOL", "سرد", 0f, 11.2f, 1f, ToneMapping.None, c => new Vector3(c.X * 0.86f, c.Y * 0.97f + 0.01f, c.Z * 1.08f + 0.04f)),
-        new("NOIR", "سیاه و سفید", 0.15f, 6f, 1f, ToneMapping.Filmic, c => new Vector3(SCurve(Luma(c), 1.35f))),
+        new("NOIR", "سیاه‌وسفید", 0.15f, 6f, 1f, ToneMapping.Filmic, c => new Vector3(SCurve(Luma(c), 1.35f))),
         new("VIVID", "پررنگ", 0.2f, 8f, 1f, ToneMapping.Filmic, c => Saturate(c, 1.4f)),
         new("RETRO", "قدیمی", 0f, 11.2f, 0.85f, ToneMapping.None, c =>
         {

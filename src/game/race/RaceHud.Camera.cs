@@ -22,8 +22,12 @@ public static partial class RaceHud
         var canvas = kit.Canvas("Camera Filter Screen", 21);
         var panel = kit.Panel(canvas, CameraPanelName, UiPlace.At(0.5f, 1f, 0, -28, 980, 300) with { Pivot = new Vector2(0.5f, 1f) });
         var ui = canvas.AddComponent<CameraPanel>(p => { p.Panel = panel; p.Filter = filter; });
-        kit.Label(panel, "Title", kit.T("Camera", "دوربین"), UiPlace.At(0f, 0f, 28, 14, 300, 44), TextStyle.Heading, null, TextAlign.MiddleLeft);
-        var rule = kit.Plate(panel, "Title Rule", UiPlace.At(0f, 0f, 28, 58, 48, 4), t.Accent, 2f);
+        // Persian reads from the right: the title and its rule sit at the right edge.
+        var side = kit.Persian ? 1f : 0f;
+        var edge = kit.Persian ? -28f : 28f;
+        var pivot = new Vector2(side, 0f);
+        kit.Label(panel, "Title", kit.T("Camera", "دوربین"), UiPlace.At(side, 0f, edge, 14, 300, 44) with { Pivot = pivot }, TextStyle.Heading, null, TextAlign.MiddleLeft);
+        var rule = kit.Plate(panel, "Title Rule", UiPlace.At(side, 0f, edge, 58, 48, 4) with { Pivot = pivot }, t.Accent, 2f);
         rule.Object.AddComponent<Color_animate>(a => { a.imagecolor = rule; a.StartC = t.Accent; a.End = UiTheme.Shade(t.Accent, 1.35f); });
 
         var n = table.Count;

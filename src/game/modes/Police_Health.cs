@@ -54,6 +54,8 @@ public sealed class Police_Health : Component
     private void Wreck()
     {
         IsWrecked = true;
+        // A wreck is no longer a live police car (markers, warning zones).
+        if (Object.CompareTag(Police_Markers.LivePoliceTag)) Object.Tag = SceneObject.Untagged;
         Destroy(GetComponent<ComputerDriver>());
         Destroy(GetComponent<CarController>());
         var bar = Object.SelfAndDescendants().FirstOrDefault(o => o.Name == LightBarName);

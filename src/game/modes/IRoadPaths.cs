@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Rovanta.Modes;
+
+/// <summary>Driving lines along the scene's roads, for drivers that pick their own way (pursuits, getaways).</summary>
+public interface IRoadPaths
+{
+    /// <summary>
+    /// A driving line from <paramref name="from"/> (a car heading along <paramref name="heading"/>) to
+    /// <paramref name="to"/> that follows the roads; it starts at the car and ends at <paramref name="to"/>.
+    /// </summary>
+    List<Vector3> Path(Vector3 from, Vector3 heading, Vector3 to);
+
+    /// <summary>Road junctions (on the ground), the places a getaway can head for.</summary>
+    IReadOnlyList<Vector3> Junctions { get; }
+}

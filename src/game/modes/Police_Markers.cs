@@ -1,0 +1,32 @@
+using Rovanta.Platform;
+
+namespace Rovanta.Modes;
+
+/// <summary>
+/// On-screen markers for the live police cars (objects tagged "Polcies"), each with its distance, kept in step as cars
+/// join (stand-by cars, warning zones) and leave (wrecks).
+/// </summary>
+public sealed class Police_Markers : Component
+{
+    public const string LivePoliceTag = "Polcies";
+
+    public WaypointMarkers? Markers;
+    public Rgba Color = new(0.35f, 0.55f, 1f);
+
+    protected override void OnLateFrame()
+    {
+        if (Markers == null) return;
+        var cars = Scene.FindAllWithTag(LivePoliceTag);
+        var list = Markers.Markers;
+        while (list.Count > cars.Count) list.RemoveAt(list.Count - 1);
+        while (list.Count < cars.Count) list.Add(new WaypointMarker { Text = "POLICE", Color = Color });
+        for (var i = 0; i < cars.Count; i++)
+        {
+            list[i].Target = cars[i].Transform;
+            list[i].Text = "POLICE";
+            list[i].Color = Color;
+            list[i].Visible = true;
+            list[i].ShowDistance = true;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Rovanta.Platform;
+using Rovanta.Platform.Vehicle;
+
+namespace Rovanta.Modes;
+
+/// <summary>
+/// How a police car hunts the player: it waits while the player is held at the start line, then drives the roads
+/// toward the player (its line is planned again every <see cref="ReplanSeconds"/>) and, once within
+/// <see cref="DirectRange"/>, goes straight for the player's car. Its pace is the level's: <see cref="MaxSpeedKmh"/>
+/// and the driver's speed share keep a good driver able to get away.
+/// </summary>
+public sealed class Police_Pursuit : Component
+{
+    public ComputerDriver? Driver;
+    public IRoadPaths? Roads;
+    public float DirectRange = 45f;
+    public float ReplanSeconds = 1.5f;
+    public float MaxSpeedKmh = 125f;
+    public float SpeedFactor = 0.9f;
+    public float CorneringMargin = 0.75f;
+
+    /// <summary>The pursuit has begun (the start hold is over).</summary>
+    public bool Released { get; private set; }
+
+    [NonSerialized] private SceneObject? _player;
+    [NonSerialized] private Crash_Camera? _hold;
+    [NonSerialized] private WaypointRoute? _route;
+    [NonSerialized] private float _replan;
+
+    protected override void OnStart()
+    {
+        Driver ??= GetComponent<ComputerDriver>();
+        _player = Scene.FindWithTag(Police_AI.PlayerCarTag);
+        _hold = _player?.GetComponent<Crash_Camera>();
+        if (Driver == null) return;
+        Driver.MaxTargetSpeed = MaxSpeedKmh;
+        Driver.SpeedFactor = SpeedFactor;
+        Driver.CorneringMargin = CorneringMargin;
+        Driver.Overtake = false;
+        Driver.UseNitro = false;
+        Driver.ChaseTarget = _player;
+        Driver.Enabled = false;
+        var holder = Scene.CreateObject(Object.Name + " Pursuit Route", Object.Parent);
+        _route = holder.AddComponent<WaypointRoute>(r => r.Closed = false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_route != null && !_route.IsDestroyed) Scene.Destroy(_route.Object);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Driver == null || Driver.IsDestroyed || _player == null || _player.IsDestroyed) return;
+        if (!Released)
+        {
+            if (_hold is { IsDestroyed: false, HoldDone: false }) return;
+            Released = true;
+            Driver.Enabled = true;
+            _replan = 0f;
+        }
+        _replan -= Time.DeltaTime;
+        var to = _player.Transform.Position;
+        var near = Vector3.Distance(to, Transform.Position) < DirectRange;
+        if (near)
+        {
+            Driver.Mode = DriverMode.Chase;
+            Driver.ChaseTarget = _player;
+            return;
+        }
+        if (_replan > 0f && Driver.Mode == DriverMode.FollowRoute) return;
+        _replan = ReplanSeconds;
+        if (Roads == null || _route == null) { Driver.Mode = DriverMode.Chase; return; }
+        var line = Roads.Path(Transform.Position, Transform.Forward, to);
+        if (line.Count < 2) { Driver.Mode = DriverMode.Chase; return; }
+        _route.SetPoints(line);
+        Driver.Route = _route;
+        Driver.Mode = DriverMode.FollowRoute;
+        Driver.PickNearestWaypoint();
+    }
+}

@@ -9,5 +9,6 @@ public static class ScenarioVerbs
     {
         UiVerbs.Install(runner, host);
         RaceVerbs.Install(runner, host);
+        PoliceVerbs.Install(runner, host);
     }
 }

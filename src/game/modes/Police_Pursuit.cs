@@ -15,6 +15,9 @@ public sealed class Police_Pursuit : Component
     public ComputerDriver? Driver;
     public IRoadPaths? Roads;
     public float DirectRange = 45f;
+    /// <summary>Within this distance of a player slower than <see cref="HoldBelowSpeed"/> (m/s) the car stops and waits.</summary>
+    public float HoldRange = 13f;
+    public float HoldBelowSpeed = 8f;
     public float ReplanSeconds = 1.5f;
     public float MaxSpeedKmh = 125f;
     public float SpeedFactor = 0.9f;
@@ -25,6 +28,7 @@ public sealed class Police_Pursuit : Component
 
     [NonSerialized] private SceneObject? _player;
     [NonSerialized] private Crash_Camera? _hold;
+    [NonSerialized] private RigidBody? _playerBody;
     [NonSerialized] private WaypointRoute? _route;
     [NonSerialized] private float _replan;
 
@@ -33,6 +37,7 @@ public sealed class Police_Pursuit : Component
         Driver ??= GetComponent<ComputerDriver>();
         _player = Scene.FindWithTag(Police_AI.PlayerCarTag);
         _hold = _player?.GetComponent<Crash_Camera>();
+        _playerBody = _player?.GetComponent<RigidBody>();
         if (Driver == null) return;
         Driver.MaxTargetSpeed = MaxSpeedKmh;
         Driver.SpeedFactor = SpeedFactor;
@@ -62,8 +67,14 @@ public sealed class Police_Pursuit : Component
         }
         _replan -= Time.DeltaTime;
         var to = _player.Transform.Position;
-        var near = Vector3.Distance(to, Transform.Position) < DirectRange;
-        if (near)
+        var d = Vector3.Distance(to, Transform.Position);
+        // Beside a player who has stopped: pull up and hold (the arrest), rather than shove the car away.
+        if (d < HoldRange && (_playerBody?.Velocity.Length() ?? 0f) < HoldBelowSpeed)
+        {
+            Driver.Mode = DriverMode.Idle;
+            return;
+        }
+        if (d < DirectRange)
         {
             Driver.Mode = DriverMode.Chase;
             Driver.ChaseTarget = _player;

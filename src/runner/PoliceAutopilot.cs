@@ -1,0 +1,109 @@
+using System.Numerics;
+using Rovanta.Content.Levels;
+using Rovanta.Modes;
+using Rovanta.Platform;
+using Rovanta.Platform.Vehicle;
+
+namespace Rovanta.Runner;
+
+/// <summary>
+/// The autopilot's plan in a police mission. An escape drives along the roads toward the junction farthest from every
+/// police car (looked at again every few seconds). A smash drives at the nearest police car along the roads and rams it
+/// flat out once close, then pulls away for a run-up before the next ram.
+/// </summary>
+internal sealed class PoliceAutopilot : IAutopilotPlan
+{
+    private const float ReplanSeconds = 2.5f, RamRange = 70f, RunUpSeconds = 2.2f;
+    private const float GetawayMin = 250f, GetawayMax = 750f;
+
+    private readonly PoliceLevel _level;
+    private readonly SceneObject _car;
+    private WaypointRoute? _route;
+    private double _nextPlan;
+    private double _runUpUntil;
+    private bool _ramming;
+
+    public PoliceAutopilot(PoliceLevel level, SceneObject car)
+    {
+        _level = level;
+        _car = car;
+    }
+
+    private bool Smash => _level.Mission?.Kind == MissionKind.Smash;
+
+    private List<SceneObject> LivePolice() =>
+        _level.Manager?.AI_Script.Where(a => a != null && !a.IsDestroyed && !a.Wrecked).Select(a => a.Object).ToList() ?? new();
+
+    public void Steer(ComputerDriver driver)
+    {
+        var scene = _car.Scene!;
+        var now = scene.Host.Clock.GameTime;
+        var roads = _level.Roads;
+        _route ??= WaypointRoute.Create(scene, "Autopilot Mission Route", Array.Empty<Vector3>(), closed: false);
+        var police = LivePolice();
+        var pos = _car.Transform.Position;
+        if (Smash)
+        {
+            var target = police.OrderBy(p => Vector3.Distance(p.Transform.Position, pos)).FirstOrDefault();
+            _ramming = false;
+            if (target == null) return;
+            var d = Vector3.Distance(target.Transform.Position, pos);
+            if (d < 4.5f && now >= _runUpUntil) _runUpUntil = now + RunUpSeconds;
+            if (now < _runUpUntil)
+            {
+                // Run-up: away from the car just hit, along the roads.
+                if (now >= _nextPlan) Plan(driver, roads, pos, pos + Away(pos - target.Transform.Position, 120f), now);
+                return;
+            }
+            if (d < RamRange)
+            {
+                driver.Mode = DriverMode.Chase;
+                driver.ChaseTarget = target;
+                _ramming = true;
+                return;
+            }
+            if (now >= _nextPlan || driver.Mode != DriverMode.FollowRoute) Plan(driver, roads, pos, target.Transform.Position, now);
+            return;
+        }
+        if (now < _nextPlan && driver.Mode == DriverMode.FollowRoute) return;
+        if (roads == null) return;
+        var best = pos;
+        var bestScore = float.MinValue;
+        foreach (var j in roads.Junctions)
+        {
+            var fromMe = Vector3.Distance(j, pos);
+            if (fromMe < GetawayMin || fromMe > GetawayMax) continue;
+            var score = police.Count == 0 ? fromMe : police.Min(p => Vector3.Distance(j, p.Transform.Position));
+            // Prefer ways that do not drive toward a police car.
+            foreach (var p in police)
+                if (Vector3.Dot(Vector3.Normalize(j - pos), Vector3.Normalize(p.Transform.Position - pos)) > 0.5f) score -= 300f;
+            if (score > bestScore) { bestScore = score; best = j; }
+        }
+        Plan(driver, roads, pos, best, now);
+    }
+
+    private void Plan(ComputerDriver driver, IRoadPaths? roads, Vector3 from, Vector3 to, double now)
+    {
+        _nextPlan = now + ReplanSeconds;
+        if (roads == null || _route == null) return;
+        var line = roads.Path(from, _car.Transform.Forward, to);
+        if (line.Count < 2) return;
+        _route.SetPoints(line);
+        driver.Route = _route;
+        driver.Mode = DriverMode.FollowRoute;
+        driver.PickNearestWaypoint();
+    }
+
+    private static Vector3 Away(Vector3 v, float length) =>
+        v.LengthSquared() < 1e-6f ? Vector3.UnitZ * length : Vector3.Normalize(v) * length;
+
+    public VehicleInput Adjust(VehicleInput wish)
+    {
+        if (!_ramming) return wish;
+        // Into the ram flat out: the chase would ease off just before contact.
+        wish.Throttle = 1f;
+        wish.Brake = 0f;
+        wish.Handbrake = 0f;
+        return wish;
+    }
+}

@@ -97,12 +97,23 @@ public static class PoliceVerbs
         var hits = health?.HitCount ?? 0;
         var body = target.GetComponent<RigidBody>();
         var side = target.Transform.Right with { Y = 0 };
-        side = Vector3.Normalize(side);
+        side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
+        // From the right and the left in turn, so repeated rams do not shove the car off the road.
+        if (hits % 2 == 1) side = -side;
         var from = target.Transform.Position + side * SideGap + Vector3.UnitY * 0.15f;
         var facing = MathUtil.LookRotation(-side, Vector3.UnitY);
         Move(player, from, facing, (body?.Velocity ?? Vector3.Zero) - side * speed);
         bool Hit() => health != null ? health.HitCount != hits || health.IsWrecked : death!.Crashed || death.IsDestroyed;
-        return runner.RunUntil(Hit, HitWait) ? null : $"police car {index} registered no hit from a {speed} m/s ram";
+        if (!runner.RunUntil(Hit, HitWait)) return $"police car {index} registered no hit from a {speed} m/s ram";
+        // One impact: the player's car stops pushing (it moves on with the police car), and the impact ends before
+        // anything else happens, so the next ram is an impact of its own.
+        if (player.GetComponent<RigidBody>() is { } pb && !player.IsDestroyed)
+        {
+            pb.Velocity = body is { IsDestroyed: false } ? body.Velocity : Vector3.Zero;
+            pb.AngularVelocity = Vector3.Zero;
+        }
+        runner.RunSeconds(Police_Health.ImpactWindow + 0.1f);
+        return null;
     }
 
     internal static string? WaitOutcome(ScenarioRunner runner, GameHost host, string outcome, float max)

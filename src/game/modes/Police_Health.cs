@@ -32,10 +32,13 @@ public sealed class Police_Health : Component
     protected override void OnCollision(Collision collision)
     {
         if (IsWrecked || collision.Object == null || !collision.Object.CompareTag(Police_AI.PlayerCarTag)) return;
+        var v = collision.RelativeVelocity.Length();
+        // Only a damaging contact is an impact; its further contacts (other colliders, the bounce) are the same one.
+        if (!(v > DamageSpeed)) return;
         var now = Time.GameTime;
         if (now - _lastImpact < ImpactWindow) return;
         _lastImpact = now;
-        Hit(collision.RelativeVelocity.Length());
+        Hit(v);
     }
 
     /// <summary>One impact of the player's car at relative speed <paramref name="v"/> (m/s).</summary>

@@ -1,7 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Rovanta.Modes;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Race;
 
 namespace Rovanta.Runner;
@@ -29,7 +37,7 @@ public static class PoliceVerbs
             line.Args.Length > 1 ? float.Parse(line.Args[1], inv) : 120f));
     }
 
-    private static SceneObject? PlayerCar(GameHost host) => host.ActiveScene?.FindWithTag(CheckPoint.PlayerCarTag);
+    private static SceneObject? PlayerCar(GameHost host) => host.ActiveScene?.FindWithTag(Tags.Mainp);
 
     internal static string? Place(GameHost host, string which, float metres)
     {

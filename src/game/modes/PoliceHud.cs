@@ -1,6 +1,13 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
 using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Race;
 
 namespace Rovanta.Modes;
@@ -12,7 +19,7 @@ namespace Rovanta.Modes;
 /// </summary>
 public static class PoliceHud
 {
-    public const string HudName = "Mission HUD", PanelsName = "Mission Panels", OverlayTag = "COG";
+    public const string HudName = "Mission HUD", PanelsName = "Mission Panels", OverlayTag = Tags.COG;
     private static readonly Rgba Red = new(0.92f, 0.12f, 0.16f);
     private static readonly Rgba Blue = new(0.2f, 0.45f, 1f);
     private static readonly Rgba Card = new(0.06f, 0.07f, 0.1f, 0.94f);

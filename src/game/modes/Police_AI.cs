@@ -1,5 +1,13 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Modes;
 
@@ -10,7 +18,7 @@ namespace Rovanta.Modes;
 /// </summary>
 public sealed class Police_AI : Component
 {
-    public const string PlayerCarTag = "Mainp";
+    public const string PlayerCarTag = Tags.Mainp;
 
     public float PlayerSpeed = 11f;
     public float Distante = 21f;

@@ -1,7 +1,12 @@
 using System.Globalization;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
 using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 
 namespace Rovanta.Modes;
@@ -15,7 +20,7 @@ namespace Rovanta.Modes;
 /// </summary>
 public sealed class Police_Manager : Component
 {
-    public const string Tag = "PoliceManager";
+    public const string Tag = Tags.PoliceManager;
     public const int Catching = 0, Pursuing = 1, Lost = 2, Registered = 3;
     public const float CountDownSeconds = 5f;
     /// <summary>The busted widget appears once less than this is left.</summary>
@@ -318,6 +323,6 @@ public sealed class Police_Manager : Component
     public void LoadGarage()
     {
         Time.TimeScale = 1f;
-        Host.Scenes.Load(Rovanta.Content.SceneTable.GarageIndex);
+        Host.Scenes.Load(SceneNames.GarageIndex);
     }
 }

@@ -1,4 +1,12 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Modes;
 
@@ -8,7 +16,7 @@ namespace Rovanta.Modes;
 /// </summary>
 public sealed class Police_Markers : Component
 {
-    public const string LivePoliceTag = "Polcies";
+    public const string LivePoliceTag = Tags.Polcies;
 
     public WaypointMarkers? Markers;
     public Rgba Color = new(0.35f, 0.55f, 1f);

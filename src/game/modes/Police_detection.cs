@@ -1,5 +1,13 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Modes;
 
@@ -9,7 +17,7 @@ namespace Rovanta.Modes;
 /// </summary>
 public sealed class Police_detection : Component
 {
-    public const string PlayerColliderTag = "Player";
+    public const string PlayerColliderTag = Tags.Player;
     public static readonly Vector3 StoredAway = new(50000f, 50000f, 50000f);
 
     public SceneObject? RealPolice;

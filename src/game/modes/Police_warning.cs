@@ -1,5 +1,12 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Modes;
 
@@ -11,8 +18,8 @@ namespace Rovanta.Modes;
 /// </summary>
 public sealed class Police_warning : Component
 {
-    public const string PlayerColliderTag = "Player";
-    public const string LivePoliceTag = "Polcies";
+    public const string PlayerColliderTag = Tags.Player;
+    public const string LivePoliceTag = Tags.Polcies;
     public const float SlowScale = 0.05f;
     public const float SlowRealSeconds = 1.5f;
 

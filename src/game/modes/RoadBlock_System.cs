@@ -1,4 +1,12 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Modes;
 
@@ -9,7 +17,7 @@ namespace Rovanta.Modes;
 /// </summary>
 public sealed class RoadBlock_System : Component
 {
-    public const string PlayerColliderTag = "Player";
+    public const string PlayerColliderTag = Tags.Player;
     public const string BlockName = "RoadBlocked";
     public const float TriggerSpeed = 20f;
 

@@ -15,18 +15,18 @@ public static class MusicComposer
     public static readonly Style[] Styles =
     {
         // A minor drive: Am F C G, driving kick.
-        new("music_1", 124f, 16, new[] { (45, true), (41, false), (48, false), (43, false) }, 101, 1f, true, 0.5f, 5, 0f),
+        new("drive", 124f, 16, new[] { (45, true), (41, false), (48, false), (43, false) }, 101, 1f, true, 0.5f, 5, 0f),
         // D minor street: Dm Bb F C, half-time feel.
-        new("music_2", 100f, 16, new[] { (50, true), (46, false), (41, false), (48, false) }, 202, 0.9f, false, 0.25f, 5, 0.12f),
+        new("street", 100f, 16, new[] { (50, true), (46, false), (41, false), (48, false) }, 202, 0.9f, false, 0.25f, 5, 0.12f),
         // E minor garage: Em C G D, mellow.
-        new("music_3", 92f, 16, new[] { (52, true), (48, false), (43, false), (50, false) }, 303, 0.6f, false, 0.125f, 5, 0.08f),
+        new("garage", 92f, 16, new[] { (52, true), (48, false), (43, false), (50, false) }, 303, 0.6f, false, 0.125f, 5, 0.08f),
         // Pursuit tracks: fast, minor, driving drums.
-        new("pursuit_1", 156f, 16, new[] { (45, true), (45, true), (41, false), (43, false) }, 404, 1f, true, 0.5f, 5, 0f),
-        new("pursuit_2", 148f, 16, new[] { (50, true), (48, false), (46, false), (45, false) }, 505, 1f, true, 0.25f, 5, 0f),
-        new("pursuit_3", 162f, 16, new[] { (52, true), (50, false), (48, false), (47, false) }, 606, 0.95f, true, 0.5f, 4, 0f),
+        new("chase", 156f, 16, new[] { (45, true), (45, true), (41, false), (43, false) }, 404, 1f, true, 0.5f, 5, 0f),
+        new("pursuit", 148f, 16, new[] { (50, true), (48, false), (46, false), (45, false) }, 505, 1f, true, 0.25f, 5, 0f),
+        new("roadblock", 162f, 16, new[] { (52, true), (50, false), (48, false), (47, false) }, 606, 0.95f, true, 0.5f, 4, 0f),
     };
 
-    public static AudioClip Compose(Style style)
+    public static AudioClip Compose(Style style, string name)
     {
         var beat = 60f / style.Bpm;
         var bar = beat * 4f;
@@ -84,7 +84,7 @@ public static class MusicComposer
         }
 
         Normalize(buf, 0.8f);
-        return new AudioClip(style.Name, buf);
+        return new AudioClip(name, buf);
     }
 
     private static int[] Triad((int root, bool minor) c) => new[] { c.root, c.root + (c.minor ? 3 : 4), c.root + 7 };

@@ -3,13 +3,18 @@ using Rovanta.Content.Cars;
 using Rovanta.Content.City;
 using Rovanta.Content.Levels;
 using Rovanta.Modes;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Race;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// What a police level's root carries besides the race screen and controls: the police cars at their start places,

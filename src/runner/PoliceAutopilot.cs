@@ -20,8 +20,8 @@ namespace Rovanta.Runner;
 /// </summary>
 internal sealed class PoliceAutopilot : IAutopilotPlan
 {
-    private const float ReplanSeconds = 2.5f, RamRange = 70f, RunUpSeconds = 2.2f;
-    private const float GetawayMin = 250f, GetawayMax = 750f;
+    private const float ReplanSeconds = 4f, RamRange = 70f, RunUpSeconds = 2.2f;
+    private const float GetawayMin = 400f, GetawayMax = 1000f, GoalReached = 220f;
 
     private readonly PoliceLevel _level;
     private readonly SceneObject _car;
@@ -29,6 +29,7 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
     private double _nextPlan;
     private double _runUpUntil;
     private bool _ramming;
+    private Vector3? _goal;
 
     public PoliceAutopilot(PoliceLevel level, SceneObject car)
     {
@@ -72,8 +73,11 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
             if (now >= _nextPlan || driver.Mode != DriverMode.FollowRoute) Plan(driver, roads, pos, target.Transform.Position, now);
             return;
         }
-        if (now < _nextPlan && driver.Mode == DriverMode.FollowRoute) return;
         if (roads == null) return;
+        // Keep heading for the chosen junction until it is near, or a police car stands closer to it than the player.
+        var keep = _goal is { } g && Vector3.Distance(g, pos) > GoalReached && police.All(p => Vector3.Distance(p.Transform.Position, g) > Vector3.Distance(pos, g));
+        if (keep && now < _nextPlan && driver.Mode == DriverMode.FollowRoute) return;
+        if (keep) { Plan(driver, roads, pos, _goal!.Value, now); return; }
         var best = pos;
         var bestScore = float.MinValue;
         foreach (var j in roads.Junctions)
@@ -86,6 +90,7 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
                 if (Vector3.Dot(Vector3.Normalize(j - pos), Vector3.Normalize(p.Transform.Position - pos)) > 0.5f) score -= 300f;
             if (score > bestScore) { bestScore = score; best = j; }
         }
+        _goal = best;
         Plan(driver, roads, pos, best, now);
     }
 

@@ -12,6 +12,7 @@ public static class Benchmarks
         ["city"] = CityBench.Run,
         ["race"] = RaceBench.Run,
         ["boot"] = BootBench.Run,
+        ["police"] = PoliceBench.Run,
     };
 
     public static bool IsHeadless(string name) => Headless.ContainsKey(name);

@@ -22,7 +22,7 @@ public static class PoliceMissions
     private static RoadSpot S(RouteStop from, RouteStop toward, float along = 40f, int lane = 0) => new(from, toward, along, lane);
 
     private static PoliceMission Escape(params RoadSpot[] cars) =>
-        new() { Kind = MissionKind.Escape, Cars = cars, RequiedKill = cars.Length };
+        new() { Kind = MissionKind.Escape, Cars = cars, RequiedKill = cars.Length, ChaseKmh = 100f, ChaseSpeedFactor = 0.85f };
 
     private static PoliceMission Smash(int wrecks, params RoadSpot[] cars) =>
         new() { Kind = MissionKind.Smash, Cars = cars, RequiedKill = wrecks, ChaseKmh = 110f };
@@ -32,7 +32,8 @@ public static class PoliceMissions
     {
         4 => Escape(S(G(6, 2), G(7, 2)), S(G(8, 0), G(8, 1), 60f)) with
         {
-            RoadBlocks = new[] { new RoadBlockSpot(S(G(8, 4), G(8, 5), 30f), S(G(8, 4), G(8, 5), 90f)) },
+            Standby = new[] { S(G(6, 5), G(6, 6), 60f, 1) },
+            RoadBlocks = new[] { new RoadBlockSpot(S(G(7, 3), G(6, 3), 30f), S(G(7, 3), G(6, 3), 90f)) },
         },
         9 => Smash(2, S(G(4, 2), G(4, 1), 30f), S(G(2, 1), G(3, 1)), S(G(5, 2), G(5, 1), 30f)) with
         {

@@ -20,15 +20,17 @@ namespace Rovanta.Runner;
 /// </summary>
 internal sealed class PoliceAutopilot : IAutopilotPlan
 {
-    private const float ReplanSeconds = 4f, RamRange = 70f, RunUpSeconds = 2.2f;
+    private const float ReplanSeconds = 4f, RamRange = 70f, RunUpSeconds = 2.5f, RunClear = 110f, DirectRange = 45f;
     private const float GetawayMin = 400f, GetawayMax = 1000f, GoalReached = 220f;
 
     private readonly PoliceLevel _level;
     private readonly SceneObject _car;
     private WaypointRoute? _route;
     private double _nextPlan;
-    private double _runUpUntil;
     private bool _ramming;
+    private bool _charging = true;
+    private double _runUntil;
+    private float _closest = float.MaxValue;
     private Vector3? _goal;
 
     public PoliceAutopilot(PoliceLevel level, SceneObject car)
@@ -52,25 +54,7 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
         var pos = _car.Transform.Position;
         if (Smash)
         {
-            var target = police.OrderBy(p => Vector3.Distance(p.Transform.Position, pos)).FirstOrDefault();
-            _ramming = false;
-            if (target == null) return;
-            var d = Vector3.Distance(target.Transform.Position, pos);
-            if (d < 4.5f && now >= _runUpUntil) _runUpUntil = now + RunUpSeconds;
-            if (now < _runUpUntil)
-            {
-                // Run-up: away from the car just hit, along the roads.
-                if (now >= _nextPlan) Plan(driver, roads, pos, pos + Away(pos - target.Transform.Position, 120f), now);
-                return;
-            }
-            if (d < RamRange)
-            {
-                driver.Mode = DriverMode.Chase;
-                driver.ChaseTarget = target;
-                _ramming = true;
-                return;
-            }
-            if (now >= _nextPlan || driver.Mode != DriverMode.FollowRoute) Plan(driver, roads, pos, target.Transform.Position, now);
+            SteerSmash(driver, roads, police, pos, now);
             return;
         }
         if (roads == null) return;
@@ -94,6 +78,52 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
         Plan(driver, roads, pos, best, now);
     }
 
+    /// <summary>
+    /// Jousting: run clear of the police along the roads, then turn and charge the nearest police car head on (it is
+    /// coming the other way, so the closing speed is both cars' speeds); after the impact, run clear again.
+    /// </summary>
+    private void SteerSmash(ComputerDriver driver, IRoadPaths? roads, List<SceneObject> police, Vector3 pos, double now)
+    {
+        _ramming = false;
+        var target = police.OrderBy(p => Vector3.Distance(p.Transform.Position, pos)).FirstOrDefault();
+        if (target == null) return;
+        var d = Vector3.Distance(target.Transform.Position, pos);
+        // Hit, or missed and past it: run clear for the next charge.
+        if (_charging && (d < 5f || _closest < 15f && d > _closest + 8f)) { _charging = false; _runUntil = now + RunUpSeconds; _goal = null; _closest = float.MaxValue; }
+        if (_charging) _closest = Math.Min(_closest, d);
+        if (!_charging && now >= _runUntil && d > RunClear) _charging = true;
+        // Never wait beside a police car: a slow car close to one is being arrested.
+        if (!_charging && d > RamRange && now >= _runUntil + 4.0) _charging = true;
+        if (_charging)
+        {
+            _ramming = d < RamRange && !driver.Reversing;
+            if (d < DirectRange)
+            {
+                driver.Mode = DriverMode.Chase;
+                driver.ChaseTarget = target;
+            }
+            else if (now >= _nextPlan || driver.Mode != DriverMode.FollowRoute) { Plan(driver, roads, pos, target.Transform.Position, now); _nextPlan = now + 1.0; }
+            return;
+        }
+        if (_goal == null || now >= _nextPlan)
+        {
+            // Away from the police: the junction that is farthest from all of them, not too far to come back from.
+            var best = pos;
+            var bestScore = float.MinValue;
+            foreach (var j in roads?.Junctions ?? Array.Empty<Vector3>())
+            {
+                var fromMe = Vector3.Distance(j, pos);
+                if (fromMe < 120f || fromMe > 400f) continue;
+                // Drive on past the car just hit rather than turn round beside it.
+                var ahead = Vector3.Dot(Vector3.Normalize((j - pos) with { Y = 0 }), _car.Transform.Forward);
+                var score = police.Min(p => Vector3.Distance(j, p.Transform.Position)) * 0.3f + ahead * 200f - fromMe * 0.2f;
+                if (score > bestScore) { bestScore = score; best = j; }
+            }
+            _goal = best;
+            Plan(driver, roads, pos, best, now);
+        }
+    }
+
     private void Plan(ComputerDriver driver, IRoadPaths? roads, Vector3 from, Vector3 to, double now)
     {
         _nextPlan = now + ReplanSeconds;
@@ -111,7 +141,7 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
 
     public VehicleInput Adjust(VehicleInput wish)
     {
-        if (!_ramming) return wish;
+        if (!_ramming || wish.Brake > 0.5f && wish.Throttle < 0.1f && _car.GetComponent<RigidBody>()?.Velocity.Length() < 2f) return wish;
         // Into the ram flat out: the chase would ease off just before contact.
         wish.Throttle = 1f;
         wish.Brake = 0f;

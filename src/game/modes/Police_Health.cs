@@ -31,6 +31,9 @@ public sealed class Police_Health : Component
     public int HitCount;
     public SceneObject? CrashAnime;
 
+    /// <summary>Game time of the last damaging hit (negative infinity before the first).</summary>
+    public double LastHitTime => _lastImpact;
+
     /// <summary>The car has been wrecked (its wreck is reported once).</summary>
     public bool IsWrecked { get; private set; }
 

@@ -25,6 +25,8 @@ public sealed class Police_Pursuit : Component
     /// <summary>Within this distance of a player slower than <see cref="HoldBelowSpeed"/> (m/s) the car stops and waits.</summary>
     public float HoldRange = 13f;
     public float HoldBelowSpeed = 8f;
+    /// <summary>After a hit by the player the driver is shaken: it brakes and waits this long (game seconds).</summary>
+    public float ShakenSeconds = 2.5f;
     public float ReplanSeconds = 1.5f;
     public float MaxSpeedKmh = 125f;
     public float SpeedFactor = 0.9f;
@@ -36,6 +38,7 @@ public sealed class Police_Pursuit : Component
     [NonSerialized] private SceneObject? _player;
     [NonSerialized] private Crash_Camera? _hold;
     [NonSerialized] private RigidBody? _playerBody;
+    [NonSerialized] private Police_Health? _health;
     [NonSerialized] private WaypointRoute? _route;
     [NonSerialized] private float _replan;
 
@@ -45,6 +48,7 @@ public sealed class Police_Pursuit : Component
         _player = Scene.FindWithTag(Police_AI.PlayerCarTag);
         _hold = _player?.GetComponent<Crash_Camera>();
         _playerBody = _player?.GetComponent<RigidBody>();
+        _health = GetComponent<Police_Health>();
         if (Driver == null) return;
         Driver.MaxTargetSpeed = MaxSpeedKmh;
         Driver.SpeedFactor = SpeedFactor;
@@ -73,6 +77,11 @@ public sealed class Police_Pursuit : Component
             _replan = 0f;
         }
         _replan -= Time.DeltaTime;
+        if (_health != null && Time.GameTime - _health.LastHitTime < ShakenSeconds)
+        {
+            Driver.Mode = DriverMode.Idle;
+            return;
+        }
         var to = _player.Transform.Position;
         var d = Vector3.Distance(to, Transform.Position);
         // Beside a player who has stopped: pull up and hold (the arrest), rather than shove the car away.

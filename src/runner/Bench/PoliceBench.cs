@@ -10,10 +10,10 @@ using Rovanta.Profile;
 namespace Rovanta.Runner;
 
 /// <summary>
-/// Headless speed of a whole police mission: career mission 4 (an escape) on a fresh profile, the computer driver at
+/// Headless speed of a whole police mission: career mission 4 (an escape), then mission 9 (a smash), on a fresh profile, the computer driver at
 /// the player's controls from the start until the mission ends. Prints how it ended, game time against wall time, and
-/// every 10 s of the chase the player's speed and the police cars' distances. Runs twice in the one process (the first
-/// run pays for compiling the game's code).
+/// every 10 s of the chase the player's speed and the police cars' distances. The escape runs twice in the one process (the
+/// first run pays for compiling the game's code).
 /// </summary>
 public static class PoliceBench
 {
@@ -21,7 +21,11 @@ public static class PoliceBench
     private const float MaxGameSeconds = 120f;
     private static readonly double Trace = double.TryParse(Environment.GetEnvironmentVariable("ROVANTA_POLICE_TRACE"), out var s) ? s : 10.0;
 
-    public static void Run(TextWriter stdout) => Run(stdout, 4, 2);
+    public static void Run(TextWriter stdout)
+    {
+        Run(stdout, 4, 2);
+        Run(stdout, 9, 1);
+    }
 
     public static void Run(TextWriter stdout, int level, int runs)
     {
@@ -65,7 +69,7 @@ public static class PoliceBench
             next += Trace;
             var speed = player.GetComponent<RigidBody>()?.Velocity.Length() ?? 0f;
             var far = string.Join(", ", police.Select(p => p.IsDestroyed ? "gone" : $"{Vector3.Distance(p.Transform.Position, player.Transform.Position):F0} m"));
-            stdout.WriteLine($"  t {t,5:F1} s: player {speed * 3.6f,5:F0} km/h at {player.Transform.Position.X:F0},{player.Transform.Position.Z:F0}; police {far}; states {string.Join("", manager.PoliceList)}");
+            stdout.WriteLine($"  t {t,5:F1} s: player {speed * 3.6f,5:F0} km/h at {player.Transform.Position.X:F0},{player.Transform.Position.Z:F0}; police {far}; states {string.Join("", manager.PoliceList)}; hits {string.Join(" ", police.Select(p => p.IsDestroyed ? "x" : (p.GetComponent<Police_Health>()?.HitCount ?? 0).ToString()))}; wrecked {manager.PoliceSmashed}");
         }
         watch.Stop();
         var game = host.Clock.GameTime - game0;

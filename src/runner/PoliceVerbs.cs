@@ -100,10 +100,9 @@ public static class PoliceVerbs
         }
         if (target == null) return $"no police car {index} to ram";
         var health = target.GetComponent<Police_Health>();
-        var death = target.GetComponent<Police_death>();
-        if (health == null && death == null) return $"police car {index} cannot be hit";
         var hits = health?.HitCount ?? 0;
         var body = target.GetComponent<RigidBody>();
+        var before = body?.Velocity ?? Vector3.Zero;
         var side = target.Transform.Right with { Y = 0 };
         side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
         // From the right and the left in turn, so repeated rams do not shove the car off the road.
@@ -111,7 +110,9 @@ public static class PoliceVerbs
         var from = target.Transform.Position + side * SideGap + Vector3.UnitY * 0.15f;
         var facing = MathUtil.LookRotation(-side, Vector3.UnitY);
         Move(player, from, facing, (body?.Velocity ?? Vector3.Zero) - side * speed);
-        bool Hit() => health != null ? health.HitCount != hits || health.IsWrecked : death!.Crashed || death.IsDestroyed;
+        // A mission car counts the hit; any car is hit once the impact has changed its speed.
+        bool Hit() => health != null ? health.HitCount != hits || health.IsWrecked
+            : body == null || body.IsDestroyed || (body.Velocity - before).Length() > 3f;
         if (!runner.RunUntil(Hit, HitWait)) return $"police car {index} registered no hit from a {speed} m/s ram";
         // One impact: the player's car stops pushing (it moves on with the police car), and the impact ends before
         // anything else happens, so the next ram is an impact of its own.

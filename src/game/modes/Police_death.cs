@@ -48,7 +48,6 @@ public sealed class Police_death : Component
     private void Crash()
     {
         Crashed = true;
-        if (Object.CompareTag(Police_Markers.LivePoliceTag)) Object.Tag = SceneObject.Untagged;
         var profile = Host.Profile;
         profile.SetInt(ProfileKeys.Balance, profile.GetInt(ProfileKeys.Balance, 0) + Pay);
         if (Scene.Find(CounterName)?.GetComponent<Label>() is { } counter)

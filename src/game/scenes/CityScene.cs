@@ -39,6 +39,7 @@ public static class CityScene
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });
         camera.Transform.Position = spawn.Transform.TransformPoint(new Vector3(0, 3.2f, -8f));
         camera.Transform.LookAt(spawn.Transform.TransformPoint(new Vector3(0, 1.2f, 6f)));
+        CityPatrols.Build(scene, city);
         Menu.Music_Player.Create(scene, SoundNames.Music2, SoundNames.Music1, SoundNames.Music3);
         return built;
     }

@@ -39,6 +39,8 @@ public sealed class Police_detection : Component
             else parent.Transform.Position = StoredAway;
         }
         Spawned = Scene.Instantiate(RealPolice, at, rot, parent?.Parent);
+        // A template kept switched off comes out switched on.
+        Spawned.SetActive(true);
         if (Spawned.GetComponent<RigidBody>() is { } live) live.Velocity = velocity;
     }
 }

@@ -46,6 +46,8 @@ public sealed class Police_warning : Component
         SetWarning(false);
         if (Police_AI == null) return;
         Spawned = Scene.Instantiate(Police_AI, Transform.Position, Transform.Rotation, Object.Parent);
+        // A template kept switched off comes out switched on.
+        Spawned.SetActive(true);
         if (n != 0) return;
         if (SeeSource != null) { SeeSource.Enabled = true; SeeSource.Play(); }
         Time.TimeScale = SlowScale;

@@ -32,6 +32,7 @@ public sealed class RoadBlock_System : Component
         var parent = Object.Parent;
         var first = Scene.Instantiate(Blocks[0], Points[0].Transform.Position, Points[0].Transform.Rotation, parent);
         first.Name = BlockName;
-        Scene.Instantiate(Blocks[1], Points[1].Transform.Position, Points[1].Transform.Rotation, parent);
+        first.SetActive(true);
+        Scene.Instantiate(Blocks[1], Points[1].Transform.Position, Points[1].Transform.Rotation, parent).SetActive(true);
     }
 }

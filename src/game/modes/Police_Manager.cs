@@ -78,7 +78,7 @@ public sealed class Police_Manager : Component
 
     protected override void OnStart()
     {
-        LeveltoLoad = Host.Profile.GetInt(ProfileKeys.LevelToLoad, 1);
+        LeveltoLoad = ProfileKeys.LevelToLoad.GetOr(Host.Profile, 1);
         TimeS_HUD?.Object.SetActive(true);
     }
 
@@ -291,23 +291,18 @@ public sealed class Police_Manager : Component
     private void PayReward()
     {
         var profile = Host.Profile;
-        var level = profile.GetInt(ProfileKeys.Level, 0);
-        var toLoad = profile.GetInt(ProfileKeys.LevelToLoad, 0);
-        var police = profile.GetInt(ProfileKeys.LevelToLoadP, 0);
-        int amount;
-        if (toLoad == level && police == -1)
-        {
-            profile.SetInt(ProfileKeys.Level, level + 1);
-            amount = MissionMoney;
-        }
-        else amount = MissionMoney / 2;
-        profile.SetInt(ProfileKeys.Money, profile.GetInt(ProfileKeys.Money, 0) + amount);
+        var wallet = new Wallet(Host);
+        var level = wallet.Level;
+        var toLoad = ProfileKeys.LevelToLoad.Get(profile);
+        // An absent police choice reads as police level 0 here, so a mission never counts as a career clear by accident.
+        var police = ProfileKeys.LevelToLoadP.GetOr(profile, 0);
+        var firstClear = toLoad == level && police == -1;
+        if (firstClear) wallet.SetLevel(level + 1);
+        var amount = firstClear ? MissionMoney : MissionMoney / 2;
+        Host.GetService<Analytics>()?.Progression(ProgressionStatus.Complete, toLoad.ToString(CultureInfo.InvariantCulture));
+        wallet.Earn(Currency.Money, amount, Wallet.CarItem, ProfileKeys.PlayerCarID.Get(profile).ToString(CultureInfo.InvariantCulture));
         SetText(Reward, amount.ToString(CultureInfo.InvariantCulture));
         Paid = amount;
-        var analytics = Host.GetService<Analytics>();
-        analytics?.Progression(ProgressionStatus.Complete, toLoad.ToString(CultureInfo.InvariantCulture));
-        analytics?.Resource(ResourceFlow.Source, "Money", amount, "Car",
-            profile.GetInt(ProfileKeys.PlayerCarID, 0).ToString(CultureInfo.InvariantCulture));
         var coin = Host.GetService<SoundBank>()?.Get(SoundNames.Coin);
         if (coin != null) CameraAu?.PlayOneShot(coin);
     }

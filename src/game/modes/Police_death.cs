@@ -49,7 +49,8 @@ public sealed class Police_death : Component
     {
         Crashed = true;
         var profile = Host.Profile;
-        profile.SetInt(ProfileKeys.Balance, profile.GetInt(ProfileKeys.Balance, 0) + Pay);
+        // The classic shop's own currency, kept in the profile beside the wallet's.
+        ProfileKeys.Balance.Set(profile, ProfileKeys.Balance.Get(profile) + Pay);
         if (Scene.Find(CounterName)?.GetComponent<Label>() is { } counter)
             counter.Text = (Count(counter.Text) + 1).ToString(CultureInfo.InvariantCulture);
         var panel = Scene.Find(PanelName)?.GetComponent<Animator>();

@@ -41,10 +41,10 @@ public static class PoliceBench
     private static void RunMission(TextWriter stdout, int level, int run, string dir)
     {
         var store = new MemoryStore();
-        store.SetInt(ProfileKeys.FirstPass, 1);
-        store.SetInt(ProfileKeys.Level, level);
-        store.SetInt(ProfileKeys.LevelToLoad, level);
-        store.SetInt(ProfileKeys.LevelToLoadP, -1);
+        ProfileKeys.FirstPass.Set(store, 1);
+        ProfileKeys.Level.Set(store, level);
+        ProfileKeys.LevelToLoad.Set(store, level);
+        ProfileKeys.LevelToLoadP.Set(store, -1);
         using var host = GameSetup.CreateHost(store, new MemoryLog(), AppPaths.ForProfile(dir));
         var load = Stopwatch.StartNew();
         host.Scenes.LoadNow(SceneNames.Race);
@@ -76,6 +76,6 @@ public static class PoliceBench
         var wall = watch.Elapsed.TotalSeconds;
         stdout.WriteLine($"  run {run}: {manager.Outcome} after {game:F1} s of game time ({manager.secondsCount:F1} s left on the clock); " +
                          $"wall time {wall:F2} s: {game / Math.Max(1e-6, wall):F0}x real time (target at least 30x); scene load {load.Elapsed.TotalMilliseconds:F0} ms; " +
-                         $"Money {store.GetInt(ProfileKeys.Money, 0)}, Level {store.GetInt(ProfileKeys.Level, 0)}");
+                         $"Money {ProfileKeys.Money.Get(store)}, Level {ProfileKeys.Level.Get(store)}");
     }
 }

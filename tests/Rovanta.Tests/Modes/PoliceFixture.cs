@@ -23,9 +23,9 @@ internal sealed class PoliceFixture : IDisposable
 
     public PoliceFixture(bool escape, float[] distances, int requiredKill = 2, int money = 280, Action<MemoryStore>? profile = null)
     {
-        Store.SetInt(ProfileKeys.LevelToLoad, 4);
-        Store.SetInt(ProfileKeys.Level, 4);
-        Store.SetInt(ProfileKeys.LevelToLoadP, -1);
+        ProfileKeys.LevelToLoad.Set(Store, 4);
+        ProfileKeys.Level.Set(Store, 4);
+        ProfileKeys.LevelToLoadP.Set(Store, -1);
         profile?.Invoke(Store);
         Host = new GameHost(Store, Log);
         Host.Scenes.Register(new SceneDefinition("mission", 0, s =>

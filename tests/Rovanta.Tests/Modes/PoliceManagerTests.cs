@@ -47,8 +47,8 @@ public sealed class PoliceManagerTests
         Assert.Equal(MissionOutcome.Running, f.Manager.Outcome);
         f.Seconds(0.2f);
         Assert.Equal(MissionOutcome.Failed, f.Manager.Outcome);
-        Assert.Equal(0, f.Store.GetInt(ProfileKeys.Money, 0));
-        Assert.Equal(4, f.Store.GetInt(ProfileKeys.Level, 0));
+        Assert.Equal(0, ProfileKeys.Money.Get(f.Store));
+        Assert.Equal(4, ProfileKeys.Level.Get(f.Store));
     }
 
     [Theory]
@@ -73,14 +73,14 @@ public sealed class PoliceManagerTests
     {
         using var f = new PoliceFixture(escape: true, new[] { 700f }, money: money, profile: p =>
         {
-            p.SetInt(ProfileKeys.Level, level);
-            p.SetInt(ProfileKeys.LevelToLoad, toLoad);
-            p.SetInt(ProfileKeys.LevelToLoadP, police);
+            ProfileKeys.Level.Set(p, level);
+            ProfileKeys.LevelToLoad.Set(p, toLoad);
+            ProfileKeys.LevelToLoadP.Set(p, police);
         });
         f.Seconds(5.2f);
         Assert.Equal(MissionOutcome.Won, f.Manager.Outcome);
-        Assert.Equal(paid, f.Store.GetInt(ProfileKeys.Money, 0));
-        Assert.Equal(levelAfter, f.Store.GetInt(ProfileKeys.Level, 0));
+        Assert.Equal(paid, ProfileKeys.Money.Get(f.Store));
+        Assert.Equal(levelAfter, ProfileKeys.Level.Get(f.Store));
         Assert.Equal(paid, f.Manager.Paid);
     }
 
@@ -141,7 +141,7 @@ public sealed class PoliceManagerTests
         f.Manager.SmashedAPolice(0);
         Assert.Equal("2", busted.Text);
         Assert.Equal(MissionOutcome.Failed, f.Manager.Outcome);
-        Assert.Equal(0, f.Store.GetInt(ProfileKeys.Money, 0));
+        Assert.Equal(0, ProfileKeys.Money.Get(f.Store));
     }
 
     [Theory]

@@ -115,12 +115,12 @@ public sealed class PoliceUnitTests
         body.Velocity = Vector3.Zero;              // a sudden stop
         f.Frames(1);
         Assert.True(death.Crashed);
-        Assert.Equal(2, f.Store.GetInt(ProfileKeys.Balance, 0));
+        Assert.Equal(2, ProfileKeys.Balance.Get(f.Store));
         Assert.Equal("1", label.Text);
         Assert.True(panel.GetBool(Police_death.PanelParameter));
         body.Velocity = new Vector3(0, 0, 40f);    // more sudden changes in its 5 s pay nothing
         f.Frames(2);
-        Assert.Equal(2, f.Store.GetInt(ProfileKeys.Balance, 0));
+        Assert.Equal(2, ProfileKeys.Balance.Get(f.Store));
         f.Seconds(5.1f);
         Assert.False(panel.GetBool(Police_death.PanelParameter));
         Assert.Null(car.GetComponent<Police_death>());

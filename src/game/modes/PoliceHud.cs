@@ -53,12 +53,12 @@ public static class PoliceHud
         m.TimeS_HUD.Object.SetActive(false);
 
         var objective = smash ? $"Wreck {requiredKill} police cars" : "Lose the police: 600 m from every car for 5 s";
-        RaceHud.PlacedText(scene, hud, "Objective", objective, 20, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(700, 28),
+        RaceHud.PlacedText(scene, hud, "Objective", objective, 20, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(700, 28),
             new Rgba(1f, 1f, 1f, 0.9f));
         if (smash)
         {
             var count = RaceHud.PlacedText(scene, hud, "Wreck Count", $"WRECKED 0 / {requiredKill}", 30, new Vector2(0.5f, 0f),
-                new Vector2(0, 146), new Vector2(400, 40), RaceHud.Warm);
+                new Vector2(0, 186), new Vector2(400, 40), RaceHud.Warm);
             hud.AddComponent<Police_WreckCounter>(w => { w.Manager = m; w.Text = count; });
         }
 
@@ -97,10 +97,9 @@ public static class PoliceHud
     /// <summary>A countdown widget: its title and two gauges that drain toward the middle. Returns (left, right).</summary>
     private static (Image, Image) Countdown(Scene scene, SceneObject hud, string name, string title, string hint, Rgba color)
     {
-        var widget = RaceHud.MakePanel(scene, hud, name, new Vector2(520, 120), new Rgba(0.04f, 0.05f, 0.08f, 0.82f));
-        widget.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(520, 120));
+        var widget = RaceHud.MakePanel(scene, hud, name, new Vector2(520, 120), new Rgba(0.04f, 0.05f, 0.08f, 0.86f));
+        widget.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(520, 120));
         widget.GetComponent<Panel>()!.CornerRadius = 14f;
-        widget.GetComponent<Panel>()!.Outline = 3f;
         RaceHud.PlacedText(scene, widget, "Title", title, 50, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(500, 60), color);
         RaceHud.PlacedText(scene, widget, "Hint", hint, 18, new Vector2(0.5f, 0f), new Vector2(0, 76), new Vector2(500, 24),
             new Rgba(1f, 1f, 1f, 0.85f));

@@ -19,13 +19,16 @@ public sealed class Police_Markers : Component
     public const string LivePoliceTag = Tags.Polcies;
 
     public WaypointMarkers? Markers;
+    /// <summary>The mission: once it has ended the markers go.</summary>
+    public Police_Manager? Manager;
     public Rgba Color = new(0.35f, 0.55f, 1f);
 
     protected override void OnLateFrame()
     {
         if (Markers == null) return;
-        var cars = Scene.FindAllWithTag(LivePoliceTag);
         var list = Markers.Markers;
+        if (Manager is { Outcome: not MissionOutcome.Running }) { list.Clear(); return; }
+        var cars = Scene.FindAllWithTag(LivePoliceTag);
         while (list.Count > cars.Count) list.RemoveAt(list.Count - 1);
         while (list.Count < cars.Count) list.Add(new WaypointMarker { Text = "POLICE", Color = Color });
         for (var i = 0; i < cars.Count; i++)

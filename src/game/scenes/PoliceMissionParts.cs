@@ -68,7 +68,7 @@ public static class PoliceMissionParts
         var hud = root.Find(PoliceHud.HudName)!;
 
         var markers = root.Find(RaceHud.MarkersName)?.GetComponent<WaypointMarkers>();
-        managerObj.AddComponent<Police_Markers>(k => k.Markers = markers);
+        managerObj.AddComponent<Police_Markers>(k => { k.Markers = markers; k.Manager = manager; });
 
         var units = scene.CreateObject("Police Units", root);
         for (var i = 0; i < plan.Standby.Count; i++) Standby(scene, units, template, liveTemplate, plan.Standby[i], city, i + 1);
@@ -121,7 +121,7 @@ public static class PoliceMissionParts
     private static Animator WarningScreen(Scene scene, SceneObject hud)
     {
         var o = scene.CreateObject("Police Warning", hud);
-        o.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(560, 64)));
+        o.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(560, 64)));
         var banner = o.AddComponent<Image>(i => { i.Color = new Rgba(0.8f, 0.05f, 0.08f, 0.8f); i.CornerRadius = 10f; });
         var text = RaceHud.PlacedText(scene, o, "Text", "POLICE AHEAD", 40, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 60), RaceHud.Warm);
         var state = o.AddComponent<Animator>(a => { a.Controller = "police warning"; a.Enabled = false; });

@@ -1,3 +1,4 @@
+using Rovanta.Modes;
 using System.Globalization;
 using System.Numerics;
 using Rovanta.Content.Levels;

@@ -1,3 +1,4 @@
+using Rovanta.Content.Levels;
 using System.Numerics;
 using Rovanta.Platform.Anim;
 using Rovanta.Platform.Audio;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rovanta.Content.City;
-using Rovanta.Modes;
 using Rovanta.Platform.Anim;
 using Rovanta.Platform.Audio;
 using Rovanta.Platform.Core;

@@ -9,7 +9,7 @@ using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 
-namespace Rovanta.Modes;
+namespace Rovanta.Content.Levels;
 
 /// <summary>Driving lines along the scene's roads, for drivers that pick their own way (pursuits, getaways).</summary>
 public interface IRoadPaths

@@ -1,4 +1,4 @@
-using Rovanta.Modes;
+using Rovanta.Content.Levels;
 using Rovanta.Platform.Anim;
 using Rovanta.Platform.Audio;
 using Rovanta.Platform.Core;
@@ -9,7 +9,7 @@ using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 
-namespace Rovanta.Content.Levels;
+namespace Rovanta.Modes;
 
 /// <summary>
 /// Sits on a police level's root and lists what the mission holds, for the tools that drive it (scenario verbs,

@@ -20,7 +20,7 @@ namespace Rovanta.Runner;
 /// </summary>
 internal sealed class PoliceAutopilot : IAutopilotPlan
 {
-    private const float ReplanSeconds = 4f, RamRange = 70f, RunUpSeconds = 2.5f, RunClear = 110f, DirectRange = 45f;
+    private const float ReplanSeconds = 4f, RamRange = 70f, RunUpSeconds = 2.5f, RunClear = 260f, DirectRange = 45f;
     private const float GetawayMin = 400f, GetawayMax = 1000f, GoalReached = 220f;
 
     private readonly PoliceLevel _level;
@@ -29,6 +29,7 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
     private double _nextPlan;
     private bool _ramming;
     private bool _charging = true;
+    private SceneObject? _target;
     private double _runUntil;
     private float _closest = float.MaxValue;
     private Vector3? _goal;
@@ -85,7 +86,16 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
     private void SteerSmash(ComputerDriver driver, IRoadPaths? roads, List<SceneObject> police, Vector3 pos, double now)
     {
         _ramming = false;
-        var target = police.OrderBy(p => Vector3.Distance(p.Transform.Position, pos)).FirstOrDefault();
+        // The nearest car in front (a head-on ram), else the nearest; keep to the one being charged.
+        var fwd = _car.Transform.Forward;
+        float Cost(SceneObject p)
+        {
+            var to = p.Transform.Position - pos;
+            var ahead = to.LengthSquared() > 1e-4f && Vector3.Dot(Vector3.Normalize(to), fwd) > 0.5f;
+            return to.Length() * (ahead ? 1f : 3f) * (p == _target && _charging ? 0.5f : 1f);
+        }
+        var target = police.OrderBy(Cost).FirstOrDefault();
+        _target = target;
         if (target == null) return;
         var d = Vector3.Distance(target.Transform.Position, pos);
         // Hit, or missed and past it: run clear for the next charge.
@@ -113,7 +123,7 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
             foreach (var j in roads?.Junctions ?? Array.Empty<Vector3>())
             {
                 var fromMe = Vector3.Distance(j, pos);
-                if (fromMe < 120f || fromMe > 400f) continue;
+                if (fromMe < 250f || fromMe > 500f) continue;
                 // Drive on past the car just hit rather than turn round beside it.
                 var ahead = Vector3.Dot(Vector3.Normalize((j - pos) with { Y = 0 }), _car.Transform.Forward);
                 var score = police.Min(p => Vector3.Distance(j, p.Transform.Position)) * 0.3f + ahead * 200f - fromMe * 0.2f;

@@ -26,6 +26,8 @@ public sealed class Police_Pursuit : Component
     /// <summary>Within this distance of a player slower than <see cref="HoldBelowSpeed"/> (m/s) the car stops and waits.</summary>
     public float HoldRange = 13f;
     public float HoldBelowSpeed = 8f;
+    /// <summary>Braking (m/s²) the driver plans with when pulling up beside a stopped player.</summary>
+    public float ArrestBraking = 4f;
     /// <summary>After a hit by the player the driver is shaken: it brakes and waits this long (game seconds).</summary>
     public float ShakenSeconds = 2.5f;
     public float ReplanSeconds = 1.5f;
@@ -85,8 +87,13 @@ public sealed class Police_Pursuit : Component
         }
         var to = _player.Transform.Position;
         var d = Vector3.Distance(to, Transform.Position);
-        // Beside a player who has stopped: pull up and hold (the arrest), rather than shove the car away.
-        if (d < HoldRange && (_playerBody?.Velocity.Length() ?? 0f) < HoldBelowSpeed)
+        var slow = (_playerBody?.Velocity.Length() ?? 0f) < HoldBelowSpeed;
+        // Closing on a player who has stopped: slow down so as to pull up beside the car rather than ram it away,
+        // then hold there (the arrest).
+        Driver.MaxTargetSpeed = slow
+            ? Math.Min(MaxSpeedKmh, Math.Max(12f, MathF.Sqrt(2f * ArrestBraking * Math.Max(0f, d - HoldRange + 2f)) * 3.6f))
+            : MaxSpeedKmh;
+        if (d < HoldRange && slow)
         {
             Driver.Mode = DriverMode.Idle;
             return;

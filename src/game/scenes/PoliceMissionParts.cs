@@ -87,7 +87,7 @@ public static class PoliceMissionParts
         car.Name = name;
         car.Tag = Police_Markers.LivePoliceTag;
         var info = car.GetComponent<CarModelInfo>();
-        car.AddComponent<Police_AI>();
+        car.AddComponent<Police_AI>(a => { a.Distante = mission.CatchDistance; a.PlayerSpeed = mission.CatchSpeed; });
         car.AddComponent<Police_Health>(h =>
         {
             if (info == null) return;
@@ -99,6 +99,9 @@ public static class PoliceMissionParts
             p.Roads = roads;
             p.MaxSpeedKmh = mission.ChaseKmh;
             p.SpeedFactor = mission.ChaseSpeedFactor;
+            // Pull up inside the catching distance, so a stopped player is caught.
+            p.HoldRange = Math.Min(p.HoldRange, mission.CatchDistance * 0.7f);
+            p.HoldBelowSpeed = Math.Min(p.HoldBelowSpeed, mission.CatchSpeed);
         });
         info?.LightBar?.AddComponent<LightBarFlasher>();
         var arrow = scene.CreateObject("Map Arrow", car);

@@ -300,7 +300,8 @@ public sealed class ComputerDriver : Component
         var aim = tpos + tvel * lead;
         var local = Transform.InverseTransformDirection(aim - pos);
         var angle = MathF.Abs(MathF.Atan2(local.X, local.Z)) * MathUtil.Rad2Deg;
-        var top = Car.MaxSpeed / 3.6f * SpeedFactor;
+        // The driver's own top speed holds in a chase too.
+        var top = (MaxTargetSpeed > 0 ? Math.Min(MaxTargetSpeed, Car.MaxSpeed) : Car.MaxSpeed) / 3.6f * SpeedFactor;
         var wanted = angle > 60f ? 11f : top;
         if (dist < 8f) wanted = Math.Max(tvel.Length() + 2f, 6f);
         TargetSpeed = wanted * 3.6f;

@@ -87,6 +87,7 @@ public static class LevelTableCheck
         if (m.Kind == MissionKind.Smash && (m.RequiedKill < 1 || m.RequiedKill > m.Cars.Count))
             faults.Add($"{l}: {m.RequiedKill} wrecks asked of {m.Cars.Count} police cars");
         if (!(m.SecondsCount > 0 && m.SecondsCount < 120)) faults.Add($"{l}: a mission clock of {m.SecondsCount} s (the clock shows up to 1:59)");
+        if (!(m.CatchDistance > 5f) || !(m.CatchSpeed > 0)) faults.Add($"{l}: no catching distance and speed");
         if (!(m.ChaseKmh > 0) || !(m.ChaseSpeedFactor > 0 && m.ChaseSpeedFactor <= 1.2f)) faults.Add($"{l}: no chase pace");
         PoliceMissionPlan plan;
         try { plan = PoliceMissionPlan.Of(city, m); }

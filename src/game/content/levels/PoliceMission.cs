@@ -47,6 +47,9 @@ public sealed record PoliceMission
     /// <summary>Top speed the police drivers allow themselves (km/h) and their share of it.</summary>
     public float ChaseKmh { get; init; } = 125f;
     public float ChaseSpeedFactor { get; init; } = 0.9f;
+    /// <summary>A police car this close (m) to a player slower than <see cref="CatchSpeed"/> (m/s) is catching.</summary>
+    public float CatchDistance { get; init; } = 21f;
+    public float CatchSpeed { get; init; } = 11f;
     public IReadOnlyList<RoadSpot> Standby { get; init; } = Array.Empty<RoadSpot>();
     public IReadOnlyList<WarningSpot> Warnings { get; init; } = Array.Empty<WarningSpot>();
     public IReadOnlyList<RoadBlockSpot> RoadBlocks { get; init; } = Array.Empty<RoadBlockSpot>();

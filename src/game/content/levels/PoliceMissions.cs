@@ -14,7 +14,8 @@ namespace Rovanta.Content.Levels;
 /// <summary>
 /// The police missions of the level table, by career number (4, 9, 17, 23) and by police list number (0 to 5).
 /// Police cars start 150 m or more from the spawn, on roads around it; escapes run against two or three cars, smash
-/// missions against three or four. Checked with the rest of the table by <see cref="LevelTableCheck"/>.
+/// missions against three or four, whose police catch only a car that has all but stopped right beside them (a rammer
+/// slows down at every hit). Checked with the rest of the table by <see cref="LevelTableCheck"/>.
 /// </summary>
 public static class PoliceMissions
 {
@@ -25,7 +26,7 @@ public static class PoliceMissions
         new() { Kind = MissionKind.Escape, Cars = cars, RequiedKill = cars.Length, ChaseKmh = 100f, ChaseSpeedFactor = 0.85f };
 
     private static PoliceMission Smash(int wrecks, params RoadSpot[] cars) =>
-        new() { Kind = MissionKind.Smash, Cars = cars, RequiedKill = wrecks, ChaseKmh = 110f };
+        new() { Kind = MissionKind.Smash, Cars = cars, RequiedKill = wrecks, ChaseKmh = 110f, CatchDistance = 10f, CatchSpeed = 6f };
 
     /// <summary>The mission of a career police level, or null for any other number.</summary>
     public static PoliceMission? Career(int number) => number switch
@@ -35,7 +36,8 @@ public static class PoliceMissions
             Standby = new[] { S(G(6, 5), G(6, 6), 60f, 1) },
             RoadBlocks = new[] { new RoadBlockSpot(S(G(7, 3), G(6, 3), 30f), S(G(7, 3), G(6, 3), 90f)) },
         },
-        9 => Smash(2, S(G(4, 2), G(4, 1), 30f), S(G(2, 1), G(3, 1)), S(G(5, 2), G(5, 1), 30f)) with
+        // Two cars come down the avenue the player starts on (a long run-up for a head-on ram), one from the side.
+        9 => Smash(2, S(G(4, 3), G(4, 2), 30f), S(G(4, 4), G(4, 3), 30f), S(G(6, 3), G(5, 3))) with
         {
             Standby = new[] { S(G(4, 2), G(4, 3), 60f, 1) },
         },

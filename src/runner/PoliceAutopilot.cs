@@ -20,7 +20,7 @@ namespace Rovanta.Runner;
 /// </summary>
 internal sealed class PoliceAutopilot : IAutopilotPlan
 {
-    private const float ReplanSeconds = 4f, RamRange = 70f, RunUpSeconds = 2.5f, RunClear = 260f, DirectRange = 45f;
+    private const float ReplanSeconds = 4f, RamRange = 70f, RunUpSeconds = 2.5f, RunClear = 260f, DirectRange = 45f, BackOffSeconds = 1.8f;
     private const float GetawayMin = 400f, GetawayMax = 1000f, GoalReached = 220f;
 
     private readonly PoliceLevel _level;
@@ -31,6 +31,8 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
     private bool _charging = true;
     private SceneObject? _target;
     private double _runUntil;
+    private double _backUntil;
+    private bool _backing;
     private float _closest = float.MaxValue;
     private Vector3? _goal;
 
@@ -99,7 +101,16 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
         if (target == null) return;
         var d = Vector3.Distance(target.Transform.Position, pos);
         // Hit, or missed and past it: run clear for the next charge.
-        if (_charging && (d < 5f || _closest < 15f && d > _closest + 8f)) { _charging = false; _runUntil = now + RunUpSeconds; _goal = null; _closest = float.MaxValue; }
+        if (_charging && d < 5f)
+        {
+            // Hit: back off while the police driver is shaken, and charge again from there.
+            _backUntil = now + BackOffSeconds;
+            _closest = float.MaxValue;
+        }
+        if (now < _backUntil) { _ramming = false; _backing = true; return; }
+        _backing = false;
+        // Missed and past it: run clear for a run-up.
+        if (_charging && _closest < 15f && d > _closest + 8f) { _charging = false; _runUntil = now + RunUpSeconds; _goal = null; _closest = float.MaxValue; }
         if (_charging) _closest = Math.Min(_closest, d);
         if (!_charging && now >= _runUntil && d > RunClear) _charging = true;
         // Never wait beside a police car: a slow car close to one is being arrested.
@@ -151,6 +162,15 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
 
     public VehicleInput Adjust(VehicleInput wish)
     {
+        if (_backing)
+        {
+            // Brake to a stop, then the held brake reverses straight back.
+            wish.Throttle = 0f;
+            wish.Brake = 1f;
+            wish.Steer = 0f;
+            wish.Handbrake = 0f;
+            return wish;
+        }
         if (!_ramming || wish.Brake > 0.5f && wish.Throttle < 0.1f && _car.GetComponent<RigidBody>()?.Velocity.Length() < 2f) return wish;
         // Into the ram flat out: the chase would ease off just before contact.
         wish.Throttle = 1f;

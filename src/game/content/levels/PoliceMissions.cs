@@ -26,7 +26,7 @@ public static class PoliceMissions
         new() { Kind = MissionKind.Escape, Cars = cars, RequiedKill = cars.Length, ChaseKmh = 100f, ChaseSpeedFactor = 0.85f };
 
     private static PoliceMission Smash(int wrecks, params RoadSpot[] cars) =>
-        new() { Kind = MissionKind.Smash, Cars = cars, RequiedKill = wrecks, ChaseKmh = 110f, CatchDistance = 10f, CatchSpeed = 6f };
+        new() { Kind = MissionKind.Smash, Cars = cars, RequiedKill = wrecks, ChaseKmh = 125f, CatchDistance = 10f, CatchSpeed = 6f };
 
     /// <summary>The mission of a career police level, or null for any other number.</summary>
     public static PoliceMission? Career(int number) => number switch
@@ -39,7 +39,7 @@ public static class PoliceMissions
         // Two cars come down the avenue the player starts on (a long run-up for a head-on ram), one from the side.
         9 => Smash(2, S(G(4, 3), G(4, 2), 30f), S(G(4, 4), G(4, 3), 30f), S(G(6, 3), G(5, 3))) with
         {
-            Standby = new[] { S(G(4, 2), G(4, 3), 60f, 1) },
+            Standby = new[] { S(G(2, 3), G(2, 4), 60f, 1) },
         },
         17 => Escape(S(G(5, 7), G(5, 8)), S(G(3, 8), G(3, 7)), S(Ring('N', 7), Ring('N', 5))) with
         {

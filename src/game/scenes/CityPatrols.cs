@@ -8,7 +8,7 @@ using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
-using Rovanta.Race;
+using Rovanta.Ui;
 
 namespace Rovanta.Scenes;
 
@@ -63,25 +63,20 @@ public static class CityPatrols
 
     private static void BuildHud(Scene scene)
     {
-        var hud = scene.CreateObject("Patrol HUD");
-        hud.AddComponent<Canvas>(c => c.SortOrder = 5);
-        hud.AddComponent<UiRect>(r => r.Stretch());
-        var box = RaceHud.MakePanel(scene, hud, "Patrol Counter", new Vector2(220, 70), new Rgba(0.05f, 0.06f, 0.09f, 0.75f));
-        box.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-130, 50), new Vector2(220, 70));
-        box.GetComponent<Panel>()!.CornerRadius = 12f;
-        RaceHud.PlacedText(scene, box, "Caption", "POLICE CRASHED", 15, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(200, 20),
-            new Rgba(0.6f, 0.75f, 1f));
-        var count = RaceHud.PlacedText(scene, box, Police_death.CounterName, "0", 34, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(200, 40));
+        var kit = GameUi.Kit(scene);
+        var t = kit.Theme;
+        var hud = kit.Canvas("Patrol HUD", 5);
+        var count = kit.HudValue(hud, "Patrol Counter", kit.T("POLICE CRASHED", "پلیس از کار افتاده"), "0",
+            UiPlace.At(1f, 0f, -24, 24, 220, 84) with { Pivot = new Vector2(1f, 0f) });
+        // The counter the crash counters find by name holds a bare count.
         count.Object.Name = Police_death.CounterName;
 
-        var panel = scene.CreateObject(Police_death.PanelName, hud);
-        panel.AddComponent<UiRect>(r => r.Stretch());
+        var panel = kit.Group(hud, Police_death.PanelName);
         var state = panel.AddComponent<Animator>(a => a.Controller = "police crashed");
-        var banner = RaceHud.MakePanel(scene, panel, "Banner", new Vector2(620, 90), new Rgba(0.1f, 0.2f, 0.6f, 0.8f));
-        banner.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(620, 90));
-        banner.GetComponent<Panel>()!.CornerRadius = 14f;
-        RaceHud.PlacedText(scene, banner, "Text", "POLICE CAR DOWN", 44, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(600, 56), RaceHud.Warm);
-        RaceHud.PlacedText(scene, banner, "Pay", "+2 classic coins", 20, new Vector2(0.5f, 0.5f), new Vector2(0, 28), new Vector2(600, 26));
+        var banner = kit.Panel(panel, "Banner", UiPlace.Centre(0.5f, 0f, 0, 150, 620, 96));
+        banner.GetComponent<Panel>()!.BorderColor = t.Accent with { A = 0.6f };
+        kit.Label(banner, "Text", kit.T("POLICE CAR DOWN", "ماشین پلیس از کار افتاد"), UiPlace.Centre(0.5f, 0.5f, 0, -12, 600, 56), TextStyle.Title, t.Accent);
+        kit.Label(banner, "Pay", kit.T("+2 classic coins", "+۲ سکه کلاسیک"), UiPlace.Centre(0.5f, 0.5f, 0, 28, 600, 28), TextStyle.Body, t.Coin);
         banner.SetActive(false);
         panel.AddComponent<Police_CrashPanel>(p => { p.State = state; p.Banner = banner; });
     }

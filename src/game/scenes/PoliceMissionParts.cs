@@ -72,7 +72,7 @@ public static class PoliceMissionParts
 
         var units = scene.CreateObject("Police Units", root);
         for (var i = 0; i < plan.Standby.Count; i++) Standby(scene, units, template, liveTemplate, plan.Standby[i], city, i + 1);
-        var warningScreen = WarningScreen(scene, hud);
+        var warningScreen = PoliceHud.WarningScreen(scene, hud);
         for (var i = 0; i < plan.Warnings.Count; i++)
             WarningZone(scene, units, plan.Warnings[i], mission.Warnings[i].Warning, warningScreen, liveTemplate, bank, i + 1);
         for (var i = 0; i < plan.BlockZones.Count; i++)
@@ -119,19 +119,6 @@ public static class PoliceMissionParts
         var sensor = scene.CreateObject("Detection", car);
         sensor.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(36f, 6f, 36f); c.Center = new Vector3(0, 3f, 0); });
         sensor.AddComponent<Police_detection>(p => p.RealPolice = live);
-    }
-
-    private static Animator WarningScreen(Scene scene, SceneObject hud)
-    {
-        var o = scene.CreateObject("Police Warning", hud);
-        o.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(560, 64)));
-        var banner = o.AddComponent<Image>(i => { i.Color = new Rgba(0.8f, 0.05f, 0.08f, 0.8f); i.CornerRadius = 10f; });
-        var text = RaceHud.PlacedText(scene, o, "Text", "POLICE AHEAD", 40, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 60), RaceHud.Warm);
-        var state = o.AddComponent<Animator>(a => { a.Controller = "police warning"; a.Enabled = false; });
-        o.AddComponent<Police_WarningScreen>(w => { w.State = state; w.Banner = banner; w.Text = text; });
-        banner.Enabled = false;
-        text.Enabled = false;
-        return state;
     }
 
     private static void WarningZone(Scene scene, SceneObject parent, RoadGate gate, bool warning, Animator screen, SceneObject live,

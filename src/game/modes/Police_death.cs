@@ -48,14 +48,12 @@ public sealed class Police_death : Component
     private void Crash()
     {
         Crashed = true;
-        var profile = Host.Profile;
-        // The classic shop's own currency, kept in the profile beside the wallet's.
-        ProfileKeys.Balance.Set(profile, ProfileKeys.Balance.Get(profile) + Pay);
+        // The classic shop's own currency; its owner saves the profile.
+        new ClassicBalance(Host.Profile).Earn(Pay);
         if (Scene.Find(CounterName)?.GetComponent<Label>() is { } counter)
             counter.Text = (Count(counter.Text) + 1).ToString(CultureInfo.InvariantCulture);
         var panel = Scene.Find(PanelName)?.GetComponent<Animator>();
         panel?.SetBool(PanelParameter, true);
-        profile.Save();
         Destroy(GetComponent<ComputerDriver>());
         Destroy(GetComponent<CarController>());
         Destroy(GetComponent<EngineSound>());

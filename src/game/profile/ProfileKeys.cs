@@ -16,7 +16,7 @@ public static class ProfileKeys
     public static readonly IntKey Gem = new("Gem", 0);
     /// <summary>1 = the car discount paid for by an advert holds for the rest of this launch.</summary>
     public static readonly IntKey Offer6 = new("Offer6", 0);
-    /// <summary>The classic shop's own currency.</summary>
+    /// <summary>The classic shop's own currency; written only through <see cref="ClassicBalance"/>.</summary>
     public static readonly IntKey Balance = new("Balance", 0);
 
     // Ownership and selection

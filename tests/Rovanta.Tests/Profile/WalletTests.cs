@@ -93,4 +93,19 @@ public class WalletTests
         if (earned >= 0) Assert.Contains("\"flow\":\"source\"", Assert.Single(analytics.Recent));
         else Assert.Empty(analytics.Recent);
     }
+
+    [Theory]
+    // Balance before, earned, after, added
+    [InlineData(0, 2, 2, 2)]
+    [InlineData(int.MaxValue - 1, 2, int.MaxValue, 1)]
+    [InlineData(10, -2, 10, 0)]
+    public void The_classic_balance_earns_up_to_int_max_and_saves(int balance, int earned, int after, int added)
+    {
+        var store = new Recording();
+        ProfileKeys.Balance.Set(store, balance);
+        store.Writes.Clear();
+        Assert.Equal(added, new ClassicBalance(store).Earn(earned));
+        Assert.Equal(after, ProfileKeys.Balance.Get(store));
+        Assert.Equal(added > 0 ? new[] { $"Balance={after}", "save" } : Array.Empty<string>(), store.Writes);
+    }
 }

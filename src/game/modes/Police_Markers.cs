@@ -22,6 +22,8 @@ public sealed class Police_Markers : Component
     /// <summary>The mission: once it has ended the markers go.</summary>
     public Police_Manager? Manager;
     public Rgba Color = new(0.35f, 0.55f, 1f);
+    /// <summary>The badge's word, in the player's language.</summary>
+    public string Caption = "POLICE";
 
     protected override void OnLateFrame()
     {
@@ -30,11 +32,11 @@ public sealed class Police_Markers : Component
         if (Manager is { Outcome: not MissionOutcome.Running }) { list.Clear(); return; }
         var cars = Scene.FindAllWithTag(LivePoliceTag);
         while (list.Count > cars.Count) list.RemoveAt(list.Count - 1);
-        while (list.Count < cars.Count) list.Add(new WaypointMarker { Text = "POLICE", Color = Color });
+        while (list.Count < cars.Count) list.Add(new WaypointMarker { Text = Caption, Color = Color });
         for (var i = 0; i < cars.Count; i++)
         {
             list[i].Target = cars[i].Transform;
-            list[i].Text = "POLICE";
+            list[i].Text = Caption;
             list[i].Color = Color;
             list[i].Visible = true;
             list[i].ShowDistance = true;

@@ -67,6 +67,9 @@ public sealed class Car_Respawner : Component
         EnsureChaseCamera();
     }
 
+    /// <summary>A scene that makes its camera after the spawn point (the free-roam city) gets the chase camera here.</summary>
+    protected override void OnStart() => EnsureChaseCamera();
+
     /// <summary>The race camera follows the player car: a main camera without a chase camera gets one.</summary>
     private void EnsureChaseCamera()
     {

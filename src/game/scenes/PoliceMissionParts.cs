@@ -13,6 +13,7 @@ using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 using Rovanta.Race;
+using Rovanta.Ui;
 
 namespace Rovanta.Scenes;
 
@@ -68,7 +69,8 @@ public static class PoliceMissionParts
         var hud = root.Find(PoliceHud.HudName)!;
 
         var markers = root.Find(RaceHud.MarkersName)?.GetComponent<WaypointMarkers>();
-        managerObj.AddComponent<Police_Markers>(k => { k.Markers = markers; k.Manager = manager; });
+        var caption = GameUi.Kit(scene).T("POLICE", "پلیس");
+        managerObj.AddComponent<Police_Markers>(k => { k.Markers = markers; k.Manager = manager; k.Caption = caption; });
 
         var units = scene.CreateObject("Police Units", root);
         for (var i = 0; i < plan.Standby.Count; i++) Standby(scene, units, template, liveTemplate, plan.Standby[i], city, i + 1);

@@ -16,7 +16,7 @@ namespace Rovanta.Runner;
 /// <summary>
 /// The autopilot's plan in a police mission. An escape drives along the roads toward the junction farthest from every
 /// police car (looked at again every few seconds). A smash drives at the nearest police car along the roads and rams it
-/// flat out once close, then pulls away for a run-up before the next ram.
+/// flat out once close, then pulls away for a run-up before the next ram; spun round by an impact, it turns back first.
 /// </summary>
 internal sealed class PoliceAutopilot : IAutopilotPlan
 {
@@ -30,11 +30,14 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
     private bool _ramming;
     private bool _charging = true;
     private SceneObject? _target;
+    private SceneObject? _backFrom;
     private double _runUntil;
     private double _backUntil;
     private bool _backing;
     private float _closest = float.MaxValue;
     private Vector3? _goal;
+    private double _stuckSince, _shuntUntil;
+    private bool _turning;
 
     public PoliceAutopilot(PoliceLevel level, SceneObject car)
     {
@@ -105,8 +108,11 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
         {
             // Hit: back off while the police driver is shaken, and charge again from there.
             _backUntil = now + BackOffSeconds;
+            _backFrom = target;
             _closest = float.MaxValue;
         }
+        // A hit that wrecked the car needs no backing off: on to the next one.
+        if (now < _backUntil && _backFrom != null && (_backFrom.IsDestroyed || _backFrom.GetComponent<Police_AI>() is { Wrecked: true })) _backUntil = 0;
         if (now < _backUntil) { _ramming = false; _backing = true; return; }
         _backing = false;
         // Missed and past it: run clear for a run-up.
@@ -170,6 +176,32 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
             wish.Steer = 0f;
             wish.Handbrake = 0f;
             return wish;
+        }
+        if (Smash && _charging && _target is { IsDestroyed: false } aim && _car.GetComponent<CarController>() is { } car)
+        {
+            var now = _car.Scene!.Host.Clock.GameTime;
+            var local = _car.Transform.InverseTransformDirection(aim.Transform.Position - _car.Transform.Position);
+            var angle = MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg;
+            // Thrown backwards by an impact: the throttle stops the car (the brake pedal would drive it on backwards),
+            // the wheel straight (steering while rolling backwards turns the nose the wrong way).
+            if (car.ForwardSpeed < -1.5f && now >= _shuntUntil)
+            {
+                wish.Throttle = 1f; wish.Brake = 0f; wish.Steer = 0f; wish.Handbrake = 0f;
+                return wish;
+            }
+            // The police car to charge is behind (the impact spun the car): slow to a crawl and turn round on full
+            // lock; against a kerb, back up on the other lock and go on (a three-point turn).
+            _turning = MathF.Abs(angle) > (_turning ? 45f : 100f);
+            if (_turning || now < _shuntUntil)
+            {
+                if (car.ForwardSpeed > 1f || now < _shuntUntil) _stuckSince = now;
+                if (now - _stuckSince > 0.6) { _shuntUntil = now + 1.3; _stuckSince = now; }
+                wish.Handbrake = 0f;
+                if (now < _shuntUntil) { wish.Steer = -MathF.Sign(angle); wish.Throttle = 0f; wish.Brake = 1f; }
+                else if (car.ForwardSpeed > 3.5f) { wish.Steer = MathF.Sign(angle); wish.Throttle = 0f; wish.Brake = 1f; }
+                else { wish.Steer = MathF.Sign(angle); wish.Throttle = 0.45f; wish.Brake = 0f; }
+                return wish;
+            }
         }
         if (!_ramming || wish.Brake > 0.5f && wish.Throttle < 0.1f && _car.GetComponent<RigidBody>()?.Velocity.Length() < 2f) return wish;
         // Into the ram flat out: the chase would ease off just before contact.

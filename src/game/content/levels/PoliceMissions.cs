@@ -36,8 +36,9 @@ public static class PoliceMissions
             Standby = new[] { S(G(6, 5), G(6, 6), 60f, 1) },
             RoadBlocks = new[] { new RoadBlockSpot(S(G(7, 3), G(6, 3), 30f), S(G(7, 3), G(6, 3), 90f)) },
         },
-        // Two cars come down the avenue the player starts on (a long run-up for a head-on ram), one from the side.
-        9 => Smash(2, S(G(4, 3), G(4, 2), 30f), S(G(4, 4), G(4, 3), 30f), S(G(6, 3), G(5, 3))) with
+        // The three cars come down the avenue the player starts on, one after another, far enough apart to build speed
+        // again between the head-on rams.
+        9 => Smash(2, S(G(4, 3), G(4, 2), 30f), S(G(4, 8), G(4, 7), 30f), S(G(2, 8), G(2, 7), 30f)) with
         {
             Standby = new[] { S(G(2, 3), G(2, 4), 60f, 1) },
         },

@@ -48,12 +48,13 @@ public sealed class Police_death : Component
     private void Crash()
     {
         Crashed = true;
-        // The classic shop's own currency; its owner saves the profile.
-        new ClassicBalance(Host.Profile).Earn(Pay);
+        // The classic shop's own currency, through the wallet like every balance.
+        new Wallet(Host).Earn(Currency.Balance, Pay);
         if (Scene.Find(CounterName)?.GetComponent<Label>() is { } counter)
             counter.Text = (Count(counter.Text) + 1).ToString(CultureInfo.InvariantCulture);
         var panel = Scene.Find(PanelName)?.GetComponent<Animator>();
         panel?.SetBool(PanelParameter, true);
+        Host.Profile.Save();
         Destroy(GetComponent<ComputerDriver>());
         Destroy(GetComponent<CarController>());
         Destroy(GetComponent<EngineSound>());

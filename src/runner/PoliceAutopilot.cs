@@ -20,7 +20,7 @@ namespace Rovanta.Runner;
 /// </summary>
 internal sealed class PoliceAutopilot : IAutopilotPlan
 {
-    private const float ReplanSeconds = 4f, RamRange = 70f, RunUpSeconds = 2.5f, RunClear = 260f, DirectRange = 45f, BackOffSeconds = 1.8f;
+    private const float ReplanSeconds = 4f, RamRange = 70f, RunUpSeconds = 2.5f, RunClear = 260f, DirectRange = 45f, StraightRange = 400f, BackOffSeconds = 1.8f;
     private const float GetawayMin = 400f, GetawayMax = 1000f, GoalReached = 220f;
 
     private readonly PoliceLevel _level;
@@ -92,11 +92,13 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
     {
         _ramming = false;
         // The nearest car in front (a head-on ram), else the nearest; keep to the one being charged.
+        // Ahead counts only while the car is moving (an impact may have spun it round).
         var fwd = _car.Transform.Forward;
+        var moving = _car.GetComponent<RigidBody>() is { } body && body.Velocity.Length() > 10f;
         float Cost(SceneObject p)
         {
             var to = p.Transform.Position - pos;
-            var ahead = to.LengthSquared() > 1e-4f && Vector3.Dot(Vector3.Normalize(to), fwd) > 0.5f;
+            var ahead = !moving || to.LengthSquared() > 1e-4f && Vector3.Dot(Vector3.Normalize(to), fwd) > 0.5f;
             return to.Length() * (ahead ? 1f : 3f) * (p == _target && _charging ? 0.5f : 1f);
         }
         var target = police.OrderBy(Cost).FirstOrDefault();
@@ -124,7 +126,9 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
         if (_charging)
         {
             _ramming = d < RamRange && !driver.Reversing;
-            if (d < DirectRange)
+            // Close, or down the same straight street: straight at it (a road line would keep to its own lane and
+            // pass the oncoming car by).
+            if (d < DirectRange || d < StraightRange && StraightRun(roads, pos, target.Transform.Position))
             {
                 driver.Mode = DriverMode.Chase;
                 driver.ChaseTarget = target;
@@ -149,6 +153,22 @@ internal sealed class PoliceAutopilot : IAutopilotPlan
             _goal = best;
             Plan(driver, roads, pos, best, now);
         }
+    }
+
+    /// <summary>Whether the roads lead straight from <paramref name="from"/> to <paramref name="to"/> (one street, no turn).</summary>
+    private static bool StraightRun(IRoadPaths? roads, Vector3 from, Vector3 to)
+    {
+        if (roads == null) return false;
+        var along = (to - from) with { Y = 0 };
+        if (along.LengthSquared() < 1f) return true;
+        var dir = Vector3.Normalize(along);
+        foreach (var p in roads.Path(from, dir, to))
+        {
+            var off = (p - from) with { Y = 0 };
+            var t = Math.Clamp(Vector3.Dot(off, dir), 0f, along.Length());
+            if (Vector3.Distance(off, dir * t) > 8f) return false;
+        }
+        return true;
     }
 
     private void Plan(ComputerDriver driver, IRoadPaths? roads, Vector3 from, Vector3 to, double now)

@@ -38,7 +38,7 @@ public static class PoliceMissions
         },
         // The three cars come down the avenue the player starts on, one after another, far enough apart to build speed
         // again between the head-on rams.
-        9 => Smash(2, S(G(4, 3), G(4, 2), 30f), S(G(4, 8), G(4, 7), 30f), S(G(2, 8), G(2, 7), 30f)) with
+        9 => Smash(2, S(G(4, 3), G(4, 2), 30f), S(G(4, 8), G(4, 7), 30f), S(G(0, 8), G(1, 8), 30f)) with
         {
             Standby = new[] { S(G(2, 3), G(2, 4), 60f, 1) },
         },

@@ -110,6 +110,8 @@ public static class PoliceVerbs
         var from = target.Transform.Position + side * SideGap + Vector3.UnitY * 0.15f;
         var facing = MathUtil.LookRotation(-side, Vector3.UnitY);
         Move(player, from, facing, (body?.Velocity ?? Vector3.Zero) - side * speed);
+        // The camera jumps with the car, as after a respawn.
+        scene.FindComponent<ChaseCamera>()?.SnapToTarget();
         // A mission car counts the hit; any car is hit once the impact has changed its speed.
         bool Hit() => health != null ? health.HitCount != hits || health.IsWrecked
             : body == null || body.IsDestroyed || (body.Velocity - before).Length() > 3f;

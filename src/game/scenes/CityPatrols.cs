@@ -67,7 +67,7 @@ public static class CityPatrols
         var t = kit.Theme;
         var hud = kit.Canvas("Patrol HUD", 5);
         var count = kit.HudValue(hud, "Patrol Counter", kit.T("POLICE CRASHED", "پلیس از کار افتاده"), "0",
-            UiPlace.At(1f, 0f, -24, 24, 220, 84) with { Pivot = new Vector2(1f, 0f) });
+            UiPlace.At(1f, 0f, -16, 180, 220, 84) with { Pivot = new Vector2(1f, 0f) });
         // The counter the crash counters find by name holds a bare count.
         count.Object.Name = Police_death.CounterName;
 

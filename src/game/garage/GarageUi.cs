@@ -129,6 +129,9 @@ public static class GarageUi
             c.PriceColor = theme.Coin; c.GemColor = theme.Gem; c.ShortColor = theme.Bad; c.LockColor = theme.Ink;
             c.BuyColor = theme.Accent; c.BuyShortColor = UiTheme.Shade(theme.Accent, 0.45f);
         });
-        controller.AddComponent<GarageKeys>(k => { k.Selection = sel; k.ShowroomPanel = garageShow; });
+        var tuning = GarageTuningUi.Build(scene, garagePanel, card, sel, paint, garageShow);
+        paint.Tuning = tuning;
+        GarageSettingsUi.Build(scene, garagePanel, sel);
+        controller.AddComponent<GarageKeys>(k => { k.Selection = sel; k.ShowroomPanel = garageShow; k.Tuning = tuning; });
     }
 }

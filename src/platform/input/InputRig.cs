@@ -14,7 +14,8 @@ public enum DriveInput { Throttle, Brake, Left, Right, Handbrake, Nitro }
 /// Axes: "Horizontal" (−1 left .. 1 right), "Vertical" (throttle − brake), "Throttle" and "Brake" (0..1),
 /// "Mouse X" and "Mouse Y" (mouse movement this frame). Buttons: "Handbrake", "Nitro", "Pause", "Reset", and for
 /// menus "Next" (right, D, right bumper or pad right), "Previous" (left, A, left bumper or pad left) and "Submit"
-/// (Enter or the South button).
+/// (Enter or the South button), "Up" and "Down" (arrows, W and S, the pad's up and down), "Tab" (Tab or the West button)
+/// and "Menu" (T or the North button).
 /// Input handed over between frames belongs to the next frame: a button's "down" lasts that one frame.
 /// </summary>
 public sealed class InputRig
@@ -161,6 +162,10 @@ public sealed class InputRig
             "Previous" => s.WasPressed(Key.Left) || s.WasPressed(Key.A)
                           || AnyPad(p => p.Pressed.Contains(GamepadButton.LeftBumper) || p.Pressed.Contains(GamepadButton.DpadLeft)),
             "Submit" => s.WasPressed(Key.Enter) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
+            "Up" => s.WasPressed(Key.Up) || s.WasPressed(Key.W) || AnyPad(p => p.Pressed.Contains(GamepadButton.DpadUp)),
+            "Down" => s.WasPressed(Key.Down) || s.WasPressed(Key.S) || AnyPad(p => p.Pressed.Contains(GamepadButton.DpadDown)),
+            "Tab" => s.WasPressed(Key.Tab) || AnyPad(p => p.Pressed.Contains(GamepadButton.West)),
+            "Menu" => s.WasPressed(Key.T) || AnyPad(p => p.Pressed.Contains(GamepadButton.North)),
             _ => false,
         };
     }

@@ -292,7 +292,7 @@ public sealed class ScenarioRunner
 
     /// <summary>
     /// How a field reads in a scenario: numbers and strings as they are, a label its text, an image its fill amount,
-    /// an object its name, a list its count.
+    /// an object its name, a list its count, a slider or scrollbar its value.
     /// </summary>
     private static string Describe(object? value)
     {
@@ -307,6 +307,7 @@ public sealed class ScenarioRunner
             case SceneObject o: return o.Name;
             case Transform t: return t.Object.Name;
             case Rovanta.Platform.UI.Image img: return img.FillAmount.ToString("R", CultureInfo.InvariantCulture);
+            case Rovanta.Platform.UI.RangeControl range: return range.Value.ToString("R", CultureInfo.InvariantCulture);
             case Component c: return TextOfComponent(c) ?? c.Object.Name;
             case ICollection col: return col.Count.ToString(CultureInfo.InvariantCulture);
             default: return value.ToString() ?? "";

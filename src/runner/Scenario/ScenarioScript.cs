@@ -25,7 +25,7 @@ public static class ScenarioScript
         ["expect-tag-count"] = (2, 2), ["press"] = (1, 1), ["tap"] = (2, 2), ["hold"] = (2, 2), ["expect-scene"] = (1, 1),
         ["expect-active"] = (2, 2), ["expect-text"] = (2, 2), ["screenshot"] = (1, 1), ["log"] = (0, 1),
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
-        ["pick"] = (5, 5),
+        ["pick"] = (5, 5), ["slide"] = (2, 2),
         ["crash-player"] = (2, 2), ["drift"] = (3, 3),
     };
 
@@ -112,8 +112,9 @@ public static class ScenarioScript
                     throw new ScenarioSyntaxException(n, $"'{a[2]}' is not an integer");
                 if (a[1] == "float") Number(n, a[2], "the value");
                 break;
-            case "call" or "expect-field" or "pick":
+            case "call" or "expect-field" or "pick" or "slide":
                 if (verb == "pick") for (var i = 1; i < 5; i++) Number(n, a[i], "a colour channel");
+                if (verb == "slide") Number(n, a[1], "the value");
                 if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
                     throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.member");
                 break;

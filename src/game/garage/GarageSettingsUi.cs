@@ -32,8 +32,8 @@ public static class GarageSettingsUi
         kit.Label(card, "Graphics Title", kit.T("GRAPHICS", "گرافیک"), UiPlace.At(0, 0, 40, 86, 300, 24), TextStyle.Caption, theme.Accent, align).Bold = true;
         Toggle Switch(string name, string text, float x, Action press)
         {
-            kit.Label(card, name + " Label", text, UiPlace.At(0, 0, x, 116, 150, 40), TextStyle.Body, null, align).Bold = true;
-            return kit.Toggle(card, name + " Switch", UiPlace.At(0, 0, x + 152, 120, 64, 32), false, _ => press());
+            kit.Label(card, name + " Label", text, UiPlace.At(0, 0, x, 116, 160, 40), TextStyle.Body, null, align).Bold = true;
+            return kit.Toggle(card, name + " Switch", UiPlace.At(0, 0, x + 160, 120, 64, 32), false, _ => press());
         }
         sel.MotionBlur = Switch("Motion Blur", kit.T("Motion blur", "تاری حرکت"), 40, sel.MotionBlurSET);
         sel.Smooke = Switch("Smoke", kit.T("Smoke", "دود"), 290, sel.SmookeSET);

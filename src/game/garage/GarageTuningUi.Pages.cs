@@ -27,36 +27,36 @@ public static partial class GarageTuningUi
         for (var id = 0; id <= TuningTable.Spoilers; id++)
         {
             var n = id;
-            var b = Choice(kit, page, $"Spoiler {id}", id == 0 ? kit.T("NONE", "هیچ") : id.ToString(CultureInfo.InvariantCulture), 16 + id % 6 * 58, 26 + id / 6 * 40, () => sel.SetSpoiler(n));
+            var b = Choice(kit, page, $"Spoiler {id}", id == 0 ? kit.T("NONE", "هیچ") : id.ToString(CultureInfo.InvariantCulture), id == 0 ? 16 : 40 + id * 36, 24, () => sel.SetSpoiler(n), id == 0 ? 56 : 34);
             view.SpoilerChoices.Add(b);
         }
-        var (spoilerBtn, spoilerPrice, spoilerCue) = BuyRow(kit, page, "Spoiler", IconKind.Coin, 96, sel.Buy_Spoiler, kit.T("BUY", "خرید"));
+        var (spoilerBtn, spoilerPrice, spoilerCue) = BuyRow(kit, page, "Spoiler", IconKind.Coin, 66, sel.Buy_Spoiler, kit.T("BUY", "خرید"));
         sel.Buy_Spoiler_Btn = spoilerBtn; sel.Spoiler_Price_txt = spoilerPrice; sel.No_money_animation_Spoiler = spoilerCue;
-        view.SpoilerFitted = FittedMark(kit, page, "Spoiler", 96);
+        view.SpoilerFitted = FittedMark(kit, page, "Spoiler", 66);
 
         // Hoods: none and 1 to 8.
-        Heading(kit, page, "Hood Title", kit.T("HOOD", "کاپوت"), 140);
+        Heading(kit, page, "Hood Title", kit.T("HOOD", "کاپوت"), 120);
         for (var id = 0; id <= TuningTable.Hoods; id++)
         {
             var n = id;
-            var b = Choice(kit, page, $"Hood {id}", id == 0 ? kit.T("NONE", "هیچ") : id.ToString(CultureInfo.InvariantCulture), 16 + id % 6 * 58, 166 + id / 6 * 40, () => sel.SetHood(n));
+            var b = Choice(kit, page, $"Hood {id}", id == 0 ? kit.T("NONE", "هیچ") : id.ToString(CultureInfo.InvariantCulture), id == 0 ? 16 : 40 + id * 36, 144, () => sel.SetHood(n), id == 0 ? 56 : 34);
             view.HoodChoices.Add(b);
         }
-        var (hoodBtn, hoodPrice, hoodCue) = BuyRow(kit, page, "Hood", IconKind.Coin, 236, sel.Buy_Hood, kit.T("BUY", "خرید"));
+        var (hoodBtn, hoodPrice, hoodCue) = BuyRow(kit, page, "Hood", IconKind.Coin, 186, sel.Buy_Hood, kit.T("BUY", "خرید"));
         sel.Buy_Roof_Btn = hoodBtn; sel.Roof_Price_txt = hoodPrice; sel.No_money_animation_Roof = hoodCue;
-        view.HoodFitted = FittedMark(kit, page, "Hood", 236);
+        view.HoodFitted = FittedMark(kit, page, "Hood", 186);
 
         // Rims: the axle, the design (browsed), then the coin or gem buy button of that axle.
-        Heading(kit, page, "Rims Title", kit.T("RIMS", "رینگ"), 280);
-        view.FrontTab = Choice(kit, page, "Front Axle", kit.T("FRONT", "جلو"), 16, 306, view.PickFront, 100);
-        view.RearTab = Choice(kit, page, "Rear Axle", kit.T("REAR", "عقب"), 124, 306, view.PickRear, 100);
-        kit.Button(page, "Previous Rim", "<", UiPlace.At(0, 0, 236, 306, 40, 36), () => view.StepRim(-1), ButtonKind.Quiet);
-        view.RimName = kit.Label(page, "Rim Name", "", UiPlace.At(0, 0, 280, 306, 112, 36), TextStyle.Caption);
+        Heading(kit, page, "Rims Title", kit.T("RIMS", "رینگ"), 240);
+        view.FrontTab = Choice(kit, page, "Front Axle", kit.T("FRONT", "جلو"), 16, 264, view.PickFront, 100);
+        view.RearTab = Choice(kit, page, "Rear Axle", kit.T("REAR", "عقب"), 124, 264, view.PickRear, 100);
+        kit.Button(page, "Previous Rim", "<", UiPlace.At(0, 0, 236, 264, 40, 36), () => view.StepRim(-1), ButtonKind.Quiet);
+        view.RimName = kit.Label(page, "Rim Name", "", UiPlace.At(0, 0, 280, 264, 112, 36), TextStyle.Caption);
         view.RimName.Bold = true;
-        kit.Button(page, "Next Rim", ">", UiPlace.At(0, 0, 396, 306, 40, 36), () => view.StepRim(1), ButtonKind.Quiet);
+        kit.Button(page, "Next Rim", ">", UiPlace.At(0, 0, 396, 264, 40, 36), () => view.StepRim(1), ButtonKind.Quiet);
         sel.No_money_animation ??= page.AddComponent<Animator>(a => a.Controller = "NO");
         sel.No_money_animation_Gem ??= page.AddComponent<Animator>(a => a.Controller = "NO");
-        var rowY = 352f;
+        var rowY = 310f;
         var (fc, fcText, _) = BuyRow(kit, page, "Front Rim", IconKind.Coin, rowY, sel.BuyFrontRim, kit.T("BUY", "خرید"), sel.No_money_animation);
         var (fg, fgText, _) = BuyRow(kit, page, "Front Rim Gem", IconKind.Gem, rowY, sel.BuyFrontRimGEM, kit.T("BUY", "خرید"), sel.No_money_animation_Gem);
         var (rc, rcText, _) = BuyRow(kit, page, "Rear Rim", IconKind.Coin, rowY, sel.BuyRearRim, kit.T("BUY", "خرید"), sel.No_money_animation);
@@ -133,7 +133,7 @@ public static partial class GarageTuningUi
             UiPlace.At(0, 0, 16, 210, PanelWidth - 32, 22), TextStyle.Caption, null, align).FontSize = 13;
 
         // The high-speed stance extra, for gems.
-        var extra = kit.Panel(page, "Speed Stance", UiPlace.At(0, 0, 16, 250, PanelWidth - 32, 150), raised: true);
+        var extra = kit.Panel(page, "Speed Stance", UiPlace.At(0, 0, 16, 244, PanelWidth - 32, 146), raised: true);
         kit.Label(extra, "Title", kit.T("SPEED STANCE", "حالت سرعت"), UiPlace.At(0, 0, 16, 12, 260, 28), TextStyle.Button, null, align);
         kit.Label(extra, "About", kit.T("Sinks the body low above 180 km/h", "بالای ۱۸۰ کیلومتر بدنه پایین می‌رود"), UiPlace.At(0, 0, 16, 42, 380, 22), TextStyle.Caption, null, align);
         kit.Label(extra, "About 2", kit.T("and lifts it again below. Once per car.", "و زیر آن دوباره بالا می‌آید. یک بار برای هر ماشین."), UiPlace.At(0, 0, 16, 62, 380, 22), TextStyle.Caption, null, align);

@@ -16,7 +16,7 @@ namespace Rovanta.Garage;
 /// </summary>
 public static partial class GarageTuningUi
 {
-    public const float PanelWidth = 452, PanelHeight = 548;
+    public const float PanelWidth = 452, PanelHeight = 492;
     private static readonly (string En, string Fa)[] TrackTitles =
     {
         ("GEARBOX", "گیربکس"), ("WEIGHT", "وزن"), ("TURBO", "توربو"), ("ENGINE", "موتور"), ("NITRO", "نیترو"), ("TYRES", "لاستیک"), ("SUSPENSION", "کمک فنر"),
@@ -99,34 +99,34 @@ public static partial class GarageTuningUi
     private static void StateBars(UiKit kit, SceneObject card, Car_selection sel)
     {
         var theme = kit.Theme;
-        (string En, string Fa)[] names = { ("TOP SPEED", "سرعت"), ("ACCELERATION", "شتاب"), ("GRIP", "چسبندگی"), ("NITRO", "نیترو") };
-        var group = kit.Group(card, "State Bars", UiPlace.At(0, 0, 20, 262, 320, 56));
+        (string En, string Fa)[] names = { ("SPEED", "سرعت"), ("ACCEL", "شتاب"), ("GRIP", "چسبندگی"), ("NITRO", "نیترو") };
+        var group = kit.Group(card, "State Bars", UiPlace.At(0, 0, 20, 182, 320, 24));
         for (var i = 0; i < names.Length; i++)
         {
-            float x = i % 2 * 166, y = i / 2 * 30;
-            kit.Label(group, $"State {i} Name", kit.T(names[i].En, names[i].Fa), UiPlace.At(0, 0, x, y, 154, 14), TextStyle.Caption, null,
-                kit.Persian ? TextAlign.MiddleRight : TextAlign.MiddleLeft).FontSize = 12;
-            sel.CarStates.Add(kit.Bar(group, $"State {i}", UiPlace.At(0, 0, x, y + 16, 154, 8), i == 3 ? theme.Gem : theme.Accent, 0f));
+            var x = i * 82f;
+            kit.Label(group, $"State {i} Name", kit.T(names[i].En, names[i].Fa), UiPlace.At(0, 0, x, 0, 74, 12), TextStyle.Caption, null,
+                kit.Persian ? TextAlign.MiddleRight : TextAlign.MiddleLeft).FontSize = 11;
+            sel.CarStates.Add(kit.Bar(group, $"State {i}", UiPlace.At(0, 0, x, 15, 74, 6), i == 3 ? theme.Gem : theme.Accent, 0f));
         }
     }
 
     private static void UpgradesPage(UiKit kit, SceneObject page, Car_selection sel, GarageTuningPanel tuning)
     {
         var theme = kit.Theme;
-        const float rowH = 62;
+        const float rowH = 56;
         for (var t = 0; t < TrackTitles.Length; t++)
         {
             var track = (UpgradeTrack)t;
             var row = kit.Group(page, $"Track {t + 1}", UiPlace.At(0, 0, 10, t * rowH, PanelWidth - 20, rowH - 4));
             tuning.Rows.Add(row.AddComponent<Image>(i => { i.Color = new Rgba(1, 1, 1, 0.03f); i.CornerRadius = theme.SmallCorner; }));
-            kit.Label(row, "Name", kit.T(TrackTitles[t].En, TrackTitles[t].Fa), UiPlace.At(0, 0, 10, 4, 126, 26), TextStyle.Button, null,
+            kit.Label(row, "Name", kit.T(TrackTitles[t].En, TrackTitles[t].Fa), UiPlace.At(0, 0, 10, 2, 126, 26), TextStyle.Button, null,
                 kit.Persian ? TextAlign.MiddleRight : TextAlign.MiddleLeft).FontSize = 17;
 
             // Level pips: entry 0 is level 1 (always lit), entries 1 to 4 light at levels 2 to 5; the gem level shows FULL.
             var marks = new List<Button?>();
             for (var i = 0; i < 5; i++)
             {
-                var pip = kit.Button(row, $"Level {i + 1}", "", UiPlace.At(0, 0, 10 + i * 24, 36, 20, 10), null, ButtonKind.Primary);
+                var pip = kit.Button(row, $"Level {i + 1}", "", UiPlace.At(0, 0, 10 + i * 24, 32, 20, 10), null, ButtonKind.Primary);
                 pip.CornerRadius = 3;
                 pip.DisabledColor = theme.Raised with { A = 0.9f };
                 marks.Add(pip);
@@ -134,20 +134,20 @@ public static partial class GarageTuningUi
             var levelAnimator = row.AddComponent<Animator>(a => a.Controller = "Fill_Amount");
 
             // The two bars: the next level's (green) under the current one, so the gain shows as the green end.
-            var next = kit.Bar(row, "Next Bar", UiPlace.At(0, 0, 144, track == UpgradeTrack.Turbo ? 12 : 20, 128, 12), theme.Good, 0f);
+            var next = kit.Bar(row, "Next Bar", UiPlace.At(0, 0, 140, track == UpgradeTrack.Turbo ? 10 : 18, 124, 12), theme.Good, 0f);
             var current = kit.Bar(next.Object.Parent!, "Bar", UiPlace.Fill(), theme.Accent, 0f);
             next.Object.Parent!.GetComponent<Image>()!.Color = theme.Raised;
             current.Object.Parent!.GetComponent<Image>()!.Color = Rgba.Clear;
             Image? speedNext = null, speedNow = null;
             if (track == UpgradeTrack.Turbo)
             {
-                speedNext = kit.Bar(row, "Speed Next Bar", UiPlace.At(0, 0, 144, 34, 128, 8), theme.Good, 0f);
+                speedNext = kit.Bar(row, "Speed Next Bar", UiPlace.At(0, 0, 140, 30, 124, 8), theme.Good, 0f);
                 speedNow = kit.Bar(speedNext.Object.Parent!, "Speed Bar", UiPlace.Fill(), theme.Gem, 0f);
                 speedNow.Object.Parent!.GetComponent<Image>()!.Color = Rgba.Clear;
             }
 
             // The buy group: the price on a pill (coin or gem) and the buy button; FULL takes its place at level 6.
-            var group = kit.Group(row, "Buy", UiPlace.At(1, 0.5f, -6, 0, 154, 40) with { Pivot = new Vector2(1, 0.5f) });
+            var group = kit.Group(row, "Buy", UiPlace.At(1, 0.5f, -6, 0, 164, 40) with { Pivot = new Vector2(1, 0.5f) });
             var pillObj = kit.Group(group, "Price", UiPlace.At(0, 0, 0, 0, 80, 40));
             var pill = pillObj.AddComponent<Image>(i => { i.Color = theme.HudBackdrop; i.CornerRadius = 20; });
             var coin = kit.Icon(pillObj, "Coin", IconKind.Coin, UiPlace.At(0, 0.5f, 6, 0, 22, 22) with { Pivot = new Vector2(0, 0.5f) });
@@ -158,9 +158,9 @@ public static partial class GarageTuningUi
             var noGem = pillObj.AddComponent<Animator>(a => a.Controller = "NO");
             pillObj.AddComponent<NotEnoughCue>(c => { c.Text = price; c.Pill = pill; c.Flush = theme.Bad; }).Follow(noMoney, noGem);
             var buyLabel = kit.T("BUY", "خرید");
-            var buy = kit.Button(group, "Buy Button", buyLabel, UiPlace.At(1, 0, 0, 0, 68, 40) with { Pivot = new Vector2(1, 0) }, Buy(sel, track), ButtonKind.Primary);
+            var buy = kit.Button(group, "Buy Button", buyLabel, UiPlace.At(1, 0, 0, 0, 80, 40) with { Pivot = new Vector2(1, 0) }, Buy(sel, track), ButtonKind.Primary);
             var buyText = buy.GetComponentInChildren<Label>(true)!;
-            buyText.FontSize = 15;
+            buyText.FontSize = track == UpgradeTrack.Nitro ? 14 : 16;
             var full = kit.Badge(row, "Full", kit.T("FULL", "کامل"), UiPlace.At(1, 0.5f, -10, 0, 100, 32) with { Pivot = new Vector2(1, 0.5f) }, theme.Good).Object.Parent!;
             full.SetActive(false);
 

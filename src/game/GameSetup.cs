@@ -23,6 +23,9 @@ public static class GameSetup
         host.SetService<IMoviePlayer>(new TimedMoviePlayer(MovieLibrary.Prober(), log));
         Modes.NitroLevels.Install(host);
         Modes.CarStance.Install(host);
+        // A profile that could not be kept is told to the player on the first screen.
+        host.SetService(ProfileStatus.Of(profile));
+        Flow.ProfileNotices.Install(host);
         return host;
     }
 

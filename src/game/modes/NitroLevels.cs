@@ -18,8 +18,6 @@ namespace Rovanta.Modes;
 /// </summary>
 public static class NitroLevels
 {
-    public const int MinLevel = 1, MaxLevel = 6;
-
     /// <summary>Listens for new controllers through the host's <see cref="VehicleHooks"/> (installed when missing).</summary>
     public static void Install(GameHost host)
     {
@@ -33,7 +31,7 @@ public static class NitroLevels
     public static int StoredLevel(IKeyValueStore profile)
     {
         var id = ProfileKeys.PlayerCarID.Get(profile);
-        return Math.Clamp(ProfileKeys.NitroLvl[id].Get(profile), MinLevel, MaxLevel);
+        return ProfileKeys.NitroLvl[id].Get(profile); // the level keys read within 1 to 6
     }
 
     /// <summary>Consumption after the level's saving: each level above the first saves <paramref name="saving"/> % of it.</summary>

@@ -90,6 +90,12 @@ public sealed partial class CarController : Component
     /// <summary>Front left, front right, rear left, rear right.</summary>
     public CarWheel[] Wheels = Array.Empty<CarWheel>();
 
+    // ---- ground ----
+    /// <summary>Layers whose ground drags at the tyres (sidewalks, verges): bit n for layer n.</summary>
+    public int RoughLayers;
+    /// <summary>Rolling drag of a wheel on rough ground, as a share of its load.</summary>
+    public float RoughDrag = 0.3f;
+
     // ---- nitro ----
     public float NoS = 100f;
     public float NoSConsumption = 75f;
@@ -278,7 +284,6 @@ public sealed partial class CarController : Component
         if (_body != null) _preStepVelocity = _body.Velocity;
         if (_body == null || _drive == null || !(dt > 1e-6f)) return;   // paused: nothing moves
         Input = Input.Clamped();
-        RefreshRestIfTuned();
         // Called in place (no closure): this runs every step for every car.
         foreach (var ext in _extensionSnapshot)
         {
@@ -286,6 +291,9 @@ public sealed partial class CarController : Component
             catch (Exception e) { ExtensionFailed(e, "physics step"); }
         }
         PhysicsStepped?.Invoke(this, dt);
+        // After every rule had its say this step, before any of it reaches the simulation.
+        KeepPhysical();
+        RefreshRestIfTuned();
         StepNitro(dt);
         Simulate(dt);
     }

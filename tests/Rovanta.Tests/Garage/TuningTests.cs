@@ -56,7 +56,7 @@ public class TuningTests
         using var g = new GarageFixture(p => { ProfileKeys.EngineLvl[0].Set(p, stored); ProfileKeys.Money.Set(p, 100000); ProfileKeys.Gem.Set(p, 1000); });
         Assert.Equal(counted, g.Selection.LevelOf(UpgradeTrack.Engine, 0));
         g.Selection.Upgrade_Engine();
-        Assert.Equal(after, ProfileKeys.EngineLvl[0].Get(g.P));
+        Assert.Equal(after, g.P.GetInt(ProfileKeys.EngineLvl[0].Name));
         var charged = counted == 6 ? 0 : (int)(TuningTable.Of(g.Host).Fraction(UpgradeTrack.Engine, 1) * 800f);
         Assert.Equal((100000 - charged, 1000), (Money(g), Gem(g)));
         // The race reads the same count: level 40 is level 6, not a rocket.

@@ -54,6 +54,8 @@ public sealed partial class Car_selection
     public List<Image?> CarStates = new();
     /// <summary>Shown while the shown car owns the high-speed stance extra.</summary>
     public SceneObject? AutoCompute;
+    /// <summary>"NO": not enough gems for the speed stance.</summary>
+    public Animator? AutoCompute_Gem_Animator;
 
     // ---- price state: the next level's price, set by each show operation ----
     public int GearUPPrice, WeightUPPrice, TurboUpPrice, EngineUpPrice, NitroUPPrice, TireUPPrice, SuspensionUPPrice;
@@ -235,7 +237,11 @@ public sealed partial class Car_selection
         var c = CurrentCar;
         if (c < 0 || c >= GarageTable.Cars || ProfileKeys.AutoCompute[c].Get(Profile) == 1) return;
         if (Wallet.TryBuy(Currency.Gem, AutoComputeGems, () => ProfileKeys.AutoCompute[c].Set(Profile, 1), "Upgrade", "AutoCompute"))
+        {
             AutoCompute?.SetActive(true);
+            Chime(true);
+        }
+        else Refuse(AutoCompute_Gem_Animator);
     }
 
     partial void ShowAutoCompute() => AutoCompute?.SetActive(CurrentCar >= 0 && CurrentCar < GarageTable.Cars && ProfileKeys.AutoCompute[CurrentCar].Get(Profile) == 1);

@@ -137,7 +137,10 @@ public static partial class GarageTuningUi
         kit.Label(extra, "Title", kit.T("SPEED STANCE", "حالت سرعت"), UiPlace.At(0, 0, 16, 12, 260, 28), TextStyle.Button, null, align);
         kit.Label(extra, "About", kit.T("Sinks the body low above 180 km/h", "بالای ۱۸۰ کیلومتر بدنه پایین می‌رود"), UiPlace.At(0, 0, 16, 42, 380, 22), TextStyle.Caption, null, align);
         kit.Label(extra, "About 2", kit.T("and lifts it again below. Once per car.", "و زیر آن دوباره بالا می‌آید. یک بار برای هر ماشین."), UiPlace.At(0, 0, 16, 62, 380, 22), TextStyle.Caption, null, align);
-        kit.Amount(extra, "Gems", IconKind.Gem, table.AutoComputeGems.ToString(CultureInfo.InvariantCulture), UiPlace.At(0, 1, 16, -14, 110, 44) with { Pivot = new Vector2(0, 1) }, TextStyle.Button);
+        var gems = kit.Amount(extra, "Gems", IconKind.Gem, table.AutoComputeGems.ToString(CultureInfo.InvariantCulture), UiPlace.At(0, 1, 16, -14, 110, 44) with { Pivot = new Vector2(0, 1) }, TextStyle.Button);
+        var gemPill = gems.Object.Parent!;
+        sel.AutoCompute_Gem_Animator = gemPill.AddComponent<Animator>(a => a.Controller = "NO");
+        gemPill.AddComponent<NotEnoughCue>(c => { c.Text = gems; c.Pill = gemPill.GetComponent<Image>(); c.Flush = theme.Bad; }).Follow(sel.AutoCompute_Gem_Animator);
         kit.Button(extra, "Buy Speed Stance", kit.T("BUY", "خرید"), UiPlace.At(0, 1, 138, -14, 120, 44) with { Pivot = new Vector2(0, 1) }, sel.Buy_AutoCompute, ButtonKind.Primary);
         var owned = kit.Badge(extra, "Owned", "\u2713 " + kit.T("OWNED", "داری"), UiPlace.At(1, 1, -16, -20, 120, 32) with { Pivot = new Vector2(1, 1) }, theme.Good).Object.Parent!;
         sel.AutoCompute = owned;

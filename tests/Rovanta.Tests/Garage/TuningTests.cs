@@ -214,8 +214,10 @@ public class TuningTests
     public void The_speed_stance_costs_15_gems_once()
     {
         using var g = new GarageFixture(p => ProfileKeys.Gem.Set(p, 14));
+        var refused = 0;
+        g.Selection.AutoCompute_Gem_Animator!.BoolRaised += (_, _) => refused++;
         g.Selection.Buy_AutoCompute();
-        Assert.Equal((0, 14), (ProfileKeys.AutoCompute[0].Get(g.P), Gem(g)));
+        Assert.Equal((0, 14, 1), (ProfileKeys.AutoCompute[0].Get(g.P), Gem(g), refused));
         ProfileKeys.Gem.Set(g.P, 15);
         g.Selection.Buy_AutoCompute();
         g.Selection.Buy_AutoCompute();

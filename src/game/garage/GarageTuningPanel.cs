@@ -9,7 +9,7 @@ namespace Rovanta.Garage;
 /// The tuning panel beside the turntable: pages for the upgrades, the body parts and the stance (ride height, camber
 /// and the high-speed stance extra), one shown at a time. Opening the upgrades, or the shown car changing while they
 /// are open, refreshes every track through the garage's show operations. From the keyboard or a gamepad: T (or Y)
-/// opens and closes it, Tab (or X) turns the page, up and down pick a track and Enter (or A) buys its next level.
+/// opens and closes it, P (or X) turns the page, up and down pick a track and Enter (or A) buys its next level.
 /// </summary>
 public sealed class GarageTuningPanel : Component
 {
@@ -78,7 +78,7 @@ public sealed class GarageTuningPanel : Component
         if (Host.GetService<ScreenFade>() is { BlocksInput: true } || Host.GetService<IMoviePlayer>() is { IsPlaying: true }) return;
         if (rig.GetButtonDown("Menu")) { Toggle(); return; }
         if (!IsOpen) return;
-        if (rig.GetButtonDown("Tab")) ShowPage((Page + 1) % Math.Max(1, Pages.Count));
+        if (rig.GetButtonDown("Page")) ShowPage((Page + 1) % Math.Max(1, Pages.Count));
         if (Page != 0 || Rows.Count == 0) return;
         if (rig.GetButtonDown("Up")) PickedRow = (PickedRow + Rows.Count - 1) % Rows.Count;
         if (rig.GetButtonDown("Down")) PickedRow = (PickedRow + 1) % Rows.Count;

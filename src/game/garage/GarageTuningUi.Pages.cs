@@ -27,36 +27,36 @@ public static partial class GarageTuningUi
         for (var id = 0; id <= TuningTable.Spoilers; id++)
         {
             var n = id;
-            var b = Choice(kit, page, $"Spoiler {id}", id == 0 ? kit.T("NONE", "هیچ") : id.ToString(CultureInfo.InvariantCulture), id == 0 ? 16 : 40 + id * 36, 24, () => sel.SetSpoiler(n), id == 0 ? 56 : 34);
+            var b = Choice(kit, page, $"Spoiler {id}", id == 0 ? kit.T("NONE", "هیچ") : id.ToString(CultureInfo.InvariantCulture), id == 0 ? 16 : 40 + id * 36, 22, () => sel.SetSpoiler(n), id == 0 ? 56 : 34);
             view.SpoilerChoices.Add(b);
         }
-        var (spoilerBtn, spoilerPrice, spoilerCue) = BuyRow(kit, page, "Spoiler", IconKind.Coin, 66, sel.Buy_Spoiler, kit.T("BUY", "خرید"));
+        var (spoilerBtn, spoilerPrice, spoilerCue) = BuyRow(kit, page, "Spoiler", IconKind.Coin, 60, sel.Buy_Spoiler, kit.T("BUY", "خرید"));
         sel.Buy_Spoiler_Btn = spoilerBtn; sel.Spoiler_Price_txt = spoilerPrice; sel.No_money_animation_Spoiler = spoilerCue;
-        view.SpoilerFitted = FittedMark(kit, page, "Spoiler", 66);
+        view.SpoilerFitted = FittedMark(kit, page, "Spoiler", 60);
 
         // Hoods: none and 1 to 8.
-        Heading(kit, page, "Hood Title", kit.T("HOOD", "کاپوت"), 120);
+        Heading(kit, page, "Hood Title", kit.T("HOOD", "کاپوت"), 104);
         for (var id = 0; id <= TuningTable.Hoods; id++)
         {
             var n = id;
-            var b = Choice(kit, page, $"Hood {id}", id == 0 ? kit.T("NONE", "هیچ") : id.ToString(CultureInfo.InvariantCulture), id == 0 ? 16 : 40 + id * 36, 144, () => sel.SetHood(n), id == 0 ? 56 : 34);
+            var b = Choice(kit, page, $"Hood {id}", id == 0 ? kit.T("NONE", "هیچ") : id.ToString(CultureInfo.InvariantCulture), id == 0 ? 16 : 40 + id * 36, 126, () => sel.SetHood(n), id == 0 ? 56 : 34);
             view.HoodChoices.Add(b);
         }
-        var (hoodBtn, hoodPrice, hoodCue) = BuyRow(kit, page, "Hood", IconKind.Coin, 186, sel.Buy_Hood, kit.T("BUY", "خرید"));
+        var (hoodBtn, hoodPrice, hoodCue) = BuyRow(kit, page, "Hood", IconKind.Coin, 164, sel.Buy_Hood, kit.T("BUY", "خرید"));
         sel.Buy_Roof_Btn = hoodBtn; sel.Roof_Price_txt = hoodPrice; sel.No_money_animation_Roof = hoodCue;
-        view.HoodFitted = FittedMark(kit, page, "Hood", 186);
+        view.HoodFitted = FittedMark(kit, page, "Hood", 164);
 
         // Rims: the axle, the design (browsed), then the coin or gem buy button of that axle.
-        Heading(kit, page, "Rims Title", kit.T("RIMS", "رینگ"), 240);
-        view.FrontTab = Choice(kit, page, "Front Axle", kit.T("FRONT", "جلو"), 16, 264, view.PickFront, 100);
-        view.RearTab = Choice(kit, page, "Rear Axle", kit.T("REAR", "عقب"), 124, 264, view.PickRear, 100);
-        kit.Button(page, "Previous Rim", "<", UiPlace.At(0, 0, 236, 264, 40, 36), () => view.StepRim(-1), ButtonKind.Quiet);
-        view.RimName = kit.Label(page, "Rim Name", "", UiPlace.At(0, 0, 280, 264, 112, 36), TextStyle.Caption);
+        Heading(kit, page, "Rims Title", kit.T("RIMS", "رینگ"), 208);
+        view.FrontTab = Choice(kit, page, "Front Axle", kit.T("FRONT", "جلو"), 16, 230, view.PickFront, 100);
+        view.RearTab = Choice(kit, page, "Rear Axle", kit.T("REAR", "عقب"), 124, 230, view.PickRear, 100);
+        kit.Button(page, "Previous Rim", "<", UiPlace.At(0, 0, 236, 230, 40, 36), () => view.StepRim(-1), ButtonKind.Quiet);
+        view.RimName = kit.Label(page, "Rim Name", "", UiPlace.At(0, 0, 280, 230, 112, 36), TextStyle.Caption);
         view.RimName.Bold = true;
-        kit.Button(page, "Next Rim", ">", UiPlace.At(0, 0, 396, 264, 40, 36), () => view.StepRim(1), ButtonKind.Quiet);
+        kit.Button(page, "Next Rim", ">", UiPlace.At(0, 0, 396, 230, 40, 36), () => view.StepRim(1), ButtonKind.Quiet);
         sel.No_money_animation ??= page.AddComponent<Animator>(a => a.Controller = "NO");
         sel.No_money_animation_Gem ??= page.AddComponent<Animator>(a => a.Controller = "NO");
-        var rowY = 310f;
+        var rowY = 274f;
         var (fc, fcText, _) = BuyRow(kit, page, "Front Rim", IconKind.Coin, rowY, sel.BuyFrontRim, kit.T("BUY", "خرید"), sel.No_money_animation);
         var (fg, fgText, _) = BuyRow(kit, page, "Front Rim Gem", IconKind.Gem, rowY, sel.BuyFrontRimGEM, kit.T("BUY", "خرید"), sel.No_money_animation_Gem);
         var (rc, rcText, _) = BuyRow(kit, page, "Rear Rim", IconKind.Coin, rowY, sel.BuyRearRim, kit.T("BUY", "خرید"), sel.No_money_animation);
@@ -105,23 +105,23 @@ public static partial class GarageTuningUi
         var theme = kit.Theme;
         var align = kit.Persian ? TextAlign.MiddleRight : TextAlign.MiddleLeft;
         Heading(kit, page, "Height Title", kit.T("RIDE HEIGHT", "ارتفاع بدنه"), 0);
-        kit.Label(page, "Height Low", kit.T("LOW", "پایین"), UiPlace.At(0, 0, 16, 30, 50, 30), TextStyle.Caption, null, TextAlign.MiddleLeft);
-        sel.HeightSlider = kit.Slider(page, "Height Slider", UiPlace.At(0, 0, 70, 30, 250, 30));
-        kit.Label(page, "Height High", kit.T("HIGH", "بالا"), UiPlace.At(0, 0, 326, 30, 50, 30), TextStyle.Caption, null, TextAlign.MiddleLeft);
-        kit.Button(page, "Reset Height", kit.T("RESET", "بازگشت"), UiPlace.At(1, 0, -16, 28, 64, 34) with { Pivot = new Vector2(1, 0) }, sel.ResetHeight, ButtonKind.Quiet)
+        kit.Label(page, "Height Low", kit.T("LOW", "پایین"), UiPlace.At(0, 0, 16, 26, 50, 30), TextStyle.Caption, null, TextAlign.MiddleLeft);
+        sel.HeightSlider = kit.Slider(page, "Height Slider", UiPlace.At(0, 0, 70, 26, 236, 30));
+        kit.Label(page, "Height High", kit.T("HIGH", "بالا"), UiPlace.At(0, 0, 312, 26, 52, 30), TextStyle.Caption, null, TextAlign.MiddleLeft);
+        kit.Button(page, "Reset Height", kit.T("RESET", "بازگشت"), UiPlace.At(1, 0, -16, 24, 64, 34) with { Pivot = new Vector2(1, 0) }, sel.ResetHeight, ButtonKind.Quiet)
             .GetComponentInChildren<Label>(true)!.FontSize = 13;
 
-        Heading(kit, page, "Camber Title", kit.T("CAMBER", "کمبر"), 80);
-        kit.Label(page, "Camber In", "-5\u00b0", UiPlace.At(0, 0, 16, 110, 50, 30), TextStyle.Caption, null, TextAlign.MiddleLeft);
-        sel.CamberSlider = kit.Slider(page, "Camber Slider", UiPlace.At(0, 0, 70, 110, 250, 30));
+        Heading(kit, page, "Camber Title", kit.T("CAMBER", "کمبر"), 66);
+        kit.Label(page, "Camber In", "-5\u00b0", UiPlace.At(0, 0, 16, 92, 50, 30), TextStyle.Caption, null, TextAlign.MiddleLeft);
+        sel.CamberSlider = kit.Slider(page, "Camber Slider", UiPlace.At(0, 0, 70, 92, 236, 30));
         sel.CamberSlider.MinValue = -1f;
         sel.CamberSlider.MaxValue = 1f;
-        kit.Label(page, "Camber Out", "+5\u00b0", UiPlace.At(0, 0, 326, 110, 50, 30), TextStyle.Caption, null, TextAlign.MiddleLeft);
-        kit.Button(page, "Reset Camber", kit.T("RESET", "بازگشت"), UiPlace.At(1, 0, -16, 108, 64, 34) with { Pivot = new Vector2(1, 0) }, sel.resetCamberHeight, ButtonKind.Quiet)
+        kit.Label(page, "Camber Out", "+5\u00b0", UiPlace.At(0, 0, 312, 92, 52, 30), TextStyle.Caption, null, TextAlign.MiddleLeft);
+        kit.Button(page, "Reset Camber", kit.T("RESET", "بازگشت"), UiPlace.At(1, 0, -16, 90, 64, 34) with { Pivot = new Vector2(1, 0) }, sel.resetCamberHeight, ButtonKind.Quiet)
             .GetComponentInChildren<Label>(true)!.FontSize = 13;
 
         // Keep both: the price, and the button that shows while the sliders differ from what is kept.
-        var keep = kit.Group(page, "Keep Stance", UiPlace.At(0, 0, 16, 160, PanelWidth - 32, 44));
+        var keep = kit.Group(page, "Keep Stance", UiPlace.At(0, 0, 16, 132, PanelWidth - 32, 44));
         var pillObj = kit.Group(keep, "Price", UiPlace.At(0, 0, 0, 0, 170, 44));
         var pill = pillObj.AddComponent<Image>(i => { i.Color = theme.HudBackdrop; i.CornerRadius = 22; });
         kit.Icon(pillObj, "Icon", IconKind.Coin, UiPlace.At(0, 0.5f, 8, 0, 28, 28) with { Pivot = new Vector2(0, 0.5f) });
@@ -130,10 +130,10 @@ public static partial class GarageTuningUi
         pillObj.AddComponent<NotEnoughCue>(c => { c.Text = sel.Height_Price; c.Pill = pill; c.Flush = theme.Bad; }).Follow(sel.Height_Money_Animator);
         sel.BuyHeight = kit.Button(keep, "Keep Button", kit.T("KEEP IT", "ذخیره"), UiPlace.At(0, 0, 182, 0, 150, 44), sel.buyCamberHeight, ButtonKind.Primary).Object;
         kit.Label(page, "Stance Hint", kit.T("Move the sliders to try a stance; keep it to race with it.", "با لغزنده‌ها امتحان کن؛ ذخیره کن تا با آن مسابقه بدهی."),
-            UiPlace.At(0, 0, 16, 210, PanelWidth - 32, 22), TextStyle.Caption, null, align).FontSize = 13;
+            UiPlace.At(0, 0, 16, 178, PanelWidth - 32, 22), TextStyle.Caption, null, align).FontSize = 13;
 
         // The high-speed stance extra, for gems.
-        var extra = kit.Panel(page, "Speed Stance", UiPlace.At(0, 0, 16, 244, PanelWidth - 32, 146), raised: true);
+        var extra = kit.Panel(page, "Speed Stance", UiPlace.At(0, 0, 16, 206, PanelWidth - 32, 146), raised: true);
         kit.Label(extra, "Title", kit.T("SPEED STANCE", "حالت سرعت"), UiPlace.At(0, 0, 16, 12, 260, 28), TextStyle.Button, null, align);
         kit.Label(extra, "About", kit.T("Sinks the body low above 180 km/h", "بالای ۱۸۰ کیلومتر بدنه پایین می‌رود"), UiPlace.At(0, 0, 16, 42, 380, 22), TextStyle.Caption, null, align);
         kit.Label(extra, "About 2", kit.T("and lifts it again below. Once per car.", "و زیر آن دوباره بالا می‌آید. یک بار برای هر ماشین."), UiPlace.At(0, 0, 16, 62, 380, 22), TextStyle.Caption, null, align);

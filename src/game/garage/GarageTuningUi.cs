@@ -16,7 +16,7 @@ namespace Rovanta.Garage;
 /// </summary>
 public static partial class GarageTuningUi
 {
-    public const float PanelWidth = 452, PanelHeight = 492;
+    public const float PanelWidth = 452, PanelHeight = 416;
     private static readonly (string En, string Fa)[] TrackTitles =
     {
         ("GEARBOX", "گیربکس"), ("WEIGHT", "وزن"), ("TURBO", "توربو"), ("ENGINE", "موتور"), ("NITRO", "نیترو"), ("TYRES", "لاستیک"), ("SUSPENSION", "کمک فنر"),
@@ -38,7 +38,7 @@ public static partial class GarageTuningUi
 
         StateBars(kit, carCard, sel);
 
-        var panelObj = kit.Panel(garagePanel, "Tuning Panel", UiPlace.At(1, 0, -24, 104, PanelWidth, PanelHeight) with { Pivot = new Vector2(1, 0) });
+        var panelObj = kit.Panel(garagePanel, "Tuning Panel", UiPlace.At(1, 0, -24, 180, PanelWidth, PanelHeight) with { Pivot = new Vector2(1, 0) });
         var show = panelObj.AddComponent<UiShowHide>();
         kit.Plate(panelObj, "Stripe", UiPlace.At(0.5f, 0, 0, 0, PanelWidth, 6), theme.Accent, 3f);
         var tuning = sel.Object.AddComponent<GarageTuningPanel>(t =>
@@ -51,26 +51,27 @@ public static partial class GarageTuningUi
         for (var i = 0; i < tabs.Length; i++)
         {
             var page = i;
-            var tab = kit.Button(panelObj, $"Tab {i + 1}", tabs[i], UiPlace.At(0, 0, 16 + i * 142, 18, 134, 42), () => tuning.ShowPage(page), ButtonKind.Quiet);
-            tab.GetComponentInChildren<Label>(true)!.FontSize = 19;
+            var tab = kit.Button(panelObj, $"Tab {i + 1}", tabs[i], UiPlace.At(0, 0, 16 + i * 142, 14, 134, 38), () => tuning.ShowPage(page), ButtonKind.Quiet);
+            tab.GetComponentInChildren<Label>(true)!.FontSize = 18;
             tuning.Tabs.Add(tab);
         }
-        kit.Label(panelObj, "Keys Hint", kit.T("T  Tab  \u2191\u2193  Enter", "T  Tab  \u2191\u2193  Enter"), UiPlace.At(1, 1, -16, -8, 220, 18) with { Pivot = new Vector2(1, 1) },
-            TextStyle.Caption, null, TextAlign.MiddleRight).FontSize = 13;
 
-        var upgrades = kit.Group(panelObj, "Upgrades", UiPlace.Fill(0, 70, 0, 26));
+        var upgrades = kit.Group(panelObj, "Upgrades", UiPlace.Fill(0, 58, 0, 6));
         UpgradesPage(kit, upgrades, sel, tuning);
         tuning.Pages.Add(upgrades);
-        var parts = kit.Group(panelObj, "Parts", UiPlace.Fill(0, 70, 0, 26));
+        var parts = kit.Group(panelObj, "Parts", UiPlace.Fill(0, 58, 0, 6));
         PartsPage(kit, parts, sel, tuning, table);
         tuning.Pages.Add(parts);
-        var stance = kit.Group(panelObj, "Stance", UiPlace.Fill(0, 70, 0, 26));
+        var stance = kit.Group(panelObj, "Stance", UiPlace.Fill(0, 58, 0, 6));
         StancePage(kit, stance, sel, table);
         tuning.Pages.Add(stance);
         panelObj.SetActive(false);
 
         var tune = kit.Button(garagePanel, "Tune Button", kit.T("TUNE", "تیونینگ"), UiPlace.At(0, 1, 236, -32, 200, 70), tuning.Toggle, ButtonKind.Primary);
         tune.GetComponentInChildren<Label>(true)!.FontSize = 28;
+        // Its keys, as the SHOP button shows its own: T opens it, P turns the page, up and down pick a track, Enter buys.
+        kit.Label(garagePanel, "Tune Keys", "T   P   \u2191\u2193   Enter", UiPlace.At(0, 1, 236, -30, 200, 16) with { Pivot = new Vector2(0, 0) },
+            TextStyle.Caption).FontSize = 13;
         return tuning;
     }
 
@@ -113,20 +114,20 @@ public static partial class GarageTuningUi
     private static void UpgradesPage(UiKit kit, SceneObject page, Car_selection sel, GarageTuningPanel tuning)
     {
         var theme = kit.Theme;
-        const float rowH = 56;
+        const float rowH = 50;
         for (var t = 0; t < TrackTitles.Length; t++)
         {
             var track = (UpgradeTrack)t;
             var row = kit.Group(page, $"Track {t + 1}", UiPlace.At(0, 0, 10, t * rowH, PanelWidth - 20, rowH - 4));
             tuning.Rows.Add(row.AddComponent<Image>(i => { i.Color = new Rgba(1, 1, 1, 0.03f); i.CornerRadius = theme.SmallCorner; }));
-            kit.Label(row, "Name", kit.T(TrackTitles[t].En, TrackTitles[t].Fa), UiPlace.At(0, 0, 10, 2, 126, 26), TextStyle.Button, null,
+            kit.Label(row, "Name", kit.T(TrackTitles[t].En, TrackTitles[t].Fa), UiPlace.At(0, 0, 10, 1, 126, 24), TextStyle.Button, null,
                 kit.Persian ? TextAlign.MiddleRight : TextAlign.MiddleLeft).FontSize = 17;
 
             // Level pips: entry 0 is level 1 (always lit), entries 1 to 4 light at levels 2 to 5; the gem level shows FULL.
             var marks = new List<Button?>();
             for (var i = 0; i < 5; i++)
             {
-                var pip = kit.Button(row, $"Level {i + 1}", "", UiPlace.At(0, 0, 10 + i * 24, 32, 20, 10), null, ButtonKind.Primary);
+                var pip = kit.Button(row, $"Level {i + 1}", "", UiPlace.At(0, 0, 10 + i * 24, 29, 20, 9), null, ButtonKind.Primary);
                 pip.CornerRadius = 3;
                 pip.DisabledColor = theme.Raised with { A = 0.9f };
                 marks.Add(pip);
@@ -134,22 +135,22 @@ public static partial class GarageTuningUi
             var levelAnimator = row.AddComponent<Animator>(a => a.Controller = "Fill_Amount");
 
             // The two bars: the next level's (green) under the current one, so the gain shows as the green end.
-            var next = kit.Bar(row, "Next Bar", UiPlace.At(0, 0, 140, track == UpgradeTrack.Turbo ? 10 : 18, 124, 12), theme.Good, 0f);
+            var next = kit.Bar(row, "Next Bar", UiPlace.At(0, 0, 140, track == UpgradeTrack.Turbo ? 8 : 15, 124, 12), theme.Good, 0f);
             var current = kit.Bar(next.Object.Parent!, "Bar", UiPlace.Fill(), theme.Accent, 0f);
             next.Object.Parent!.GetComponent<Image>()!.Color = theme.Raised;
             current.Object.Parent!.GetComponent<Image>()!.Color = Rgba.Clear;
             Image? speedNext = null, speedNow = null;
             if (track == UpgradeTrack.Turbo)
             {
-                speedNext = kit.Bar(row, "Speed Next Bar", UiPlace.At(0, 0, 140, 30, 124, 8), theme.Good, 0f);
+                speedNext = kit.Bar(row, "Speed Next Bar", UiPlace.At(0, 0, 140, 27, 124, 8), theme.Good, 0f);
                 speedNow = kit.Bar(speedNext.Object.Parent!, "Speed Bar", UiPlace.Fill(), theme.Gem, 0f);
                 speedNow.Object.Parent!.GetComponent<Image>()!.Color = Rgba.Clear;
             }
 
             // The buy group: the price on a pill (coin or gem) and the buy button; FULL takes its place at level 6.
-            var group = kit.Group(row, "Buy", UiPlace.At(1, 0.5f, -6, 0, 164, 40) with { Pivot = new Vector2(1, 0.5f) });
-            var pillObj = kit.Group(group, "Price", UiPlace.At(0, 0, 0, 0, 80, 40));
-            var pill = pillObj.AddComponent<Image>(i => { i.Color = theme.HudBackdrop; i.CornerRadius = 20; });
+            var group = kit.Group(row, "Buy", UiPlace.At(1, 0.5f, -6, 0, 164, 36) with { Pivot = new Vector2(1, 0.5f) });
+            var pillObj = kit.Group(group, "Price", UiPlace.At(0, 0, 0, 0, 80, 36));
+            var pill = pillObj.AddComponent<Image>(i => { i.Color = theme.HudBackdrop; i.CornerRadius = 18; });
             var coin = kit.Icon(pillObj, "Coin", IconKind.Coin, UiPlace.At(0, 0.5f, 6, 0, 22, 22) with { Pivot = new Vector2(0, 0.5f) });
             var gem = kit.Icon(pillObj, "Gem", IconKind.Gem, UiPlace.At(0, 0.5f, 6, 0, 22, 22) with { Pivot = new Vector2(0, 0.5f) }).Object;
             var price = kit.Label(pillObj, "Amount", "", UiPlace.Fill(30, 0, 6, 0), TextStyle.Button, theme.Coin, TextAlign.MiddleLeft);
@@ -158,7 +159,7 @@ public static partial class GarageTuningUi
             var noGem = pillObj.AddComponent<Animator>(a => a.Controller = "NO");
             pillObj.AddComponent<NotEnoughCue>(c => { c.Text = price; c.Pill = pill; c.Flush = theme.Bad; }).Follow(noMoney, noGem);
             var buyLabel = kit.T("BUY", "خرید");
-            var buy = kit.Button(group, "Buy Button", buyLabel, UiPlace.At(1, 0, 0, 0, 80, 40) with { Pivot = new Vector2(1, 0) }, Buy(sel, track), ButtonKind.Primary);
+            var buy = kit.Button(group, "Buy Button", buyLabel, UiPlace.At(1, 0, 0, 0, 80, 36) with { Pivot = new Vector2(1, 0) }, Buy(sel, track), ButtonKind.Primary);
             var buyText = buy.GetComponentInChildren<Label>(true)!;
             buyText.FontSize = track == UpgradeTrack.Nitro ? 14 : 16;
             var full = kit.Badge(row, "Full", kit.T("FULL", "کامل"), UiPlace.At(1, 0.5f, -10, 0, 100, 32) with { Pivot = new Vector2(1, 0.5f) }, theme.Good).Object.Parent!;

@@ -103,23 +103,28 @@ public static class GarageScene
     private static SceneObject Haze(Scene scene)
     {
         var haze = scene.CreateObject("Floor Haze");
-        haze.Transform.Position = new Vector3(0, 0.15f, 1f);
-        haze.Transform.Rotation = MathUtil.FromEuler(-90, 0, 0);
-        haze.AddComponent<ParticleSystem>(p =>
+        // Four soft emitters round the turntable's front half, blowing low and slow across the floor.
+        foreach (var (x, z, yaw) in new[] { (-4.2f, -1.5f, 70f), (4.2f, -1.5f, -70f), (-2.5f, -3.6f, 30f), (2.5f, -3.6f, -30f) })
         {
-            p.EmissionRate = 14f;
-            p.Lifetime = 7f;
-            p.StartSpeed = 0.35f;
-            p.SpeedSpread = 0.6f;
-            p.ConeAngle = 85f;
-            p.StartSize = 2.2f;
-            p.EndSize = 4.5f;
-            p.StartColor = new Rgba(0.8f, 0.82f, 0.88f, 0.16f);
-            p.EndColor = new Rgba(0.8f, 0.82f, 0.88f, 0f);
-            p.MaxParticles = 120;
-            p.Texture = TextureGen.Radial(64, Rgba.White, Rgba.Clear, "haze puff");
-            p.RandomSeed = 5;
-        });
+            var puff = scene.CreateObject("Haze Emitter", haze);
+            puff.Transform.LocalPosition = new Vector3(x, 0.05f, z);
+            puff.Transform.LocalRotation = MathUtil.FromEuler(-4, yaw, 0);
+            puff.AddComponent<ParticleSystem>(p =>
+            {
+                p.EmissionRate = 5f;
+                p.Lifetime = 9f;
+                p.StartSpeed = 0.3f;
+                p.SpeedSpread = 0.5f;
+                p.ConeAngle = 40f;
+                p.StartSize = 1.6f;
+                p.EndSize = 3.6f;
+                p.StartColor = new Rgba(0.86f, 0.88f, 0.94f, 0.32f);
+                p.EndColor = new Rgba(0.86f, 0.88f, 0.94f, 0f);
+                p.MaxParticles = 60;
+                p.Texture = TextureGen.Radial(64, Rgba.White, Rgba.Clear, "haze puff");
+                p.RandomSeed = (int)(x * 10 + z);
+            });
+        }
         haze.SetActive(false);
         return haze;
     }

@@ -11,7 +11,7 @@ namespace Rovanta.Runner;
 /// <summary>
 /// What the garage's upgrades do on the road: cars 0 and 10 as built, with each track at its last level alone, and with
 /// every track at the last level, through the same steps the race takes (<see cref="UpgradeMath.Apply"/> after the start).
-/// Figures: 0-100 km/h, speed after 5 s of full throttle, top speed, and the turn rate at 150 km/h on full lock (the
+/// Figures: 0-100 km/h, 60-140 km/h (in the gears where power, not grip, sets the pace), speed after 5 s of full throttle, top speed, and the turn rate at 150 km/h on full lock (the
 /// tyres' high-speed steering).
 /// </summary>
 public static class UpgradeBench
@@ -33,7 +33,7 @@ public static class UpgradeBench
     public static void Run(TextWriter stdout)
     {
         var inv = CultureInfo.InvariantCulture;
-        stdout.WriteLine("upgrades: car | levels | 0-100 km/h s | km/h after 5 s | top km/h | turn at 150 km/h deg/s  (nitro and suspension: no road figure here)");
+        stdout.WriteLine("upgrades: car | levels | 0-100 km/h s | 60-140 km/h s | km/h after 5 s | top km/h | turn at 150 km/h deg/s  (nitro and suspension: no road figure here)");
         foreach (var key in Cars)
         {
             VehicleTrials.AccelResult? baseRun = null;
@@ -43,9 +43,9 @@ public static class UpgradeBench
                 var turn = TurnRate(key, levels);
                 baseRun ??= acc;
                 var b = baseRun.Value;
-                stdout.WriteLine(string.Format(inv, "upgrades: car {0,2} | {1,-9} | {2,5:0.00} ({3,4:+0;-0;0} %) | {4,5:0.0} ({5,4:+0;-0;0} %) | {6,5:0.0} ({7,4:+0;-0;0} %) | {8,5:0.0}",
+                stdout.WriteLine(string.Format(inv, "upgrades: car {0,2} | {1,-9} | {2,5:0.00} ({3,4:+0;-0;0} %) | {9,5:0.00} ({10,4:+0;-0;0} %) | {4,5:0.0} ({5,4:+0;-0;0} %) | {6,5:0.0} ({7,4:+0;-0;0} %) | {8,5:0.0}",
                     key, name, acc.To100, Percent(acc.To100, b.To100), acc.SpeedAt5, Percent(acc.SpeedAt5, b.SpeedAt5),
-                    acc.TopSpeed, Percent(acc.TopSpeed, b.TopSpeed), turn));
+                    acc.TopSpeed, Percent(acc.TopSpeed, b.TopSpeed), turn, acc.From60To140, Percent(acc.From60To140, b.From60To140)));
             }
         }
     }

@@ -138,7 +138,7 @@ public sealed class VehicleTrial : IDisposable
 /// <summary>The scripted manoeuvres of the vehicle test plan.</summary>
 public static class VehicleTrials
 {
-    public readonly record struct AccelResult(float To100, float TopSpeed, float MaxRpm, List<int> GearSequence, bool ExceededMax, float SpeedAt5 = float.NaN);
+    public readonly record struct AccelResult(float To100, float TopSpeed, float MaxRpm, List<int> GearSequence, bool ExceededMax, float SpeedAt5 = float.NaN, float From60To140 = float.NaN);
 
     /// <summary>Full throttle from rest on flat ground until the speed stops rising.</summary>
     public static AccelResult Accelerate(string key, float limitSeconds = 120f, Action<VehicleTrial>? tune = null)
@@ -147,7 +147,7 @@ public static class VehicleTrials
         t.Seconds(1.5f);
         tune?.Invoke(t);
         var input = VehicleTrial.Drive(throttle: 1f);
-        float time = 0, to100 = float.NaN, top = 0, maxRpm = 0, lastTop = 0, flatFor = 0, at5 = float.NaN;
+        float time = 0, to100 = float.NaN, top = 0, maxRpm = 0, lastTop = 0, flatFor = 0, at5 = float.NaN, at60 = float.NaN, at140 = float.NaN;
         var gears = new List<int> { t.Car.CurrentGear };
         var exceeded = false;
         while (time < limitSeconds)
@@ -157,6 +157,8 @@ public static class VehicleTrials
             var kmh = t.Car.Speed;
             if (float.IsNaN(to100) && kmh >= 100f) to100 = time;
             if (float.IsNaN(at5) && time >= 5f) at5 = kmh;
+            if (float.IsNaN(at60) && kmh >= 60f) at60 = time;
+            if (float.IsNaN(at140) && kmh >= 140f) at140 = time;
             if (kmh > t.Car.MaxSpeed + 0.5f) exceeded = true;
             top = Math.Max(top, kmh);
             maxRpm = Math.Max(maxRpm, t.Car.EngineRPM);
@@ -164,7 +166,7 @@ public static class VehicleTrials
             if (top > lastTop + 0.1f) { lastTop = top; flatFor = 0; }
             else if ((flatFor += t.Dt) > 4f) break;
         }
-        return new AccelResult(to100, top, maxRpm, gears, exceeded, at5);
+        return new AccelResult(to100, top, maxRpm, gears, exceeded, at5, at140 - at60);
     }
 
     public readonly record struct BrakeResult(float Distance, float YawChange, float SideDrift, float Seconds);

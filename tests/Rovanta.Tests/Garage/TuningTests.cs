@@ -316,4 +316,30 @@ public class TuningTests
         // 0.001 a frame up to 0.092 above its build, and no further.
         Assert.Equal(CarStance.Reach, chassis.LocalPosition.Y - built, 3);
     }
+
+    [Fact]
+    public void With_the_speed_stance_the_body_sinks_above_180_and_rises_again_below()
+    {
+        using var t = new Rovanta.Runner.VehicleTrial("19", extra: s =>
+        {
+            ProfileKeys.PlayerCarID.Set(s.Host.Profile, 19);
+            ProfileKeys.AutoCompute[19].Set(s.Host.Profile, 1);
+            CarStance.Install(s.Host);
+        });
+        var chassis = t.Car.Object.Find("Chassis")!.Transform;
+        t.Seconds(3f);
+        var high = chassis.LocalPosition.Y;    // risen to 0.092 above its build, and held there
+        t.Seconds(1f);
+        Assert.Equal(high, chassis.LocalPosition.Y);
+        var guard = 0;
+        while (t.Car.Speed <= 200f && guard++ < 4000) t.Step(Rovanta.Runner.VehicleTrial.Drive(throttle: 1f));
+        // Above 180 it goes down 0.001 a frame, through its build, to 0.092 below it.
+        for (var i = 0; i < 200 && t.Car.Speed > 185f; i++) t.Step(Rovanta.Runner.VehicleTrial.Drive(throttle: 1f));
+        Assert.True(t.Car.Speed > 180f);
+        var low = chassis.LocalPosition.Y;
+        Assert.Equal(2 * CarStance.Reach, high - low, 3);
+        t.Seconds(6f, Rovanta.Runner.VehicleTrial.Drive(brake: 1f));
+        Assert.True(t.Car.Speed <= 180f);
+        Assert.True(chassis.LocalPosition.Y > low + 0.05f);
+    }
 }

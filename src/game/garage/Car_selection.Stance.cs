@@ -25,7 +25,9 @@ public sealed partial class Car_selection
     /// <summary>Share of the car's price that keeps a ride height and camber (from the tuning table).</summary>
     public float HeightPriceShare = 0.4f;
     /// <summary>Cars whose body sits close to its wheels: a shorter height range.</summary>
-    public List<int> LowRangeCars = new() { 8, 11, 13, 15, 17, 18, 19 };
+    public List<int> LowRangeCars = new();
+    /// <summary>The height slider's reach right after the garage opens and later, for most cars and for the low ones.</summary>
+    public float ReachFirst = 0.95f, Reach = 1f, LowReachFirst = 0.75f, LowReach = 0.8f;
 
     public const float HeightUnits = 7f, CamberUnits = 5f;
     /// <summary>The widest reach of the sliders, in metres and degrees (stored values beyond it count as its end).</summary>
@@ -42,7 +44,7 @@ public sealed partial class Car_selection
     public float HeightReach()
     {
         var low = LowRangeCars.Contains(CurrentCar);
-        return _spawns <= 1 ? (low ? 0.75f : 0.95f) : (low ? 0.8f : 1f);
+        return _spawns <= 1 ? (low ? LowReachFirst : ReachFirst) : (low ? LowReach : Reach);
     }
 
     partial void SetUpRideHeight()

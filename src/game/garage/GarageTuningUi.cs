@@ -94,6 +94,8 @@ public static partial class GarageTuningUi
         sel.RoofPrice = t.RoofPrice.ToList();
         sel.Ring_multiplie = t.RimMultiplier.ToList();
         sel.HeightPriceShare = t.HeightPrice;
+        sel.ReachFirst = t.ReachFirst; sel.Reach = t.Reach; sel.LowReachFirst = t.LowReachFirst; sel.LowReach = t.LowReach;
+        sel.LowRangeCars = t.LowCars.ToList();
     }
 
     /// <summary>The car card's four state bars (top speed, acceleration, grip, nitro) in the space above its buttons.</summary>

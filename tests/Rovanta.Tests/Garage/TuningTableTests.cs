@@ -22,7 +22,7 @@ public class TuningTableTests
         b.Append("weight-scale\t").Append(weightScale ?? "0.85").Append("\ntyre-scale\t14\n");
         b.Append("spoilers\t1\t2\t3\t4\t5\t6\t7\t8\t9\t10\nhoods\t1\t2\t3\t4\t5\t6\t7\t8\n");
         b.Append("rims\t").Append(rims ?? string.Join("\t", Enumerable.Repeat("0.1", WheelBuilder.RimDesignCount))).Append('\n');
-        b.Append("height-price\t0.4\nautocompute-gems\t15\ntyre-grip-percent\t4\n");
+        b.Append("height-price\t0.4\nheight-reach\t0.95\t1\t0.75\t0.8\nlow-cars\t8\t17\nautocompute-gems\t15\ntyre-grip-percent\t4\n");
         if (extra != null) b.Append(extra).Append('\n');
         return b.ToString();
     }

@@ -210,6 +210,19 @@ public class TuningTests
         Assert.Equal(slider / 7f, g.Selection.Chassis!.Transform.LocalPosition.Y, 4);
     }
 
+    [Theory]
+    [InlineData(12, 0.95f, 1f)]
+    [InlineData(17, 0.75f, 0.8f)]
+    [InlineData(8, 0.75f, 0.8f)]
+    public void The_height_slider_reaches_less_right_after_the_garage_opens_and_less_on_low_cars(int car, float first, float later)
+    {
+        using var g = new GarageFixture(p => ProfileKeys.PlayerCarID.Set(p, car));
+        Assert.Equal((-first, first), (g.Selection.HeightSlider!.MinValue, g.Selection.HeightSlider.MaxValue));
+        g.Selection.Next_Car();
+        g.Selection.Previous_Car();
+        Assert.Equal((-later, later), (g.Selection.HeightSlider.MinValue, g.Selection.HeightSlider.MaxValue));
+    }
+
     [Fact]
     public void The_speed_stance_costs_15_gems_once()
     {

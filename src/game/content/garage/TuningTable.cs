@@ -40,6 +40,13 @@ public sealed class TuningTable
     public required IReadOnlyList<float> RimMultiplier { get; init; }
     /// <summary>Share of the car's price that keeps a ride height and camber.</summary>
     public required float HeightPrice { get; init; }
+    /// <summary>The height slider's reach (slider units either side of 0): right after the garage opens and later, for
+    /// most cars and for the cars whose body sits close to its wheels (<see cref="LowCars"/>).</summary>
+    public required float ReachFirst { get; init; }
+    public required float Reach { get; init; }
+    public required float LowReachFirst { get; init; }
+    public required float LowReach { get; init; }
+    public required IReadOnlyList<int> LowCars { get; init; }
     public required int AutoComputeGems { get; init; }
     /// <summary>Grip each tyre level past the first adds on the road, per cent.</summary>
     public required float TyreGripPercent { get; init; }
@@ -91,6 +98,9 @@ hoods	250	400	600	800	1000	1300	1600	2000
 # rim designs 0 to 17: below 0.99 a share of the car's price in coins, from 0.99 that many gems
 rims	0.05	0.06	0.08	0.10	0.12	12	0.14	0.16	0.18	0.20	0.22	18	0.25	0.28	25	0.30	0.35	40
 height-price	0.4
+# the height slider's reach right after the garage opens and later: most cars, then the low cars below
+height-reach	0.95	1	0.75	0.8
+low-cars	8	11	13	15	17	18	19
 autocompute-gems	15
 tyre-grip-percent	4
 """;
@@ -106,6 +116,8 @@ tyre-grip-percent	4
         float[]? nitro = null, suspension = null, rims = null;
         int[]? spoilers = null, hoods = null;
         float? weightScale = null, tyreScale = null, heightPrice = null, grip = null;
+        float[]? reach = null;
+        int[]? lowCars = null;
         int? autoGems = null;
 
         var lineNo = 0;
@@ -160,6 +172,8 @@ tyre-grip-percent	4
                 case "weight-scale": weightScale = Floats(1, 1)?[0]; break;
                 case "tyre-scale": tyreScale = Floats(1, 1)?[0]; break;
                 case "height-price": heightPrice = Floats(1, 1)?[0]; break;
+                case "height-reach": reach = Floats(1, 4); break;
+                case "low-cars": lowCars = Ints(1, f.Length - 1); break;
                 case "tyre-grip-percent": grip = Floats(1, 1)?[0]; break;
                 case "autocompute-gems": autoGems = Ints(1, 1)?[0]; break;
                 default: faults.Add($"{where}: unknown row"); break;
@@ -196,6 +210,10 @@ tyre-grip-percent	4
         if (heightPrice is not > 0f) faults.Add("height-price must be above 0");
         if (grip is not >= 0f) faults.Add("tyre-grip-percent must be 0 or more");
         if (autoGems is not > 0) faults.Add("autocompute-gems must be above 0");
+        if (reach == null) faults.Add("no height-reach row");
+        else if (reach.Any(r => r is <= 0f or > 1f)) faults.Add("height-reach values must be above 0 and at most 1");
+        if (lowCars == null) faults.Add("no low-cars row");
+        else if (lowCars.Any(c => c is < 0 or >= Cars)) faults.Add($"low-cars must be car numbers 0 to {Cars - 1}");
 
         var garage = cars.Where(c => c.Number >= 0).OrderBy(c => c.Number).ToList();
         if (garage.Count != Cars) faults.Add($"the car table has {garage.Count} garage cars, {Cars} expected");
@@ -221,6 +239,8 @@ tyre-grip-percent	4
             RoofPrice = new[] { 0 }.Concat(hoods!).ToArray(),
             RimMultiplier = rims!,
             HeightPrice = heightPrice!.Value,
+            ReachFirst = reach![0], Reach = reach[1], LowReachFirst = reach[2], LowReach = reach[3],
+            LowCars = lowCars!,
             AutoComputeGems = autoGems!.Value,
             TyreGripPercent = grip!.Value,
         };

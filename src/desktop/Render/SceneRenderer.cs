@@ -26,7 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DepthProgram _depth = new(instanced: false);
     private readonly DepthProgram _depthInstanced = new(instanced: true);
     private readonly SkyPass _sky;
-    private PostPass? _post;
+    private PostPass? _depthPost;
     private readonly ParticleDrawer _particles;
     private readonly SceneSnapshot _snapshot = new();
     private readonly PoseInterpolation _poses = new();
@@ -57,6 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool _releaseRequested;
     /// <summary>The 3D picture when it is drawn below the window's resolution (then scaled up into the window).</summary>
     private RenderTexture2D _scaled;
+    private PostEffects? _post;
 
     public SceneRenderer(GameHost host)
     {
@@ -159,7 +160,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lighting = _snapshot.Lighting;
         var scale = SoftwareRenderer ? _quality.SoftwareRenderScale : 1f;
         var (w, h) = (width, height);
-        if (scale < 0.999f)
+        // The main camera's effects, drawn over the finished picture offscreen.
+        var bloom = main.Object.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } b ? b : null;
+        var blur = main.Object.GetComponent<MotionBlurEffect>() is { IsActiveAndEnabled: true } mb ? mb : null;
+        var offscreen = scale < 0.999f || bloom != null || blur != null;
+        if (offscreen)
         {
             w = Math.Max(1, (int)MathF.Round(width * scale));
             h = Math.Max(1, (int)MathF.Round(height * scale));
@@ -177,8 +182,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // The picture effects of a full-window camera (depth of field, the grade's look-up) go through the post pass.
             var effects = cam == main ? PostPass.EffectsOf(cam) : null;
-            _post ??= effects != null ? new PostPass(_gpu) { Taps = SoftwareRenderer ? 6 : 12 } : null;
-            var post = effects != null && _post!.Begin(w, h);
+            _depthPost ??= effects != null ? new PostPass(_gpu) { Taps = SoftwareRenderer ? 6 : 12 } : null;
+            var post = effects != null && _depthPost!.Begin(w, h);
             // The sun's shadow map is fitted to the main camera: the others (the race map) draw without it.
             DrawCamera(cam, w, h, first || post, sunDir, sunColor, sun, shadowsOn && cam == main, lighting);
             if (post)
@@ -187,16 +192,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var vp = cam.Viewport;
                 var rect = ((int)MathF.Round(vp.X * w), h - (int)MathF.Round(vp.Y * h) - Math.Max(1, (int)MathF.Round(vp.W * h)),
                     Math.Max(1, (int)MathF.Round(vp.Z * w)), Math.Max(1, (int)MathF.Round(vp.W * h)));
-                _post!.End(cam, effects!.Value.Dof, effects.Value.Grade, eye, Vector3.Transform(Vector3.UnitZ, rot),
+                _depthPost!.End(cam, effects!.Value.Dof, effects.Value.Grade, eye, Vector3.Transform(Vector3.UnitZ, rot),
                     MathF.Max(cam.NearClip, 1e-4f), MathF.Max(MathF.Min(cam.FarClip, _quality.DrawDistance), cam.NearClip * 1.01f), _scaled, rect);
             }
             first = false;
         }
         Rlgl.Viewport(0, 0, w, h);
         CamerasMs = _watch.Elapsed.TotalMilliseconds - CollectMs - ShadowMs;
-        if (w != width)
+        if (offscreen)
         {
             EndTextureMode();
+            if (bloom != null || blur != null) (_post ??= new PostEffects()).Apply(_scaled, w, h, bloom, blur);
+            else _post?.Reset();
             // Bilinear scaling into the window; the UI is then drawn over it at full resolution.
             Gl.BindFramebuffer(Gl.ReadFramebuffer, _scaled.Id);
             Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
@@ -576,6 +583,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _host.Assets.ReleaseRequested -= OnReleaseRequested;
         _shadow?.Dispose();
         if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
+        _depthPost?.Dispose();
         _sky.Dispose();
         _post?.Dispose();
         _lit.Dispose(); _litInstanced.Dispose(); _depth.Dispose(); _depthInstanced.Dispose();

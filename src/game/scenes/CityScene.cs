@@ -43,6 +43,7 @@ public static class CityScene
             r.CarCount = Content.Cars.CarTable.GarageCars;
             r.ItsAPoliceMissionOrFreeRide = true;
         });
+        CityPatrols.Build(scene, city);
         BuildFreeRideHud(scene, StreetLines(scene, city));
         // The map view on the right under the dashboard: rides 5 m on from the main camera along z, looking 60 degrees down.
         camera.GetComponent<Camera>()!.CullingMask = ~(1 << CityLayers.Map);

@@ -15,7 +15,8 @@ public enum DriveInput { Throttle, Brake, Left, Right, Handbrake, Nitro }
 /// "Mouse X" and "Mouse Y" (mouse movement this frame plus the right stick). Buttons: "Handbrake", "Nitro", "Pause", "Reset",
 /// "View" (C or the Back button), and for
 /// menus "Next" (right, D, right bumper or pad right), "Previous" (left, A, left bumper or pad left) and "Submit"
-/// (Enter or the South button).
+/// (Enter or the South button), "Up" and "Down" (arrows, W and S, the pad's up and down), "Page" (P or the West button)
+/// and "Menu" (T or the North button).
 /// Input handed over between frames belongs to the next frame: a button's "down" lasts that one frame.
 /// </summary>
 public sealed class InputRig
@@ -212,6 +213,10 @@ public sealed class InputRig
             "Previous" => K(Key.Left) || K(Key.A) || Pad(GamepadButton.LeftBumper) || Pad(GamepadButton.DpadLeft),
             "View" => K(Key.C) || Pad(GamepadButton.Back),
             "Submit" => K(Key.Enter) || Pad(GamepadButton.South),
+            "Up" => K(Key.Up) || K(Key.W) || Pad(GamepadButton.DpadUp),
+            "Down" => K(Key.Down) || K(Key.S) || Pad(GamepadButton.DpadDown),
+            "Page" => K(Key.P) || Pad(GamepadButton.West),
+            "Menu" => K(Key.T) || Pad(GamepadButton.North),
             _ => false,
         };
     }

@@ -25,6 +25,7 @@ public static class CarModelBuilder
         var meshes = assets.Body(s);
         var mats = assets.Materials(s);
         var root = SceneObject.CreateTemplate($"Car {s.Key} {s.Name}");
+        root.Layer = City.CityLayers.Cars;
         if (role == CarRole.Player) root.Tag = PlayerRootTag;
         // The smash target is found by its tag (its driver is switched off at the end of the level).
         if (role == CarRole.SmashTarget) root.Tag = ComputerColliderTag;
@@ -126,10 +127,12 @@ public static class CarModelBuilder
 
         // ---- colliders, two levels below the root ----
         var colliders = root.CreateChild(Colliders);
+        colliders.Layer = City.CityLayers.Cars;
         var tag = role switch { CarRole.Player => PlayerColliderTag, CarRole.Computer or CarRole.Police or CarRole.SmashTarget => ComputerColliderTag, _ => SceneObject.Untagged };
         var bottom = g.Shape.Clearance + 0.04f;
         var lower = colliders.CreateChild("Body");
         lower.Tag = tag;
+        lower.Layer = City.CityLayers.Cars;
         lower.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(s.Width * 0.96f, g.Belt - bottom, s.Length * 0.97f);
@@ -139,6 +142,7 @@ public static class CarModelBuilder
         var cabinZ = g.Z((g.Shape.CabinStart + g.Shape.CabinEnd) / 2f);
         var upper = colliders.CreateChild("Cabin");
         upper.Tag = tag;
+        upper.Layer = City.CityLayers.Cars;
         upper.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(s.Width * 0.96f * g.Shape.RoofTaper, Math.Max(0.1f, g.Roof - g.Belt), Math.Max(0.5f, cabinLen));

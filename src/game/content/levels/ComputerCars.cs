@@ -24,6 +24,7 @@ public sealed class PlainComputerCars : IComputerCarFactory
     public SceneObject Build(Scene scene, SceneObject parent, string name, string carKey, Vector3 position, Quaternion rotation)
     {
         var car = scene.CreateObject(name, parent);
+        car.Layer = CityLayers.Cars;
         car.Transform.Position = position;
         car.Transform.Rotation = rotation;
         car.AddComponent<RigidBody>(b => { b.Mass = 1250f; b.CenterOfMass = new Vector3(0, 0.45f, 0); b.ContinuousCollision = true; });
@@ -41,6 +42,7 @@ public sealed class PlainComputerCars : IComputerCarFactory
         body.AddComponent<MeshRenderer>(r => { r.Mesh = _meshes.CarBody; r.SubMeshes = new[] { _meshes.CarDetails }; r.SharedMaterials = new[] { _paint, _details }; });
         var collider = scene.CreateObject("Collider", body);
         collider.Tag = "AI";
+        collider.Layer = CityLayers.Cars;
         collider.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.85f, 0); c.Size = new Vector3(1.8f, 0.9f, 4.4f); });
         return car;
     }

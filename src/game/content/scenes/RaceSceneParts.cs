@@ -40,6 +40,8 @@ public static class RaceSceneParts
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
         RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
 
+        if (contents != null && spec.Kind == LevelKind.Smash)
+            SmashSceneParts.Attach(scene, levelRoot, contents, markers, dashboard.Object, controlRig.Object);
         if (contents == null || !spec.IsRace) return;
         AttachRace(scene, contents, markers);
     }

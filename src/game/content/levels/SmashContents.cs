@@ -1,0 +1,17 @@
+using Rovanta.Platform;
+using Rovanta.Platform.Vehicle;
+
+namespace Rovanta.Content.Levels;
+
+/// <summary>
+/// Sits on a smash level's root beside <see cref="LevelContents"/> and lists the mode's objects. Data only. Names under
+/// the root: "Smash Target" (the car, root tagged "AI", colliders two levels below tagged "AI"), "Target Loop" (its
+/// closed route with "Waypoint k"), "Smash Spawner", "Waypoints Container" (tag "EnemyTimer") and "Canvas".
+/// </summary>
+public sealed class SmashContents : Component
+{
+    [NonSerialized] public SmashLevel? Row;
+    public SceneObject? Target;
+    public WaypointRoute? Loop;
+    public SceneObject? Spawner;
+}

@@ -34,13 +34,20 @@ public static class RaceVerbs
         var car = scene?.FindWithTag(CheckPoint.PlayerCarTag);
         if (scene == null || car == null) return $"no player car (tag \"Mainp\") in scene '{host.Scenes.ActiveName}'";
         var pilot = car.GetComponent<RaceAutopilot>();
+        var hunter = car.GetComponent<SmashAutopilot>();
         if (!on)
         {
             if (pilot != null) scene.Destroy(pilot);
+            if (hunter != null) scene.Destroy(hunter);
             return null;
         }
-        if (pilot != null) return null;
+        if (pilot != null || hunter != null) return null;
         var level = ActiveLevel(scene);
+        if (level?.GetComponent<SmashContents>() is { } smash)
+        {
+            car.AddComponent<SmashAutopilot>(p => p.Target = Modes.SmashAI.FindTarget(scene) ?? smash.Target);
+            return null;
+        }
         var remaining = level?.Checkpoints.Where(c => !c.IsDestroyed && c.GetComponent<CheckPoint>() != null).ToList() ?? new List<SceneObject>();
         if (remaining.Count == 0) return "the active level has no checkpoint left to drive to";
         var line = level!.Routes.FirstOrDefault();

@@ -72,8 +72,8 @@ internal sealed class CollisionTracker
             if (n.LengthSquared() > 0) n = Vector3.Normalize(n);
             if (isNew && first)
             {
-                var v1 = (Vector3)arbiter.Body1.Velocity + Vector3.Cross(arbiter.Body1.AngularVelocity, r1);
-                var v2 = (Vector3)arbiter.Body2.Velocity + Vector3.Cross(arbiter.Body2.AngularVelocity, r2);
+                var v1 = PointVelocity(b1, arbiter.Body1, r1);
+                var v2 = PointVelocity(b2, arbiter.Body2, r2);
                 p.RelativeVelocity12 = v1 - v2;
             }
             first = false;
@@ -81,7 +81,17 @@ internal sealed class CollisionTracker
             var point = (Vector3)arbiter.Body1.Position + r1;
             p.Points.Add(flip ? (point, -n, c2.Collider, c1.Collider) : (point, n, c1.Collider, c2.Collider));
         }
-        if (isNew && first) p.RelativeVelocity12 = (Vector3)arbiter.Body1.Velocity - arbiter.Body2.Velocity;
+        if (isNew && first) p.RelativeVelocity12 = PointVelocity(b1, arbiter.Body1, Vector3.Zero) - PointVelocity(b2, arbiter.Body2, Vector3.Zero);
+    }
+
+    /// <summary>The step this tracker gathers for (velocities taken at its start are the ones before the impact).</summary>
+    public long Step = -1;
+
+    /// <summary>A body's velocity at a point (offset from its centre) as this step began, before any contact acted.</summary>
+    private Vector3 PointVelocity(BodyInfo info, Jitter2.Dynamics.RigidBody body, Vector3 r)
+    {
+        if (info.StepTaken == Step) return info.StepVelocity + Vector3.Cross(info.StepAngularVelocity, r);
+        return (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, r);
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int i)

@@ -296,7 +296,14 @@ public sealed class PhysicsWorld : IDisposable
         // Static bodies cost nothing per step unless they moved or their colliders' settings changed.
         RefreshQueued();
         SyncMovedStatics();
-        foreach (var b in _movingList) PreStep(b, dt);
+        foreach (var b in _movingList)
+        {
+            PreStep(b, dt);
+            b.StepVelocity = b.Body.Velocity;
+            b.StepAngularVelocity = b.Body.AngularVelocity;
+            b.StepTaken = Stats.Steps;
+        }
+        _collisions.Step = Stats.Steps;
         _triggers.BeginStep();
         _collisions.BeginStep();
 

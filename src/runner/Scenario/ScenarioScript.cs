@@ -25,6 +25,7 @@ public static class ScenarioScript
         ["expect-tag-count"] = (2, 2), ["press"] = (1, 1), ["tap"] = (2, 2), ["hold"] = (2, 2), ["expect-scene"] = (1, 1),
         ["expect-active"] = (2, 2), ["expect-text"] = (2, 2), ["screenshot"] = (1, 1), ["log"] = (0, 1),
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
+        ["ram-target"] = (1, 1), ["drive-into"] = (2, 2),
     };
 
     /// <summary>Verbs whose first argument is one word and whose rest is free text split into words (call).</summary>
@@ -46,7 +47,7 @@ public static class ScenarioScript
             var rest = space < 0 ? "" : raw[(space + 1)..].Trim();
             if (!Arity.TryGetValue(verb, out var arity))
                 throw new ScenarioSyntaxException(number, $"unknown command '{verb}'");
-            var args = verb == "expect-active" ? SplitLastWord(rest)
+            var args = verb is "expect-active" or "drive-into" ? SplitLastWord(rest)
                 : SplitAll.Contains(verb) ? SplitWords(rest, int.MaxValue) : SplitWords(rest, arity.max);
             if (args.Length < arity.min || args.Length > arity.max)
                 throw new ScenarioSyntaxException(number, $"'{verb}' takes {Describe(arity)} argument(s), found {args.Length}");
@@ -128,6 +129,8 @@ public static class ScenarioScript
             case "autodrive":
                 if (a[0] is not ("on" or "off")) throw new ScenarioSyntaxException(n, "autodrive takes on or off");
                 break;
+            case "ram-target": Number(n, a[0], "the speed", nonNegative: true); break;
+            case "drive-into": Number(n, a[1], "the speed", nonNegative: true); break;
             case "finish-ai":
                 if (!int.TryParse(a[0], out var k) || k < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a count");
                 break;

@@ -28,6 +28,7 @@ internal sealed class AutopilotPad
         pad.Down.Clear();
         pad.Pressed.Clear();
         if (wish.Handbrake > 0.5f) pad.Down.Add(GamepadButton.South);
+        if (wish.Boost > 1.5f) pad.Down.Add(GamepadButton.West);
         if (reset) { pad.Down.Add(GamepadButton.North); pad.Pressed.Add(GamepadButton.North); }
         rig.Apply(_pad);
     }

@@ -6,27 +6,52 @@ using Rovanta.Platform.Vehicle;
 namespace Rovanta.Runner;
 
 /// <summary>
-/// The scenario verb "autodrive" in a smash level: a driver at the player's controls that hunts the target. It aims
-/// where the target will be when it gets there and arrives flat out, so it hits square and hard; after each hit it
-/// backs off for a fresh run, backs out when stuck and puts the car back on its wheels when it lands on its roof.
-/// Everything reaches the car through the input rig, as a gamepad.
+/// The scenario verb "autodrive" in a smash level: a driver at the player's controls that hunts the target. It drives
+/// the target's own loop (so it takes the corners the target takes), and once the target is close ahead it goes flat
+/// out straight at it so the hit is hard and square; after a hit, or when it is only leaning on the target, it drops
+/// back for a fresh run. Everything reaches the car through the input rig, as a gamepad.
 /// </summary>
 internal sealed class SmashAutopilot : Component
 {
     public SceneObject? Target;
-    /// <summary>Seconds spent backing away after a hit, for a fresh run.</summary>
-    public float BackOffSeconds = 0.9f;
+    /// <summary>Longest the driver drops back after a hit, seconds, and the gap it wants for its next run, metres.</summary>
+    public float DropBackSeconds = 8f, RunUp = 45f;
+    /// <summary>Closer than this and within <see cref="AttackAngle"/> degrees ahead, the driver goes straight for it.</summary>
+    public float AttackRange = 70f, AttackAngle = 28f;
+
+    /// <summary>Speed the driver takes the loop's turns at, km/h.</summary>
+    public const float LevelTurnKmh = 26f;
 
     [NonSerialized] private CarController? _car;
     [NonSerialized] private PlayerCarInput? _input;
+    [NonSerialized] private ComputerDriver? _planner;
     [NonSerialized] private readonly AutopilotPad _pad = new();
-    [NonSerialized] private float _backOff, _stuck, _flipped;
+    [NonSerialized] private float _dropBack, _touching;
     [NonSerialized] private int _hits;
 
     protected internal override void OnStart()
     {
         _car = GetComponent<CarController>();
         _input = GetComponent<PlayerCarInput>();
+        if (_car == null) return;
+        var loop = Target?.GetComponent<ComputerDriver>()?.Route;
+        // The planner only works out how to drive the loop: it stays switched off and never takes the car itself.
+        _planner = Object.AddComponent<ComputerDriver>(d =>
+        {
+            d.Enabled = false;
+            d.Car = _car;
+            d.Route = loop;
+            d.Mode = loop != null ? DriverMode.FollowRoute : DriverMode.Chase;
+            d.ChaseTarget = Target;
+            d.SpeedFactor = 0.92f;
+            d.CorneringMargin = 0.55f;
+            d.PlannedDeceleration = 5f;
+            d.Overtake = false;
+            d.UseNitro = false;
+        });
+        if (Target?.GetComponent<ComputerDriver>() is { } theirs)
+            _planner.SetBrakeZones(theirs.BrakeZones.Select(z => new BrakeZone(z.Position, LevelTurnKmh, z.Radius)));
+        _planner.PickNearestWaypoint();
         if (_input != null) StartSequence(ReadAfterMe());
     }
 
@@ -43,53 +68,78 @@ internal sealed class SmashAutopilot : Component
 
     protected internal override void OnPhysicsStep()
     {
-        if (_car == null || _car.IsDestroyed || _car.Body == null) return;
+        if (_car == null || _car.IsDestroyed || _car.Body == null || _planner == null) return;
         var dt = Time.DeltaTime;
-        var wish = VehicleInput.None;
-        var reset = false;
         var target = Target != null && !Target.IsDestroyed ? Target : null;
         var smash = target?.GetComponent<SmashAI>();
+        var sensitivity = _input?.Sensitivity ?? 0.5f;
         if (target == null || smash is { Wrecked: true })
         {
-            wish.Brake = 1f;
-            _pad.Feed(Host, wish, _input?.Sensitivity ?? 0.5f);
+            _pad.Feed(Host, new VehicleInput { Brake = 1f, Boost = 1f }, sensitivity);
             return;
         }
 
-        _flipped = Transform.Up.Y < 0.3f ? _flipped + dt : 0f;
-        if (_flipped > 1.5f) { reset = true; _flipped = 0f; }
+        var held = _car.Input;
+        _planner.OnPhysicsStep();
+        var wish = _car.Input;
+        _car.Input = held;
 
-        if (smash != null && smash.Hits != _hits) { _hits = smash.Hits; _backOff = BackOffSeconds; }
         var pos = Transform.Position;
         var tpos = target.Transform.Position;
         var tvel = target.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero;
         var dist = Vector3.Distance(pos, tpos);
         var speed = _car.ForwardSpeed;
-
-        if (_backOff > 0f)
+        // After a hit, or when only leaning on it, drop back for a fresh run: pushing does no damage.
+        _touching = dist < 5.8f ? _touching + dt : 0f;
+        if (smash != null && smash.Hits != _hits || _touching > 0.4f)
         {
-            _backOff -= dt;
-            if (dist > 16f) _backOff = 0f;
-            var away = Transform.InverseTransformDirection(tpos - pos);
-            wish.Brake = 1f;
-            wish.Steer = away.X > 0 ? -1f : 1f;
+            if (smash != null) _hits = smash.Hits;
+            _touching = 0f;
+            _dropBack = DropBackSeconds;
+        }
+        if (_planner.Reversing) { _pad.Feed(Host, wish, sensitivity); return; }
+
+        if (_dropBack > 0f)
+        {
+            _dropBack -= dt;
+            if (dist > RunUp) _dropBack = 0f;
+            // Roll along a little slower than the target, so the run starts with speed.
+            var keep = Math.Max(3f, tvel.Length() - 8f);
+            wish.Boost = 1f;
+            wish.Throttle = speed < keep ? Math.Min(wish.Throttle, 0.5f) : 0f;
+            wish.Brake = speed > keep + 2f ? 0.45f : 0f;
         }
         else
         {
-            // Aim where the target will be on arrival, then keep the foot down.
-            var closing = Math.Max(8f, speed);
-            var lead = Math.Clamp(dist / closing, 0f, 1.2f);
-            var aim = tpos + tvel * lead;
+            var aim = tpos + tvel * Math.Clamp(dist / Math.Max(8f, speed), 0f, 0.6f);
             var local = Transform.InverseTransformDirection(aim - pos);
-            var angle = MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg;
-            var limit = Math.Max(1f, _car.SteerLimit(speed * 3.6f));
-            wish.Steer = Math.Clamp(PurePursuit.SteerAngle(local, Wheelbase(_car)) / limit, -1f, 1f);
-            if (MathF.Abs(angle) > 70f && speed > 9f) wish.Brake = 0.6f;
-            else wish.Throttle = 1f;
-            _stuck = wish.Throttle > 0.5f && MathF.Abs(speed) < 1f ? _stuck + dt : 0f;
-            if (_stuck > 1.2f) { _stuck = 0f; _backOff = 1.2f; }
+            var angle = MathF.Abs(MathF.Atan2(local.X, local.Z)) * MathUtil.Rad2Deg;
+            // Only on a straight: both heading the same way and the target not slowing for a turn.
+            var along = tvel.LengthSquared() > 1f ? Vector3.Dot(Vector3.Normalize(tvel with { Y = 0 }), Transform.Forward) : 0f;
+            var theirs = target.GetComponent<ComputerDriver>();
+            var cruising = theirs == null || theirs.MaxTargetSpeed <= 0f || theirs.TargetSpeed > 0.9f * theirs.MaxTargetSpeed;
+            if (dist < AttackRange && angle < AttackAngle && local.Z > 0f && along > 0.92f && cruising)
+            {
+                var limit = Math.Max(1f, _car.SteerLimit(speed * 3.6f));
+                wish.Steer = Math.Clamp(PurePursuit.SteerAngle(local, Wheelbase(_car)) / limit, -1f, 1f);
+                // Flat out, as long as the planner says the car can still make the next turn from this speed.
+                if (speed * 3.6f < _planner.TargetSpeed - 3f)
+                {
+                    wish.Throttle = 1f;
+                    wish.Brake = 0f;
+                    wish.Handbrake = 0f;
+                    wish.Boost = MathF.Abs(wish.Steer) < 0.2f ? 2f : 1f;
+                }
+            }
+            else if (dist < 30f && local.Z > 0f && speed > tvel.Length())
+            {
+                // Close behind it into a turn: follow, do not pile into it there.
+                wish.Throttle = 0f;
+                wish.Boost = 1f;
+                wish.Brake = Math.Max(wish.Brake, 0.3f);
+            }
         }
-        _pad.Feed(Host, wish, _input?.Sensitivity ?? 0.5f, reset);
+        _pad.Feed(Host, wish, sensitivity);
     }
 
     private static float Wheelbase(CarController car)

@@ -14,4 +14,6 @@ public sealed class SmashContents : Component
     public SceneObject? Target;
     public WaypointRoute? Loop;
     public SceneObject? Spawner;
+    /// <summary>Where the loop turns (the entry of each junction it turns in): drivers slow there.</summary>
+    public List<System.Numerics.Vector3> TurnZones = new();
 }

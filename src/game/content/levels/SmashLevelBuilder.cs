@@ -24,7 +24,17 @@ public static class SmashLevelBuilder
         smash.Row = row;
 
         var stops = row.Loop.Select(s => s.Resolve(city).Id).ToList();
-        var line = RoutePlanner.Waypoints(city, RoutePlanner.Path(city, stops, closed: true), lane: 0);
+        var steps = RoutePlanner.Path(city, stops, closed: true);
+        var line = RoutePlanner.Waypoints(city, steps, lane: 0);
+        // Where the loop turns: a drive slows to turning speed on the way in.
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var a = LevelCourse.AlongStep(city, steps[i], city.Segments[steps[i].Segment].Length);
+            var b = LevelCourse.AlongStep(city, steps[(i + 1) % steps.Count], 0);
+            if (System.Numerics.Vector2.Dot(a.Direction, b.Direction) > 0.9f) continue;
+            var p = a.Point - a.Direction * 6f;
+            smash.TurnZones.Add(new System.Numerics.Vector3(p.X, 0, p.Y));
+        }
         var loopObj = scene.CreateObject(LoopName, root);
         var loop = loopObj.AddComponent<WaypointRoute>(r => r.Closed = true);
         for (var p = 0; p < line.Count; p++)
@@ -53,6 +63,7 @@ public static class SmashLevelBuilder
             driver.MaxTargetSpeed = row.TopKmh;
             driver.CorneringMargin = row.Cornering;
             driver.UseNitro = false;
+            driver.SetBrakeZones(smash.TurnZones, LevelCourse.TurnSpeedKmh + 6f, 12f);
         }
         smash.Target = car;
 

@@ -22,6 +22,8 @@ public sealed class SoundBank
         Add(SoundNames.BlowOff, EffectSounds.BlowOff);
         Add(SoundNames.Siren, EffectSounds.Siren);
         Add(SoundNames.Crowd, EffectSounds.Crowd);
+        Add(SoundNames.Crowd2, EffectSounds.CrowdMarket);
+        Add(SoundNames.Crowd3, EffectSounds.CrowdCheer);
         Add(SoundNames.Click, EffectSounds.Click);
         Add(SoundNames.Coin, EffectSounds.Coin);
         foreach (var style in MusicComposer.Styles) Add(style.Name, () => MusicComposer.Compose(style));

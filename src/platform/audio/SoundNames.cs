@@ -12,6 +12,8 @@ public static class SoundNames
     public const string BlowOff = "blowoff";
     public const string Siren = "siren";
     public const string Crowd = "crowd";
+    public const string Crowd2 = "crowd_market";
+    public const string Crowd3 = "crowd_cheer";
     public const string Click = "click";
     public const string Coin = "coin";
     public const string Music1 = "music_1";
@@ -19,4 +21,6 @@ public static class SoundNames
     public const string Music3 = "music_3";
 
     public static readonly string[] Music = { Music1, Music2, Music3 };
+    /// <summary>The crowd clips a pedestrian zone picks from.</summary>
+    public static readonly string[] Crowds = { Crowd, Crowd2, Crowd3 };
 }

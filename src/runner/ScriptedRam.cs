@@ -48,7 +48,7 @@ internal sealed class ScriptedRam : Component
     protected internal override void OnPhysicsStep()
     {
         if (!_active || Touched || _body == null) return;
-        _body.Velocity = Wanted(Math.Min(0f, _body.Velocity.Y));
+        _body.Velocity = Wanted(_body.Velocity.Y);
         _body.AngularVelocity = Vector3.Zero;
     }
 

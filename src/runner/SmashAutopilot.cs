@@ -15,9 +15,13 @@ internal sealed class SmashAutopilot : Component
 {
     public SceneObject? Target;
     /// <summary>Longest the driver drops back after a hit, seconds, and the gap it wants for its next run, metres.</summary>
-    public float DropBackSeconds = 8f, RunUp = 45f;
+    public float DropBackSeconds = 8f, RunUp = 10f;
+    /// <summary>How much slower than the target the car rolls while it drops back, m/s.</summary>
+    public float DropBackDeficit = 6f;
     /// <summary>Closer than this and within <see cref="AttackAngle"/> degrees ahead, the driver goes straight for it.</summary>
-    public float AttackRange = 70f, AttackAngle = 28f;
+    public float AttackRange = 70f, AttackAngle = 15f;
+    /// <summary>Closer than this the run goes on whatever the turn ahead: the hit itself takes most of the speed off.</summary>
+    public float CommitRange = 30f;
 
     /// <summary>Speed the driver takes the loop's turns at, km/h.</summary>
     public const float LevelTurnKmh = 26f;
@@ -104,7 +108,7 @@ internal sealed class SmashAutopilot : Component
             _dropBack -= dt;
             if (dist > RunUp) _dropBack = 0f;
             // Roll along a little slower than the target, so the run starts with speed.
-            var keep = Math.Max(3f, tvel.Length() - 8f);
+            var keep = Math.Max(3f, tvel.Length() - DropBackDeficit);
             wish.Boost = 1f;
             wish.Throttle = speed < keep ? Math.Min(wish.Throttle, 0.5f) : 0f;
             wish.Brake = speed > keep + 2f ? 0.45f : 0f;
@@ -118,12 +122,14 @@ internal sealed class SmashAutopilot : Component
             var along = tvel.LengthSquared() > 1f ? Vector3.Dot(Vector3.Normalize(tvel with { Y = 0 }), Transform.Forward) : 0f;
             var theirs = target.GetComponent<ComputerDriver>();
             var cruising = theirs == null || theirs.MaxTargetSpeed <= 0f || theirs.TargetSpeed > 0.9f * theirs.MaxTargetSpeed;
-            if (dist < AttackRange && angle < AttackAngle && local.Z > 0f && along > 0.92f && cruising)
+            if (dist < AttackRange && angle < AttackAngle && local.Z > 0f && along > 0.92f && (cruising || dist < 25f))
             {
+                // Steer for a point a few metres down the line to it, so the car swings onto that line at once.
+                var near = Vector3.Normalize(local with { Y = 0 }) * Math.Min(dist, 10f);
                 var limit = Math.Max(1f, _car.SteerLimit(speed * 3.6f));
-                wish.Steer = Math.Clamp(PurePursuit.SteerAngle(local, Wheelbase(_car)) / limit, -1f, 1f);
+                wish.Steer = Math.Clamp(PurePursuit.SteerAngle(near, Wheelbase(_car)) / limit, -1f, 1f);
                 // Flat out, as long as the planner says the car can still make the next turn from this speed.
-                if (speed * 3.6f < _planner.TargetSpeed - 3f)
+                if (speed * 3.6f < _planner.TargetSpeed - 3f || dist < CommitRange)
                 {
                     wish.Throttle = 1f;
                     wish.Brake = 0f;

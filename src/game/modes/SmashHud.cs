@@ -69,7 +69,7 @@ public static class SmashHud
         line.AddComponent<UiRect>(r => r.Place(top, new Vector2(0, 220), new Vector2(360, 70)));
         line.AddComponent<Panel>(p => { p.Color = new Rgba(1f, 1f, 1f, 0.06f); p.CornerRadius = 14f; });
         Coin(scene, line);
-        var reward = RaceHud.PlacedText(scene, line, "Reward", "0", 44, new Vector2(0f, 0.5f), new Vector2(210, 0), new Vector2(220, 60), Gold);
+        var reward = RaceHud.PlacedText(scene, line, "Reward", "0", 44, new Vector2(0f, 0.5f), new Vector2(265, 0), new Vector2(180, 60), Gold);
         reward.Alignment = TextAlign.MiddleLeft;
         Buttons(scene, wonCard, restart, garage);
         won.SetActive(false);
@@ -95,7 +95,7 @@ public static class SmashHud
     private static void Coin(Scene scene, SceneObject parent)
     {
         var coin = scene.CreateObject("Coin", parent);
-        coin.AddComponent<UiRect>(r => r.Place(new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(50, 50), new Vector2(0.5f, 0.5f)));
+        coin.AddComponent<UiRect>(r => r.Place(new Vector2(0f, 0.5f), new Vector2(125, 0), new Vector2(50, 50), new Vector2(0.5f, 0.5f)));
         coin.AddComponent<Image>(i => { i.Color = new Rgba(0.78f, 0.55f, 0.05f); i.CornerRadius = 25f; });
         var face = scene.CreateObject("Face", coin);
         face.AddComponent<UiRect>(r => r.Stretch(6, 6, 6, 6));

@@ -2,7 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Rovanta.Content.Levels;
 using Rovanta.Modes;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Race;
 
 namespace Rovanta.Runner;
@@ -29,7 +36,7 @@ public static class SmashVerbs
     internal static string? RamTarget(ScenarioRunner runner, GameHost host, float speed)
     {
         var scene = host.ActiveScene;
-        var player = scene?.FindWithTag(CheckPoint.PlayerCarTag);
+        var player = scene?.FindWithTag(Tags.Mainp);
         var target = scene == null ? null : SmashAI.FindTarget(scene);
         if (scene == null || player == null) return "no player car (tag \"Mainp\")";
         if (target?.GetComponent<RigidBody>() is not { } body) return "no smash target in this level";
@@ -50,7 +57,7 @@ public static class SmashVerbs
     internal static string? DriveInto(ScenarioRunner runner, GameHost host, string path, float speed)
     {
         var scene = host.ActiveScene;
-        var player = scene?.FindWithTag(CheckPoint.PlayerCarTag);
+        var player = scene?.FindWithTag(Tags.Mainp);
         var thing = scene?.Find(path, includeInactive: false);
         if (scene == null || player == null) return "no player car (tag \"Mainp\")";
         if (thing == null) return $"no active object at '{path}'";

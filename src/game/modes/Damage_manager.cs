@@ -1,7 +1,12 @@
 using System.Globalization;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Race;
 
 namespace Rovanta.Modes;
@@ -55,7 +60,7 @@ public sealed class Damage_manager : Component
         if (secondsCount >= 0f || Lost) return;
 
         Lost = true;
-        var player = Scene.FindWithTag(CheckPoint.PlayerCarTag);
+        var player = Scene.FindWithTag(Tags.Mainp);
         var hold = player?.GetComponent<Crash_Camera>();
         if (hold != null) hold.Enabled = false;
         var target = SmashAI.FindTarget(Scene)?.GetComponent<ComputerDriver>();

@@ -1,11 +1,15 @@
 using System.Globalization;
 using Rovanta.Content;
 using Rovanta.Content.Levels;
-using Rovanta.Platform;
-using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
+using Rovanta.Platform.Audio;
 using Rovanta.Race;
 
 namespace Rovanta.Modes;
@@ -35,19 +39,16 @@ public sealed class Finish_smashAI : Component
         if (HasRun) return;
         HasRun = true;
         var profile = Host.Profile;
-        var L = profile.GetInt(ProfileKeys.Level, 0);
-        var P = profile.GetInt(ProfileKeys.LevelToLoad, 0);
-        var (coins, next) = SmashTable.Result(Table, L, P);
+        var wallet = new Wallet(Host);
+        var P = ProfileKeys.LevelToLoad.Get(profile);
+        var (coins, next) = SmashTable.Result(Table, wallet.Level, P);
         if (coins > 0)
         {
-            if (next is { } level) profile.SetInt(ProfileKeys.Level, level);
-            profile.SetInt(ProfileKeys.Money, profile.GetInt(ProfileKeys.Money, 0) + coins);
-            PaidCoins = coins;
+            if (next is { } level) wallet.SetLevel(level);
+            PaidCoins = wallet.Earn(Currency.Money, coins, Wallet.CarItem,
+                ProfileKeys.PlayerCarID.Get(profile).ToString(CultureInfo.InvariantCulture));
             if (Reward != null) Reward.Text = coins.ToString(CultureInfo.InvariantCulture);
-            var analytics = Host.GetService<Analytics>();
-            analytics?.Progression(ProgressionStatus.Complete, P.ToString(CultureInfo.InvariantCulture));
-            analytics?.Resource(ResourceFlow.Source, "Money", coins, "Car",
-                profile.GetInt(ProfileKeys.PlayerCarID, 0).ToString(CultureInfo.InvariantCulture));
+            Host.GetService<Analytics>()?.Progression(ProgressionStatus.Complete, P.ToString(CultureInfo.InvariantCulture));
             PlayCoinSound();
         }
 
@@ -56,7 +57,7 @@ public sealed class Finish_smashAI : Component
         if (hud.Count > 0 && hud[0] != null) hud[0].Enabled = false;
         ControlRig?.SetActive(false);
         Canvas?.SetActive(false);
-        var hold = Scene.FindWithTag(CheckPoint.PlayerCarTag)?.GetComponent<Crash_Camera>();
+        var hold = Scene.FindWithTag(Tags.Mainp)?.GetComponent<Crash_Camera>();
         if (hold != null) hold.Enabled = false;
         var driver = SmashAI.FindTarget(Scene)?.GetComponent<ComputerDriver>();
         if (driver != null) driver.Enabled = false;
@@ -86,6 +87,6 @@ public sealed class Finish_smashAI : Component
         _leaving = true;
         Time.TimeScale = 1f;
         Time.PhysicsStep = Pause_menu.NormalPhysicsStep;
-        Host.Scenes.Load(SceneTable.GarageIndex);
+        Host.Scenes.Load(SceneNames.GarageIndex);
     }
 }

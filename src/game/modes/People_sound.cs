@@ -1,4 +1,11 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Platform.Audio;
 using Rovanta.Race;
 
@@ -10,7 +17,7 @@ namespace Rovanta.Modes;
 /// </summary>
 public sealed class People_sound : Component
 {
-    public const string SourceTag = "peoplesound";
+    public const string SourceTag = Tags.PeopleSound;
 
     public List<AudioClip> Tracks = new();
     public AudioSource? Player;
@@ -28,12 +35,12 @@ public sealed class People_sound : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.CompareTag(CheckPoint.PlayerTag)) Play();
+        if (other.Object.CompareTag(Tags.Player)) Play();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Object.CompareTag(CheckPoint.PlayerTag)) Pause();
+        if (other.Object.CompareTag(Tags.Player)) Pause();
     }
 
     /// <summary>Starts a crowd clip on the shared source unless it already plays (a zone without clips stays quiet).</summary>

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Rovanta.Content.City;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Race;
 
 namespace Rovanta.Modes;
@@ -54,7 +60,7 @@ public sealed class SmashAI : Component
             return;
         }
         Wrecked = true;
-        var result = Scene.FindWithTag(Position_calaculator.EnemyTimerTag)?.GetComponent<Finish_smashAI>();
+        var result = Scene.FindWithTag(Tags.EnemyTimer)?.GetComponent<Finish_smashAI>();
         if (result != null) result.Enabled = true;
         if (Dmg != null) Destroy(Dmg.Object);
     }
@@ -78,9 +84,9 @@ public sealed class SmashAI : Component
     /// </summary>
     public static SceneObject? FindTarget(Scene scene)
     {
-        foreach (var o in scene.FindAllWithTag(CheckPoint.AiTag))
+        foreach (var o in scene.FindAllWithTag(Tags.AI))
             if (o.GetComponent<SmashAI>() != null) return o;
-        foreach (var o in scene.FindAllWithTag(CheckPoint.AiTag))
+        foreach (var o in scene.FindAllWithTag(Tags.AI))
             if (o.GetComponent<ComputerDriver>() != null) return o;
         return null;
     }

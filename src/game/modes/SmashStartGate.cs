@@ -1,5 +1,11 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Race;
 
 namespace Rovanta.Modes;
@@ -23,7 +29,7 @@ public sealed class SmashStartGate : Component
 
     protected override void OnFrame()
     {
-        var hold = Scene.FindWithTag(CheckPoint.PlayerCarTag)?.GetComponent<Crash_Camera>();
+        var hold = Scene.FindWithTag(Tags.Mainp)?.GetComponent<Crash_Camera>();
         if (hold == null || !hold.HoldDone) return;
         Released = true;
         if (Target != null && !Target.IsDestroyed) Target.Enabled = true;

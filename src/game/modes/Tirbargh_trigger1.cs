@@ -1,4 +1,11 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Race;
 
 namespace Rovanta.Modes;
@@ -20,7 +27,7 @@ public sealed class Tirbargh_trigger1 : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Fallen || !other.Object.CompareTag(CheckPoint.PlayerTag)) return;
+        if (Fallen || !other.Object.CompareTag(Tags.Player)) return;
         var body = other.Object.Parent?.Parent?.GetComponent<RigidBody>();
         if (body == null || !(body.Velocity.Length() > FallSpeed)) return;
         Fallen = true;

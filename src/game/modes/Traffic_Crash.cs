@@ -1,4 +1,11 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Race;
 
 namespace Rovanta.Modes;
@@ -18,7 +25,7 @@ public sealed class Traffic_Crash : Component
 
     protected override void OnCollision(Collision collision)
     {
-        if (!(collision.RelativeVelocity.Length() > CrashSize) || !collision.Object.CompareTag(CheckPoint.PlayerCarTag)) return;
+        if (!(collision.RelativeVelocity.Length() > CrashSize) || !collision.Object.CompareTag(Tags.Mainp)) return;
         for (var i = 0; i < DamagedMeshs.Count && i < MeshFilt.Count; i++)
         {
             if (MeshFilt[i] == null || DamagedMeshs[i] == null) continue;

@@ -1,4 +1,4 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
@@ -27,7 +27,7 @@ public sealed class Activate_cotroller : Component
 
     public void setcontroller()
     {
-        switch (Host.Profile.GetInt(ProfileKeys.Controll, 0))
+        switch (ProfileKeys.Controll.Get(Host.Profile))
         {
             case 0:
                 Button?.SetActive(true);
@@ -60,9 +60,9 @@ public sealed class Activate_cotroller : Component
     /// </summary>
     public void ApplySensitivity()
     {
-        var input = Scene.FindWithTag(CheckPoint.PlayerCarTag)?.GetComponent<PlayerCarInput>();
+        var input = Scene.FindWithTag(Tags.Mainp)?.GetComponent<PlayerCarInput>();
         if (input == null) return;
-        ApplySensitivity(input, Host.Profile.GetFloat(ProfileKeys.SESENTIV, 0.5f));
+        ApplySensitivity(input, ProfileKeys.SESENTIV.Get(Host.Profile));
     }
 
     public static void ApplySensitivity(PlayerCarInput input, float sensitivity)

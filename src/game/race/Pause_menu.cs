@@ -1,7 +1,8 @@
-using Rovanta.Content;
 using Rovanta.Flow;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
@@ -58,13 +59,13 @@ public sealed class Pause_menu : Component, IPauseMenu
         GreenColor = Rgba.FromHex("#009385");
         RedColor = Rgba.FromHex("#93000E");
         var p = Host.Profile;
-        Music_Volume?.SetValueWithoutNotify(p.GetFloat(ProfileKeys.Music, 0.85f));
-        var volume = p.GetFloat(ProfileKeys.Volume, 1f);
+        Music_Volume?.SetValueWithoutNotify(ProfileKeys.Music.Get(p));
+        var volume = ProfileKeys.Volume.Get(p);
         Effect_Volume?.SetValueWithoutNotify(volume);
         if (Listener != null) Listener.Volume = volume;
-        if (Music_Volume != null) p.SetFloat(ProfileKeys.Music, Music_Volume.Value);
-        Sesenti?.SetValueWithoutNotify(p.GetFloat(ProfileKeys.SESENTIV, 0.5f));
-        Tint(p.GetInt(ProfileKeys.Controll, 0));
+        if (Music_Volume != null) ProfileKeys.Music.Set(p, Music_Volume.Value);
+        Sesenti?.SetValueWithoutNotify(ProfileKeys.SESENTIV.Get(p));
+        Tint(ProfileKeys.Controll.Get(p));
         // The background-pause hook opens this menu (the one of the level being raced).
         foreach (var hook in Scene.FindComponents<NewBehaviourScript>())
             if (hook.pause_Menu is not Pause_menu { IsActiveAndEnabled: true }) hook.pause_Menu = this;
@@ -77,7 +78,7 @@ public sealed class Pause_menu : Component, IPauseMenu
         if (rig == null || _leaving) return;
         if (!rig.GetButtonDown("Pause") && !rig.GetButtonDown("Reset")) return;
         // Once the finish panel is up, the race is over: nothing to pause.
-        if (Scene.FindWithTag(CheckPoint.FinalTag)?.GetComponent<CheckPoint>() is { Rotbe: > 0 }) return;
+        if (Scene.FindWithTag(Tags.Lastch)?.GetComponent<CheckPoint>() is { Rotbe: > 0 }) return;
         if (rig.GetButtonDown("Pause"))
         {
             if (_paused) UnPause(); else ItsPause();
@@ -96,7 +97,7 @@ public sealed class Pause_menu : Component, IPauseMenu
         if (_leaving) return;
         Reseted = true;
         Freeze();
-        var tutorial = Host.Profile.GetInt(ProfileKeys.FirstPass, 0) == 0;
+        var tutorial = ProfileKeys.FirstPass.Get(Host.Profile) == 0;
         (tutorial ? First_Pause_Panel : Pause_Panel)?.SetActive(true);
     }
 
@@ -125,7 +126,7 @@ public sealed class Pause_menu : Component, IPauseMenu
         Time.PhysicsStep = PausedTimeScale * NormalPhysicsStep;
         if (Listener != null) Listener.Volume = 0f;
         ShowRigs(false);
-        ChaseCamera = Scene.FindWithTag("MainCamera")?.GetComponentInParent<ChaseCamera>();
+        ChaseCamera = Scene.FindWithTag(Tags.MainCamera)?.GetComponentInParent<ChaseCamera>();
         if (ChaseCamera != null) ChaseCamera.Enabled = false;
     }
 
@@ -174,7 +175,7 @@ public sealed class Pause_menu : Component, IPauseMenu
     public void resetcar()
     {
         if (!Reseted || _leaving) return;
-        var car = Scene.FindWithTag(CheckPoint.PlayerCarTag);
+        var car = Scene.FindWithTag(Tags.Mainp);
         if (car != null)
         {
             var at = car.Transform.Position + new System.Numerics.Vector3(0, 2f, 0);
@@ -201,7 +202,7 @@ public sealed class Pause_menu : Component, IPauseMenu
     public void LoadGarage()
     {
         if (!BeginLeaving()) return;
-        Host.Scenes.Load(SceneTable.GarageIndex);
+        Host.Scenes.Load(SceneNames.GarageIndex);
     }
 
     /// <summary>Only the first restart or leave counts; the resume phase is cut so nothing slows the next scene.</summary>
@@ -219,9 +220,9 @@ public sealed class Pause_menu : Component, IPauseMenu
 
     // ---- control schemes and sliders ----
 
-    public void SetController0() { Tint(0); Host.Profile.SetInt(ProfileKeys.Controll, 0); }
-    public void SetController1() { Tint(1); Host.Profile.SetInt(ProfileKeys.Controll, 1); }
-    public void SetController2() { Tint(2); Host.Profile.SetInt(ProfileKeys.Controll, 2); }
+    public void SetController0() { Tint(0); ProfileKeys.Controll.Set(Host.Profile, 0); }
+    public void SetController1() { Tint(1); ProfileKeys.Controll.Set(Host.Profile, 1); }
+    public void SetController2() { Tint(2); ProfileKeys.Controll.Set(Host.Profile, 2); }
 
     private void Tint(int scheme)
     {
@@ -233,18 +234,18 @@ public sealed class Pause_menu : Component, IPauseMenu
 
     public void Sesentivity()
     {
-        if (Sesenti != null) Host.Profile.SetFloat(ProfileKeys.SESENTIV, Sesenti.Value);
+        if (Sesenti != null) ProfileKeys.SESENTIV.Set(Host.Profile, Sesenti.Value);
     }
 
     public void MusicVL()
     {
-        if (Music_Volume != null) Host.Profile.SetFloat(ProfileKeys.Music, Music_Volume.Value);
+        if (Music_Volume != null) ProfileKeys.Music.Set(Host.Profile, Music_Volume.Value);
     }
 
     public void GameVL()
     {
         if (Effect_Volume == null) return;
-        Host.Profile.SetFloat(ProfileKeys.Volume, Effect_Volume.Value);
+        ProfileKeys.Volume.Set(Host.Profile, Effect_Volume.Value);
         if (Listener != null) Listener.Volume = Effect_Volume.Value;
     }
 }

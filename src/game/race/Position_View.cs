@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.UI;
+using Rovanta.Content.Levels;
 using Rovanta.Profile;
 
 namespace Rovanta.Race;
@@ -9,11 +10,11 @@ namespace Rovanta.Race;
 /// <summary>
 /// The live race position: from the last gate each car passed, refined by the distance to that gate's reference point
 /// when the player and a computer car share a gate. A boss race (a level number that is a multiple of 5) has one
-/// computer car, so the place is 1 or 2. This is only a display: the finishing place is counted at the finish line.
+/// computer car, so the place is 1 or 2; the tutorial (level 0) has three like any other race. This is only a
+/// display: the finishing place is counted at the finish line.
 /// </summary>
 public sealed class Position_View : Component
 {
-    public const string TimerTextTag = "TimerText";
 
     public Label? Position_txt;
     /// <summary>[0] the player's last gate; [1..3] computer car 1 to 3.</summary>
@@ -23,12 +24,14 @@ public sealed class Position_View : Component
     public int Current_Pos;
     public List<SceneObject> Ais = new();
     public SceneObject? Player;
+    /// <summary>The level raced (its number); without it the profile's <c>LevelToLoad</c> says.</summary>
+    public LevelSpec? Spec;
 
     protected override void OnStart()
     {
         Ais = Position_calaculator.CollectComputerCars(Scene);
-        Player = Scene.FindWithTag(CheckPoint.PlayerCarTag);
-        Position_txt = Scene.FindWithTag(TimerTextTag)?.GetComponent<Label>();
+        Player = Scene.FindWithTag(Tags.Mainp);
+        Position_txt = Scene.FindWithTag(Tags.TimerText)?.GetComponent<Label>();
         while (IDs.Count < 4) IDs.Add(0);
     }
 
@@ -37,12 +40,12 @@ public sealed class Position_View : Component
         if (!Compute(out var place))
         {
             Ais = Position_calaculator.CollectComputerCars(Scene);
-            if (Player == null || Player.IsDestroyed) Player = Scene.FindWithTag(CheckPoint.PlayerCarTag);
+            if (Player == null || Player.IsDestroyed) Player = Scene.FindWithTag(Tags.Mainp);
         }
         Current_Pos = place;
         if (Position_txt == null || Position_txt.IsDestroyed)
         {
-            Position_txt = Scene.FindWithTag(TimerTextTag)?.GetComponent<Label>();
+            Position_txt = Scene.FindWithTag(Tags.TimerText)?.GetComponent<Label>();
             return;
         }
         Position_txt.Text = Current_Pos.ToString(CultureInfo.InvariantCulture);
@@ -52,8 +55,8 @@ public sealed class Position_View : Component
     public bool Compute(out int place)
     {
         place = 4;
-        var level = Host.Profile.GetInt(ProfileKeys.LevelToLoad, 0);
-        if (level % 5 != 0)
+        var level = Spec?.Number ?? ProfileKeys.LevelToLoad.Get(Host.Profile);
+        if (!RaceRewards.IsOneRivalRace(level))
         {
             for (var k = 1; k <= 3; k++)
             {

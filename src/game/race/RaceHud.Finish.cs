@@ -1,5 +1,7 @@
+using Rovanta.Content.Levels;
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Race;
@@ -32,7 +34,7 @@ public static partial class RaceHud
     /// Fills the level's finish panel (hidden until the player finishes) with the result widgets and puts the result
     /// component on it; the clocks' labels "YourTime2" and "EnemyTime2" come with the panel or are made here.
     /// </summary>
-    public static Finish BuildFinishPanel(Scene scene, SceneObject panel, List<int> coinBases)
+    public static Finish BuildFinishPanel(Scene scene, SceneObject panel, List<int> coinBases, LevelSpec? spec = null)
     {
         var mid = new Vector2(0.5f, 0.5f);
         var card = MakePanel(scene, panel, "Card", new Vector2(760, 560), new Rgba(0.07f, 0.08f, 0.11f, 0.94f));
@@ -67,6 +69,7 @@ public static partial class RaceHud
             f.PositionImg = picture;
             f.Imgs = PlacePictures(scene.Host);
             f.Money = coinBases;
+            f.Spec = spec;
             f.Boss_Rewrad_Coin = bossCoins;
             f.Boss_Rewrad_Gem = bossGems;
         });

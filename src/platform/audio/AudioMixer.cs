@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Platform.Audio;
 
@@ -93,13 +95,8 @@ public sealed class AudioMixer
         _lastOneShot[src] = last;
     }
 
-    /// <summary>The main camera's position (the object tagged "MainCamera", else the first enabled camera).</summary>
-    private static Vector3 ListenerPosition(Scene? scene)
-    {
-        if (scene == null) return Vector3.Zero;
-        if (scene.FindWithTag("MainCamera") is { } main) return main.Transform.Position;
-        return scene.FindComponents<Camera>().FirstOrDefault(c => c.IsActiveAndEnabled)?.Transform.Position ?? Vector3.Zero;
-    }
+    /// <summary>The main camera's position (<see cref="Scene.MainCamera"/>).</summary>
+    private static Vector3 ListenerPosition(Scene? scene) => scene?.MainCamera()?.Transform.Position ?? Vector3.Zero;
 
     /// <summary>Fills <paramref name="output"/> (interleaved stereo) with the mix of every voice. Any thread.</summary>
     public void Mix(Span<float> output)

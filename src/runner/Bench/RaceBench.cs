@@ -1,5 +1,8 @@
 using System.Diagnostics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Profile;
 
 namespace Rovanta.Runner;
@@ -45,7 +48,7 @@ public static class RaceBench
             using var host = GameSetup.CreateHost(store, new MemoryLog(), AppPaths.ForProfile(dir));
 
             var load = Stopwatch.StartNew();
-            host.Scenes.LoadNow(Rovanta.Content.SceneTable.Race);
+            host.Scenes.LoadNow(Rovanta.Profile.SceneNames.Race);
             host.Frame(1 / Fps);
             load.Stop();
             var started = Autodrive(host);
@@ -59,7 +62,7 @@ public static class RaceBench
             var game0 = host.Clock.GameTime;
             var watch = Stopwatch.StartNew();
             var worst = 0.0;
-            while (store.GetInt(ProfileKeys.FirstPass, 0) == 0 && host.Clock.GameTime - game0 < MaxGameSeconds)
+            while (ProfileKeys.FirstPass.Get(store) == 0 && host.Clock.GameTime - game0 < MaxGameSeconds)
             {
                 var t = watch.Elapsed.TotalMilliseconds;
                 host.Frame(1 / Fps);
@@ -71,16 +74,16 @@ public static class RaceBench
             var gcs = GC.CollectionCount(0) - gc0;
             var game = host.Clock.GameTime - game0;
             var wall = watch.Elapsed.TotalSeconds;
-            var finished = store.GetInt(ProfileKeys.FirstPass, 0) == 1;
+            var finished = ProfileKeys.FirstPass.Get(store) == 1;
             var st = physics.Stats;
             var steps = Math.Max(1, st.Steps);
             var result = new Result(frames, wall, game / Math.Max(1e-6, wall), wall * 1000 / Math.Max(1, frames), worst,
                 PhysicsStats.Ms(st.StepTicks) / steps, PhysicsStats.Ms(st.EngineTicks) / steps,
-                PhysicsStats.Ms(st.QueryTicks) * 1000 / Math.Max(1, st.Queries), store.GetInt(ProfileKeys.Money, 0));
+                PhysicsStats.Ms(st.QueryTicks) * 1000 / Math.Max(1, st.Queries), ProfileKeys.Money.Get(store));
             if (!detailed) return result;
 
             stdout.WriteLine($"  scene build and first frame: {load.Elapsed.TotalMilliseconds:F0} ms");
-            stdout.WriteLine($"  race: {(finished ? "finished" : "NOT finished")} after {game:F1} s of game time, {frames} frames, {host.Clock.TotalSteps} physics steps");
+            stdout.WriteLine($"  race: {(finished ? Tags.Finished : "NOT finished")} after {game:F1} s of game time, {frames} frames, {host.Clock.TotalSteps} physics steps");
             stdout.WriteLine($"  wall time {wall:F2} s: {result.Speed:F0}x real time (target at least 50x); " +
                              $"frame mean {result.FrameMs:F3} ms, worst {worst:F2} ms");
             stdout.WriteLine($"  physics: {physics.BodyCount} bodies, {physics.Shapes.Count} shapes; per step {result.StepMs:F3} ms " +
@@ -90,7 +93,7 @@ public static class RaceBench
             stdout.WriteLine($"  time split: world steps and queries {physicsMs / Math.Max(1, frames):F3} ms per frame, " +
                              $"everything else {(wall * 1000 - physicsMs) / Math.Max(1, frames):F3} ms per frame");
             stdout.WriteLine($"  allocated {allocated / Math.Max(1, frames) / 1024.0:F1} KB per frame, {gcs} gen-0 collections");
-            stdout.WriteLine($"  result: Money {store.GetInt(ProfileKeys.Money, 0)}, Level {store.GetInt(ProfileKeys.Level, 0)}");
+            stdout.WriteLine($"  result: Money {ProfileKeys.Money.Get(store)}, Level {ProfileKeys.Level.Get(store)}");
             return result;
         }
         finally

@@ -1,5 +1,11 @@
 using System.Diagnostics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 
 namespace Rovanta.Runner;
@@ -23,14 +29,14 @@ public static class SmashBench
             try
             {
                 var store = new MemoryStore();
-                store.SetInt(ProfileKeys.FirstPass, 1);
-                store.SetInt(ProfileKeys.Level, 2);
-                store.SetInt(ProfileKeys.LevelToLoad, 2);
-                store.SetInt(ProfileKeys.LevelToLoadP, -1);
-                store.SetInt(ProfileKeys.PlayerCarID, 0);
+                ProfileKeys.FirstPass.Set(store, 1);
+                ProfileKeys.Level.Set(store, 2);
+                ProfileKeys.LevelToLoad.Set(store, 2);
+                ProfileKeys.LevelToLoadP.Set(store, -1);
+                ProfileKeys.PlayerCarID.Set(store, 0);
                 using var host = GameSetup.CreateHost(store, new MemoryLog(), AppPaths.ForProfile(dir));
                 var load = Stopwatch.StartNew();
-                host.Scenes.LoadNow(Rovanta.Content.SceneTable.Race);
+                host.Scenes.LoadNow(SceneNames.Race);
                 host.Frame(1 / Fps);
                 load.Stop();
                 var failed = RaceVerbs.Autodrive(host, on: true);
@@ -41,7 +47,7 @@ public static class SmashBench
                 var worst = 0.0;
                 var watch = Stopwatch.StartNew();
                 var clock = RaceVerbs.ActiveLevel(host.ActiveScene!)?.GetComponentInChildren<Modes.Damage_manager>(includeInactive: true);
-                bool Over() => store.GetInt(ProfileKeys.Level, 0) != 2 || clock is { Lost: true };
+                bool Over() => ProfileKeys.Level.Get(store) != 2 || clock is { Lost: true };
                 while (!Over() && host.Clock.GameTime - game0 < MaxGameSeconds)
                 {
                     var t = watch.Elapsed.TotalMilliseconds;
@@ -52,11 +58,11 @@ public static class SmashBench
                 watch.Stop();
                 var game = host.Clock.GameTime - game0;
                 var wall = watch.Elapsed.TotalSeconds;
-                var won = store.GetInt(ProfileKeys.Level, 0) == 3;
+                var won = ProfileKeys.Level.Get(store) == 3;
                 stdout.WriteLine($"  run {run}: {(won ? "won" : "NOT won")} after {game:F1} s of game time in {wall:F2} s: " +
                                  $"{game / Math.Max(1e-6, wall):F0}x real time (target at least 40x); frame mean " +
                                  $"{wall * 1000 / Math.Max(1, frames):F3} ms, worst {worst:F2} ms; scene load {load.Elapsed.TotalMilliseconds:F0} ms; " +
-                                 $"Money {store.GetInt(ProfileKeys.Money, 0)}");
+                                 $"Money {ProfileKeys.Money.Get(store)}");
             }
             finally
             {

@@ -1,6 +1,11 @@
-using Rovanta.Content;
 using Rovanta.Modes;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 using Rovanta.Runner;
 
@@ -18,16 +23,16 @@ internal sealed class SmashLevelFixture : IDisposable
     public SmashLevelFixture(int level, int unlocked, int money = 0)
     {
         Store = new MemoryStore();
-        Store.SetInt(ProfileKeys.FirstPass, 1);
-        Store.SetInt(ProfileKeys.Level, unlocked);
-        Store.SetInt(ProfileKeys.LevelToLoad, level);
-        Store.SetInt(ProfileKeys.LevelToLoadP, -1);
-        Store.SetInt(ProfileKeys.Money, money);
+        ProfileKeys.FirstPass.Set(Store, 1);
+        ProfileKeys.Level.Set(Store, unlocked);
+        ProfileKeys.LevelToLoad.Set(Store, level);
+        ProfileKeys.LevelToLoadP.Set(Store, -1);
+        ProfileKeys.Money.Set(Store, money);
         Host = GameSetup.CreateHost(Store, new MemoryLog(), AppPaths.ForProfile(_dir));
         Driver = new HeadlessDriver(Host);
         Runner = new ScenarioRunner(Driver, _out);
         ScenarioVerbs.Install(Runner, Host);
-        Host.Scenes.LoadNow(SceneTable.Race);
+        Host.Scenes.LoadNow(SceneNames.Race);
         Driver.RunFrame();
     }
 
@@ -42,8 +47,8 @@ internal sealed class SmashLevelFixture : IDisposable
     public Damage_manager Clock => Shown.GetComponentInChildren<Damage_manager>(includeInactive: true)!;
     public Finish_smashAI Result => Shown.GetComponentInChildren<Finish_smashAI>(includeInactive: true)!;
     public SceneObject Shown => Scene.FindComponent<Rovanta.Flow.Levels_Script>()!.Shown!;
-    public int Money => Store.GetInt(ProfileKeys.Money, 0);
-    public int Level => Store.GetInt(ProfileKeys.Level, 0);
+    public int Money => ProfileKeys.Money.Get(Store);
+    public int Level => ProfileKeys.Level.Get(Store);
 
     public void Seconds(float s) => Runner.RunSeconds(s);
 

@@ -1,9 +1,14 @@
 using System.Numerics;
 using Rovanta.Content.Levels;
 using Rovanta.Modes;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Modes;
 

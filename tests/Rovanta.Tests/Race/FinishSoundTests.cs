@@ -1,5 +1,6 @@
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 using Rovanta.Race;
@@ -35,11 +36,11 @@ public class FinishSoundTests
     public void The_finish_panel_rings_the_coin_once_when_it_pays_coins(int level, int place, int rings)
     {
         var store = new MemoryStore();
-        store.SetInt(ProfileKeys.Level, level);
-        store.SetInt(ProfileKeys.LevelToLoad, level);
-        store.SetInt(ProfileKeys.FirstPass, 1);
+        ProfileKeys.Level.Set(store, level);
+        ProfileKeys.LevelToLoad.Set(store, level);
+        ProfileKeys.FirstPass.Set(store, 1);
         using var host = new GameHost(store);
-        PlatformServicesUi.Install(host);
+        GameSetup.InstallServices(host);
         var finish = Result(host, place);
         Assert.Equal(rings > 0, finish.PaidCoins > 0);
         var shots = finish.CoinSound?.OneShots.Count(s => s.Clip.Name == SoundNames.Coin) ?? 0;

@@ -2,9 +2,13 @@ using System.Numerics;
 using Rovanta.Content.Cars;
 using Rovanta.Content.City;
 using Rovanta.Content.Levels;
-using Rovanta.Content.Scenes;
+using Rovanta.Scenes;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 using Rovanta.Race;
@@ -27,7 +31,7 @@ internal sealed class RaceFixture : IDisposable
         Store = new MemoryStore();
         profile?.Invoke(Store);
         Host = new GameHost(Store, Log);
-        PlatformServicesUi.Install(Host);
+        GameSetup.InstallServices(Host);
         Host.SetService(new Analytics(null, Log));
         Level = level;
         ComputerCarCount = computerCars;
@@ -153,10 +157,10 @@ internal sealed class RaceFixture : IDisposable
 
     public static void CareerProfile(IKeyValueStore p, int level, int levelToLoad)
     {
-        p.SetInt(ProfileKeys.FirstPass, 1);
-        p.SetInt(ProfileKeys.Level, level);
-        p.SetInt(ProfileKeys.LevelToLoad, levelToLoad);
-        p.SetInt(ProfileKeys.LevelToLoadP, -1);
+        ProfileKeys.FirstPass.Set(p, 1);
+        ProfileKeys.Level.Set(p, level);
+        ProfileKeys.LevelToLoad.Set(p, levelToLoad);
+        ProfileKeys.LevelToLoadP.Set(p, -1);
     }
 
     public void Dispose() => Host.Dispose();

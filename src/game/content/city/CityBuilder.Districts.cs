@@ -1,7 +1,11 @@
 using System.Numerics;
 using Rovanta.Modes;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+
+using Rovanta.Profile;
 
 namespace Rovanta.Content.City;
 

@@ -1,8 +1,13 @@
 using Rovanta.Content.Cars;
 using Rovanta.Content.City;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Content.Levels;
 

@@ -1,10 +1,16 @@
 using Rovanta.Content.Cars;
 using Rovanta.Content.Levels;
 using Rovanta.Modes;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// The smash mode's components and screen on a smash level's root (placed by <see cref="SmashLevelBuilder"/>): the

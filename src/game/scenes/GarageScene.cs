@@ -1,10 +1,11 @@
 using System.Numerics;
 using Rovanta.Content.Cars;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// The garage scene ("testing", build index 2): a showroom (floor, turntable, walls, lights, camera) and the level
@@ -17,13 +18,13 @@ public static class GarageScene
 
     public static void Build(Scene scene)
     {
-        var level = scene.Host.Profile.GetInt(ProfileKeys.Level, 0);
+        var level = ProfileKeys.Level.Get(scene.Host.Profile);
         Showroom(scene);
         ShowroomCar(scene);
         LevelMapWorld.Build(scene, level);
 
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.Transform.Position = ShowroomCameraPosition;
         camera.Transform.Rotation = MathUtil.FromEuler(ShowroomCameraEuler);
         camera.AddComponent<Camera>(c =>
@@ -34,7 +35,7 @@ public static class GarageScene
             c.FarClip = 600f;
         });
         LevelMapUi.Build(scene, camera.Transform, ShowroomCameraPosition, ShowroomCameraEuler);
-        Menu.Music_Player.Create(scene, Platform.Audio.SoundNames.Music3);
+        Menu.Music_Player.Create(scene, SoundNames.Music3);
     }
 
     private static void Showroom(Scene scene)
@@ -59,7 +60,7 @@ public static class GarageScene
         });
 
         var table = scene.CreateObject("Turntable", room);
-        table.Tag = "RGT";
+        table.Tag = Tags.RGT;
         table.Transform.Position = new Vector3(0, 0.1f, 0);
         table.AddComponent<MeshRenderer>(r =>
         {
@@ -104,7 +105,7 @@ public static class GarageScene
     /// <summary>The player's car on the turntable (the garage controller takes it over once it is there).</summary>
     private static void ShowroomCar(Scene scene)
     {
-        var id = scene.Host.Profile.GetInt(ProfileKeys.PlayerCarID, 0);
+        var id = ProfileKeys.PlayerCarID.Get(scene.Host.Profile);
         if (id is < 0 or > 19) id = 0;
         CarModels.Build(scene, id, CarRole.Showroom, new Vector3(0, 0.22f, 0), MathUtil.FromEuler(0, 145, 0));
     }

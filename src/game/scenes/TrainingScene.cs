@@ -1,11 +1,13 @@
-using Rovanta.Platform.UI;
 using System.Numerics;
 using Rovanta.Content.Cars;
 using Rovanta.Content.Training;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// The Training scene: a showcase lot for the renderer and the UI. All twenty garage cars are parked in two rows, the
@@ -45,15 +47,15 @@ public static class TrainingScene
             var parked = CarModels.Build(scene, i, CarRole.Showroom, pos + new Vector3(0, 0.02f, 0), MathUtil.FromEuler(0, yaw, 0));
             parked.Name = $"Lineup {i}";
         }
-        var playerNumber = Math.Clamp(scene.Host.Profile.GetInt("PlayerCarID", 0), 0, CarTable.GarageCars - 1);
+        var playerNumber = Math.Clamp(ProfileKeys.PlayerCarID.Get(scene.Host.Profile), 0, CarTable.GarageCars - 1);
         var player = CarModels.Build(scene, playerNumber, CarRole.Player, new Vector3(-1.5f, 0.3f, -12.5f), MathUtil.FromEuler(0, 140, 0));
         AddExhaust(scene, player);
         AddHeadlights(scene, player);
 
         var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55; c.FarClip = 600; });
-        cam.AddComponent<ChaseCamera>(c => c.Enabled = false);
+        cam.AddComponent<ChaseCamera>(c => { c.TargetTag = Tags.Mainp; c.Enabled = false; });
         var director = cam.AddComponent<TrainingCameraDirector>(d => { d.ViewPosition = ViewPosition; d.ViewTarget = ViewTarget; });
         cam.Transform.Position = ViewPosition;
         cam.Transform.LookAt(ViewTarget);

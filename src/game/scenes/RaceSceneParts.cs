@@ -1,12 +1,14 @@
 using Rovanta.Content.Cars;
 using Rovanta.Content.Levels;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Race;
 using Timer = Rovanta.Race.Timer;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.UI;
+using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// The race rules and HUD that each level root of the race scene carries. The level builder places the objects and
@@ -34,7 +36,7 @@ public static class RaceSceneParts
         });
 
         // Race screen and controls.
-        var dashboard = Dashboard.Create(scene, hudRoot);
+        var dashboard = Dashboard.Create(scene, Tags.Mainp, hudRoot);
         RaceHud.PlaceDashboard(dashboard.Object);
         RaceHud.BuildRaceScreen(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
@@ -43,10 +45,10 @@ public static class RaceSceneParts
         if (contents != null && spec.Kind == LevelKind.Smash)
             SmashSceneParts.Attach(scene, levelRoot, contents, markers, dashboard.Object, controlRig.Object);
         if (contents == null || !spec.IsRace) return;
-        AttachRace(scene, contents, markers);
+        AttachRace(scene, contents, markers, spec);
     }
 
-    private static void AttachRace(Scene scene, LevelContents contents, WaypointMarkers markers)
+    private static void AttachRace(Scene scene, LevelContents contents, WaypointMarkers markers, LevelSpec spec)
     {
         // Clocks: the player's on "Waypoints Container", the computer cars' on the finish line; both start switched off.
         var timerObj = contents.EnemyTimer;
@@ -84,7 +86,7 @@ public static class RaceSceneParts
             var id = i < contents.GateIds.Count ? contents.GateIds[i] : i + 1;
             contents.Gates[i].AddComponent<Position_calaculator>(g => g.ID = id);
         }
-        timerObj?.AddComponent<Position_View>(v => v.CHKPs = new List<System.Numerics.Vector3>(contents.References));
+        timerObj?.AddComponent<Position_View>(v => { v.CHKPs = new List<System.Numerics.Vector3>(contents.References); v.Spec = spec; });
 
         // Brake zones of the computer cars.
         var ai = contents.ComputerCars.FirstOrDefault()?.Parent ?? contents.Object;
@@ -107,6 +109,6 @@ public static class RaceSceneParts
 
         // The finish panel.
         var panel = contents.FinishPanel;
-        if (panel != null) RaceHud.BuildFinishPanel(scene, panel, LevelTable.CoinBases().ToList());
+        if (panel != null) RaceHud.BuildFinishPanel(scene, panel, LevelTable.CoinBases().ToList(), spec);
     }
 }

@@ -1,11 +1,7 @@
 using System.Numerics;
-using Rovanta.Modes;
-using Rovanta.Platform.Audio;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Physics;
-
-using Rovanta.Profile;
 
 namespace Rovanta.Content.City;
 
@@ -41,8 +37,6 @@ public static partial class CityBuilder
         {
             var crowd = scene.CreateObject("Crowd Zones", parent);
             crowd.Layer = CityLayers.SoftProps;
-            crowd.AddComponent<People_hit>();
-            var clips = scene.Host.GetService<SoundBank>()?.GetMany(SoundNames.Crowds) ?? new List<AudioClip>();
             var people = new MeshData($"People {district}");
             var rng = new CityRandom(city.Seed + 31 * (int)district);
             foreach (var z in zones)
@@ -63,7 +57,6 @@ public static partial class CityBuilder
                 o.Layer = CityLayers.SoftProps;
                 o.Transform.Position = new Vector3(z.Center.X, 1.5f, z.Center.Y);
                 o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(z.Size.X, 3f, z.Size.Y); });
-                o.AddComponent<People_sound>(p => p.Tracks = new List<AudioClip>(clips));
             }
         }
     }
@@ -237,10 +230,9 @@ public static partial class CityBuilder
         });
 
     /// <summary>
-    /// Electricity poles one by one: the standing pole (layer 13) with a trigger around its foot that knocks it over, and
-    /// its fallen version "Fallen", hidden until then, which tips over across the sidewalk as it appears. The Old
-    /// Quarter's poles stand as two pieces, "Post" and "Arm", and fall for the player's car only; the others fall for
-    /// any car.
+    /// Electricity poles one by one: the standing pole (layer 13) with a trigger around its foot, and its fallen version
+    /// "Fallen", hidden until a car knocks the pole over. The Old Quarter's poles stand as two pieces, "Post" and
+    /// "Arm" (the race scene's hazards make those fall for the player's car only, the others for any car).
     /// </summary>
     private static void BuildPoles(Scene scene, SceneObject parent, CityMaterials mats, CityPropMeshes props, List<PropSpot> poles,
         CityDetailLod? lod, bool pieces)
@@ -254,31 +246,22 @@ public static partial class CityBuilder
             o.Layer = CityLayers.SoftProps;
             o.Transform.Position = new Vector3(p.Position.X, CityLayout.SidewalkHeight, p.Position.Y);
             o.Transform.Rotation = MathUtil.FromEuler(0, p.Yaw, 0);
-            var standing = new List<SceneObject>();
-            MeshRenderer? whole = null;
             if (pieces)
                 foreach (var (name, mesh) in new[] { ("Post", props.PolePost), ("Arm", props.PoleArm) })
                 {
                     var piece = scene.CreateObject(name, o);
                     piece.Layer = CityLayers.SoftProps;
                     lod?.Details.Add(piece.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterials = new[] { mats.Pole }; }));
-                    standing.Add(piece);
                 }
             else
-            {
-                whole = o.AddComponent<MeshRenderer>(r => { r.Mesh = props.Pole; r.SharedMaterials = new[] { mats.Pole }; });
-                lod?.Details.Add(whole);
-            }
+                lod?.Details.Add(o.AddComponent<MeshRenderer>(r => { r.Mesh = props.Pole; r.SharedMaterials = new[] { mats.Pole }; }));
             o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Center = new Vector3(0, 1.2f, 0); c.Size = new Vector3(1.4f, 2.4f, 1.4f); });
             var fallen = scene.CreateObject("Fallen", o);
             fallen.Layer = CityLayers.SoftProps;
             // Lying across the sidewalk, away from the road.
             fallen.Transform.LocalRotation = MathUtil.FromEuler(0, 0, 84f);
             fallen.AddComponent<MeshRenderer>(r => { r.Mesh = props.Pole; r.SharedMaterials = new[] { mats.Pole }; });
-            fallen.AddComponent<FallOver>();
             fallen.SetActive(false);
-            if (pieces) o.AddComponent<Tirbargh_trigger1>(t => { t.parent = fallen; t.physiced = standing; });
-            else o.AddComponent<Tirbargh_trigger>(t => { t.parent = fallen; t.physiced = whole; });
         }
     }
 }

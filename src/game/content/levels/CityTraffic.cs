@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rovanta.Content.City;
 using Rovanta.Platform.Core;
-using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Vehicle;
 
 namespace Rovanta.Content.Levels;
@@ -74,13 +73,6 @@ public static class CityTraffic
             var at = Vector3.Lerp(a, b, 0.5f) + new Vector3(0, 0.6f, 0);
             var yaw = Polyline.Yaw(Vector2.Normalize(new Vector2(b.X - a.X, b.Z - a.Z)));
             var car = cars.Build(scene, parent, $"Traffic Car {k + 1}", Models[k % Models.Length], at, MathUtil.FromEuler(0, yaw, 0));
-            // Hard hits by the player dent it.
-            if (car.GetComponent<Cars.CarModelInfo>() is { } info)
-                car.AddComponent<Modes.Traffic_Crash>(t =>
-                {
-                    t.DamagedMeshs = new List<MeshData>(info.DamagedMeshes);
-                    t.MeshFilt = new List<MeshRenderer>(info.BodySlots);
-                });
             if (car.GetComponent<ComputerDriver>() is { } driver)
             {
                 driver.Route = route;

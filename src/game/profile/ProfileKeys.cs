@@ -60,6 +60,8 @@ public static class ProfileKeys
     public static readonly IntKey Smooke = new("Smooke", 1);
     public static readonly IntKey TextureQ = new("TextureQ", 2);
     public static readonly IntKey QuCr = new("QuCr", 0);
+    /// <summary>The language of the game's texts: "en" English, "fa" Persian.</summary>
+    public static readonly StringKey Language = new("Language", "en");
 
     // Menu state
     public static readonly IntKey Reviewed = new("Reviewed", 0);

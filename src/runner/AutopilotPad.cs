@@ -13,17 +13,32 @@ namespace Rovanta.Runner;
 /// <summary>
 /// Hands a driver's wish to the host's input rig as a gamepad reading that the rig maps back to the same controls,
 /// so a scripted driver reaches the car through the player's own input path (start hold, pause, sensitivity and all).
+/// With <see cref="Keys"/> it presses keys instead, as a player on the keyboard does: a key is either down or up, so
+/// part lock and part pedal are tapped.
 /// </summary>
 internal sealed class AutopilotPad
 {
+    /// <summary>Steering this close to the wish leaves both arrow keys up.</summary>
+    public const float KeySteerBand = 0.05f;
+
     private readonly InputSnapshot _pad = new();
+    private float _throttle, _brake;
 
     public AutopilotPad() => _pad.Gamepads[0].Name = "autopilot";
 
-    public void Feed(GameHost host, VehicleInput wish, float sensitivity, bool reset = false)
+    /// <summary>Drive through the keyboard's keys rather than a gamepad.</summary>
+    public bool Keys { get; set; }
+
+    /// <param name="steerNow">The car's steering as it stands (the keys steer toward the wish by watching it).</param>
+    public void Feed(GameHost host, VehicleInput wish, float sensitivity, float steerNow, bool reset = false)
     {
         var rig = host.GetService<InputRig>();
         if (rig == null) return;
+        if (Keys)
+        {
+            FeedKeys(rig, wish, steerNow, reset);
+            return;
+        }
         var gain = 0.5f + sensitivity;
         var steer = Math.Clamp(wish.Steer / Math.Max(0.1f, gain), -1f, 1f);
         var pad = _pad.Gamepads[0];
@@ -37,6 +52,36 @@ internal sealed class AutopilotPad
         if (wish.Boost > 1.5f) pad.Down.Add(GamepadButton.West);
         if (reset) { pad.Down.Add(GamepadButton.North); pad.Pressed.Add(GamepadButton.North); }
         rig.Apply(_pad);
+    }
+
+    private void FeedKeys(InputRig rig, VehicleInput wish, float steerNow, bool reset)
+    {
+        var keys = _pad.KeysDown;
+        var before = new HashSet<Key>(keys);
+        keys.Clear();
+        // Part pedal comes from tapping: the key goes down on as many steps as the wish asks.
+        if (Tap(ref _throttle, wish.Throttle)) keys.Add(Key.W);
+        if (Tap(ref _brake, wish.Brake)) keys.Add(Key.S);
+        // Steering is eased toward full lock while a key is down and back while none is: press toward the wish.
+        var error = Math.Clamp(wish.Steer, -1f, 1f) - steerNow;
+        if (error > KeySteerBand) keys.Add(Key.D);
+        else if (error < -KeySteerBand) keys.Add(Key.A);
+        if (wish.Handbrake > 0.5f) keys.Add(Key.Space);
+        if (wish.Boost > 1.5f) keys.Add(Key.LeftShift);
+        if (reset) keys.Add(Key.R);
+        _pad.KeysPressed.Clear();
+        foreach (var k in keys)
+            if (!before.Contains(k)) _pad.KeysPressed.Add(k);
+        rig.Apply(_pad);
+    }
+
+    /// <summary>Whether a tapped key is down this step, so that over a few steps it is down a share <paramref name="wish"/> of the time.</summary>
+    private static bool Tap(ref float carry, float wish)
+    {
+        carry += Math.Clamp(wish, 0f, 1f);
+        if (carry < 0.5f) return false;
+        carry -= 1f;
+        return true;
     }
 
     public void Release(GameHost host)

@@ -18,6 +18,8 @@ internal sealed class RaceAutopilot : Component
     [NonSerialized] private CarController? _car;
     [NonSerialized] private PlayerCarInput? _input;
     [NonSerialized] private readonly AutopilotPad _pad = new();
+    /// <summary>Drive on the keyboard's keys rather than a gamepad.</summary>
+    public bool Keys;
 
     public ComputerDriver? Driver => _driver;
 
@@ -25,6 +27,7 @@ internal sealed class RaceAutopilot : Component
     {
         _car = GetComponent<CarController>();
         _input = GetComponent<PlayerCarInput>();
+        _pad.Keys = Keys;
         if (_car == null) return;
         // The driver only plans: it stays switched off, so it never takes the car over itself.
         _driver = Object.AddComponent<ComputerDriver>(d =>
@@ -59,7 +62,7 @@ internal sealed class RaceAutopilot : Component
         _driver.OnPhysicsStep();
         var wish = _car.Input;
         _car.Input = held;
-        _pad.Feed(Host, wish, _input?.Sensitivity ?? 0.5f);
+        _pad.Feed(Host, wish, _input?.Sensitivity ?? 0.5f, _car.Input.Steer);
     }
 
     protected internal override void OnDisabled() => Release();

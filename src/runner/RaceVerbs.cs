@@ -11,8 +11,9 @@ namespace Rovanta.Runner;
 
 /// <summary>
 /// Scenario verbs that need a race. <c>autodrive on|off</c>: a computer driver takes the player's controls and drives the
-/// active level's course. <c>finish-ai N</c>: N computer cars still racing cross the finish line (through its trigger,
-/// so the real finish logic counts them), then go back to where they were. <c>finish-player</c>: the player's car
+/// active level's course; <c>autodrive keys</c> does the same on the keyboard's keys (each all or nothing, as a player
+/// there). <c>finish-ai N</c>: N computer cars still racing cross the finish line (through its trigger, so the real
+/// finish logic counts them), then go back to where they were. <c>finish-player</c>: the player's car
 /// crosses the finish line.
 /// </summary>
 public static class RaceVerbs
@@ -21,7 +22,7 @@ public static class RaceVerbs
 
     public static void Install(ScenarioRunner runner, GameHost host)
     {
-        runner.Handle("autodrive", line => Autodrive(host, line.Args[0] == "on"));
+        runner.Handle("autodrive", line => Autodrive(host, line.Args[0] != "off", keys: line.Args[0] == "keys"));
         runner.Handle("finish-ai", line => FinishAi(runner, host, int.Parse(line.Args[0], CultureInfo.InvariantCulture)));
         runner.Handle("finish-player", _ => FinishPlayer(runner, host));
     }
@@ -30,7 +31,7 @@ public static class RaceVerbs
     internal static LevelContents? ActiveLevel(Scene scene) =>
         scene.FindComponent<Levels_Script>()?.Shown?.GetComponent<LevelContents>() ?? scene.FindComponent<LevelContents>();
 
-    internal static string? Autodrive(GameHost host, bool on)
+    internal static string? Autodrive(GameHost host, bool on, bool keys = false)
     {
         var scene = host.ActiveScene;
         var car = scene?.FindWithTag(Tags.Mainp);
@@ -47,14 +48,14 @@ public static class RaceVerbs
         var level = ActiveLevel(scene);
         if (level?.GetComponent<SmashContents>() is { } smash)
         {
-            car.AddComponent<SmashAutopilot>(p => p.Target = Modes.SmashAI.FindTarget(scene) ?? smash.Target);
+            car.AddComponent<SmashAutopilot>(p => { p.Target = Modes.SmashAI.FindTarget(scene) ?? smash.Target; p.Keys = keys; });
             return null;
         }
         var remaining = level?.Checkpoints.Where(c => !c.IsDestroyed && c.GetComponent<CheckPoint>() != null).ToList() ?? new List<SceneObject>();
         if (remaining.Count == 0) return "the active level has no checkpoint left to drive to";
         var line = level!.Routes.FirstOrDefault();
         var route = RaceAutopilot.BuildRoute(scene, remaining, line, car.Transform.Position);
-        car.AddComponent<RaceAutopilot>(p => p.Route = route);
+        car.AddComponent<RaceAutopilot>(p => { p.Route = route; p.Keys = keys; });
         return null;
     }
 

@@ -36,6 +36,8 @@ internal sealed class SmashAutopilot : Component
     [NonSerialized] private PlayerCarInput? _input;
     [NonSerialized] private ComputerDriver? _planner;
     [NonSerialized] private readonly AutopilotPad _pad = new();
+    /// <summary>Drive on the keyboard's keys rather than a gamepad.</summary>
+    public bool Keys;
     [NonSerialized] private float _dropBack, _touching;
     [NonSerialized] private int _hits;
 
@@ -43,6 +45,7 @@ internal sealed class SmashAutopilot : Component
     {
         _car = GetComponent<CarController>();
         _input = GetComponent<PlayerCarInput>();
+        _pad.Keys = Keys;
         if (_car == null) return;
         var loop = Target?.GetComponent<ComputerDriver>()?.Route;
         // The planner only works out how to drive the loop: it stays switched off and never takes the car itself.
@@ -85,7 +88,7 @@ internal sealed class SmashAutopilot : Component
         var sensitivity = _input?.Sensitivity ?? 0.5f;
         if (target == null || smash is { Wrecked: true })
         {
-            _pad.Feed(Host, new VehicleInput { Brake = 1f, Boost = 1f }, sensitivity);
+            _pad.Feed(Host, new VehicleInput { Brake = 1f, Boost = 1f }, sensitivity, _car.Input.Steer);
             return;
         }
 
@@ -107,7 +110,7 @@ internal sealed class SmashAutopilot : Component
             _touching = 0f;
             _dropBack = DropBackSeconds;
         }
-        if (_planner.Reversing) { _pad.Feed(Host, wish, sensitivity); return; }
+        if (_planner.Reversing) { _pad.Feed(Host, wish, sensitivity, _car.Input.Steer); return; }
 
         if (_dropBack > 0f)
         {
@@ -151,7 +154,7 @@ internal sealed class SmashAutopilot : Component
                 wish.Brake = Math.Max(wish.Brake, 0.3f);
             }
         }
-        _pad.Feed(Host, wish, sensitivity);
+        _pad.Feed(Host, wish, sensitivity, _car.Input.Steer);
     }
 
     private static float Wheelbase(CarController car)

@@ -127,7 +127,7 @@ public static class ScenarioScript
                 if (a[1] is not ("true" or "false")) throw new ScenarioSyntaxException(n, "expect-active takes true or false");
                 break;
             case "autodrive":
-                if (a[0] is not ("on" or "off")) throw new ScenarioSyntaxException(n, "autodrive takes on or off");
+                if (a[0] is not ("on" or "keys" or "off")) throw new ScenarioSyntaxException(n, "autodrive takes on, keys or off");
                 break;
             case "ram-target": Number(n, a[0], "the speed", nonNegative: true); break;
             case "drive-into": Number(n, a[1], "the speed", nonNegative: true); break;

@@ -58,7 +58,7 @@ public static class SmashSceneParts
             g.Target = smash.Target.GetComponent<ComputerDriver>();
             g.Clock = dm;
         });
-        markers.First.Text = "TARGET";
+        markers.First.Text = Rovanta.Ui.GameUi.Kit(scene).T("TARGET", "هدف");
         markers.First.Color = Rgba.FromHex("#ff4a36");
     }
 }

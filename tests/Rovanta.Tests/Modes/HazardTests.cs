@@ -151,6 +151,21 @@ public class HazardTests
         Assert.True(MathF.Abs(Quaternion.Dot(p.fallen.Transform.LocalRotation, MathUtil.FromEuler(0, 0, 84f))) > 0.999f);
     }
 
+    [Fact]
+    public void The_city_poles_fall_away_from_their_road()
+    {
+        // A pole stands beside the road on its right (the way a car leaves the road into it): it lies that way.
+        using var f = new SmashLevelFixture(level: 3, unlocked: 3);
+        var poles = new[] { "Suburbs", "Port", "OldQuarter" }
+            .SelectMany(d => f.Scene.Find($"City/District {d}/Electricity Poles")!.Children).ToList();
+        Assert.NotEmpty(poles);
+        Assert.All(poles, pole =>
+        {
+            var fallen = pole.Find("Fallen")!;
+            Assert.True(Vector3.Dot(fallen.Transform.Up, pole.Transform.Right) > 0.9f, pole.Name);
+        });
+    }
+
     public static TheoryData<float, string, int, int, bool> DentCases() => new()
     {
         // closing speed, hitter's root tag, dented meshes, slots, dents

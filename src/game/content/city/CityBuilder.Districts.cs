@@ -258,8 +258,8 @@ public static partial class CityBuilder
             o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Center = new Vector3(0, 1.2f, 0); c.Size = new Vector3(1.4f, 2.4f, 1.4f); });
             var fallen = scene.CreateObject("Fallen", o);
             fallen.Layer = CityLayers.SoftProps;
-            // Lying across the sidewalk, away from the road.
-            fallen.Transform.LocalRotation = MathUtil.FromEuler(0, 0, 84f);
+            // Lying across the sidewalk, away from the road (the way a car coming off the road pushes it).
+            fallen.Transform.LocalRotation = MathUtil.FromEuler(0, 0, -84f);
             fallen.AddComponent<MeshRenderer>(r => { r.Mesh = props.Pole; r.SharedMaterials = new[] { mats.Pole }; });
             fallen.SetActive(false);
         }

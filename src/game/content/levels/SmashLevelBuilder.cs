@@ -73,7 +73,7 @@ public static class SmashLevelBuilder
         smash.Target = car;
 
         var timer = scene.CreateObject("Waypoints Container", root);
-        timer.Tag = "EnemyTimer";
+        timer.Tag = Tags.EnemyTimer;
         contents.EnemyTimer = timer;
         var canvas = scene.CreateObject("Canvas", root);
         canvas.AddComponent<Canvas>();

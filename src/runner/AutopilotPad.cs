@@ -13,16 +13,14 @@ namespace Rovanta.Runner;
 /// <summary>
 /// Hands a driver's wish to the host's input rig as a gamepad reading that the rig maps back to the same controls,
 /// so a scripted driver reaches the car through the player's own input path (start hold, pause, sensitivity and all).
-/// With <see cref="Keys"/> it presses keys instead, as a player on the keyboard does: a key is either down or up, so
-/// part lock and part pedal are tapped.
+/// With <see cref="Keys"/> it presses the arrow keys instead, as a player on the keyboard does: each key down or up.
 /// </summary>
 internal sealed class AutopilotPad
 {
-    /// <summary>Steering this close to the wish leaves both arrow keys up.</summary>
-    public const float KeySteerBand = 0.05f;
+    /// <summary>A steering wish smaller than this leaves both arrow keys up.</summary>
+    public const float KeySteerBand = 0.06f;
 
     private readonly InputSnapshot _pad = new();
-    private float _throttle, _brake;
 
     public AutopilotPad() => _pad.Gamepads[0].Name = "autopilot";
 
@@ -54,18 +52,20 @@ internal sealed class AutopilotPad
         rig.Apply(_pad);
     }
 
+    /// <summary>
+    /// The wish as keys: a steering key is held while the driver wants more than a little lock that way (the keys wind
+    /// the wheel on as it stays down), the throttle while it wants power, the brake when it wants to slow hard.
+    /// </summary>
     private void FeedKeys(InputRig rig, VehicleInput wish, float steerNow, bool reset)
     {
         var keys = _pad.KeysDown;
         var before = new HashSet<Key>(keys);
         keys.Clear();
-        // Part pedal comes from tapping: the key goes down on as many steps as the wish asks.
-        if (Tap(ref _throttle, wish.Throttle)) keys.Add(Key.W);
-        if (Tap(ref _brake, wish.Brake)) keys.Add(Key.S);
-        // Steering is eased toward full lock while a key is down and back while none is: press toward the wish.
-        var error = Math.Clamp(wish.Steer, -1f, 1f) - steerNow;
-        if (error > KeySteerBand) keys.Add(Key.D);
-        else if (error < -KeySteerBand) keys.Add(Key.A);
+        // Held until the wheel has reached what the driver wants, released once it is past it.
+        if (wish.Steer > KeySteerBand && steerNow < wish.Steer) keys.Add(Key.Right);
+        else if (wish.Steer < -KeySteerBand && steerNow > wish.Steer) keys.Add(Key.Left);
+        if (wish.Throttle > 0.4f) keys.Add(Key.Up);
+        else if (wish.Brake > 0.3f) keys.Add(Key.Down);
         if (wish.Handbrake > 0.5f) keys.Add(Key.Space);
         if (wish.Boost > 1.5f) keys.Add(Key.LeftShift);
         if (reset) keys.Add(Key.R);
@@ -73,15 +73,6 @@ internal sealed class AutopilotPad
         foreach (var k in keys)
             if (!before.Contains(k)) _pad.KeysPressed.Add(k);
         rig.Apply(_pad);
-    }
-
-    /// <summary>Whether a tapped key is down this step, so that over a few steps it is down a share <paramref name="wish"/> of the time.</summary>
-    private static bool Tap(ref float carry, float wish)
-    {
-        carry += Math.Clamp(wish, 0f, 1f);
-        if (carry < 0.5f) return false;
-        carry -= 1f;
-        return true;
     }
 
     public void Release(GameHost host)

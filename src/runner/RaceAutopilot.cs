@@ -9,17 +9,19 @@ namespace Rovanta.Runner;
 /// A computer driver at the player's controls (the scenario verb "autodrive"). The driver works out throttle, brake,
 /// steering and handbrake every physics step as it would for its own car; the result is handed to the input rig as a
 /// gamepad, so it reaches the car through the player's own input path (start hold, pause, sensitivity and all).
+/// With <see cref="Keys"/> it plays on the keyboard instead: arrow keys pressed or not, as a player taps them, so the
+/// keys' wind-on, speed-sensitive lock and pedal ramps are what drives the car.
 /// </summary>
 internal sealed class RaceAutopilot : Component
 {
     public WaypointRoute? Route;
+    /// <summary>On the arrow keys rather than a gamepad.</summary>
+    public bool Keys;
 
     [NonSerialized] private ComputerDriver? _driver;
     [NonSerialized] private CarController? _car;
     [NonSerialized] private PlayerCarInput? _input;
     [NonSerialized] private readonly AutopilotPad _pad = new();
-    /// <summary>Drive on the keyboard's keys rather than a gamepad.</summary>
-    public bool Keys;
 
     public ComputerDriver? Driver => _driver;
 
@@ -35,8 +37,9 @@ internal sealed class RaceAutopilot : Component
             d.Enabled = false;
             d.Car = _car;
             d.Route = Route;
-            d.SpeedFactor = 0.92f;
-            d.CorneringMargin = 0.75f;
+            // On keys it drives as a careful newcomer would: slower into the corners, where the wheel winds on late.
+            d.SpeedFactor = Keys ? 0.85f : 0.92f;
+            d.CorneringMargin = Keys ? 0.6f : 0.75f;
             d.UseNitro = false;
         });
         foreach (var src in Scene.FindComponents<IBrakeZoneSource>()) _driver.BrakeZones.AddRange(src.GetBrakeZones());

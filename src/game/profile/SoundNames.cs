@@ -10,12 +10,16 @@ public static class SoundNames
     public const string Checkpoint = "checkpoint";
     public const string Nitro = "nitro";
     public const string BlowOff = "blowoff";
+    public const string BlowOff2 = "blowoff_2";
+    public const string BlowOff3 = "blowoff_3";
     public const string Siren = "siren";
     public const string Crowd = "crowd";
     public const string Crowd2 = "crowd_market";
     public const string Crowd3 = "crowd_cheer";
     public const string Click = "click";
     public const string Coin = "coin";
+    /// <summary>A purchase refused: too little to pay with.</summary>
+    public const string Refusal = "refusal";
     public const string Music1 = "music_1";
     public const string Music2 = "music_2";
     public const string Music3 = "music_3";
@@ -23,4 +27,6 @@ public static class SoundNames
     public static readonly string[] Music = { Music1, Music2, Music3 };
     /// <summary>The crowd clips a pedestrian zone picks from.</summary>
     public static readonly string[] Crowds = { Crowd, Crowd2, Crowd3 };
+    /// <summary>The blow-offs a nitro burst may end with.</summary>
+    public static readonly string[] BlowOffs = { BlowOff, BlowOff2, BlowOff3 };
 }

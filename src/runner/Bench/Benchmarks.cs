@@ -13,6 +13,8 @@ public static class Benchmarks
         ["race"] = RaceBench.Run,
         ["smash"] = SmashBench.Run,
         ["boot"] = BootBench.Run,
+        ["garage"] = GarageBench.Run,
+        ["shop"] = ShopBench.Run,
     };
 
     public static bool IsHeadless(string name) => Headless.ContainsKey(name);

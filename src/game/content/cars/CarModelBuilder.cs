@@ -72,7 +72,8 @@ public static class CarModelBuilder
         for (var i = 0; i < spoilerMeshes.Length; i++)
         {
             var r = Renderer(spoilers, (i + 1).ToString(), spoilerMeshes[i], mats.Spoiler);
-            r.Object.SetActive(i + 1 == s.Spoiler);
+            // Hidden until the spoiler loader shows the one the player fitted (none by default).
+            r.Object.SetActive(false);
             firstSpoiler ??= r.Object;
         }
 
@@ -157,9 +158,9 @@ public static class CarModelBuilder
         nos.Transform.LocalRotation = MathUtil.FromEuler(0, 180f, 0);
         nos.AddComponent<ParticleSystem>(p =>
         {
-            p.EmissionRate = 90f; p.Lifetime = 0.18f; p.StartSpeed = 7f; p.ConeAngle = 6f; p.StartSize = 0.16f; p.EndSize = 0.04f;
-            p.StartColor = new Rgba(0.5f, 0.75f, 1f, 0.9f); p.EndColor = new Rgba(1f, 0.4f, 0.1f, 0f);
-            p.Blend = BlendMode.Additive; p.Space = ParticleSpace.World; p.MaxParticles = 60;
+            p.EmissionRate = 150f; p.Lifetime = 0.2f; p.StartSpeed = 8f; p.ConeAngle = 5f; p.StartSize = 0.3f; p.EndSize = 0.06f;
+            p.StartColor = new Rgba(0.55f, 0.8f, 1f, 1f); p.EndColor = new Rgba(1f, 0.45f, 0.1f, 0f);
+            p.Blend = BlendMode.Additive; p.Space = ParticleSpace.World; p.MaxParticles = 90;
         });
         nos.SetActive(false);
 
@@ -176,7 +177,7 @@ public static class CarModelBuilder
         {
             info.Key = s.Key; info.Number = s.Number; info.Role = role;
             info.BodySlots = slots; info.DamagedMeshes = meshes.Damaged.ToList(); info.Plates = plates;
-            info.Nos = nos; info.LightBar = lightBar; info.Siren = siren;
+            info.Nos = nos; info.LightBar = lightBar; info.Siren = siren; info.Meshes = meshes;
         });
 
         // ---- physics and the controller (last, so it finds every part when it is created) ----
@@ -194,6 +195,9 @@ public static class CarModelBuilder
             CarTuning.Apply(c, s, g);
             c.ContactParticles = assets.Sparks;
             c.CrashSound = SoundNames.Crash;
+            // Kerbs and sidewalks slow the player's car when it leaves the road (computer drivers keep to the road and
+            // must never stall on a kerb they clip).
+            if (role == CarRole.Player) c.RoughLayers = 1 << City.CityLayers.Kerbs;
         });
         switch (role)
         {

@@ -107,7 +107,8 @@ public class SmashTests
         Assert.Same(target.Transform, markers.First.Target);
         Assert.Contains("TARGET", markers.Caption(markers.First));
         Assert.Equal(9, target.Layer);
-        Assert.All(player.SelfAndDescendants().Where(o => o.GetComponent<Collider>() != null), o => Assert.Equal(9, o.Layer));
+        // The car's solid colliders (its dent zones are triggers of their own).
+        Assert.All(player.SelfAndDescendants().Where(o => o.GetComponent<Collider>() is { IsTrigger: false }), o => Assert.Equal(9, o.Layer));
 
         f.Seconds(2.5f);
         Assert.False(f.Clock.Enabled);

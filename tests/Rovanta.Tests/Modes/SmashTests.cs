@@ -91,6 +91,37 @@ public class SmashTests
         Assert.True(SmashTable.Of(12)!.TopKmh > SmashTable.Of(2)!.TopKmh);
     }
 
+    [Fact]
+    public void The_spawner_places_a_copy_of_its_template_with_the_health_and_bar_and_aims_the_marker_at_it()
+    {
+        using var f = new Rovanta.Tests.Physics.PhysicsFixture();
+        var template = SceneObject.CreateTemplate("Target Car");
+        template.AddComponent<RigidBody>(b => b.UseGravity = false);
+        SmashAI_respawner spawner = null!;
+        SceneObject bar = null!;
+        f.Load(s =>
+        {
+            bar = s.CreateObject("Damage Bar");
+            var dm = bar.AddComponent<Damage_manager>();
+            bar.SetActive(false);
+            var markers = s.CreateObject("Markers").AddComponent<WaypointMarkers>();
+            var at = s.CreateObject("Spawner");
+            at.Transform.SetPositionAndRotation(new Vector3(4, 1, 30), MathUtil.FromEuler(0, 90, 0));
+            spawner = at.AddComponent<SmashAI_respawner>(r => { r.CarPerfab = template; r.DamageBar = bar; r.dm = dm; r.HUD = markers; r.CarHealth = 140f; });
+        });
+        f.Steps(1);
+
+        var car = spawner.Target!;
+        Assert.NotSame(template, car);
+        Assert.Equal(new Vector3(4, 1, 30), car.Transform.Position);
+        var smash = car.GetComponent<SmashAI>()!;
+        Assert.Equal(140f, smash.Health);
+        Assert.Equal(140f, smash.max_helat);
+        Assert.Same(bar.GetComponent<Damage_manager>(), smash.Dmg);
+        Assert.True(bar.ActiveSelf);
+        Assert.Same(car.Transform, f.Scene.FindComponent<WaypointMarkers>()!.First.Target);
+    }
+
     // ---- a smash level in the race scene ----
 
     [Fact]

@@ -28,8 +28,8 @@ public static class SmashTable
     private const string Rows = """
 level	first	replay	health	car	top	corner	ahead	loop
 2	600	50	100	smash	42	0.62	26	4,4 4,6 6,6 6,4
-7	2000	166	120	smash	55	0.66	26	0,1 0,4 2,4 2,1
-12	3500	290	140	smash	62	0.7	26	8,4 8,6 6,6 6,4
+7	2000	166	110	smash	50	0.66	26	0,1 0,4 2,4 2,1
+12	3500	290	130	smash	58	0.7	26	8,4 8,6 6,6 6,4
 """;
 
     public static IReadOnlyList<SmashLevel> Levels { get; } = Parse(Rows);

@@ -1,3 +1,4 @@
+using Rovanta.Modes;
 using System.Globalization;
 using System.Numerics;
 using Rovanta.Content.Levels;
@@ -84,6 +85,10 @@ public static class RaceVerbs
     internal static LevelContents? ActiveLevel(Scene scene) =>
         scene.FindComponent<Levels_Script>()?.Shown?.GetComponent<LevelContents>() ?? scene.FindComponent<LevelContents>();
 
+    /// <summary>The police mission being played, or null.</summary>
+    internal static PoliceLevel? ActivePoliceLevel(Scene scene) =>
+        scene.FindComponent<Levels_Script>()?.Shown?.GetComponent<PoliceLevel>() ?? scene.FindComponent<PoliceLevel>();
+
     internal static string? Autodrive(GameHost host, bool on, bool keys = false)
     {
         var scene = host.ActiveScene;
@@ -98,6 +103,11 @@ public static class RaceVerbs
             return null;
         }
         if (pilot != null || hunter != null) return null;
+        if (ActivePoliceLevel(scene) is { } mission)
+        {
+            car.AddComponent<RaceAutopilot>(p => { p.Plan = new PoliceAutopilot(mission, car); p.Keys = keys; });
+            return null;
+        }
         var level = ActiveLevel(scene);
         if (level?.GetComponent<SmashContents>() is { } smash)
         {

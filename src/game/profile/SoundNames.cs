@@ -27,6 +27,8 @@ public static class SoundNames
     public static readonly string[] Music = { Music1, Music2, Music3 };
     /// <summary>The crowd clips a pedestrian zone picks from.</summary>
     public static readonly string[] Crowds = { Crowd, Crowd2, Crowd3 };
+    /// <summary>Police pursuit music.</summary>
+    public static readonly string[] Pursuit = { "pursuit_1", "pursuit_2", "pursuit_3" };
     /// <summary>The blow-offs a nitro burst may end with.</summary>
     public static readonly string[] BlowOffs = { BlowOff, BlowOff2, BlowOff3 };
 }

@@ -30,11 +30,8 @@ internal sealed class BodyInfo
     public Vector3 WrittenPosition;
     public Quaternion WrittenRotation;
     public bool HasTrigger;
-    /// <summary>Velocities as the step began (after drag and pending impulses), for the approach speed of new contacts:
-    /// the engine may already have exchanged impulses on a contact by the time it reports it.</summary>
+    /// <summary>The body's velocities as the current step began (zero for static bodies): what a new contact closed with.</summary>
     public Vector3 StepVelocity, StepAngularVelocity;
-    /// <summary><see cref="PhysicsStats.Steps"/> of the step the velocities above were taken for.</summary>
-    public long StepTaken = -1;
     /// <summary>A static body whose colliders' layer, trigger flag or material changed: refreshed before the next step.</summary>
     public bool RefreshQueued;
 

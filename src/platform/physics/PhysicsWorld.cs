@@ -298,14 +298,7 @@ public sealed class PhysicsWorld : IDisposable
         // Static bodies cost nothing per step unless they moved or their colliders' settings changed.
         RefreshQueued();
         SyncMovedStatics();
-        foreach (var b in _movingList)
-        {
-            PreStep(b, dt);
-            b.StepVelocity = b.Body.Velocity;
-            b.StepAngularVelocity = b.Body.AngularVelocity;
-            b.StepTaken = Stats.Steps;
-        }
-        _collisions.Step = Stats.Steps;
+        foreach (var b in _movingList) PreStep(b, dt);
         _triggers.BeginStep();
         _collisions.BeginStep();
 
@@ -399,6 +392,8 @@ public sealed class PhysicsWorld : IDisposable
             if (r.Drag > 0) body.Velocity = (Vector3)body.Velocity * MathF.Exp(-r.Drag * dt);
             if (r.AngularDrag > 0) body.AngularVelocity = (Vector3)body.AngularVelocity * MathF.Exp(-r.AngularDrag * dt);
         }
+        b.StepVelocity = body.Velocity;
+        b.StepAngularVelocity = body.AngularVelocity;
     }
 
     /// <summary>A static body moved by game code: wake whatever rests on or overlaps it.</summary>

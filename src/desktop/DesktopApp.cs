@@ -49,11 +49,12 @@ public static class DesktopApp
             return runner.Run(options.Scenario!);
         }
 
+        host.SetService<IUrlOpener>(new DesktopUrlOpener(host.Log));
         host.Scenes.Load(StartScene);
         // On a CPU rasteriser the game keeps 60 frames a second by giving up detail (shadows first) where a scene needs it.
         var keeper = app.Window.SoftwareRenderer ? new FrameRateKeeper() : null;
         var frameWatch = new System.Diagnostics.Stopwatch();
-        while (!app.Window.CloseRequested)
+        while (!app.Window.CloseRequested && !host.QuitRequested)
         {
             frameWatch.Restart();
             app.Loop.RunFrame(GetFrameTime());

@@ -3,6 +3,8 @@ using Rovanta.Content.Cars;
 using Rovanta.Content.Garage;
 using Rovanta.Garage;
 using Rovanta.Flow;
+using Rovanta.Menu;
+using Rovanta.Ui;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
@@ -54,12 +56,27 @@ public static class GarageScene
             c.FarClip = 600f;
         });
         LevelMapUi.Build(scene, camera.Transform, ShowroomCameraPosition, ShowroomCameraEuler);
-        Garage(scene, respawnPoint);
+        var selection = Garage(scene, respawnPoint);
+        Hub(scene, camera, selection);
         Menu.Music_Player.Create(scene, SoundNames.Music3);
     }
 
+    /// <summary>The main menu hub over the garage, with the menu camera's controller on the main camera.</summary>
+    private static void Hub(Scene scene, SceneObject camera, Car_selection selection)
+    {
+        var menuCamera = camera.AddComponent<MainCamera_Animator_Parametr>(m =>
+        {
+            m.Camera_Animator = camera.AddComponent<Platform.Anim.Animator>(a => a.Controller = "menu camera");
+            m.Cas = selection;
+        });
+        var canvas = scene.Find("Canvas", includeInactive: true) ?? throw new InvalidOperationException("the garage has no canvas");
+        var startMenu = scene.Find("Canvas/Garage Panel", includeInactive: true)?.GetComponent<UiShowHide>()
+                        ?? throw new InvalidOperationException("the garage has no garage panel");
+        HubUi.Build(GameUi.Kit(scene), canvas, startMenu, scene.Find("Canvas/Title Panel/Card", includeInactive: true), menuCamera);
+    }
+
     /// <summary>The garage controller with its catalogue (every garage car's showroom model and shared materials) and its UI.</summary>
-    private static void Garage(Scene scene, SceneObject respawnPoint)
+    private static Car_selection Garage(Scene scene, SceneObject respawnPoint)
     {
         var assets = CarAssets.Of(scene.Host);
         var table = GarageTable.Of(scene.Host);
@@ -86,6 +103,7 @@ public static class GarageScene
                           ?? throw new InvalidOperationException("the level map UI has no garage panel");
         GarageUi.Build(scene, garagePanel, garagePanel.GetComponent<UiShowHide>()!, selection, table, specs.Select(s => s.Name).ToList(),
             specs.Select(s => FormattableString.Invariant($"{s.MaxSpeed:0} km/h   {s.Torque:0} N m   {s.Mass:0} kg")).ToList());
+        return selection;
     }
 
     /// <summary>The room, its lights and the turning turntable; returns the point on the turntable where the car stands.</summary>

@@ -36,6 +36,11 @@ public sealed class CheckItsIntro : Component
     public HubRewards Rewards = HubRewards.Standard;
 
     private CancellationTokenSource? _timeRequest;
+    private bool _reviewPending;
+    private bool _dailyRunning;
+
+    /// <summary>Whether the review prompt is still to be shown (after the daily check and its panel).</summary>
+    public bool ReviewPending => _reviewPending;
 
     /// <summary>The settings of the outside services (the host's, or the defaults).</summary>
     private ServiceSettings Settings => Host.GetService<ServiceSettings>() ?? new ServiceSettings();
@@ -81,8 +86,9 @@ public sealed class CheckItsIntro : Component
         StartMenu?.ShowInstant();
         if (ProfileKeys.Reviewed.Get(profile) == 0)
         {
-            Review_Panel?.SetActive(true);
+            // Asked on this visit only, whatever the answer; the prompt waits for the day's reward panel to close.
             ProfileKeys.Reviewed.Set(profile, 1);
+            _reviewPending = Review_Panel != null;
         }
         var online = Host.Device.IsNetworkReachable;
         if (online)
@@ -92,7 +98,22 @@ public sealed class CheckItsIntro : Component
             if (ProfileKeys.Offer6.Get(profile) == 1) SetOffer(2, false);
         }
         var clock = Host.GetService<ITimeClient>();
-        if (clock != null && (online || !clock.NeedsNetwork)) StartSequence(getTime());
+        if (clock != null && (online || !clock.NeedsNetwork))
+        {
+            _dailyRunning = true;
+            StartSequence(getTime());
+        }
+        ShowReviewWhenFree();
+    }
+
+    protected override void OnFrame() => ShowReviewWhenFree();
+
+    /// <summary>One prompt at a time: the review prompt comes once the daily check is done and its panel closed.</summary>
+    private void ShowReviewWhenFree()
+    {
+        if (!_reviewPending || _dailyRunning || DailyReward is { ActiveSelf: true }) return;
+        _reviewPending = false;
+        Review_Panel?.SetActive(true);
     }
 
     /// <summary>Hides the menu camera for a moment while the garage settles after the grant, then shows the start menu.</summary>
@@ -150,7 +171,11 @@ public sealed class CheckItsIntro : Component
         Done(outcome);
     }
 
-    private void Done(DailyOutcome outcome) => Log.Info("daily check done: " + DailyDate.Word(outcome));
+    private void Done(DailyOutcome outcome)
+    {
+        _dailyRunning = false;
+        Log.Info("daily check done: " + DailyDate.Word(outcome));
+    }
 
     /// <summary>COLLECT on the daily panel: pays the multiplier's coins and gems and closes the panel.</summary>
     public void Get_DailyReward()

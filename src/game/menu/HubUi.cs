@@ -32,8 +32,10 @@ public static class HubUi
         hub.Review_Panel = Review(kit, canvas, hub);
         (hub.RewardPanel, hub.buttons) = Offers(kit, startMenu.Object, hub, settings);
         (hub.DailyReward, hub.DailyMultiple) = Daily(kit, canvas, hub);
-        var controls = Controls(kit, canvas);
-        if (titleCard != null) MenuRow(kit, titleCard, controls);
+        // The controls card opens from the title menu and goes back to it.
+        var titlePanel = titleCard?.Parent;
+        var controls = Controls(kit, canvas, titlePanel);
+        if (titleCard != null) MenuRow(kit, titleCard, () => { titlePanel?.SetActive(false); controls.SetActive(true); });
         return hub;
     }
 
@@ -87,14 +89,17 @@ public static class HubUi
         {
             var o = offers[i];
             var zone = o.zone;
-            var b = kit.Button(strip, o.name, o.text, UiPlace.At(0, 0, 12 + i * 122, 38, 112, 54), () => hub.Request(zone), ButtonKind.Quiet);
+            // Reading order: the coin offer first, from the right in Persian.
+            var slot = kit.Persian ? offers.Length - 1 - i : i;
+            var b = kit.Button(strip, o.name, o.text, UiPlace.At(0, 0, 12 + slot * 122, 38, 112, 54), () => hub.Request(zone), ButtonKind.Quiet);
+            var label = b.GetComponentInChildren<Label>(true)!;
             if (o.icon is { } icon)
             {
-                var label = b.Object.GetComponentInChildren<Label>(true)!;
-                UiPlace.Fill(36, 0, 6, 0).ApplyTo(label.Object.GetComponent<UiRect>()!);
-                kit.Icon(b.Object, "Icon", icon, UiPlace.At(0, 0.5f, 10, 0, 28, 28) with { Pivot = new Vector2(0, 0.5f) });
+                label.FontSize = 23;
+                UiPlace.Fill(38, 0, 4, 0).ApplyTo(label.Object.GetComponent<UiRect>()!);
+                kit.Icon(b.Object, "Icon", icon, UiPlace.At(0, 0.5f, 10, 0, 26, 26) with { Pivot = new Vector2(0, 0.5f) });
             }
-            else b.GetComponentInChildren<Label>(true)!.FontSize = 18;
+            else label.FontSize = 18;
             list.Add(b);
         }
         strip.SetActive(false);
@@ -109,9 +114,11 @@ public static class HubUi
         kit.Plate(card, "Stripe", UiPlace.At(0.5f, 0, 0, 0, 560, 6), t.Accent, 3f);
         kit.Icon(card, "Clock", IconKind.Clock, UiPlace.Centre(0.5f, 0, 0, 50, 52, 52), t.Accent);
         kit.Label(card, "Title", kit.T("DAILY REWARD", "جایزه‌ی روزانه"), UiPlace.Centre(0.5f, 0, 0, 110, 500, 56), TextStyle.Title);
-        kit.Label(card, "Streak Caption", kit.T("DAY STREAK", "روزهای پشت سر هم"), UiPlace.Centre(0.5f, 0, -40, 166, 260, 36), TextStyle.Body, t.InkDim,
-            kit.Persian ? TextAlign.MiddleLeft : TextAlign.MiddleRight);
-        var multiple = kit.Label(card, "Multiplier", "1", UiPlace.Centre(0.5f, 0, 130, 166, 80, 44), TextStyle.Heading, t.Accent);
+        // The caption reads into the number: caption then number, mirrored in Persian (the kit mirrors the alignment).
+        var side = kit.Persian ? -1f : 1f;
+        kit.Label(card, "Streak Caption", kit.T("DAY STREAK", "روزهای پشت سر هم"), UiPlace.Centre(0.5f, 0, -40 * side, 166, 260, 36), TextStyle.Body, t.InkDim,
+            TextAlign.MiddleRight);
+        var multiple = kit.Label(card, "Multiplier", "1", UiPlace.Centre(0.5f, 0, 130 * side, 166, 80, 44), TextStyle.Heading, t.Accent);
         var coins = kit.Amount(card, "Coins", IconKind.Coin, "200", UiPlace.Centre(0.5f, 0, -105, 232, 190, 58));
         var gems = kit.Amount(card, "Gems", IconKind.Gem, "1", UiPlace.Centre(0.5f, 0, 105, 232, 190, 58));
         kit.Label(card, "Note", kit.T("Come back tomorrow for more.", "فردا برگرد تا بیشتر بگیری."), UiPlace.Centre(0.5f, 0, 0, 286, 500, 30), TextStyle.Caption, t.InkDim);
@@ -122,7 +129,7 @@ public static class HubUi
     }
 
     /// <summary>Keys and gamepad for every control the game has.</summary>
-    private static SceneObject Controls(UiKit kit, SceneObject canvas)
+    private static SceneObject Controls(UiKit kit, SceneObject canvas, SceneObject? returnTo)
     {
         var t = kit.Theme;
         var panel = kit.Scrim(canvas, "Controls Card");
@@ -132,7 +139,7 @@ public static class HubUi
         {
             ("Drive", "گاز", "W / \u2191", "RT"),
             ("Brake, reverse", "ترمز، دنده عقب", "S / \u2193", "LT"),
-            ("Steer", "فرمان", "A D / \u2190 \u2192", "Left stick"),
+            ("Steer", "فرمان", "A D / \u2190 \u2192", kit.T("Left stick", "اهرم چپ")),
             ("Handbrake", "ترمز دستی", "Space", "A"),
             ("Nitro", "نیترو", "Shift / N", "X / RB"),
             ("Reset the car", "برگرداندن ماشین", "R", "Y"),
@@ -147,27 +154,30 @@ public static class HubUi
         {
             var y = 142 + i * 38;
             var r = rows[i];
-            kit.Label(card, $"Row {i} Name", kit.T(r.en, r.fa), UiPlace.Centre(0.5f, 0, nameX, y, 300, 34), TextStyle.Body, null,
-                kit.Persian ? TextAlign.MiddleRight : TextAlign.MiddleLeft);
+            kit.Label(card, $"Row {i} Name", kit.T(r.en, r.fa), UiPlace.Centre(0.5f, 0, nameX, y, 300, 34), TextStyle.Body, null, TextAlign.MiddleLeft);
             kit.Label(card, $"Row {i} Keys", r.keys, UiPlace.Centre(0.5f, 0, keysX, y, 180, 34), TextStyle.Body, t.Accent);
             kit.Label(card, $"Row {i} Pad", r.pad, UiPlace.Centre(0.5f, 0, padX, y, 150, 34), TextStyle.Body, t.Gem);
         }
-        kit.Button(card, "Close Button", kit.T("CLOSE", "بستن"), UiPlace.Centre(0.5f, 1, 0, -44, 220, 54), () => panel.SetActive(false), ButtonKind.Primary);
+        kit.Button(card, "Close Button", kit.T("CLOSE", "بستن"), UiPlace.Centre(0.5f, 1, 0, -44, 220, 54), () =>
+        {
+            panel.SetActive(false);
+            returnTo?.SetActive(true);
+        }, ButtonKind.Primary);
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>The title menu's bottom row: the controls card, the other language, and leaving the game.</summary>
-    private static void MenuRow(UiKit kit, SceneObject card, SceneObject controls)
+    private static void MenuRow(UiKit kit, SceneObject card, Action openControls)
     {
         var scene = kit.Scene;
         var language = scene.CreateObject("Language").AddComponent<LanguageSwitch>();
-        kit.Button(card, "Controls Button", kit.T("CONTROLS", "کنترل‌ها"), UiPlace.Centre(0.5f, 0, -136, 372, 128, 54), () => controls.SetActive(true), ButtonKind.Quiet)
+        kit.Button(card, "Controls Button", kit.T("CONTROLS", "کنترل‌ها"), UiPlace.Centre(0.5f, 0, -136 * (kit.Persian ? -1 : 1), 372, 128, 54), openControls, ButtonKind.Quiet)
             .GetComponentInChildren<Label>(true)!.FontSize = 20;
         // Each language is offered in its own words.
         kit.Button(card, "Language Button", kit.Persian ? "ENGLISH" : "فارسی", UiPlace.Centre(0.5f, 0, 0, 372, 128, 54), language.Switch, ButtonKind.Quiet)
             .GetComponentInChildren<Label>(true)!.FontSize = 20;
-        kit.Button(card, "Quit Button", kit.T("QUIT", "خروج"), UiPlace.Centre(0.5f, 0, 136, 372, 128, 54), scene.Host.RequestQuit, ButtonKind.Quiet)
+        kit.Button(card, "Quit Button", kit.T("QUIT", "خروج"), UiPlace.Centre(0.5f, 0, 136 * (kit.Persian ? -1 : 1), 372, 128, 54), scene.Host.RequestQuit, ButtonKind.Quiet)
             .GetComponentInChildren<Label>(true)!.FontSize = 20;
     }
 }

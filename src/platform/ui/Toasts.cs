@@ -38,6 +38,9 @@ public sealed class Toasts
     /// <summary>The message on screen now, or null.</summary>
     public string? Current { get { lock (_queue) { Advance(); return _current; } } }
 
+    /// <summary>The messages waiting behind the current one, oldest first.</summary>
+    public IReadOnlyList<string> Pending { get { lock (_queue) { Advance(); return _queue.ToArray(); } } }
+
     /// <summary>Messages waiting behind the current one.</summary>
     public int Waiting { get { lock (_queue) { Advance(); return _queue.Count; } } }
 

@@ -36,6 +36,7 @@ public static class ScenarioScript
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
         ["pick"] = (5, 5),
         ["crash-player"] = (2, 2), ["drift"] = (3, 3),
+        ["device"] = (2, 2), ["expect-toast"] = (1, 1), ["expect-opened"] = (1, 1),
     };
 
     /// <summary>Verbs whose first argument is one word and whose rest is free text split into words (call).</summary>
@@ -152,6 +153,12 @@ public static class ScenarioScript
                 Number(n, a[0], "angle");
                 Number(n, a[1], "speed", nonNegative: true);
                 Seconds(n, a[2], "seconds");
+                break;
+            case "device":
+                if (a[0] == "network" && a[1] is not ("on" or "off")) throw new ScenarioSyntaxException(n, "device network takes on or off");
+                else if (a[0] == "memory" && (!int.TryParse(a[1], NumberStyles.None, CultureInfo.InvariantCulture, out var mb) || mb < 1))
+                    throw new ScenarioSyntaxException(n, $"'{a[1]}' is not a memory size in MB");
+                else if (a[0] is not ("network" or "memory")) throw new ScenarioSyntaxException(n, "device takes memory MB or network on|off");
                 break;
             case "finish-ai":
                 if (!int.TryParse(a[0], out var k) || k < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a count");

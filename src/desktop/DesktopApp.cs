@@ -111,6 +111,7 @@ internal sealed class AppWindow : IDisposable
         Loop = new FrameLoop(host, Window, Renderer, Parts);
         Capture = new DesktopScreenCapture(Loop);
         host.SetService<IScreenCapture>(Capture);
+        host.SetService<IClipboard>(new DesktopClipboard());
     }
 
     public GameHost Host { get; }

@@ -40,6 +40,8 @@ public static class GameSetup
         host.SetService(services);
         host.SetService<ITimeClient>(services.TimeUrl.Length == 0 ? new LocalClockTime() : new HttpTimeClient(services.TimeUrl, services.TimeoutSeconds));
         host.SetService<IUrlOpener>(new RecordingUrlOpener());
+        host.SetService<IShareSheet>(new PicturesShareSheet());
+        host.SetService<IClipboard>(new RecordingClipboard());
     }
 
     /// <summary>The engine's UI, input and audio services with the game's conventions handed in: the main camera's tag, the sounds, the button click.</summary>

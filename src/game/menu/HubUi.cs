@@ -17,7 +17,7 @@ public static class HubUi
     /// menu), <paramref name="titleCard"/> the title menu's card, which gets the row of controls, language and quit.
     /// </summary>
     public static CheckItsIntro Build(UiKit kit, SceneObject canvas, UiShowHide startMenu, SceneObject? titleCard,
-        MainCamera_Animator_Parametr? menuCamera)
+        MainCamera_Animator_Parametr? menuCamera, Button? photoButton)
     {
         var scene = kit.Scene;
         var settings = scene.Host.GetService<ServiceSettings>() ?? new ServiceSettings();
@@ -36,7 +36,42 @@ public static class HubUi
         var titlePanel = titleCard?.Parent;
         var controls = Controls(kit, canvas, titlePanel);
         if (titleCard != null) MenuRow(kit, titleCard, () => { titlePanel?.SetActive(false); controls.SetActive(true); });
+        var share = scene.CreateObject("Share").AddComponent<ShareScreenshot>(sh =>
+        {
+            sh.Menu = canvas;
+            sh.Card = ShareCardUi(kit);
+            sh.FailedText = kit.T("Could not save the screenshot", "ذخیره‌ی عکس ممکن نشد");
+        });
+        photoButton?.OnClick.AddListener(share.OnShareButtonClick);
         return hub;
+    }
+
+    /// <summary>The share card, on a canvas of its own so the picture (taken without the menu canvas) never holds it.</summary>
+    private static ShareCard ShareCardUi(UiKit kit)
+    {
+        var t = kit.Theme;
+        var screen = kit.Canvas("Share Canvas", sortOrder: 20);
+        var panel = kit.Scrim(screen, "Share Card");
+        var card = kit.Panel(panel, "Card", UiPlace.Middle(700, 420));
+        kit.Plate(card, "Stripe", UiPlace.At(0.5f, 0, 0, 0, 700, 6), t.Accent, 3f);
+        kit.Label(card, "Title", kit.T("PICTURE SAVED", "عکس ذخیره شد"), UiPlace.Centre(0.5f, 0, 0, 44, 620, 50), TextStyle.Heading, t.Accent);
+        // The subject and the invitation are the game's own Persian texts; they stay as they are in either language.
+        var subject = kit.Label(card, "Subject", "", UiPlace.Centre(0.5f, 0, 0, 100, 640, 40), TextStyle.Body);
+        var message = kit.Label(card, "Message", "", UiPlace.Centre(0.5f, 0, 0, 170, 640, 90), TextStyle.Caption);
+        message.Wrap = true;
+        var path = kit.Label(card, "Path", "", UiPlace.Centre(0.5f, 0, 0, 250, 640, 50), TextStyle.Caption, t.InkDim);
+        path.Wrap = true;
+        var shareCard = panel.AddComponent<ShareCard>(c =>
+        {
+            c.SubjectLabel = subject;
+            c.MessageLabel = message;
+            c.PathLabel = path;
+            c.CopiedText = kit.T("Copied", "کپی شد");
+        });
+        kit.Button(card, "Copy Button", kit.T("COPY", "کپی"), UiPlace.Centre(0.5f, 1, -120 * (kit.Persian ? -1 : 1), -50, 200, 56), shareCard.Copy, ButtonKind.Primary);
+        kit.Button(card, "Close Button", kit.T("CLOSE", "بستن"), UiPlace.Centre(0.5f, 1, 120 * (kit.Persian ? -1 : 1), -50, 200, 56), shareCard.Close);
+        panel.SetActive(false);
+        return shareCard;
     }
 
     private static UiShowHide Hint(UiKit kit, SceneObject canvas, CheckItsIntro hub)

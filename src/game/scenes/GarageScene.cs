@@ -72,7 +72,8 @@ public static class GarageScene
         var canvas = scene.Find("Canvas", includeInactive: true) ?? throw new InvalidOperationException("the garage has no canvas");
         var startMenu = scene.Find("Canvas/Garage Panel", includeInactive: true)?.GetComponent<UiShowHide>()
                         ?? throw new InvalidOperationException("the garage has no garage panel");
-        HubUi.Build(GameUi.Kit(scene), canvas, startMenu, scene.Find("Canvas/Title Panel/Card", includeInactive: true), menuCamera);
+        var photo = scene.Find("Canvas/Garage Panel/Car Card/Photo Button", includeInactive: true)?.GetComponent<Button>();
+        HubUi.Build(GameUi.Kit(scene), canvas, startMenu, scene.Find("Canvas/Title Panel/Card", includeInactive: true), menuCamera, photo);
     }
 
     /// <summary>The garage controller with its catalogue (every garage car's showroom model and shared materials) and its UI.</summary>

@@ -1,3 +1,4 @@
+using Rovanta.Content.Menu;
 using Rovanta.Garage;
 using Rovanta.Platform.Anim;
 using Rovanta.Platform.Core;
@@ -24,6 +25,14 @@ public sealed class MainCamera_Animator_Parametr : Component
     public SceneObject? CarMarks;
     public SceneObject? GearBox;
     public Car_selection? Cas;
+    /// <summary>The camera's pose per menu number (a number without a pose keeps the camera where it is).</summary>
+    public MenuCameraPoses Poses = MenuCameraPoses.Standard;
+
+    /// <summary>Raised with the pose of each menu number that has one; the camera glide follows it.</summary>
+    public event Action<MenuCameraPose>? PoseChosen;
+
+    /// <summary>The menu number last sent.</summary>
+    public int MenuID => Camera_Animator?.GetInteger("MenuID") ?? 0;
 
     public void Set_Animator_Parametr(int MenuID)
     {
@@ -38,6 +47,7 @@ public sealed class MainCamera_Animator_Parametr : Component
             turn?.SetBool("Turn", false);
         }
         Cas?.Suspens?.SetActive(MenuID == SuspensionMenu);
+        if (Poses.TryGet(MenuID, out var pose)) PoseChosen?.Invoke(pose);
     }
 
     private Camera? OwnCamera => Object.GetComponent<Camera>();

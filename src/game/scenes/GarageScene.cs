@@ -69,6 +69,9 @@ public static class GarageScene
             m.Camera_Animator = camera.AddComponent<Platform.Anim.Animator>(a => a.Controller = "menu camera");
             m.Cas = selection;
         });
+        // The camera glides to each menu's pose; the level map's glide carries it there (and over the map when open).
+        if (scene.FindComponent<LevelMapView>(includeInactive: true) is { } view)
+            menuCamera.PoseChosen += pose => { view.ShowroomPosition = pose.Position; view.ShowroomEuler = pose.Euler; };
         var canvas = scene.Find("Canvas", includeInactive: true) ?? throw new InvalidOperationException("the garage has no canvas");
         var startMenu = scene.Find("Canvas/Garage Panel", includeInactive: true)?.GetComponent<UiShowHide>()
                         ?? throw new InvalidOperationException("the garage has no garage panel");

@@ -47,5 +47,13 @@ public static class ShopScene
         camera.Transform.Position = new Vector3(0, 2.6f, -10f);
         camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
         camera.AddComponent<Camera>(c => c.FieldOfView = 50f);
+        SkyMotion(scene, sky, camera);
+    }
+
+    /// <summary>The turning, breathing sky and the camera's shop state.</summary>
+    private static void SkyMotion(Scene scene, Material sky, SceneObject camera)
+    {
+        var state = camera.AddComponent<Platform.Anim.Animator>(a => a.Controller = "shop camera");
+        scene.CreateObject("Shop Sky").AddComponent<Menu.Shop_Script>(s => { s.SkyBox_mtl = sky; s.Camera_animator = state; });
     }
 }

@@ -31,8 +31,9 @@ public static class GameSetup
 
     /// <summary>
     /// The desktop's stand-ins for the outside services: their settings ("services.json" over the shipped defaults), the
-    /// daily reward's time source (the computer's clock unless a time endpoint is set), and a review page opener that
-    /// only records (the window replaces it with the browser when a player plays).
+    /// daily reward's time source (the computer's clock unless a time endpoint is set), a review page opener that
+    /// only records (the window replaces it with the browser when a player plays), the share sheet (a copy in the
+    /// pictures folder), the clipboard and the local sponsor layer.
     /// </summary>
     public static void InstallOutsideServices(GameHost host, ILog log, AppPaths paths)
     {
@@ -42,6 +43,7 @@ public static class GameSetup
         host.SetService<IUrlOpener>(new RecordingUrlOpener());
         host.SetService<IShareSheet>(new PicturesShareSheet());
         host.SetService<IClipboard>(new RecordingClipboard());
+        host.SetService<IRewardedAds>(new Menu.LocalSponsors(host));
     }
 
     /// <summary>The engine's UI, input and audio services with the game's conventions handed in: the main camera's tag, the sounds, the button click.</summary>

@@ -11,6 +11,9 @@ namespace Rovanta.Runner;
 ///   device network on|off     whether the network is reachable (the sponsor offers, a time endpoint)
 ///   expect-toast TEXT         a toast holding TEXT is on screen or waiting
 ///   expect-opened URL         the review page opener was asked for URL (headless runs only record it)
+///   sponsors local|pay|close-early|fail-request TEXT|fail-show TEXT
+///                             the sponsor layer: the game's own (cards on screen), or one that pays at once, closes
+///                             early with no reward, or fails the request or the show with TEXT
 /// </summary>
 public static class ServiceVerbs
 {
@@ -19,6 +22,24 @@ public static class ServiceVerbs
         runner.Handle("device", line => Device(host, line.Args[0], line.Args[1]));
         runner.Handle("expect-toast", line => ExpectToast(host, line.Args[0]));
         runner.Handle("expect-opened", line => ExpectOpened(host, line.Args[0]));
+        runner.Handle("sponsors", line => Sponsors(host, line.Args));
+    }
+
+    private static string? Sponsors(GameHost host, string[] args)
+    {
+        var text = args.Length > 1 ? args[1] : "";
+        IRewardedAds? layer = args[0] switch
+        {
+            "local" => new Menu.LocalSponsors(host),
+            "pay" => new ScriptedSponsors(SponsorScript.Pay),
+            "close-early" => new ScriptedSponsors(SponsorScript.CloseEarly),
+            "fail-request" => new ScriptedSponsors(SponsorScript.FailRequest, text),
+            "fail-show" => new ScriptedSponsors(SponsorScript.FailShow, text),
+            _ => null,
+        };
+        if (layer == null) return $"'{args[0]}' is not local, pay, close-early, fail-request or fail-show";
+        host.SetService(layer);
+        return null;
     }
 
     private static string? Device(GameHost host, string what, string value)

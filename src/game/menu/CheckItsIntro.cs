@@ -228,6 +228,7 @@ public sealed class CheckItsIntro : Component
 
     public void Show(string zoneId)
     {
+        if (IsDestroyed) return;   // the card became ready after the garage was left
         var ads = Ads;
         if (ads == null) return;
         ads.Show(zoneId,
@@ -239,6 +240,7 @@ public sealed class CheckItsIntro : Component
 
     private void Reward(string zoneId)
     {
+        if (IsDestroyed) return;
         var s = Settings;
         var wallet = new Wallet(Host);
         if (zoneId.Length > 0 && zoneId == s.CoinAdZone)

@@ -100,7 +100,7 @@ public static class HubUi
         kit.Icon(card, "Star", IconKind.Star, UiPlace.Centre(0.5f, 0, 0, 50, 56, 56), t.Coin);
         kit.Label(card, "Title", kit.T("ENJOYING ROVANTA?", "از روانتا لذت می‌بری؟"), UiPlace.Centre(0.5f, 0, 0, 112, 500, 50), TextStyle.Heading);
         kit.Label(card, "Text", kit.T("A short review helps us make the game better.", "یک نظر کوتاه به بهتر شدن بازی کمک می‌کند."),
-            UiPlace.Centre(0.5f, 0, 0, 170, 480, 60), TextStyle.Body).Wrap = true;
+            UiPlace.Centre(0.5f, 0, 0, 176, 520, 60), TextStyle.Body).Wrap = true;
         kit.Button(card, "Rate Button", kit.T("RATE US", "امتیاز بده"), UiPlace.Centre(0.5f, 1, -120, -52, 200, 56), hub.Review, ButtonKind.Primary);
         kit.Button(card, "Later Button", kit.T("LATER", "بعداً"), UiPlace.Centre(0.5f, 1, 120, -52, 200, 56), () => panel.SetActive(false));
         panel.SetActive(false);

@@ -36,7 +36,7 @@ public static class ScenarioScript
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
         ["pick"] = (5, 5),
         ["crash-player"] = (2, 2), ["drift"] = (3, 3),
-        ["device"] = (2, 2), ["expect-toast"] = (1, 1), ["expect-opened"] = (1, 1),
+        ["device"] = (2, 2), ["expect-toast"] = (1, 1), ["expect-opened"] = (1, 1), ["sponsors"] = (1, 2),
     };
 
     /// <summary>Verbs whose first argument is one word and whose rest is free text split into words (call).</summary>
@@ -159,6 +159,11 @@ public static class ScenarioScript
                 else if (a[0] == "memory" && (!int.TryParse(a[1], NumberStyles.None, CultureInfo.InvariantCulture, out var mb) || mb < 1))
                     throw new ScenarioSyntaxException(n, $"'{a[1]}' is not a memory size in MB");
                 else if (a[0] is not ("network" or "memory")) throw new ScenarioSyntaxException(n, "device takes memory MB or network on|off");
+                break;
+            case "sponsors":
+                if (a[0] is not ("local" or "pay" or "close-early" or "fail-request" or "fail-show"))
+                    throw new ScenarioSyntaxException(n, "sponsors takes local, pay, close-early, fail-request TEXT or fail-show TEXT");
+                if (a[0] is "fail-request" or "fail-show" && a.Length < 2) throw new ScenarioSyntaxException(n, $"sponsors {a[0]} takes the error's TEXT");
                 break;
             case "finish-ai":
                 if (!int.TryParse(a[0], out var k) || k < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a count");

@@ -1,6 +1,7 @@
 using Rovanta.Menu;
 using Rovanta.Platform.Services;
 using Rovanta.Platform.UI;
+using Rovanta.Platform.Core;
 using Rovanta.Profile;
 using Rovanta.Tests.Flow;
 using Xunit;
@@ -133,5 +134,56 @@ public class HubTests
         Visit(g, time);
         Assert.Equal(900, ProfileKeys.Money.Get(g.Store));
         Assert.Equal(1, time.Asked);
+    }
+
+    [Fact]
+    public void Each_offer_pays_once_a_visit_and_the_discount_stays_off_for_the_launch()
+    {
+        var g = new GameFixture();
+        g.Store.SetString("LastDate", "12-31-9999");
+        g.Store.SetInt("Money", 10);
+        var (_, hub) = Visit(g, new ScriptedTime(), online: true);
+        using var _g = g;
+        var s = g.Host.GetService<ServiceSettings>()!;
+        bool[] Usable() => hub.buttons.Select(b => b!.Interactable).ToArray();
+        Assert.Equal(new[] { true, true, true }, Usable());
+        foreach (var zone in new[] { s.CoinAdZone, s.GemAdZone, s.DiscountAdZone })
+        {
+            hub.Request(zone);
+            g.Frames(2);
+            var card = g.Host.GetService<IRewardedAds>() is LocalSponsors l ? l.Open : null;
+            Assert.NotNull(card);
+            hub.Request(s.GemAdZone);                          // a second request while the card runs
+            Assert.Equal("A sponsor card is already open", g.Host.GetService<Toasts>()!.Pending.LastOrDefault() ?? g.Host.GetService<Toasts>()!.Current);
+            g.Seconds(s.SponsorSeconds + 0.2f);
+            Assert.False(card!.IsRunning);
+        }
+        Assert.Equal((610, 6, 1), (ProfileKeys.Money.Get(g.Store), ProfileKeys.Gem.Get(g.Store), ProfileKeys.Offer6.Get(g.Store)));
+        Assert.Equal(new[] { false, false, false }, Usable());
+        (_, hub) = Visit(g, new ScriptedTime(), online: true);
+        Assert.Equal(new[] { true, true, false }, Usable());
+    }
+
+    [Fact]
+    public void An_early_close_or_another_zone_pays_nothing()
+    {
+        var g = new GameFixture();
+        g.Store.SetString("LastDate", "12-31-9999");
+        var (_, hub) = Visit(g, new ScriptedTime(), online: true);
+        using var _g = g;
+        var coin = g.Host.GetService<ServiceSettings>()!.CoinAdZone;
+        hub.Request(coin);
+        g.Frames(2);
+        var card = ((LocalSponsors)g.Host.GetService<IRewardedAds>()!).Open!;
+        g.Seconds(1f);
+        Assert.True(UiAutomation.PressButton(g.Host.ActiveScene!, "CLOSE", out var why), why);
+        g.Seconds(6f);
+        Assert.False(card.IsRunning);
+        hub.Request("0123456789abcdef01234567");             // a zone that is none of the three
+        g.Seconds(6f);
+        Assert.False(g.Store.HasKey("Money"));
+        Assert.False(g.Store.HasKey("Offer6"));
+        Assert.True(hub.buttons[0]!.Interactable);
+        Assert.Contains(g.Log.Lines, l => l.Contains("onCloseAd " + coin));
     }
 }

@@ -18,6 +18,9 @@ namespace Rovanta.Runner;
 ///   pick Component.field R G B A
 ///                       sets the colour picker held by that public field as a drag does (its listeners run, whether
 ///                       its panel is open or not), then runs one frame
+///   key KEY             presses a key (Left, Right, Up, Down, Enter, Escape, W...) as if typed, then runs one frame
+///   slide Component.field VALUE   moves the slider or scrollbar in that field to VALUE as a drag would (its
+///                       listeners hear it), then runs one frame
 /// </summary>
 public static class UiVerbs
 {
@@ -26,6 +29,8 @@ public static class UiVerbs
         runner.Handle("press", line => Press(runner, host, line.Args[0]));
         runner.Handle("tap", line => Tap(runner, host, line.Args[0], line.Args[1]));
         runner.Handle("hold", line => Hold(runner, host, line.Args[0], line.Args[1]));
+        runner.Handle("key", line => PressKey(runner, host, line.Args[0]));
+        runner.Handle("slide", line => Slide(runner, line.Args[0], line.Args[1]));
         runner.Handle("pick", line => Pick(runner, host, line.Args));
     }
 
@@ -86,6 +91,27 @@ public static class UiVerbs
         foreach (var input in inputs) rig.Hold(input, float.MaxValue);
         try { runner.RunSeconds(seconds); }
         finally { foreach (var input in inputs) rig.Hold(input, 0f); }
+        return null;
+    }
+
+    private static string? PressKey(ScenarioRunner runner, GameHost host, string name)
+    {
+        var rig = host.GetService<InputRig>();
+        if (rig == null) return "the input rig is not installed";
+        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Platform.Input.Key.None) return $"'{name}' is not a key the game reads";
+        rig.PressKey(key);
+        RunFrames(runner, 1);
+        return null;
+    }
+
+    private static string? Slide(ScenarioRunner runner, string target, string valueText)
+    {
+        var value = runner.FieldValue(target, out var failure);
+        if (failure != null) return failure;
+        if (value is not RangeControl range) return $"{target} is not a slider or a scrollbar";
+        if (!range.IsActiveAndEnabled || !range.Interactable) return $"{target} is hidden or not interactable";
+        range.Value = ScenarioScript.ParseFloat(valueText);
+        RunFrames(runner, 1);
         return null;
     }
 

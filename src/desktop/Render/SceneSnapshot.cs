@@ -24,6 +24,9 @@ internal sealed class SceneSnapshot
     private PoseInterpolation? _poses;
     private Transform? _body;
     private float _fraction;
+    // See-through copies of materials, by material and opacity step (kept across frames).
+    private readonly Dictionary<(Platform.Graphics.Material, int), Platform.Graphics.Material> _seeThrough = new();
+    private float _opacity = 1f;
 
     public void Collect(Scene scene, PoseInterpolation? poses, float stepFraction)
     {
@@ -32,6 +35,7 @@ internal sealed class SceneSnapshot
         _corrections.Clear();
         _poses = poses;
         _fraction = stepFraction;
+        _opacity = 1f;
         foreach (var root in scene.Roots) Walk(root, null);
         Cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
     }
@@ -70,6 +74,9 @@ internal sealed class SceneSnapshot
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is RigidBody { IsActiveAndEnabled: true } rb) { body = o.Transform; dynamic = !rb.IsKinematic; break; }
+        var outer = _opacity;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Opacity { IsActiveAndEnabled: true } op) _opacity = outer * Math.Clamp(op.Value, 0f, 1f);
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -84,6 +91,7 @@ internal sealed class SceneSnapshot
             }
         }
         foreach (var child in o.Transform.Children) Walk(child.Object, body, dynamic);
+        _opacity = outer;
     }
 
     private void AddRenderer(MeshRenderer r, Transform? body, bool dynamic)
@@ -102,10 +110,35 @@ internal sealed class SceneSnapshot
         }
     }
 
+    /// <summary>A blended copy of a material at an opacity (in steps of 1/32, so fading makes few copies).</summary>
+    private Platform.Graphics.Material SeeThrough(Platform.Graphics.Material mat, float opacity)
+    {
+        var step = Math.Clamp((int)MathF.Round(opacity * 32f), 1, 31);
+        var c = mat.Color;
+        var faded = new Rgba(c.R, c.G, c.B, c.A * step / 32f);
+        if (_seeThrough.TryGetValue((mat, step), out var copy))
+        {
+            // A painted material changes its colour in place.
+            copy.Color = faded;
+            return copy;
+        }
+        copy = mat.Copy(mat.Name + " see-through");
+        copy.Color = faded;
+        if (copy.Blend == Platform.Graphics.BlendMode.Opaque) copy.Blend = Platform.Graphics.BlendMode.Alpha;
+        if (_seeThrough.Count > 4096) _seeThrough.Clear();
+        _seeThrough[(mat, step)] = copy;
+        return copy;
+    }
+
     private void Add(MeshRenderer r, MeshData mesh, Platform.Graphics.Material mat, Matrix4x4 world, bool dynamic)
     {
         if (mesh.VertexCount == 0) return;
         if (mat.IsSky) { SkyFromRenderer ??= mat; return; }
+        if (_opacity < Opacity.Solid)
+        {
+            if (_opacity <= 0.01f) return;
+            mat = SeeThrough(mat, _opacity);
+        }
         Items.Add(new DrawItem
         {
             Mesh = mesh, Material = mat, World = world, Sphere = BoundingSphere.FromBounds(mesh.Bounds, world),

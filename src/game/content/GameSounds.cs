@@ -22,6 +22,7 @@ public static class GameSounds
         bank.Add(SoundNames.Crowd, () => EffectSounds.Crowd(SoundNames.Crowd));
         bank.Add(SoundNames.Click, () => EffectSounds.Click(SoundNames.Click));
         bank.Add(SoundNames.Coin, () => EffectSounds.Coin(SoundNames.Coin));
+        bank.Add(SoundNames.Refusal, () => EffectSounds.Buzz(SoundNames.Refusal));
         for (var i = 0; i < SoundNames.Music.Length && i < MusicComposer.Styles.Length; i++)
         {
             var (name, style) = (SoundNames.Music[i], MusicComposer.Styles[i]);

@@ -107,11 +107,11 @@ public static class HubUi
         return panel;
     }
 
-    /// <summary>The offers strip under the balances: three sponsor cards, each rewarding once a visit.</summary>
+    /// <summary>The offers strip at the top, between the garage's title and its balances: three sponsor cards, each rewarding once a visit.</summary>
     private static (SceneObject, List<Button?>) Offers(UiKit kit, SceneObject parent, CheckItsIntro hub, ServiceSettings s)
     {
         var t = kit.Theme;
-        var strip = kit.Panel(parent, "Reward Panel", UiPlace.At(1, 0, -24, 100, 380, 104) with { Pivot = new Vector2(1, 0) });
+        var strip = kit.Panel(parent, "Reward Panel", UiPlace.At(0.5f, 0, 0, 24, 380, 104));
         kit.Label(strip, "Title", kit.T("FREE REWARDS", "جایزه‌ی رایگان"), UiPlace.At(0.5f, 0, 0, 6, 360, 26), TextStyle.Caption, t.InkDim);
         var list = new List<Button?>();
         var offers = new (string name, IconKind? icon, string text, string zone)[]

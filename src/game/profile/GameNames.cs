@@ -52,6 +52,8 @@ public static class Tags
     public const string Nitro = "Nitro";
     /// <summary>The turning showroom table of the garage.</summary>
     public const string RGT = "RGT";
+    /// <summary>The body of the classic shop's car on show (its ride height moves it).</summary>
+    public const string Chasis = "chasis";
     /// <summary>The crowd sound of the city.</summary>
     public const string PeopleSound = "peoplesound";
 }

@@ -16,7 +16,7 @@ public static class ProfileKeys
     public static readonly IntKey Gem = new("Gem", 0);
     /// <summary>1 = the car discount paid for by an advert holds for the rest of this launch.</summary>
     public static readonly IntKey Offer6 = new("Offer6", 0);
-    /// <summary>The classic shop's own currency.</summary>
+    /// <summary>The classic shop's own currency (+2 for each wrecked police patrol); it changes only through the wallet.</summary>
     public static readonly IntKey Balance = new("Balance", 0);
 
     // Ownership and selection
@@ -160,8 +160,8 @@ public static class ProfileKeys
         public static readonly IntKeyFamily CarTire = new("Car", "Tire", 0);
         public static readonly IntKeyFamily CarSuspension = new("Car", "Suspension", 0);
         public static readonly IntKeyFamily CarBody = new("Car", "Body", 0);
+        /// <summary>The installed brake level: the workshop writes it and the shop's brake bar reads it.</summary>
         public static readonly IntKeyFamily CarBrake = new("Car", "Brake", 0);
-        public static readonly IntKeyFamily CarTormoz = new("Car", "Tormoz", 0);
         public static readonly IntKeyFamily CarGear = new("Car", "GEAR", 1);
 
         // Tuning positions.

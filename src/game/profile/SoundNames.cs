@@ -16,6 +16,8 @@ public static class SoundNames
     public const string Crowd = "crowd";
     public const string Click = "click";
     public const string Coin = "coin";
+    /// <summary>A purchase refused: too little to pay with.</summary>
+    public const string Refusal = "refusal";
     public const string Music1 = "music_1";
     public const string Music2 = "music_2";
     public const string Music3 = "music_3";

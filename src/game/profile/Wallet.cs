@@ -4,12 +4,16 @@ using Rovanta.Platform.Store;
 
 namespace Rovanta.Profile;
 
-/// <summary>The two currencies of the garage, named as the profile and the analytics reports spell them.</summary>
-public enum Currency { Money, Gem }
+/// <summary>
+/// The currencies, named as the profile spells them: the garage's coins and gems (which the analytics reports name
+/// too), and the classic shop's own <c>Balance</c>, earned by wrecking police patrols.
+/// </summary>
+public enum Currency { Money, Gem, Balance }
 
 /// <summary>
-/// The one owner of the player's coins (<c>Money</c>), gems (<c>Gem</c>) and career progress (<c>Level</c>). Every
-/// reward and every purchase goes through it; nothing else writes those keys.
+/// The one owner of the player's coins (<c>Money</c>), gems (<c>Gem</c>), the classic shop's <c>Balance</c> and career
+/// progress (<c>Level</c>). Every reward and every purchase goes through it; nothing else writes those keys. The
+/// analytics reports carry coins and gems only: <c>Balance</c> changes are not reported.
 /// <list type="bullet">
 /// <item><see cref="Earn"/> adds a reward (saturating at <see cref="int.MaxValue"/>, never wrapping) and reports a
 /// "source" resource event.</item>
@@ -59,7 +63,7 @@ public sealed class Wallet
         var before = key.Get(_profile);
         var after = (int)Math.Min((long)before + amount, int.MaxValue);
         key.Set(_profile, after);
-        _analytics?.Resource(ResourceFlow.Source, Name(currency), amount, itemType, itemId);
+        Report(ResourceFlow.Source, currency, amount, itemType, itemId);
         return after - before;
     }
 
@@ -96,12 +100,22 @@ public sealed class Wallet
             key.Set(_profile, balance - price);
         });
         if (save) _profile.Save();
-        _analytics?.Resource(ResourceFlow.Sink, Name(currency), price, itemType, itemId);
+        Report(ResourceFlow.Sink, currency, price, itemType, itemId);
         return true;
     }
 
-    private static IntKey Key(Currency currency) => currency == Currency.Gem ? ProfileKeys.Gem : ProfileKeys.Money;
+    private void Report(ResourceFlow flow, Currency currency, int amount, string itemType, string itemId)
+    {
+        if (currency != Currency.Balance) _analytics?.Resource(flow, Name(currency), amount, itemType, itemId);
+    }
 
-    /// <summary>The currency as stored and reported: "Money" or "Gem".</summary>
+    private static IntKey Key(Currency currency) => currency switch
+    {
+        Currency.Gem => ProfileKeys.Gem,
+        Currency.Balance => ProfileKeys.Balance,
+        _ => ProfileKeys.Money,
+    };
+
+    /// <summary>The currency as stored (and, for coins and gems, reported): "Money", "Gem" or "Balance".</summary>
     public static string Name(Currency currency) => Key(currency).Name;
 }

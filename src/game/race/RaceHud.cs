@@ -88,6 +88,20 @@ public static partial class RaceHud
         if (caption.Length > 0) kit.Label(o, "Caption", caption, UiPlace.Fill(), TextStyle.Button, kit.Theme.Ink with { A = 0.92f });
     }
 
+    /// <summary>
+    /// The "Wrong way" notice across the top middle of the race screen, on its own plate (hidden until the car has
+    /// been heading away from the next checkpoint for a while).
+    /// </summary>
+    public static SceneObject BuildWrongWayNotice(Scene scene, SceneObject raceScreen)
+    {
+        var kit = GameUi.Kit(scene);
+        var plate = kit.Plate(raceScreen, "Wrong Way", UiPlace.Centre(0.5f, 0f, 0, 150, 440, 86), kit.Theme.Bad with { A = 0.9f }, kit.Theme.Corner);
+        plate.RaycastTarget = false;
+        kit.Label(plate.Object, "Text", kit.T(WrongWayNotice.Text.ToUpperInvariant(), "مسیر اشتباه"), UiPlace.Fill(), TextStyle.Title);
+        plate.Object.SetActive(false);
+        return plate.Object;
+    }
+
     /// <summary>On-screen controls: see-through dark plates that light up in the accent while held.</summary>
     private static void Tint(Selectable s, UiTheme theme)
     {

@@ -114,6 +114,8 @@ public sealed class UiSystem
             _held[id] = (widget, p);
             widget.HandleDown(p);
         }
+        else if (hit.GetComponent<Selectable>() is { Interactable: false } locked)
+            locked.OnLockedPress.Invoke();
         return true;
     }
 

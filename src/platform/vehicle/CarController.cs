@@ -74,6 +74,12 @@ public sealed partial class CarController : Component
     /// <summary>Front left, front right, rear left, rear right.</summary>
     public CarWheel[] Wheels = Array.Empty<CarWheel>();
 
+    // ---- ground ----
+    /// <summary>Layers whose ground drags at the tyres (sidewalks, verges): bit n for layer n.</summary>
+    public int RoughLayers;
+    /// <summary>Rolling drag of a wheel on rough ground, as a share of its load.</summary>
+    public float RoughDrag = 0.3f;
+
     // ---- nitro ----
     public float NoS = 100f;
     public float NoSConsumption = 75f;

@@ -13,6 +13,7 @@ public static class Benchmarks
         ["race"] = RaceBench.Run,
         ["boot"] = BootBench.Run,
         ["garage"] = GarageBench.Run,
+        ["shop"] = ShopBench.Run,
     };
 
     public static bool IsHeadless(string name) => Headless.ContainsKey(name);

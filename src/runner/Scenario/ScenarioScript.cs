@@ -31,10 +31,11 @@ public static class ScenarioScript
     {
         ["boot"] = (0, 0), ["load"] = (1, 1), ["wait"] = (1, 1), ["wait-scene"] = (1, 2), ["wait-key"] = (2, 3),
         ["set"] = (3, 3), ["expect"] = (2, 2), ["profile-reset"] = (0, 0), ["call"] = (1, 16), ["expect-field"] = (2, 2),
+        ["expect-range"] = (3, 3),
         ["expect-tag-count"] = (2, 2), ["press"] = (1, 1), ["tap"] = (2, 2), ["hold"] = (2, 2), ["expect-scene"] = (1, 1),
         ["expect-active"] = (2, 2), ["expect-text"] = (2, 2), ["screenshot"] = (1, 1), ["log"] = (0, 1),
-        ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
-        ["pick"] = (5, 5),
+        ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0), ["turn-player"] = (1, 1),
+        ["pick"] = (5, 5), ["key"] = (1, 1), ["slide"] = (2, 2),
         ["crash-player"] = (2, 2), ["drift"] = (3, 3),
         ["device"] = (2, 2), ["expect-toast"] = (1, 1), ["expect-opened"] = (1, 1), ["sponsors"] = (1, 2),
     };
@@ -123,10 +124,24 @@ public static class ScenarioScript
                 // The same checks as the profile tool: the kind word, the value, and the kind the game keeps the key as.
                 if (!ProfileCommand.TryParse(a[0], a[1], a[2], out _, out var error)) throw new ScenarioSyntaxException(n, error);
                 break;
+            case "slide":
+                if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
+                    throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.field");
+                Number(n, a[1], "the value");
+                break;
             case "call" or "expect-field" or "pick":
                 if (verb == "pick") for (var i = 1; i < 5; i++) Number(n, a[i], "a colour channel");
                 if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
                     throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.member");
+                break;
+            case "expect-range":
+                if (a[0].StartsWith("tag:", StringComparison.Ordinal)
+                        ? a[0].IndexOf('/') is var slash && (slash < 5 || !IsMember(a[0][(slash + 1)..]))
+                        : a[0].Contains('.') && !IsMember(a[0]))
+                    throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.member, tag:TAG/Component.member or a measure");
+                Number(n, a[1], "the least value");
+                Number(n, a[2], "the greatest value");
+                if (ParseFloat(a[1]) > ParseFloat(a[2])) throw new ScenarioSyntaxException(n, $"the range {a[1]} to {a[2]} is empty");
                 break;
             case "expect-tag-count":
                 if (!int.TryParse(a[1], out var c) || c < 0) throw new ScenarioSyntaxException(n, $"'{a[1]}' is not a count");
@@ -142,8 +157,9 @@ public static class ScenarioScript
                 if (a[1] is not ("true" or "false")) throw new ScenarioSyntaxException(n, "expect-active takes true or false");
                 break;
             case "autodrive":
-                if (a[0] is not ("on" or "off")) throw new ScenarioSyntaxException(n, "autodrive takes on or off");
+                if (a[0] is not ("on" or "keys" or "off")) throw new ScenarioSyntaxException(n, "autodrive takes on, keys or off");
                 break;
+            case "turn-player": Number(n, a[0], "degrees"); break;
             case "crash-player":
                 if (!int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var layer) || layer is < 0 or > 31)
                     throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a physics layer (0 to 31)");
@@ -170,6 +186,8 @@ public static class ScenarioScript
                 break;
         }
     }
+
+    private static bool IsMember(string s) => s.Contains('.') && !s.StartsWith('.') && !s.EndsWith('.');
 
     private static void Seconds(int line, string text, string what)
     {

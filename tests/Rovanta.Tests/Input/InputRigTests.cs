@@ -65,6 +65,33 @@ public class InputRigTests
     }
 
     [Fact]
+    public void Keys_and_pad_buttons_read_as_pressed_for_the_one_frame_after_the_reading_or_a_scripted_press()
+    {
+        using var f = new UiFixture();
+        var rig = f.Host.RequireService<InputRig>();
+        var s = Keys(Key.W);
+        s.KeysPressed.Add(Key.W);
+        s.Gamepads[1].Connected = true;
+        s.Gamepads[1].Pressed.Add(GamepadButton.North);
+        rig.Apply(s);
+        Assert.False(rig.GetKeyDown(Key.W));
+        f.Frames(1);
+        Assert.True(rig.GetKeyDown(Key.W));
+        Assert.False(rig.GetKeyDown(Key.Tab));
+        Assert.True(rig.GetPadButtonDown(GamepadButton.North));
+        Assert.False(rig.GetPadButtonDown(GamepadButton.Back));
+        f.Frames(1);
+        Assert.False(rig.GetKeyDown(Key.W));
+        Assert.False(rig.GetPadButtonDown(GamepadButton.North));
+
+        rig.PressKey(Key.Tab);
+        f.Frames(1);
+        Assert.True(rig.GetKeyDown(Key.Tab));
+        f.Frames(1);
+        Assert.False(rig.GetKeyDown(Key.Tab));
+    }
+
+    [Fact]
     public void Esc_and_R_are_pressed_for_the_one_frame_after_the_reading()
     {
         using var f = new UiFixture();

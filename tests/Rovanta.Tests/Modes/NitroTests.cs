@@ -123,7 +123,8 @@ public class NitroTests
         using var f = new CarEventsFixture(profile: p => ProfileKeys.NitroLvl[0].Set(p, 2));
         var rig = f.Host.RequireService<InputRig>();
         var car = f.Controller;
-        for (var i = 0; i < 30; i++)
+        // Long enough for the throttle key to press its pedal down (a quarter second) and the nitro to burn.
+        for (var i = 0; i < 40; i++)
         {
             var s = new InputSnapshot();
             if (device == "keyboard") { s.KeysDown.Add(Key.Up); s.KeysDown.Add(Key.N); }

@@ -21,7 +21,7 @@ public class ProfileKeysTests
         { ProfileKeys.Classic.CarS[1].Name, "Car1S" },
         { ProfileKeys.Classic.CarGear[5].Name, "Car5GEAR" },
         { ProfileKeys.Classic.CarHeight[4].Name, "Car4Height" },
-        { ProfileKeys.Classic.CarTormoz[18].Name, "Car18Tormoz" },
+        { ProfileKeys.Classic.CarBrake[18].Name, "Car18Brake" },
         { ProfileKeys.Classic.Upgrade.Of(3, "Nitro2").Name, "Upgrade3Nitro2" },
         { ProfileKeys.Classic.Upgrade.Of(11, "Motor1").Name, "Upgrade11Motor1" },
     };

@@ -74,6 +74,9 @@ public class FinishRewardTests
         Assert.Equal(summary, r.Summary);
         Assert.True(r.Finish.Restart!.Interactable);
         Assert.Same(r.Finish.Imgs[place - 1], r.Finish.PositionImg!.Sprite);
+        // The place is written over its picture in the game's font.
+        r.Host.Frame(1 / 60f);
+        Assert.Equal(PlaceBadge.Words[place - 1], r.Finish.PositionImg.Object.Find("Word")!.GetComponent<Label>()!.Text);
     }
 
     [Theory]

@@ -28,6 +28,21 @@ public class UiVerbsTests
         protected internal override void OnFrame() => Seen.AddRange(Host.RequireService<TouchInput>().SceneTouches);
     }
 
+    /// <summary>Counts the frames in which the rig reports Enter as just pressed.</summary>
+    private sealed class KeyProbe : Component
+    {
+        public int EnterFrames;
+        protected internal override void OnFrame() { if (Host.RequireService<InputRig>().GetKeyDown(Key.Enter)) EnterFrames++; }
+    }
+
+    /// <summary>Widgets a scenario reaches through a component's fields.</summary>
+    private sealed class Widgets : Component
+    {
+        public Scrollbar? Height;
+        public Scrollbar? Hidden;
+        public Image? Bar;
+    }
+
     /// <summary>Holds a colour picker the way a garage component does, on a closed (inactive) panel.</summary>
     private sealed class PaintProbe : Component
     {
@@ -53,6 +68,13 @@ public class UiVerbsTests
             cover.AddComponent<Panel>();
             s.CreateObject("probes").AddComponent<ThrottleProbe>();
             s.CreateObject("touches").AddComponent<TouchProbe>();
+            s.CreateObject("keys").AddComponent<KeyProbe>();
+            var height = canvas.CreateChild("Height").AddComponent<Scrollbar>();
+            height.OnValueChanged.AddListener(v => s.Host.Profile.SetFloat("Slid", v));
+            var hidden = canvas.CreateChild("Hidden Bar").AddComponent<Scrollbar>();
+            hidden.Object.SetActive(false);
+            var bar = canvas.CreateChild("Bar").AddComponent<Image>(i => { i.Fill = FillMethod.Horizontal; i.FillAmount = 0.25f; });
+            s.CreateObject("widgets").AddComponent<Widgets>(w => { w.Height = height; w.Hidden = hidden; w.Bar = bar; });
             var panel = canvas.CreateChild("Paint Panel");
             var picker = panel.AddComponent<ColorPicker>();
             panel.SetActive(false);
@@ -123,6 +145,24 @@ public class UiVerbsTests
         Assert.Equal(0f, rig.Throttle);
         Assert.Equal(0, runner.RunText("hold left 0.2"));
         Assert.Equal(0f, rig.Steer);
+    }
+
+    [Fact]
+    public void Key_presses_a_key_for_one_frame_and_slide_moves_a_scrollbar_its_listeners_hear()
+    {
+        var (host, runner, output) = Make();
+        using var __ = host;
+        var keys = host.ActiveScene!.Find("keys")!.GetComponent<KeyProbe>()!;
+        Assert.Equal(0, runner.RunText("key Enter\nwait 0.1"));
+        Assert.Equal(1, keys.EnterFrames);
+        Assert.Equal(1, runner.RunText("key F9"));
+        Assert.Contains("not a key", output.ToString());
+
+        Assert.Equal(0, runner.RunText("expect-field Widgets.Bar 0.25\nslide Widgets.Height 0.75\nexpect Slid 0.75\nexpect-field Widgets.Height 0.75"));
+        Assert.Equal(1, runner.RunText("slide Widgets.Hidden 0.5"));
+        Assert.Contains("hidden", output.ToString());
+        Assert.Equal(1, runner.RunText("slide Widgets.Bar 0.5"));
+        Assert.Contains("not a slider or a scrollbar", output.ToString());
     }
 
     [Fact]

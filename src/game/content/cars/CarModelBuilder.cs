@@ -195,6 +195,9 @@ public static class CarModelBuilder
             CarTuning.Apply(c, s, g);
             c.ContactParticles = assets.Sparks;
             c.CrashSound = SoundNames.Crash;
+            // Kerbs and sidewalks slow the player's car when it leaves the road (computer drivers keep to the road and
+            // must never stall on a kerb they clip).
+            if (role == CarRole.Player) c.RoughLayers = 1 << City.CityLayers.Kerbs;
         });
         switch (role)
         {

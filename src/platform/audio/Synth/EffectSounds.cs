@@ -237,6 +237,24 @@ public static class EffectSounds
         return new AudioClip(name, buf);
     }
 
+    /// <summary>A short low buzz falling a semitone: something was refused.</summary>
+    public static AudioClip Buzz(string name)
+    {
+        var buf = new float[Frames(0.32f)];
+        for (var i = 0; i < buf.Length; i++)
+        {
+            var t = (float)i / Rate;
+            var hz = t < 0.13f ? NoteHz(46) : NoteHz(45);
+            var env = t < 0.13f ? Perc(t, 0.002f, 0.1f) : Perc(t - 0.13f, 0.002f, 0.14f);
+            buf[i] = 0.5f * Square(hz * t, 0.35f) * env;
+        }
+        var lp = new Svf();
+        for (var i = 0; i < buf.Length; i++) { lp.Process(buf[i], 1800f, 0.8f); buf[i] = lp.Low; }
+        Normalize(buf, 0.45f);
+        FadeEdges(buf, 0.001f, 0.02f);
+        return new AudioClip(name, buf);
+    }
+
     /// <summary>A coin: two quick rising square-wave notes.</summary>
     public static AudioClip Coin(string name)
     {

@@ -58,8 +58,11 @@ public static class DesktopApp
         {
             frameWatch.Restart();
             app.Loop.RunFrame(GetFrameTime());
-            if (keeper?.Observe(frameWatch.Elapsed.TotalMilliseconds, host.ActiveScene, host.Device.QualityLevel) is { } level)
+            // The step-down is the machine's own choice: it stops once the player has set a quality (TextureQ).
+            if (!host.Profile.HasKey(ProfileKeys.TextureQ.Name)
+                && keeper?.Observe(frameWatch.Elapsed.TotalMilliseconds, host.ActiveScene, host.Device.QualityLevel) is { } level)
             {
+                host.Device.AutomaticQualityCeiling = level;
                 host.Log.Info($"graphics: frames in '{host.ActiveScene?.Name}' took {keeper.LastMedianMs:F1} ms (over a 60 Hz frame); quality {host.Device.QualityLevel} -> {level}.");
                 host.Device.QualityLevel = level;
             }
@@ -105,6 +108,7 @@ internal sealed class AppWindow : IDisposable
         {
             // Every pixel costs on a CPU rasteriser: start one level down (shadows stay on), as a phone would.
             host.Device.QualityLevel = DeviceInfo.MaxQualityLevel - 1;
+            host.Device.AutomaticQualityCeiling = host.Device.QualityLevel;
             host.Log.Info($"graphics: software renderer ({Window.RendererName}); starting at quality {host.Device.QualityLevel}.");
         }
         Parts = new DesktopParts(host);

@@ -11,6 +11,8 @@ namespace Rovanta.Runner;
 ///   device network on|off     whether the network is reachable (the sponsor offers, a time endpoint)
 ///   expect-toast TEXT         a toast holding TEXT is on screen or waiting
 ///   expect-opened URL         the review page opener was asked for URL (headless runs only record it)
+///   expect-device quality|listener|sleep VALUE
+///                             the graphics quality level, the listener's volume or the screen's sleep timeout
 ///   sponsors local|pay|close-early|fail-request TEXT|fail-show TEXT
 ///                             the sponsor layer: the game's own (cards on screen), or one that pays at once, closes
 ///                             early with no reward, or fails the request or the show with TEXT
@@ -23,6 +25,19 @@ public static class ServiceVerbs
         runner.Handle("expect-toast", line => ExpectToast(host, line.Args[0]));
         runner.Handle("expect-opened", line => ExpectOpened(host, line.Args[0]));
         runner.Handle("sponsors", line => Sponsors(host, line.Args));
+        runner.Handle("expect-device", line => ExpectDevice(host, line.Args[0], line.Args[1]));
+    }
+
+    private static string? ExpectDevice(GameHost host, string what, string value)
+    {
+        var want = float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);
+        float found = what switch
+        {
+            "quality" => host.Device.QualityLevel,
+            "sleep" => host.Device.SleepTimeout,
+            _ => host.GetService<Platform.Audio.AudioListenerSettings>()?.Volume ?? float.NaN,
+        };
+        return MathF.Abs(found - want) < 1e-4f ? null : $"expected the device's {what} {value}, found {found.ToString(CultureInfo.InvariantCulture)}";
     }
 
     private static string? Sponsors(GameHost host, string[] args)

@@ -59,6 +59,36 @@ public static class GarageScene
         var selection = Garage(scene, respawnPoint);
         Hub(scene, camera, selection);
         Menu.Music_Player.Create(scene, SoundNames.Music3);
+        scene.CreateObject("Quality").AddComponent<Quality_loader>(q => q.SmookeParticle = FloorSmoke(scene));
+    }
+
+    /// <summary>Low smoke drifting over the showroom floor around the turntable, shown when the smoke setting is on.</summary>
+    private static SceneObject FloorSmoke(Scene scene)
+    {
+        var smoke = scene.CreateObject("Floor Smoke");
+        foreach (var (name, x, z) in new[] { ("Smoke Left", -3.9f, 0.6f), ("Smoke Right", 3.9f, 0.6f), ("Smoke Back", 0f, 3.6f) })
+        {
+            var source = scene.CreateObject(name, smoke);
+            source.Transform.Position = new Vector3(x, 0.05f, z);
+            source.Transform.Rotation = MathUtil.FromEuler(-90, 0, 0);
+            source.AddComponent<ParticleSystem>(p =>
+            {
+                p.EmissionRate = 9f;
+                p.Lifetime = 4.5f;
+                p.StartSpeed = 0.35f;
+                p.SpeedSpread = 0.5f;
+                p.ConeAngle = 70f;
+                p.StartSize = 0.9f;
+                p.EndSize = 2.6f;
+                p.StartColor = new Rgba(0.8f, 0.82f, 0.9f, 0.22f);
+                p.EndColor = new Rgba(0.8f, 0.82f, 0.9f, 0f);
+                p.Damping = 0.4f;
+                p.MaxParticles = 60;
+                p.RandomSeed = name.Length;
+            });
+        }
+        smoke.SetActive(false);
+        return smoke;
     }
 
     /// <summary>The main menu hub over the garage, with the menu camera's controller on the main camera.</summary>

@@ -39,6 +39,8 @@ public static class RaceScene
             s.Levels_Police = world.Police;
         });
         Menu.Music_Player.Create(scene, SoundNames.Music);
+        // The stored graphics and audio settings (their cameras carry no bloom effect yet, so the list is empty).
+        scene.CreateObject("Quality").AddComponent<Menu.Quality_loader>();
         return world;
     }
 }

@@ -11,6 +11,7 @@ namespace Rovanta.Runner;
 ///   device network on|off     whether the network is reachable (the sponsor offers, a time endpoint)
 ///   expect-toast TEXT         a toast holding TEXT is on screen or waiting
 ///   expect-opened URL         the review page opener was asked for URL (headless runs only record it)
+///   wait-log SECONDS TEXT     runs frames until a line holding TEXT is logged (since the last line matched)
 ///   expect-device quality|listener|sleep VALUE
 ///                             the graphics quality level, the listener's volume or the screen's sleep timeout
 ///   sponsors local|pay|close-early|fail-request TEXT|fail-show TEXT
@@ -26,6 +27,17 @@ public static class ServiceVerbs
         runner.Handle("expect-opened", line => ExpectOpened(host, line.Args[0]));
         runner.Handle("sponsors", line => Sponsors(host, line.Args));
         runner.Handle("expect-device", line => ExpectDevice(host, line.Args[0], line.Args[1]));
+        long seen = 0;
+        runner.Handle("wait-log", line =>
+        {
+            if (host.Log is not MemoryLog log) return "this run keeps no log lines to wait for";
+            var seconds = float.Parse(line.Args[0], NumberStyles.Float, CultureInfo.InvariantCulture);
+            var text = line.Args[1];
+            long Match() => log.Since(seen).FirstOrDefault(l => l.line.Contains(text, StringComparison.Ordinal)).position;
+            if (!runner.RunUntil(() => Match() > 0, seconds)) return $"no line holding '{text}' was logged within {line.Args[0]} s";
+            seen = Match();
+            return null;
+        });
     }
 
     private static string? ExpectDevice(GameHost host, string what, string value)

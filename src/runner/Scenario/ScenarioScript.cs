@@ -37,7 +37,7 @@ public static class ScenarioScript
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0), ["turn-player"] = (1, 1),
         ["pick"] = (5, 5), ["key"] = (1, 1), ["slide"] = (2, 2),
         ["crash-player"] = (2, 2), ["drift"] = (3, 3),
-        ["device"] = (2, 2), ["expect-toast"] = (1, 1), ["expect-opened"] = (1, 1), ["sponsors"] = (1, 2), ["expect-device"] = (2, 2),
+        ["device"] = (2, 2), ["expect-toast"] = (1, 1), ["expect-opened"] = (1, 1), ["sponsors"] = (1, 2), ["expect-device"] = (2, 2), ["wait-log"] = (2, 2),
     };
 
     /// <summary>Verbs whose first argument is one word and whose rest is free text split into words (call).</summary>
@@ -176,6 +176,7 @@ public static class ScenarioScript
                     throw new ScenarioSyntaxException(n, $"'{a[1]}' is not a memory size in MB");
                 else if (a[0] is not ("network" or "memory")) throw new ScenarioSyntaxException(n, "device takes memory MB or network on|off");
                 break;
+            case "wait-log": Seconds(n, a[0], "the longest wait"); break;
             case "expect-device":
                 if (a[0] is not ("quality" or "listener" or "sleep")) throw new ScenarioSyntaxException(n, "expect-device takes quality, listener or sleep");
                 Number(n, a[1], a[0]);

@@ -68,8 +68,9 @@ public static class HubUi
             c.PathLabel = path;
             c.CopiedText = kit.T("Copied", "کپی شد");
         });
-        kit.Button(card, "Copy Button", kit.T("COPY", "کپی"), UiPlace.Centre(0.5f, 1, -120 * (kit.Persian ? -1 : 1), -50, 200, 56), shareCard.Copy, ButtonKind.Primary);
-        kit.Button(card, "Close Button", kit.T("CLOSE", "بستن"), UiPlace.Centre(0.5f, 1, 120 * (kit.Persian ? -1 : 1), -50, 200, 56), shareCard.Close);
+        var copy = kit.Button(card, "Copy Button", kit.T("COPY", "کپی"), UiPlace.Centre(0.5f, 1, -120 * (kit.Persian ? -1 : 1), -50, 200, 56), shareCard.Copy, ButtonKind.Primary);
+        var close = kit.Button(card, "Close Button", kit.T("CLOSE", "بستن"), UiPlace.Centre(0.5f, 1, 120 * (kit.Persian ? -1 : 1), -50, 200, 56), shareCard.Close);
+        panel.AddComponent<UiModal>(m => { m.Submit = copy; m.Cancel = close; });
         panel.SetActive(false);
         return shareCard;
     }
@@ -87,7 +88,8 @@ public static class HubUi
             UiPlace.Centre(0.5f, 0, 0, 150, 560, 110), TextStyle.Body).Wrap = true;
         kit.Amount(card, "Coins", IconKind.Coin, "200", UiPlace.Centre(0.5f, 0, -100, 250, 170, 56));
         kit.Amount(card, "Gems", IconKind.Gem, "1", UiPlace.Centre(0.5f, 0, 100, 250, 170, 56));
-        kit.Button(card, "Take Button", kit.T("TAKE MY CAR", "تحویل ماشین"), UiPlace.Centre(0.5f, 1, 0, -56, 300, t.ButtonHeight), hub.ShowMenus, ButtonKind.Primary);
+        var take = kit.Button(card, "Take Button", kit.T("TAKE MY CAR", "تحویل ماشین"), UiPlace.Centre(0.5f, 1, 0, -56, 300, t.ButtonHeight), hub.ShowMenus, ButtonKind.Primary);
+        panel.AddComponent<UiModal>(m => m.Submit = take);
         panel.SetActive(false);
         return show;
     }
@@ -101,8 +103,10 @@ public static class HubUi
         kit.Label(card, "Title", kit.T("ENJOYING ROVANTA?", "از روانتا لذت می‌بری؟"), UiPlace.Centre(0.5f, 0, 0, 112, 500, 50), TextStyle.Heading);
         kit.Label(card, "Text", kit.T("A short review helps us make the game better.", "یک نظر کوتاه به بهتر شدن بازی کمک می‌کند."),
             UiPlace.Centre(0.5f, 0, 0, 176, 520, 60), TextStyle.Body).Wrap = true;
-        kit.Button(card, "Rate Button", kit.T("RATE US", "امتیاز بده"), UiPlace.Centre(0.5f, 1, -120, -52, 200, 56), hub.Review, ButtonKind.Primary);
-        kit.Button(card, "Later Button", kit.T("LATER", "بعداً"), UiPlace.Centre(0.5f, 1, 120, -52, 200, 56), () => panel.SetActive(false));
+        var side = kit.Persian ? -1 : 1;
+        var rate = kit.Button(card, "Rate Button", kit.T("RATE US", "امتیاز بده"), UiPlace.Centre(0.5f, 1, -120 * side, -52, 200, 56), hub.Review, ButtonKind.Primary);
+        var later = kit.Button(card, "Later Button", kit.T("LATER", "بعداً"), UiPlace.Centre(0.5f, 1, 120 * side, -52, 200, 56), () => panel.SetActive(false));
+        panel.AddComponent<UiModal>(m => { m.Submit = rate; m.Cancel = later; });
         panel.SetActive(false);
         return panel;
     }
@@ -157,7 +161,8 @@ public static class HubUi
         var coins = kit.Amount(card, "Coins", IconKind.Coin, "200", UiPlace.Centre(0.5f, 0, -105, 232, 190, 58));
         var gems = kit.Amount(card, "Gems", IconKind.Gem, "1", UiPlace.Centre(0.5f, 0, 105, 232, 190, 58));
         kit.Label(card, "Note", kit.T("Come back tomorrow for more.", "فردا برگرد تا بیشتر بگیری."), UiPlace.Centre(0.5f, 0, 0, 286, 500, 30), TextStyle.Caption, t.InkDim);
-        kit.Button(card, "Collect Button", kit.T("COLLECT", "دریافت"), UiPlace.Centre(0.5f, 1, 0, -48, 260, t.ButtonHeight), hub.Get_DailyReward, ButtonKind.Primary);
+        var collect = kit.Button(card, "Collect Button", kit.T("COLLECT", "دریافت"), UiPlace.Centre(0.5f, 1, 0, -48, 260, t.ButtonHeight), hub.Get_DailyReward, ButtonKind.Primary);
+        panel.AddComponent<UiModal>(m => m.Submit = collect);
         panel.AddComponent<DailyRewardCard>(d => { d.Coins = coins; d.Gems = gems; });
         panel.SetActive(false);
         return (panel, multiple);
@@ -193,11 +198,12 @@ public static class HubUi
             kit.Label(card, $"Row {i} Keys", r.keys, UiPlace.Centre(0.5f, 0, keysX, y, 180, 34), TextStyle.Body, t.Accent);
             kit.Label(card, $"Row {i} Pad", r.pad, UiPlace.Centre(0.5f, 0, padX, y, 150, 34), TextStyle.Body, t.Gem);
         }
-        kit.Button(card, "Close Button", kit.T("CLOSE", "بستن"), UiPlace.Centre(0.5f, 1, 0, -44, 220, 54), () =>
+        var close = kit.Button(card, "Close Button", kit.T("CLOSE", "بستن"), UiPlace.Centre(0.5f, 1, 0, -44, 220, 54), () =>
         {
             panel.SetActive(false);
             returnTo?.SetActive(true);
         }, ButtonKind.Primary);
+        panel.AddComponent<UiModal>(m => { m.Submit = close; m.Cancel = close; });
         panel.SetActive(false);
         return panel;
     }

@@ -75,7 +75,8 @@ public sealed class LocalSponsors(GameHost host) : IRewardedAds, IHostTicker
         var bar = kit.Bar(card, "Progress", UiPlace.Centre(0.5f, 0, 0, 262, 560, 14), t.Accent, 0f);
         var countdown = kit.Label(card, "Countdown", "", UiPlace.Centre(0.5f, 0, 0, 298, 200, 40), TextStyle.Heading, t.InkDim);
         var sponsor = panel.AddComponent<SponsorCard>(s => { s.Bar = bar; s.Countdown = countdown; });
-        kit.Button(card, "Close Button", kit.T("CLOSE", "بستن"), UiPlace.Centre(0.5f, 1, 0, -44, 220, 54), sponsor.Close);
+        var close = kit.Button(card, "Close Button", kit.T("CLOSE", "بستن"), UiPlace.Centre(0.5f, 1, 0, -44, 220, 54), sponsor.Close);
+        panel.AddComponent<UiModal>(m => m.Cancel = close);
         return sponsor;
     }
 }

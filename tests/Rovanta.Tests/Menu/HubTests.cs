@@ -186,4 +186,27 @@ public class HubTests
         Assert.True(hub.buttons[0]!.Interactable);
         Assert.Contains(g.Log.Lines, l => l.Contains("onCloseAd " + coin));
     }
+
+    [Fact]
+    public void Enter_collects_the_daily_reward_and_buys_nothing_under_the_card()
+    {
+        var g = new GameFixture();
+        g.Store.SetInt("Money", 100_000);
+        g.Store.SetInt("HaveCar0", 1);
+        var (_, hub) = Visit(g, new ScriptedTime { Reply = "3-3-2027/x" });
+        using var _g = g;
+        var selection = g.Host.ActiveScene!.FindComponent<Rovanta.Garage.Car_selection>()!;
+        selection.Next_Car();
+        g.Frames(1);
+        Assert.True(DailyOpen(g));
+        var rig = g.Host.RequireService<Rovanta.Platform.Input.InputRig>();
+        rig.PressKey(Rovanta.Platform.Input.Key.Enter);
+        g.Frames(2);
+        Assert.False(DailyOpen(g));
+        Assert.Equal(100_200, ProfileKeys.Money.Get(g.Store));
+        Assert.False(g.Store.HasKey("HaveCar1"));
+        rig.PressKey(Rovanta.Platform.Input.Key.Enter);   // the card is gone: the key buys the car shown
+        g.Frames(2);
+        Assert.Equal(1, g.Store.GetInt("HaveCar1"));
+    }
 }

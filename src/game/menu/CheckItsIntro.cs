@@ -47,6 +47,7 @@ public sealed class CheckItsIntro : Component
 
     protected override void OnStart()
     {
+        Host.Assets.ReleaseUnused();
         var profile = Host.Profile;
         if (ProfileKeys.BuyedACar.Get(profile) != 0)
         {

@@ -86,8 +86,9 @@ public static class HubUi
         kit.Label(card, "Text", kit.T("Your garage is ready. The starter car, 200 coins and a gem are on us: win races to earn more, then buy and tune new cars here.",
                 "گاراژت آماده است. ماشین اول، ۲۰۰ سکه و یک الماس هدیه‌ی ماست: با بردن مسابقه‌ها سکه جمع کن و اینجا ماشین تازه بخر و ارتقا بده."),
             UiPlace.Centre(0.5f, 0, 0, 150, 560, 110), TextStyle.Body).Wrap = true;
-        kit.Amount(card, "Coins", IconKind.Coin, "200", UiPlace.Centre(0.5f, 0, -100, 250, 170, 56));
-        kit.Amount(card, "Gems", IconKind.Gem, "1", UiPlace.Centre(0.5f, 0, 100, 250, 170, 56));
+        var order = kit.Persian ? -1 : 1;   // coins first in reading order
+        kit.Amount(card, "Coins", IconKind.Coin, "200", UiPlace.Centre(0.5f, 0, -100 * order, 250, 170, 56));
+        kit.Amount(card, "Gems", IconKind.Gem, "1", UiPlace.Centre(0.5f, 0, 100 * order, 250, 170, 56));
         var take = kit.Button(card, "Take Button", kit.T("TAKE MY CAR", "تحویل ماشین"), UiPlace.Centre(0.5f, 1, 0, -56, 300, t.ButtonHeight), hub.ShowMenus, ButtonKind.Primary);
         panel.AddComponent<UiModal>(m => m.Submit = take);
         panel.SetActive(false);
@@ -158,8 +159,8 @@ public static class HubUi
         kit.Label(card, "Streak Caption", kit.T("DAY STREAK", "روزهای پشت سر هم"), UiPlace.Centre(0.5f, 0, -40 * side, 166, 260, 36), TextStyle.Body, t.InkDim,
             TextAlign.MiddleRight);
         var multiple = kit.Label(card, "Multiplier", "1", UiPlace.Centre(0.5f, 0, 130 * side, 166, 80, 44), TextStyle.Heading, t.Accent);
-        var coins = kit.Amount(card, "Coins", IconKind.Coin, "200", UiPlace.Centre(0.5f, 0, -105, 232, 190, 58));
-        var gems = kit.Amount(card, "Gems", IconKind.Gem, "1", UiPlace.Centre(0.5f, 0, 105, 232, 190, 58));
+        var coins = kit.Amount(card, "Coins", IconKind.Coin, "200", UiPlace.Centre(0.5f, 0, -105 * side, 232, 190, 58));
+        var gems = kit.Amount(card, "Gems", IconKind.Gem, "1", UiPlace.Centre(0.5f, 0, 105 * side, 232, 190, 58));
         kit.Label(card, "Note", kit.T("Come back tomorrow for more.", "فردا برگرد تا بیشتر بگیری."), UiPlace.Centre(0.5f, 0, 0, 286, 500, 30), TextStyle.Caption, t.InkDim);
         var collect = kit.Button(card, "Collect Button", kit.T("COLLECT", "دریافت"), UiPlace.Centre(0.5f, 1, 0, -48, 260, t.ButtonHeight), hub.Get_DailyReward, ButtonKind.Primary);
         panel.AddComponent<UiModal>(m => m.Submit = collect);

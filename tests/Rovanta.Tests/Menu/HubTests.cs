@@ -209,4 +209,46 @@ public class HubTests
         g.Frames(2);
         Assert.Equal(1, g.Store.GetInt("HaveCar1"));
     }
+
+    [Theory]
+    [InlineData(200, "12-30-2026/10:00", "12-30-2026", "first")]
+    [InlineData(404, "12-30-2026/10:00", "", "request failed")]   // the computer's clock never stands in
+    [InlineData(200, "30/12/2026", "", "bad reply")]
+    public void With_a_time_endpoint_only_its_replies_count(int status, string body, string lastDate, string word)
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var url = $"http://127.0.0.1:{((System.Net.IPEndPoint)probe.LocalEndpoint).Port}/";
+        probe.Stop();
+        using var server = new System.Net.HttpListener();
+        server.Prefixes.Add(url);
+        server.Start();
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                while (true)
+                {
+                    var c = await server.GetContextAsync();
+                    c.Response.StatusCode = status;
+                    var bytes = System.Text.Encoding.UTF8.GetBytes(body);
+                    await c.Response.OutputStream.WriteAsync(bytes);
+                    c.Response.Close();
+                }
+            }
+            catch (Exception) { }
+        });
+        using var g = new GameFixture();
+        g.Store.SetInt("FirstPass", 1);
+        g.Store.SetInt("BuyedACar", 2);
+        g.Store.SetInt("Reviewed", 1);
+        g.Host.Device.NetworkOverride = true;
+        using var client = new HttpTimeClient(url, 5);
+        g.Host.SetService<ITimeClient>(client);
+        g.Host.Scenes.LoadNow(SceneNames.Garage);
+        Assert.True(g.RunUntil(() => g.Log.Contains("daily check done: "), 10));
+        Assert.Contains(g.Log.Lines, l => l.Contains("daily check done: " + word));
+        Assert.Equal(lastDate, ProfileKeys.LastDate.Get(g.Store));
+        Assert.Equal(lastDate.Length > 0, DailyOpen(g));
+    }
 }

@@ -17,7 +17,7 @@ public sealed class Quality_loader : Component
     public const int LowMemoryMB = 1200;
 
     /// <summary>The cameras' bloom effects.</summary>
-    public List<IBloomSwitch?> RenderSetting = new();
+    public List<BloomEffect?> RenderSetting = new();
     public SceneObject? SmookeParticle;
 
     protected override void OnStart()
@@ -41,9 +41,9 @@ public sealed class Quality_loader : Component
             ? ProfileKeys.TextureQ.Get(profile)
             : Math.Min(ProfileKeys.TextureQ.Get(profile), device.AutomaticQualityCeiling);
         device.SleepTimeout = -1;
-        foreach (var b in RenderSetting) if (b != null) b.BloomEnabled = false;
+        foreach (var b in RenderSetting) if (b != null) b.Enabled = false;
         if (ProfileKeys.Bloom.Get(profile) == 1)
-            foreach (var b in RenderSetting) if (b != null) b.BloomEnabled = true;
+            foreach (var b in RenderSetting) if (b != null) b.Enabled = true;
         SmookeParticle?.SetActive(false);
         if (ProfileKeys.Smooke.Get(profile) == 0) SmookeParticle?.SetActive(true);
         if (Host.GetService<AudioListenerSettings>() is { } listener)

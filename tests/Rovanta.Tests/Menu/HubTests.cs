@@ -246,7 +246,13 @@ public class HubTests
         using var client = new HttpTimeClient(url, 5);
         g.Host.SetService<ITimeClient>(client);
         g.Host.Scenes.LoadNow(SceneNames.Garage);
-        Assert.True(g.RunUntil(() => g.Log.Contains("daily check done: "), 10));
+        // The request runs off the main loop: frames go on until it is answered (real time, however busy the machine).
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!g.Log.Contains("daily check done: ") && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            g.Frames(1);
+            Thread.Sleep(5);
+        }
         Assert.Contains(g.Log.Lines, l => l.Contains("daily check done: " + word));
         Assert.Equal(lastDate, ProfileKeys.LastDate.Get(g.Store));
         Assert.Equal(lastDate.Length > 0, DailyOpen(g));

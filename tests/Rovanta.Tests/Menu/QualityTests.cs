@@ -9,13 +9,8 @@ namespace Rovanta.Tests.Menu;
 
 public class QualityTests
 {
-    private sealed class FakeBloom : Component, IBloomSwitch
-    {
-        public bool BloomEnabled { get; set; } = true;
-    }
-
     /// <summary>A scene with the loader, two cameras' bloom and a smoke object, on a profile the test fills.</summary>
-    private static (GameHost host, Quality_loader q, FakeBloom[] bloom, SceneObject smoke) Scene(Action<MemoryStore> fill, int memoryMB = 8000)
+    private static (GameHost host, Quality_loader q, BloomEffect[] bloom, SceneObject smoke) Scene(Action<MemoryStore> fill, int memoryMB = 8000)
     {
         var store = new MemoryStore();
         fill(store);
@@ -25,13 +20,13 @@ public class QualityTests
         host.Device.QualityLevel = 0;
         host.Device.SleepTimeout = 30;
         Quality_loader q = null!;
-        FakeBloom[] bloom = null!;
+        BloomEffect[] bloom = null!;
         SceneObject smoke = null!;
         host.Scenes.Register(new SceneDefinition("quality", 40, s =>
         {
-            bloom = new[] { s.CreateObject("Camera A").AddComponent<FakeBloom>(), s.CreateObject("Camera B").AddComponent<FakeBloom>() };
+            bloom = new[] { s.CreateObject("Camera A").AddComponent<BloomEffect>(), s.CreateObject("Camera B").AddComponent<BloomEffect>() };
             smoke = s.CreateObject("Smoke");
-            q = s.CreateObject("Quality").AddComponent<Quality_loader>(l => { l.RenderSetting = bloom.Cast<IBloomSwitch?>().ToList(); l.SmookeParticle = smoke; });
+            q = s.CreateObject("Quality").AddComponent<Quality_loader>(l => { l.RenderSetting = bloom.Cast<BloomEffect?>().ToList(); l.SmookeParticle = smoke; });
         }));
         host.Scenes.LoadNow("quality");
         host.Frame(1 / 60f);
@@ -76,7 +71,7 @@ public class QualityTests
             if (smokeKey != -1) s.SetInt("Smooke", smokeKey);
         });
         using var _h = host;
-        Assert.All(effects, e => Assert.Equal(bloom, e.BloomEnabled));
+        Assert.All(effects, e => Assert.Equal(bloom, e.Enabled));
         Assert.Equal(smoke, smokeObj.ActiveSelf);
     }
 

@@ -11,5 +11,6 @@ public static class ScenarioVerbs
         RaceVerbs.Install(runner, host);
         CarVerbs.Install(runner, host);
         ServiceVerbs.Install(runner, host);
+        PoliceVerbs.Install(runner, host);
     }
 }

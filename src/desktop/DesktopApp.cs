@@ -49,16 +49,20 @@ public static class DesktopApp
             return runner.Run(options.Scenario!);
         }
 
+        host.SetService<IUrlOpener>(new DesktopUrlOpener(host.Log));
         host.Scenes.Load(StartScene);
         // On a CPU rasteriser the game keeps 60 frames a second by giving up detail (shadows first) where a scene needs it.
         var keeper = app.Window.SoftwareRenderer ? new FrameRateKeeper() : null;
         var frameWatch = new System.Diagnostics.Stopwatch();
-        while (!app.Window.CloseRequested)
+        while (!app.Window.CloseRequested && !host.QuitRequested)
         {
             frameWatch.Restart();
             app.Loop.RunFrame(GetFrameTime());
-            if (keeper?.Observe(frameWatch.Elapsed.TotalMilliseconds, host.ActiveScene, host.Device.QualityLevel) is { } level)
+            // The step-down is the machine's own choice: it stops once the player has set a quality (TextureQ).
+            if (!host.Profile.HasKey(ProfileKeys.TextureQ.Name)
+                && keeper?.Observe(frameWatch.Elapsed.TotalMilliseconds, host.ActiveScene, host.Device.QualityLevel) is { } level)
             {
+                host.Device.AutomaticQualityCeiling = level;
                 host.Log.Info($"graphics: frames in '{host.ActiveScene?.Name}' took {keeper.LastMedianMs:F1} ms (over a 60 Hz frame); quality {host.Device.QualityLevel} -> {level}.");
                 host.Device.QualityLevel = level;
             }
@@ -104,12 +108,14 @@ internal sealed class AppWindow : IDisposable
         {
             // Every pixel costs on a CPU rasteriser: start one level down (shadows stay on), as a phone would.
             host.Device.QualityLevel = DeviceInfo.MaxQualityLevel - 1;
+            host.Device.AutomaticQualityCeiling = host.Device.QualityLevel;
             host.Log.Info($"graphics: software renderer ({Window.RendererName}); starting at quality {host.Device.QualityLevel}.");
         }
         Parts = new DesktopParts(host);
         Loop = new FrameLoop(host, Window, Renderer, Parts);
         Capture = new DesktopScreenCapture(Loop);
         host.SetService<IScreenCapture>(Capture);
+        host.SetService<IClipboard>(new DesktopClipboard());
     }
 
     public GameHost Host { get; }

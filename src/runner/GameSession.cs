@@ -27,7 +27,8 @@ public sealed class GameSession : IDisposable
         var fileLog = new FileLog(paths.LogFile, options.LogToStderr);
         var store = ProfileStores.Open(paths, fileLog, stderr);
         if (store == null) { fileLog.Dispose(); return null; }
-        var session = new GameSession(GameSetup.CreateHost(store, fileLog, paths));
+        // The recent lines stay readable for the scenario verb wait-log; every line goes on to the file.
+        var session = new GameSession(GameSetup.CreateHost(store, new MemoryLog(fileLog), paths));
         var status = session.Host.GetService<ProfileStatus>() ?? ProfileStatus.Of(store);
         // The log may be exactly what cannot be written: the player also hears it here (the first screen shows it too).
         if (status.DamagedCopy != null) stderr.WriteLine($"rovanta: the saved game was damaged; a copy was kept as {status.DamagedCopy}; a new game started.");

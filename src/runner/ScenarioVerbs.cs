@@ -11,6 +11,7 @@ public static class ScenarioVerbs
         RaceVerbs.Install(runner, host);
         SmashVerbs.Install(runner, host);
         CarVerbs.Install(runner, host);
+        ServiceVerbs.Install(runner, host);
         PoliceVerbs.Install(runner, host);
     }
 }

@@ -16,7 +16,27 @@ internal sealed unsafe class GpuResources : IDisposable
     private const int UnusedFramesBeforeFree = 300;
 
     private sealed class MeshEntry { public Mesh Mesh; public bool Valid; public int Version; public int LastUsed; }
-    private sealed class TextureEntry { public Texture2D Texture; public int Version; public int LastUsed; }
+    private sealed class TextureEntry { public Texture2D Texture; public int Version; public int LastUsed; public bool Scaled; }
+
+    /// <summary>Textures at least this wide and high are kept at <see cref="TextureScale"/> of their size.</summary>
+    private const int ScaledFrom = 64;
+    private float _textureScale = 1f;
+
+    /// <summary>
+    /// The share of each side a texture keeps on the GPU (the quality level's). A change drops every copy, so each is
+    /// uploaded again at the new size when next drawn.
+    /// </summary>
+    public float TextureScale
+    {
+        get => _textureScale;
+        set
+        {
+            if (value == _textureScale) return;
+            _textureScale = value;
+            foreach (var e in _textures.Values) UnloadTexture(e.Texture);
+            _textures.Clear();
+        }
+    }
 
     private readonly Dictionary<MeshData, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextureData, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
@@ -64,8 +84,14 @@ internal sealed unsafe class GpuResources : IDisposable
         if (data == null) return White;
         if (!_textures.TryGetValue(data, out var e))
         {
-            e = new TextureEntry { Texture = UploadTexture(data), Version = data.Version };
+            e = new TextureEntry { Texture = UploadTexture(data, _textureScale, out var scaled), Version = data.Version, Scaled = scaled };
             _textures[data] = e;
+        }
+        else if (e.Version != data.Version && e.Scaled)
+        {
+            UnloadTexture(e.Texture);
+            e.Texture = UploadTexture(data, _textureScale, out e.Scaled);
+            e.Version = data.Version;
         }
         else if (e.Version != data.Version)
         {
@@ -77,15 +103,25 @@ internal sealed unsafe class GpuResources : IDisposable
         return e.Texture;
     }
 
-    private static Texture2D UploadTexture(TextureData data)
+    private static Texture2D UploadTexture(TextureData data, float scale, out bool scaled)
     {
         Texture2D tex;
+        var (w, h) = (data.Width, data.Height);
+        scaled = scale < 1f && w >= ScaledFrom && h >= ScaledFrom;
         fixed (byte* p = data.Pixels)
         {
-            var img = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = LoadTextureFromImage(img);
+            var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (scaled)
+            {
+                var small = ImageCopy(img);
+                (w, h) = ((int)(w * scale), (int)(h * scale));
+                ImageResize(ref small, w, h);
+                tex = LoadTextureFromImage(small);
+                UnloadImage(small);
+            }
+            else tex = LoadTextureFromImage(img);
         }
-        var pow2 = (data.Width & (data.Width - 1)) == 0 && (data.Height & (data.Height - 1)) == 0;
+        var pow2 = (w & (w - 1)) == 0 && (h & (h - 1)) == 0;
         if (data.Smooth && pow2)
         {
             GenTextureMipmaps(ref tex);

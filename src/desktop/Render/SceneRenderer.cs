@@ -65,6 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sky = new SkyPass(_gpu);
         _particles = new ParticleDrawer(_gpu);
         _quality = GraphicsQuality.For(host.Device.QualityLevel);
+        _gpu.TextureScale = _quality.TextureScale;
         host.Device.QualityChanged += OnQualityChanged;
         host.PhysicsStepped += OnPhysicsStepped;
         host.Assets.ReleaseRequested += OnReleaseRequested;
@@ -109,6 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void OnQualityChanged(int level)
     {
         _quality = GraphicsQuality.For(level);
+        _gpu.TextureScale = _quality.TextureScale;
         if (_shadow != null && _shadow.Size != _quality.ShadowResolution) { _shadow.Dispose(); _shadow = null; }
     }
 

@@ -20,7 +20,7 @@ public sealed class ShopShortcut : Component
     {
         var rig = Host.GetService<InputRig>();
         if (rig == null || GaragePanel is { IsOpen: false } || Host.GetService<IMoviePlayer>() is { IsPlaying: true }) return;
-        if (Host.GetService<ScreenFade>() is { BlocksInput: true }) return;
+        if (Host.GetService<ScreenFade>() is { BlocksInput: true } || UiModal.TakesKeys(Scene)) return;
         if (rig.GetKeyDown(Key.Tab) || rig.GetPadButtonDown(GamepadButton.Back)) OpenShop();
     }
 }

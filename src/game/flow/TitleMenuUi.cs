@@ -26,7 +26,8 @@ public static class TitleMenuUi
         var menu = root.AddComponent<menu_ui>(m => m.Camera_animator = camera);
 
         var panel = kit.Scrim(canvas, "Title Panel");
-        var card = kit.Panel(panel, "Card", UiPlace.Middle(520, 470));
+        // Room under the three buttons for the main menu's own row (controls, language, quit).
+        var card = kit.Panel(panel, "Card", UiPlace.Middle(520, 510));
         kit.Label(card, "Title", "ROVANTA", UiPlace.Centre(0.5f, 0f, 0, 52, 440, 64), TextStyle.Title, t.Accent);
         kit.Plate(card, "Title Rule", UiPlace.Centre(0.5f, 0f, 0, 92, 64, 4), t.Accent, 2f);
         kit.Button(card, "Training", kit.T("TRAINING LOT", "محوطه‌ی تمرین"), UiPlace.Centre(0.5f, 0f, 0, 150, 400, t.ButtonHeight), menu.CheckAndGO,

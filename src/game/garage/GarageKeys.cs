@@ -24,6 +24,8 @@ public sealed class GarageKeys : Component
         if (Host.GetService<ScreenFade>() is { BlocksInput: true }) return;
         // Keys pressed while a movie covers the screen must not buy what no one can see.
         if (Host.GetService<IMoviePlayer>() is { IsPlaying: true }) return;
+        // A card over the garage (the daily reward, a prompt) takes the keys.
+        if (UiModal.TakesKeys(Scene)) return;
         if (rig.GetButtonDown("Next")) Selection.Next_Car();
         else if (rig.GetButtonDown("Previous")) Selection.Previous_Car();
         else if (rig.GetButtonDown("Submit") && Tuning is { TakesSubmit: true }) Tuning.BuyPicked();

@@ -76,6 +76,7 @@ public sealed class GarageTuningPanel : Component
         var rig = Host.GetService<InputRig>();
         if (rig == null || Selection == null || ShowroomPanel is { IsOpen: false }) return;
         if (Host.GetService<ScreenFade>() is { BlocksInput: true } || Host.GetService<IMoviePlayer>() is { IsPlaying: true }) return;
+        if (UiModal.TakesKeys(Scene)) return;   // a card over the garage (the daily reward, a prompt) takes the keys
         if (rig.GetButtonDown("Menu")) { Toggle(); return; }
         if (!IsOpen) return;
         if (rig.GetButtonDown("Page")) ShowPage((Page + 1) % Math.Max(1, Pages.Count));

@@ -5,7 +5,7 @@ using Rovanta.Profile;
 
 namespace Rovanta.Scenes;
 
-/// <summary>The boot scene: black behind the intro movie, the boot controller and the asset release.</summary>
+/// <summary>The boot scene: black behind the intro movie, the boot controller and the asset release, the sponsor layer's start and the machine's texture formats in the log.</summary>
 public static class BootScene
 {
     /// <summary>Whole seconds before the next scene may appear; the intro movie runs about this long.</summary>
@@ -21,6 +21,8 @@ public static class BootScene
             s.levelId = SceneNames.RaceIndex;
         });
         boot.AddComponent<SetFps>();
+        boot.AddComponent<Menu.Daily_AdsInit>();
+        boot.AddComponent<Menu.SystemInfo_Texture>();
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c => { c.ClearFlags = CameraClear.SolidColor; c.ClearColor = Rgba.Black; });

@@ -56,6 +56,9 @@ public static class CityScene
         });
         map.AddComponent<Race.minimap>(m => m.MainCamera = camera);
         Menu.Music_Player.Create(scene, SoundNames.Music2, SoundNames.Music1, SoundNames.Music3);
+        // The stored graphics and audio settings, with the main camera's bloom.
+        var bloom = camera.AddComponent<BloomEffect>(b => b.Enabled = false);
+        scene.CreateObject("Quality").AddComponent<Menu.Quality_loader>(q => q.RenderSetting = new List<BloomEffect?> { bloom });
         return built;
     }
 

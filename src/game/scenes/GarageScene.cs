@@ -3,6 +3,8 @@ using Rovanta.Content.Cars;
 using Rovanta.Content.Garage;
 using Rovanta.Garage;
 using Rovanta.Flow;
+using Rovanta.Menu;
+using Rovanta.Ui;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
@@ -63,6 +65,30 @@ public static class GarageScene
         garage.MotionEffect = blur;
         garage.Music_Player = music.Player;
         garage.SmookeParticle = Haze(scene);
+        Hub(scene, camera, garage);
+        scene.CreateObject("Quality").AddComponent<Quality_loader>(q =>
+        {
+            q.RenderSetting = new List<BloomEffect?> { bloom };
+            q.SmookeParticle = garage.SmookeParticle;
+        });
+    }
+
+    /// <summary>The main menu hub over the garage, with the menu camera's controller on the main camera.</summary>
+    private static void Hub(Scene scene, SceneObject camera, Car_selection selection)
+    {
+        var menuCamera = camera.AddComponent<MainCamera_Animator_Parametr>(m =>
+        {
+            m.Camera_Animator = camera.AddComponent<Platform.Anim.Animator>(a => a.Controller = "menu camera");
+            m.Cas = selection;
+        });
+        // The camera glides to each menu's pose; the level map's glide carries it there (and over the map when open).
+        if (scene.FindComponent<LevelMapView>(includeInactive: true) is { } view)
+            menuCamera.PoseChosen += pose => { view.ShowroomPosition = pose.Position; view.ShowroomEuler = pose.Euler; };
+        var canvas = scene.Find("Canvas", includeInactive: true) ?? throw new InvalidOperationException("the garage has no canvas");
+        var startMenu = scene.Find("Canvas/Garage Panel", includeInactive: true)?.GetComponent<UiShowHide>()
+                        ?? throw new InvalidOperationException("the garage has no garage panel");
+        var photo = scene.Find("Canvas/Garage Panel/Car Card/Photo Button", includeInactive: true)?.GetComponent<Button>();
+        HubUi.Build(GameUi.Kit(scene), canvas, startMenu, scene.Find("Canvas/Title Panel/Card", includeInactive: true), menuCamera, photo);
     }
 
     /// <summary>The garage controller with its catalogue (every garage car's showroom model and shared materials) and its UI.</summary>

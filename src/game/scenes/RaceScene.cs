@@ -46,6 +46,9 @@ public static class RaceScene
             s.Levels_Police = world.Police;
         });
         Menu.Music_Player.Create(scene, SoundNames.Music);
+        // The stored graphics and audio settings, with the main camera's bloom.
+        var bloom = camera.AddComponent<BloomEffect>(b => b.Enabled = false);
+        scene.CreateObject("Quality").AddComponent<Menu.Quality_loader>(q => q.RenderSetting = new List<BloomEffect?> { bloom });
         return world;
     }
 }

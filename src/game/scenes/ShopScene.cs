@@ -57,7 +57,15 @@ public static class ShopScene
         camera.Transform.LookAt(new Vector3(0, 0.75f, 0));
         camera.AddComponent<Camera>(c => c.FieldOfView = 50f);
         Shop(scene, camera.Transform);
+        SkyMotion(scene, sky, camera);
         Menu.Music_Player.Create(scene, SoundNames.Music2);
+    }
+
+    /// <summary>The turning, breathing sky and the camera's shop state.</summary>
+    private static void SkyMotion(Scene scene, Material sky, SceneObject camera)
+    {
+        var state = camera.AddComponent<Platform.Anim.Animator>(a => a.Controller = "shop camera");
+        scene.CreateObject("Shop Sky").AddComponent<Menu.Shop_Script>(s => { s.SkyBox_mtl = sky; s.Camera_animator = state; });
     }
 
     private static void Shop(Scene scene, Transform camera)

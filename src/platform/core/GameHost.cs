@@ -40,6 +40,11 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public string MainCameraTag { get; set; } = "";
 
+    /// <summary>Set when the player asks to leave the game (the menu's QUIT); the desktop loop ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Raised after every physics step of the active scene (the renderer keeps the last two poses).</summary>
     public event Action<Scene>? PhysicsStepped;
 

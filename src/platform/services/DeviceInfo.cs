@@ -34,6 +34,12 @@ public sealed class DeviceInfo
 
     public event Action<int>? QualityChanged;
 
+    /// <summary>
+    /// The finest level the machine keeps up with, as the desktop found it (a CPU rasteriser starts lower, and slow
+    /// frames step it down). The game uses it only while the player has chosen no quality of their own.
+    /// </summary>
+    public int AutomaticQualityCeiling { get; set; } = MaxQualityLevel;
+
     /// <summary>Seconds before the screen may sleep; -1 never sleeps.</summary>
     public int SleepTimeout { get; set; } = -1;
 

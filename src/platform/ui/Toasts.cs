@@ -20,9 +20,15 @@ public sealed class Toasts
     public float Duration { get; set; } = 2f;
     public float FadeSeconds { get; set; } = 0.2f;
 
+    /// <summary>Posts a message; safe from any thread (a callback of a service running off the main loop).</summary>
     public void Show(string text)
     {
         if (string.IsNullOrEmpty(text)) return;
+        lock (_queue) ShowLocked(text);
+    }
+
+    private void ShowLocked(string text)
+    {
         Advance();
         if (_current == null) { _current = text; _shownAt = _clock.RealTime; return; }
         _queue.Enqueue(text);
@@ -30,25 +36,27 @@ public sealed class Toasts
     }
 
     /// <summary>The message on screen now, or null.</summary>
-    public string? Current { get { Advance(); return _current; } }
+    public string? Current { get { lock (_queue) { Advance(); return _current; } } }
+
+    /// <summary>The messages waiting behind the current one, oldest first.</summary>
+    public IReadOnlyList<string> Pending { get { lock (_queue) { Advance(); return _queue.ToArray(); } } }
 
     /// <summary>Messages waiting behind the current one.</summary>
-    public int Waiting { get { Advance(); return _queue.Count; } }
+    public int Waiting { get { lock (_queue) { Advance(); return _queue.Count; } } }
 
     /// <summary>Opacity of the current message: fades in and out over <see cref="FadeSeconds"/>.</summary>
-    public float Opacity
+    public float Opacity { get { lock (_queue) return OpacityLocked(); } }
+
+    private float OpacityLocked()
     {
-        get
-        {
-            Advance();
-            if (_current == null) return 0f;
-            var t = (float)(_clock.RealTime - _shownAt);
-            var f = MathF.Max(FadeSeconds, 1e-3f);
-            return Math.Clamp(MathF.Min(t / f, (Duration - t) / f), 0f, 1f);
-        }
+        Advance();
+        if (_current == null) return 0f;
+        var t = (float)(_clock.RealTime - _shownAt);
+        var f = MathF.Max(FadeSeconds, 1e-3f);
+        return Math.Clamp(MathF.Min(t / f, (Duration - t) / f), 0f, 1f);
     }
 
-    public void Clear() { _queue.Clear(); _current = null; }
+    public void Clear() { lock (_queue) { _queue.Clear(); _current = null; } }
 
     private void Advance()
     {

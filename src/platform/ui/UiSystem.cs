@@ -18,6 +18,9 @@ public sealed class UiSystem
 
     public UiSystem(GameHost host) => _host = host;
 
+    /// <summary>The last frame a modal card (<see cref="UiModal"/>) was open: keys of that frame belong to it.</summary>
+    public int KeysTakenFrame { get; set; } = -1;
+
     public int ScreenWidth { get; private set; } = (int)Canvas.ReferenceWidth;
     public int ScreenHeight { get; private set; } = (int)Canvas.ReferenceHeight;
 

@@ -39,6 +39,7 @@ public static class ScenarioScript
         ["crash-player"] = (2, 2), ["drift"] = (3, 3),
         ["quality"] = (1, 1), ["expect-component"] = (2, 2), ["move"] = (4, 4), ["expect-near"] = (3, 3),
         ["ram-target"] = (1, 1), ["drive-into"] = (2, 2),
+        ["device"] = (2, 2), ["expect-toast"] = (1, 1), ["expect-opened"] = (1, 1), ["sponsors"] = (1, 2), ["expect-device"] = (2, 2), ["wait-log"] = (2, 2),
         ["place-police"] = (2, 2), ["ram-police"] = (2, 2), ["wait-outcome"] = (1, 2),
     };
 
@@ -174,6 +175,22 @@ public static class ScenarioScript
                 break;
             case "ram-target": Number(n, a[0], "the speed", nonNegative: true); break;
             case "drive-into": Number(n, a[1], "the speed", nonNegative: true); break;
+            case "device":
+                if (a[0] == "network" && a[1] is not ("on" or "off")) throw new ScenarioSyntaxException(n, "device network takes on or off");
+                else if (a[0] == "memory" && (!int.TryParse(a[1], NumberStyles.None, CultureInfo.InvariantCulture, out var mb) || mb < 1))
+                    throw new ScenarioSyntaxException(n, $"'{a[1]}' is not a memory size in MB");
+                else if (a[0] is not ("network" or "memory")) throw new ScenarioSyntaxException(n, "device takes memory MB or network on|off");
+                break;
+            case "wait-log": Seconds(n, a[0], "the longest wait"); break;
+            case "expect-device":
+                if (a[0] is not ("quality" or "listener" or "sleep")) throw new ScenarioSyntaxException(n, "expect-device takes quality, listener or sleep");
+                Number(n, a[1], a[0]);
+                break;
+            case "sponsors":
+                if (a[0] is not ("local" or "pay" or "close-early" or "fail-request" or "fail-show"))
+                    throw new ScenarioSyntaxException(n, "sponsors takes local, pay, close-early, fail-request TEXT or fail-show TEXT");
+                if (a[0] is "fail-request" or "fail-show" && a.Length < 2) throw new ScenarioSyntaxException(n, $"sponsors {a[0]} takes the error's TEXT");
+                break;
             case "finish-ai":
                 if (!int.TryParse(a[0], out var k) || k < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a count");
                 break;

@@ -14,9 +14,13 @@ public class ShopWayInTests
         using var g = new GameFixture();
         ProfileKeys.FirstPass.Set(g.Store, 1);
         ProfileKeys.BuyedACar.Set(g.Store, 1);
+        // No review prompt and no daily panel over the garage on the way back (a reward date ahead of the clock).
+        ProfileKeys.Reviewed.Set(g.Store, 1);
+        ProfileKeys.LastDate.Set(g.Store, "12-31-9999");
         var rig = g.Host.RequireService<InputRig>();
         g.Host.Scenes.LoadNow(SceneNames.Garage);
         g.Frames(2);
+        g.Seconds(0.2f);   // the garage's bar comes back a moment after the starter grant
 
         rig.PressKey(Key.Tab);
         Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneNames.Shop, 5));

@@ -12,7 +12,9 @@ public class LevelChoiceTests
     {
         var g = new GameFixture();
         g.Store.SetInt("Level", level);
-        g.Store.SetInt("BuyedACar", 2);   // a returning player: no first-run movie over the map's buttons
+        g.Store.SetInt("BuyedACar", 2);   // a returning player: no first-run movie over the map's buttons,
+        g.Store.SetInt("Reviewed", 1);    // no review prompt and no daily panel (a reward date ahead of the clock)
+        g.Store.SetString("LastDate", "12-31-9999");
         g.Host.Scenes.LoadNow(SceneNames.Garage);
         g.Frames(2);
         var loader = g.Host.ActiveScene!.FindComponent<LevelLoader>()!;

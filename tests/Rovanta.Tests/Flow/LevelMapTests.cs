@@ -14,8 +14,11 @@ public class LevelMapTests
     {
         var g = new GameFixture();
         g.Store.SetInt("Level", level);
-        // A returning player: no first-run movie over the garage (it takes the pointer while it plays).
+        // A returning player: no first-run movie over the garage (it takes the pointer while it plays), the review
+        // prompt answered and a reward date ahead of the clock (no daily panel).
         g.Store.SetInt("BuyedACar", 2);
+        g.Store.SetInt("Reviewed", 1);
+        g.Store.SetString("LastDate", "12-31-9999");
         g.Host.Scenes.LoadNow(SceneNames.Garage);
         g.Frames(1);
         if (open) g.Host.ActiveScene!.FindComponent<LevelMapView>()!.Open();

@@ -96,6 +96,14 @@ public class TitleMenuTests
         g.Frames(1);
     }
 
+    /// <summary>Past the starter grant, the review prompt answered, a reward date ahead of the clock: nothing over the garage.</summary>
+    private static void ReturningPlayer(Rovanta.Platform.Store.IKeyValueStore s)
+    {
+        s.SetInt("BuyedACar", 2);
+        s.SetInt("Reviewed", 1);
+        s.SetString("LastDate", "12-31-9999");
+    }
+
     [Theory]
     // BuyedACar: 0 before the hub's first-run grant (the first visit), 2 after it
     [InlineData(0, true)]
@@ -117,7 +125,7 @@ public class TitleMenuTests
     [Fact]
     public void The_title_menu_resets_the_profile_after_asking_and_starts_the_tutorial_a_second_later()
     {
-        using var g = Garage(s => { s.SetInt("FirstPass", 1); s.SetInt("Level", 9); s.SetInt("Money", 5000); s.SetInt("BuyedACar", 2); });
+        using var g = Garage(s => { s.SetInt("FirstPass", 1); s.SetInt("Level", 9); s.SetInt("Money", 5000); ReturningPlayer(s); });
         Press(g, "MENU");
         Press(g, "RESET PROFILE");
         Press(g, "BACK");
@@ -135,7 +143,7 @@ public class TitleMenuTests
     [Fact]
     public void The_title_menu_opens_the_training_lot_and_says_when_there_is_nothing_to_continue()
     {
-        using var g = Garage(s => { s.SetInt("FirstPass", 1); s.SetInt("BuyedACar", 2); });
+        using var g = Garage(s => { s.SetInt("FirstPass", 1); ReturningPlayer(s); });
         Press(g, "MENU");
         Press(g, "CONTINUE");
         Assert.True(g.Host.ActiveScene!.Find("No Data Panel", true)!.ActiveSelf);

@@ -13,7 +13,9 @@ internal sealed class GarageFixture : IDisposable
     {
         Store = store ?? new MemoryStore();
         ProfileKeys.FirstPass.Set(Store, 1);
-        ProfileKeys.BuyedACar.Set(Store, 2);   // a returning player: the first-run movie does not cover the garage
+        ProfileKeys.BuyedACar.Set(Store, 2);   // a returning player: the first-run movie does not cover the garage,
+        ProfileKeys.Reviewed.Set(Store, 1);    // nor the review prompt or the daily panel (a reward date ahead of the clock)
+        ProfileKeys.LastDate.Set(Store, "12-31-9999");
         profile?.Invoke(Store);
         Host = GameSetup.CreateHost(Store, Log, AppPaths.ForProfile(_dir));
         Host.Scenes.LoadNow(SceneNames.Garage);

@@ -80,6 +80,14 @@ public class MaterialAndSettingsTests
         var fewerPixels = (QualityPreset[])good.Clone();
         fewerPixels[2] = fewerPixels[2] with { SoftwareRenderScale = fewerPixels[1].SoftwareRenderScale - 0.05f };
         Assert.Throws<InvalidOperationException>(() => GraphicsQuality.Validate(fewerPixels));
+        // Texture detail: half size at the lowest level only, never smaller at a higher level.
+        Assert.Equal(new[] { 0.5f, 1f, 1f }, good.Select(p => p.TextureScale).ToArray());
+        foreach (var (level, scale) in new[] { (1, 0.25f), (2, 0.5f) })
+        {
+            var badTextures = (QualityPreset[])good.Clone();
+            badTextures[level] = badTextures[level] with { TextureScale = scale };
+            Assert.Throws<InvalidOperationException>(() => GraphicsQuality.Validate(badTextures));
+        }
     }
 
     [Theory]

@@ -1,0 +1,29 @@
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Input;
+
+namespace Rovanta.Platform.UI;
+
+/// <summary>
+/// A modal card: while its object is active it takes the keyboard and the gamepad from the screen below. Enter (or the
+/// gamepad's A) clicks <see cref="Submit"/>, Esc (or B) clicks <see cref="Cancel"/>. Screens that act on keys ask
+/// <see cref="TakesKeys"/> first, so a key meant for the card never also reaches what lies under it.
+/// </summary>
+public sealed class UiModal : Component
+{
+    public Button? Submit;
+    public Button? Cancel;
+
+    protected internal override void OnFrame()
+    {
+        var ui = Host.GetService<UiSystem>();
+        if (ui != null) ui.KeysTakenFrame = Time.FrameCount;
+        var rig = Host.GetService<InputRig>();
+        if (rig == null) return;
+        if (Submit != null && (rig.GetKeyDown(Key.Enter) || rig.GetPadButtonDown(GamepadButton.South))) Submit.Click();
+        else if (Cancel != null && (rig.GetKeyDown(Key.Escape) || rig.GetPadButtonDown(GamepadButton.East))) Cancel.Click();
+    }
+
+    /// <summary>Whether a modal card holds the keys now (open, or closed by a key this very frame).</summary>
+    public static bool TakesKeys(Scene scene) =>
+        scene.FindComponent<UiModal>() != null || scene.Host.GetService<UiSystem>() is { } ui && ui.KeysTakenFrame == scene.Host.Clock.FrameCount;
+}

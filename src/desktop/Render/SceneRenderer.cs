@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly SceneSnapshot _snapshot = new();
     private readonly PoseInterpolation _poses = new();
+    private readonly List<Platform.Transform> _bodyTransforms = new();
     private readonly List<int> _visible = new();
     private readonly MeshLods _lods = new();
     private readonly BodyBatcher _batcher = new();
@@ -110,8 +111,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void OnPhysicsStepped(Scene scene)
     {
-        var bodies = scene.FindComponents<RigidBody>();
-        _poses.Capture(bodies.Where(b => b.IsActiveAndEnabled).Select(b => b.Transform));
+        _bodyTransforms.Clear();
+        foreach (var b in scene.Enabled<RigidBody>()) _bodyTransforms.Add(b.Transform);
+        _poses.Capture(_bodyTransforms);
     }
 
     private void OnReleaseRequested() => _releaseRequested = true;

@@ -17,6 +17,8 @@ public sealed class Scene
     private readonly List<(double at, SceneObject obj)> _delayedDestroys = new();
     internal readonly List<Sequence> Sequences = new();
     private PhysicsWorld? _physicsWorld;
+    private readonly Dictionary<Type, IEnabledSet> _enabledSets = new();
+    private IEnabledSet[] _enabledSetList = Array.Empty<IEnabledSet>();
 
     internal Scene(GameHost host, string name, int buildIndex)
     {
@@ -164,6 +166,24 @@ public sealed class Scene
         return list;
     }
 
+    /// <summary>Every enabled component of a type, in the order they were enabled: kept as they are enabled and disabled,
+    /// so asking each frame costs nothing (the first ask searches the tree once). The list is live: do not enable or
+    /// disable components of that type while walking it.</summary>
+    public IReadOnlyList<T> Enabled<T>() where T : class => EnabledSetOf<T>().Items;
+
+    /// <summary>Changes whenever a component joins or leaves <see cref="Enabled{T}"/>.</summary>
+    public long EnabledVersion<T>() where T : class => EnabledSetOf<T>().Version;
+
+    private EnabledSet<T> EnabledSetOf<T>() where T : class
+    {
+        if (_enabledSets.TryGetValue(typeof(T), out var known)) return (EnabledSet<T>)known;
+        var set = new EnabledSet<T>();
+        set.Fill(this);
+        _enabledSets[typeof(T)] = set;
+        _enabledSetList = _enabledSets.Values.ToArray();
+        return set;
+    }
+
     public IEnumerable<SceneObject> AllObjects()
     {
         foreach (var root in _roots.ToArray())
@@ -260,12 +280,14 @@ public sealed class Scene
         if ((o & Component.Calls.Late) != 0) _late.Add(c);
         if ((o & Component.Calls.Physics) != 0) _physics.Add(c);
         if ((o & Component.Calls.App) != 0) _app.Add(c);
+        foreach (var set in _enabledSetList) set.OnEnabled(c);
     }
 
     internal void OnComponentDisabled(Component c)
     {
         TreeVersion++;
         _frame.MarkDirty(); _late.MarkDirty(); _physics.MarkDirty(); _app.MarkDirty();
+        foreach (var set in _enabledSetList) set.OnDisabled(c);
     }
 
     // ---- the frame, driven by the host ----
@@ -352,6 +374,7 @@ public sealed class Scene
         _tags.Clear();
         _frame.Clear(); _late.Clear(); _physics.Clear(); _app.Clear();
         _startQueue.Clear();
+        foreach (var set in _enabledSetList) set.Clear();
         Sequences.Clear();
         _physicsWorld?.Dispose();
         _physicsWorld = null;

@@ -13,6 +13,11 @@ public sealed class UiSystem
     private readonly List<UiRect> _drawList = new();
     private readonly Dictionary<int, (Selectable widget, UiPointer pointer)> _held = new();
     private Selectable? _hovered;
+    // The canvases in draw order and where each sits in the tree (sibling indices from its root down), rebuilt only when
+    // a canvas is enabled or disabled or the tree changes.
+    private readonly List<(Canvas canvas, int[] path)> _canvases = new();
+    private Scene? _canvasScene;
+    private long _canvasTree = -1;
 
     public UiSystem(GameHost host) => _host = host;
 
@@ -37,14 +42,52 @@ public sealed class UiSystem
     {
         _drawList.Clear();
         if (scene == null) return;
-        var canvases = scene.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder).ToList();
-        foreach (var canvas in canvases)
+        foreach (var canvas in CanvasesInDrawOrder(scene))
         {
             var k = canvas.ScaleFor(ScreenWidth, ScreenHeight);
             var root = new ScreenRect(0, 0, ScreenWidth / k, ScreenHeight / k);
             foreach (var child in canvas.Object.Children)
                 Visit(child, root, k, Vector2.Zero, 1f, true, canvas);
         }
+    }
+
+    /// <summary>Enabled canvases by sort order, then in tree order.</summary>
+    private IEnumerable<Canvas> CanvasesInDrawOrder(Scene scene)
+    {
+        if (!ReferenceEquals(scene, _canvasScene) || scene.TreeVersion != _canvasTree)
+        {
+            _canvasScene = scene;
+            _canvasTree = scene.TreeVersion;
+            _canvases.Clear();
+            foreach (var c in scene.Enabled<Canvas>()) _canvases.Add((c, TreePath(c.Object)));
+        }
+        // Sort orders are plain fields that may change at any time: an insertion sort keeps ties in tree order.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && DrawsAfter(_canvases[j], item)) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = item;
+        }
+        for (var i = 0; i < _canvases.Count; i++) yield return _canvases[i].canvas;
+    }
+
+    private static bool DrawsAfter((Canvas canvas, int[] path) a, (Canvas canvas, int[] path) b)
+    {
+        if (a.canvas.SortOrder != b.canvas.SortOrder) return a.canvas.SortOrder > b.canvas.SortOrder;
+        var n = Math.Min(a.path.Length, b.path.Length);
+        for (var i = 0; i < n; i++)
+            if (a.path[i] != b.path[i]) return a.path[i] > b.path[i];
+        return a.path.Length > b.path.Length;
+    }
+
+    private static int[] TreePath(SceneObject obj)
+    {
+        var depth = 0;
+        for (var t = obj.Transform; t != null; t = t.Parent) depth++;
+        var path = new int[depth];
+        for (var t = obj.Transform; t != null; t = t.Parent) path[--depth] = t.GetSiblingIndex();
+        return path;
     }
 
     private void Visit(SceneObject obj, ScreenRect parent, float k, Vector2 o, float alpha, bool accepts, Canvas canvas)

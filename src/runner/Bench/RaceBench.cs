@@ -64,6 +64,7 @@ public static class RaceBench
                 var t = watch.Elapsed.TotalMilliseconds;
                 host.Frame(1 / Fps);
                 worst = Math.Max(worst, watch.Elapsed.TotalMilliseconds - t);
+                if (watch.Elapsed.TotalMilliseconds - t > 2 && Environment.GetEnvironmentVariable("DBG_SLOW") != null) Console.Error.WriteLine($"slow frame {frames} t={host.Clock.GameTime - game0:F2}: {watch.Elapsed.TotalMilliseconds - t:F1} ms");
                 frames++;
             }
             watch.Stop();
@@ -85,7 +86,9 @@ public static class RaceBench
                              $"frame mean {result.FrameMs:F3} ms, worst {worst:F2} ms");
             stdout.WriteLine($"  physics: {physics.BodyCount} bodies, {physics.Shapes.Count} shapes; per step {result.StepMs:F3} ms " +
                              $"(engine {result.EngineMs:F3} ms); {st.Queries} queries, " +
-                             $"{result.QueryUs:F1} us each, {PhysicsStats.Ms(st.QueryTicks) / steps:F3} ms per step");
+                             $"{result.QueryUs:F1} us each, {PhysicsStats.Ms(st.QueryTicks) / steps:F3} ms per step; " +
+                             $"{st.CachedQueries} from {st.RegionBuilds} cached regions of static shapes ({st.CandidatesTested / (double)Math.Max(1, st.CachedQueries):F0} shapes each), " +
+                             $"{physics.MovingBodyCount} moving bodies tested directly");
             var physicsMs = PhysicsStats.Ms(st.StepTicks + st.QueryTicks);
             stdout.WriteLine($"  time split: world steps and queries {physicsMs / Math.Max(1, frames):F3} ms per frame, " +
                              $"everything else {(wall * 1000 - physicsMs) / Math.Max(1, frames):F3} ms per frame");

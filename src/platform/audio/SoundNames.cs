@@ -19,4 +19,7 @@ public static class SoundNames
     public const string Music3 = "music_3";
 
     public static readonly string[] Music = { Music1, Music2, Music3 };
+
+    /// <summary>What a scene with cars in it plays: made while it loads.</summary>
+    public static readonly string[] Driving = { Engine, Screech, Crash, Scrape, Nitro, BlowOff, Siren, Checkpoint, Coin };
 }

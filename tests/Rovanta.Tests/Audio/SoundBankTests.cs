@@ -40,6 +40,21 @@ public class SoundBankTests
             Assert.True(alone.Require(name).Samples.AsSpan().SequenceEqual(bank.Require(name).Samples), name);
     }
 
+    [Fact]
+    public void Prefetched_clips_become_ready_without_being_asked_for_and_equal_the_ones_made_on_demand()
+    {
+        var bank = new SoundBank();
+        var names = new[] { SoundNames.Music[0], SoundNames.Screech, "no such sound" };
+        Assert.False(bank.IsReady(names));
+        bank.Prefetch(names);
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (!bank.IsReady(names) && wait.Elapsed.TotalSeconds < 60) Thread.Sleep(5);
+        Assert.True(bank.IsReady(names));
+        var alone = new SoundBank();
+        Assert.True(alone.Require(SoundNames.Music[0]).Samples.AsSpan().SequenceEqual(bank.Require(SoundNames.Music[0]).Samples));
+        Assert.Same(bank.Get(SoundNames.Screech), bank.Get(SoundNames.Screech));
+    }
+
     [Theory]
     [InlineData(1980f, 1f)]
     [InlineData(3960f, 2f)]

@@ -37,6 +37,7 @@ public static class CityScene
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });
         camera.Transform.Position = spawn.Transform.TransformPoint(new Vector3(0, 3.2f, -8f));
         camera.Transform.LookAt(spawn.Transform.TransformPoint(new Vector3(0, 1.2f, 6f)));
+        scene.Host.GetService<Platform.Audio.SoundBank>()?.Prefetch(Platform.Audio.SoundNames.Driving);
         Menu.Music_Player.Create(scene, Platform.Audio.SoundNames.Music2, Platform.Audio.SoundNames.Music1, Platform.Audio.SoundNames.Music3);
         return built;
     }

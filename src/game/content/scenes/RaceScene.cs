@@ -35,6 +35,7 @@ public static class RaceScene
             s.Levels = world.Levels;
             s.Levels_Police = world.Police;
         });
+        scene.Host.GetService<Platform.Audio.SoundBank>()?.Prefetch(Platform.Audio.SoundNames.Driving);
         Menu.Music_Player.Create(scene, Platform.Audio.SoundNames.Music);
         return world;
     }

@@ -74,6 +74,9 @@ public static class DesktopApp
         {
             var at = Array.IndexOf(args, "window");
             scene = at + 1 < args.Length && !args[at + 1].StartsWith("--", StringComparison.Ordinal) ? args[at + 1] : SceneTable.Training;
+            // The garage and the race by what players call them, beside their scene names.
+            if (scene.Equals("Garage", StringComparison.OrdinalIgnoreCase)) scene = SceneTable.Garage;
+            else if (scene.Equals("Race", StringComparison.OrdinalIgnoreCase)) scene = SceneTable.Race;
         }
         else
         {
@@ -85,7 +88,8 @@ public static class DesktopApp
             stderr.WriteLine($"rovanta: {problem}; the windowed benchmark needs a display (try: xvfb-run -a ./rovanta --bench window).");
             return 1;
         }
-        return WindowBenchmark.Run(scene, args.Contains("--vsync"), stdout, stderr);
+        var figures = new BenchFigures($"window {scene}", args.Contains("--figures") ? stdout : null);
+        return WindowBenchmark.Run(scene, args.Contains("--vsync"), stdout, stderr, figures);
     }
 }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Rovanta.Content;
 using Rovanta.Platform;
+using Rovanta.Runner;
 using static Raylib_cs.Raylib;
 
 namespace Rovanta.Desktop;
@@ -15,7 +16,7 @@ internal static class WindowBenchmark
 {
     private const int Warmup = 60, Frames = 300;
 
-    public static int Run(string scene, bool vsync, TextWriter stdout, TextWriter stderr)
+    public static int Run(string scene, bool vsync, TextWriter stdout, TextWriter stderr, BenchFigures figures)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"rovanta-bench-{Environment.ProcessId}");
         try
@@ -36,6 +37,7 @@ internal static class WindowBenchmark
             }
             using var _ = app;
             app.Loop.SplitPresent = true;
+            app.Renderer.CountPixels = true;
             var sw = Stopwatch.StartNew();
             host.Scenes.LoadNow(scene);
             var loadMs = sw.Elapsed.TotalMilliseconds;
@@ -45,12 +47,13 @@ internal static class WindowBenchmark
             var times = new double[Frames];
             var stages = new FrameStages[Frames];
             var parts = new (double Collect, double Shadow, double Cameras)[Frames];
+            var counts = new (int Draws, int Triangles, int ShadowTriangles, long Pixels)[Frames];
             for (var level = DeviceInfo.MaxQualityLevel; level >= 0; level--)
             {
                 host.Device.QualityLevel = level;
                 for (var i = 0; i < Warmup; i++) app.Loop.RunFrame(1f / 60);
                 var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
-                var misses = Measure(app, times, stages, parts, turn: false);
+                var misses = Measure(app, times, stages, parts, counts, turn: false);
                 var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;
                 var q = GraphicsQuality.For(level);
                 var r = app.Renderer;
@@ -64,12 +67,38 @@ internal static class WindowBenchmark
                     Percentile(stages.Select(s => s.Finish), 0.5), Percentile(stages.Select(s => s.Present - s.Finish), 0.5), r.RenderScale * 100));
                 stdout.WriteLine(string.Format(inv, "    scene medians: reading the scene {0:F2} ms, shadow map {1:F2} ms, camera passes {2:F2} ms",
                     Percentile(parts.Select(p => p.Collect), 0.5), Percentile(parts.Select(p => p.Shadow), 0.5), Percentile(parts.Select(p => p.Cameras), 0.5)));
+                var drawn = Percentile(counts.Select(c => (double)c.Draws), 0.5);
+                var tris = Percentile(counts.Select(c => (double)c.Triangles), 0.5);
+                var shadowTris = Percentile(counts.Select(c => (double)c.ShadowTriangles), 0.5);
+                var pixels = Percentile(counts.Select(c => (double)c.Pixels), 0.5);
+                var shown = GetRenderWidth() * GetRenderHeight() * r.RenderScale * r.RenderScale;
+                stdout.WriteLine(string.Format(inv, "    a frame (medians): {0:F0} draws, {1:F0} triangles in the camera passes and {2:F0} in the shadow map, {3:F2} million pixels shaded ({4:F2} per pixel of the 3D picture)",
+                    drawn, tris, shadowTris, pixels / 1e6, pixels / Math.Max(1, shown)));
+                var median = Percentile(times, 0.5);
+                var p99 = Percentile(times, 0.99);
+                var tag = $"quality {level}";
+                figures.Add($"{tag} frame median", median, "ms", level == 0 ? "<= 8" : "<= 12 at the level the game picks");
+                figures.Add($"{tag} frame p99", p99, "ms", $"<= {1.5 * median:F1} (1.5 x median)");
+                figures.Add($"{tag} CPU over all threads", cpuMs, "ms a frame");
+                figures.Add($"{tag} 3D share of the window", r.RenderScale * 100, "%", ">= 75");
+                figures.Add($"{tag} draws", drawn, "a frame");
+                figures.Add($"{tag} triangles", tris, "a frame");
+                figures.Add($"{tag} shadow triangles", shadowTris, "a frame");
+                figures.Add($"{tag} pixels shaded", pixels / 1e6, "million a frame");
             }
             // The default level once more with the main camera turning, so nothing drawn last frame can be reused.
             host.Device.QualityLevel = DeviceInfo.MaxQualityLevel;
-            var turnMisses = Measure(app, times, stages, parts, turn: true);
+            var turnMisses = Measure(app, times, stages, parts, counts, turn: true);
             stdout.WriteLine(string.Format(inv, "  quality {0}, camera turning 1 degree a frame: median {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms; static shadows redrawn {4} times",
                 DeviceInfo.MaxQualityLevel, Percentile(times, 0.5), Percentile(times, 0.99), times.Max(), turnMisses));
+            figures.Add("camera turning frame median", Percentile(times, 0.5), "ms");
+            figures.Add("camera turning frame p99", Percentile(times, 0.99), "ms");
+            var peak = BenchFigures.PeakResidentMB();
+            var now = BenchFigures.ResidentMB();
+            stdout.WriteLine(string.Format(inv, "  memory: peak resident {0:F0} MB, {1:F0} MB at the end (target at most 300 MB); scene built in {2:F0} ms", peak, now, loadMs));
+            figures.Add("peak resident memory", peak, "MB", "<= 300");
+            figures.Add("resident memory at the end", now, "MB", "<= 300");
+            figures.Add("scene build (window open)", loadMs, "ms");
             return 0;
         }
         finally
@@ -79,7 +108,8 @@ internal static class WindowBenchmark
     }
 
     /// <summary>Runs the measured frames; returns how often the static shadow casters were drawn again.</summary>
-    private static int Measure(AppWindow app, double[] times, FrameStages[] stages, (double, double, double)[] parts, bool turn)
+    private static int Measure(AppWindow app, double[] times, FrameStages[] stages, (double, double, double)[] parts,
+        (int, int, int, long)[] counts, bool turn)
     {
         var before = app.Renderer.ShadowCacheMisses;
         var watch = new Stopwatch();
@@ -92,6 +122,8 @@ internal static class WindowBenchmark
             times[i] = watch.Elapsed.TotalMilliseconds;
             stages[i] = app.Loop.LastStages;
             parts[i] = (app.Renderer.CollectMs, app.Renderer.ShadowMs, app.Renderer.CamerasMs);
+            var r = app.Renderer;
+            counts[i] = (r.DrawCalls, r.Triangles, r.ShadowTriangles, r.PixelsShaded);
         }
         return app.Renderer.ShadowCacheMisses - before;
     }

@@ -102,6 +102,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public double ShadowMs { get; private set; }
     public double CamerasMs { get; private set; }
     private readonly System.Diagnostics.Stopwatch _watch = new();
+    private readonly PixelCounter _pixels = new();
+
+    /// <summary>Counts the pixels the camera passes write each frame (<see cref="PixelsShaded"/>); the benchmark sets it.</summary>
+    public bool CountPixels { get; set; }
+
+    /// <summary>Pixels written by the camera passes of a recent frame (sky included; overdraw counts each time).</summary>
+    public long PixelsShaded => _pixels.Last;
 
     private void OnQualityChanged(int level)
     {
@@ -171,11 +178,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else if (_scaled.Id != 0) { UnloadRenderTexture(_scaled); _scaled = default; }
         RenderScale = w / (float)width;
+        if (CountPixels) _pixels.Begin();
         var first = true;
         foreach (var cam in _snapshot.Cameras)
         {
             DrawCamera(cam, w, h, first, sunDir, sunColor, sun, shadowsOn, lighting);
             first = false;
+        }
+        if (CountPixels)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _pixels.End();
         }
         Rlgl.Viewport(0, 0, w, h);
         CamerasMs = _watch.Elapsed.TotalMilliseconds - CollectMs - ShadowMs;
@@ -546,6 +559,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadow?.Dispose();
         if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
         _sky.Dispose();
+        _pixels.Dispose();
         _lit.Dispose(); _litInstanced.Dispose(); _depth.Dispose(); _depthInstanced.Dispose();
         _gpu.Dispose();
     }

@@ -6,7 +6,7 @@ namespace Rovanta.Runner;
 /// <summary>Read and durable write cost of the profile store, on a throw-away profile in the temporary folder.</summary>
 public static class ProfileBench
 {
-    public static void Run(TextWriter stdout)
+    public static void Run(TextWriter stdout, BenchFigures figures)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"rovanta-bench-{Environment.ProcessId}");
         try
@@ -48,6 +48,10 @@ public static class ProfileBench
             stdout.WriteLine($"profile read: {readNs:F1} ns per read (target < 1000 ns)");
             stdout.WriteLine($"profile durable write: median {writes[writes.Count / 2]:F3} ms, p99 {writes[(int)(writes.Count * 0.99)]:F3} ms (target median < 1 ms)");
             stdout.WriteLine($"profile save: {save.Elapsed.TotalMilliseconds:F3} ms");
+            figures.Add("read", readNs, "ns", "< 1000");
+            figures.Add("durable write median", writes[writes.Count / 2], "ms", "< 1");
+            figures.Add("durable write p99", writes[(int)(writes.Count * 0.99)], "ms");
+            figures.Add("save", save.Elapsed.TotalMilliseconds, "ms");
             if (sink < 0) stdout.WriteLine(sink);
         }
         finally

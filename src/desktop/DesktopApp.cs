@@ -1,8 +1,11 @@
-using Rovanta.Content;
 using Rovanta.Desktop.Render;
-using Rovanta.Platform;
 using Rovanta.Runner;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
+using Rovanta.Scenes;
+using Rovanta.Profile;
 
 namespace Rovanta.Desktop;
 
@@ -13,7 +16,7 @@ namespace Rovanta.Desktop;
 public static class DesktopApp
 {
     /// <summary>The scene a plain launch opens.</summary>
-    internal const string StartScene = SceneTable.Boot;
+    internal const string StartScene = SceneNames.Boot;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -69,14 +72,14 @@ public static class DesktopApp
     public static int RunBenchmark(string name, string[] args, TextWriter stdout, TextWriter stderr)
     {
         string scene;
-        if (name == "training") scene = SceneTable.Training;
+        if (name == "training") scene = SceneNames.Training;
         else if (name == "window")
         {
             var at = Array.IndexOf(args, "window");
-            scene = at + 1 < args.Length && !args[at + 1].StartsWith("--", StringComparison.Ordinal) ? args[at + 1] : SceneTable.Training;
+            scene = at + 1 < args.Length && !args[at + 1].StartsWith("--", StringComparison.Ordinal) ? args[at + 1] : SceneNames.Training;
             // The garage and the race by what players call them, beside their scene names.
-            if (scene.Equals("Garage", StringComparison.OrdinalIgnoreCase)) scene = SceneTable.Garage;
-            else if (scene.Equals("Race", StringComparison.OrdinalIgnoreCase)) scene = SceneTable.Race;
+            if (scene.Equals("Garage", StringComparison.OrdinalIgnoreCase)) scene = SceneNames.Garage;
+            else if (scene.Equals("Race", StringComparison.OrdinalIgnoreCase)) scene = SceneNames.Race;
         }
         else
         {

@@ -1,7 +1,7 @@
 using Rovanta.Desktop.Audio;
 using Rovanta.Desktop.Input;
 using Rovanta.Desktop.Ui;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 
 namespace Rovanta.Desktop;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Rovanta.Platform;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Desktop;
 

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Rovanta.Desktop.Render;
-using Rovanta.Platform;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Core;
 
 namespace Rovanta.Desktop;
 

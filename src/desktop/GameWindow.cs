@@ -1,6 +1,8 @@
 using Raylib_cs;
-using Rovanta.Platform;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
 
 namespace Rovanta.Desktop;
 

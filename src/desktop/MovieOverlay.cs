@@ -1,7 +1,9 @@
 using Raylib_cs;
 using Rovanta.Content;
-using Rovanta.Platform;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using ScreenFade = Rovanta.Platform.UI.ScreenFade;
 
 namespace Rovanta.Desktop;
 

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using Rovanta.Content;
-using Rovanta.Platform;
 using Rovanta.Runner;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Desktop;
 

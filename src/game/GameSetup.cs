@@ -1,5 +1,12 @@
 using Rovanta.Content;
-using Rovanta.Platform;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
+using Rovanta.Profile;
+using Rovanta.Scenes;
 
 namespace Rovanta;
 
@@ -10,10 +17,19 @@ public static class GameSetup
     {
         var host = new GameHost(profile, log, paths);
         SceneTable.RegisterAll(host.Scenes);
-        Rovanta.Platform.UI.PlatformServicesUi.Install(host);
+        InstallServices(host);
         host.SetService(new ScreenFade(host));
         host.SetService(new Analytics(Path.Combine(paths.DataDir, "analytics.jsonl"), log));
         host.SetService<IMoviePlayer>(new TimedMoviePlayer(MovieLibrary.Prober(), log));
         return host;
+    }
+
+    /// <summary>The engine's UI, input and audio services with the game's conventions handed in: the main camera's tag, the sounds, the button click.</summary>
+    public static void InstallServices(GameHost host)
+    {
+        PlatformServicesUi.Install(host);
+        host.MainCameraTag = Tags.MainCamera;
+        GameSounds.AddTo(host.RequireService<SoundBank>());
+        host.RequireService<UiClickSound>().Clip = SoundNames.Click;
     }
 }

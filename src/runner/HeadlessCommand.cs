@@ -1,5 +1,4 @@
 using System.Globalization;
-using Rovanta.Platform;
 
 namespace Rovanta.Runner;
 

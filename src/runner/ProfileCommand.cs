@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Rovanta.Platform;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Profile;
 
 namespace Rovanta.Runner;

@@ -1,4 +1,5 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Runner;
 

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Rovanta.Content.Levels;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
 using Rovanta.Race;
+using Rovanta.Profile;
 
 namespace Rovanta.Runner;
 
@@ -31,7 +33,7 @@ public static class RaceVerbs
     internal static string? Autodrive(GameHost host, bool on)
     {
         var scene = host.ActiveScene;
-        var car = scene?.FindWithTag(CheckPoint.PlayerCarTag);
+        var car = scene?.FindWithTag(Tags.Mainp);
         if (scene == null || car == null) return $"no player car (tag \"Mainp\") in scene '{host.Scenes.ActiveName}'";
         var pilot = car.GetComponent<RaceAutopilot>();
         if (!on)
@@ -55,7 +57,7 @@ public static class RaceVerbs
         var level = scene == null ? null : ActiveLevel(scene);
         var finish = level?.Finish;
         if (scene == null || level == null || finish == null) return "no active race with a finish line";
-        var racing = level.ComputerCars.Where(c => !c.IsDestroyed && c.SelfAndDescendants().Any(o => o.CompareTag(CheckPoint.AiTag))).ToList();
+        var racing = level.ComputerCars.Where(c => !c.IsDestroyed && c.SelfAndDescendants().Any(o => o.CompareTag(Tags.AI))).ToList();
         if (racing.Count < count) return $"only {racing.Count} computer car(s) still racing, {count} asked";
         var before = CheckPoint.FinishedCars(scene);
         var right = finish.Transform.Right;
@@ -76,8 +78,8 @@ public static class RaceVerbs
     internal static string? FinishPlayer(ScenarioRunner runner, GameHost host)
     {
         var scene = host.ActiveScene;
-        var car = scene?.FindWithTag(CheckPoint.PlayerCarTag);
-        var line = scene?.FindWithTag(CheckPoint.FinalTag);
+        var car = scene?.FindWithTag(Tags.Mainp);
+        var line = scene?.FindWithTag(Tags.Lastch);
         var final = line?.GetComponent<CheckPoint>();
         if (scene == null || car == null || line == null || final == null) return "no player car or finish line in this scene";
         Move(car, line.Transform.Position + Vector3.UnitY * 0.6f, line.Transform.Rotation);

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
 

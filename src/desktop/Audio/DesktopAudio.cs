@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Core;
 
 namespace Rovanta.Desktop.Audio;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Rovanta.Platform;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
 using static Raylib_cs.Raylib;
@@ -8,6 +7,7 @@ using GamepadAxis = Rovanta.Platform.Input.GamepadAxis;
 using GamepadButton = Rovanta.Platform.Input.GamepadButton;
 using RlAxis = Raylib_cs.GamepadAxis;
 using RlButton = Raylib_cs.GamepadButton;
+using Rovanta.Platform.Core;
 
 namespace Rovanta.Desktop.Input;
 

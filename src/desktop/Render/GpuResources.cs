@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using Rovanta.Platform;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Desktop.Render;
 

@@ -43,8 +43,8 @@ internal sealed unsafe class LitProgram : IDisposable
 
     private FrameLighting _frame;
     private int _lightMask = -1;
-    private readonly Vector3[] _pos = new Vector3[Platform.Light.MaxPointLights], _color = new Vector3[Platform.Light.MaxPointLights];
-    private readonly float[] _range = new float[Platform.Light.MaxPointLights];
+    private readonly Vector3[] _pos = new Vector3[Platform.Graphics.Light.MaxPointLights], _color = new Vector3[Platform.Graphics.Light.MaxPointLights];
+    private readonly float[] _range = new float[Platform.Graphics.Light.MaxPointLights];
 
     /// <summary>
     /// The point lights that reach the next draw: bit i of <paramref name="mask"/> is the frame's light i. Only the lights
@@ -89,7 +89,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Material.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
     }
 
-    public void SetSurface(Platform.Material m, bool receiveShadows, Texture2D albedo, Texture2D occlusion, float alphaScale = 1f)
+    public void SetSurface(Platform.Graphics.Material m, bool receiveShadows, Texture2D albedo, Texture2D occlusion, float alphaScale = 1f)
     {
         var (r, g, b, a) = m.Color.ToBytes();
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(r, g, b, (byte)Math.Clamp((int)(a * alphaScale), 0, 255));
@@ -101,7 +101,7 @@ internal sealed unsafe class LitProgram : IDisposable
         SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _receive, receiveShadows ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _doubleSided, m.DoubleSided ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _opaque, m.Blend == Platform.BlendMode.Opaque ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _opaque, m.Blend == Platform.Graphics.BlendMode.Opaque ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _hasOcclusion, m.OcclusionMap != null ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _hasTexture, m.MainTexture != null ? 1f : 0f, ShaderUniformDataType.Float);
         // Rough surfaces (asphalt, grass, concrete) show no highlight worth its per-pixel cost.

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Rovanta.Platform;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Desktop.Render;
 
@@ -32,7 +33,7 @@ internal sealed class ParticleDrawer
             if (ps.ParticleCount == 0 || !camera.ShowsLayer(ps.Object.Layer)) continue;
             if (Vector3.Distance(ps.Transform.Position, eye) > drawDistance) continue;
             var tex = _gpu.GetTexture(ps.Texture ?? _soft);
-            BeginBlendMode(ps.Blend == Platform.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            BeginBlendMode(ps.Blend == Platform.Graphics.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             var span = ps.Particles;
             if (_order.Length < span.Length) _order = new (float, int)[span.Length];
             for (var i = 0; i < span.Length; i++) _order[i] = (-Vector3.DistanceSquared(ps.WorldPosition(span[i]), eye), i);

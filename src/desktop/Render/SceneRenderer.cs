@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using Rovanta.Platform;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
 
 namespace Rovanta.Desktop.Render;
 
@@ -27,7 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly SceneSnapshot _snapshot = new();
     private readonly PoseInterpolation _poses = new();
-    private readonly List<Platform.Transform> _bodyTransforms = new();
+    private readonly List<Platform.Core.Transform> _bodyTransforms = new();
     private readonly List<int> _visible = new();
     private readonly MeshLods _lods = new();
     private readonly BodyBatcher _batcher = new();
@@ -42,9 +44,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The view and projection of the camera being drawn.</summary>
     private Matrix4x4 _viewProj;
     private readonly ShadowProxies _proxies = new();
-    private readonly Dictionary<(MeshData, Platform.Material, int), List<int>> _groups = new();
+    private readonly Dictionary<(MeshData, Platform.Graphics.Material, int), List<int>> _groups = new();
     private readonly List<List<int>> _listPool = new();
-    private readonly List<(float Near, (MeshData, Platform.Material, int) Key)> _order = new();
+    private readonly List<(float Near, (MeshData, Platform.Graphics.Material, int) Key)> _order = new();
     private Vector3 _eye;
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
     private ShadowMap? _shadow;
@@ -234,7 +236,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (!it.CastShadows || it.Material.Blend == Platform.BlendMode.Additive || it.Material.Color.A < 0.5f && it.Material.Blend == Platform.BlendMode.Alpha) continue;
+            if (!it.CastShadows || it.Material.Blend == Platform.Graphics.BlendMode.Additive || it.Material.Color.A < 0.5f && it.Material.Blend == Platform.Graphics.BlendMode.Alpha) continue;
             if (it.Sphere.Radius < MinCasterRadius || !_shadow.Reaches(it.Sphere)) continue;
             // Shadows forgive detail: casters far from the box centre are drawn coarse (measured from the box, which
             // moves in steps, so a still scene keeps its cached depth), and so are moving ones, which are drawn every
@@ -370,7 +372,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (pixels < MinPixels) { Culled++; continue; }
             _pick[i] = it.FixedDetail ? it.Mesh : _lods.Pick(it.Mesh, MeshLods.LevelFor(pixels));
             _lightsOf[i] = it.Material.Unlit ? 0 : LightMask(it.Sphere);
-            if (it.Material.Blend == Platform.BlendMode.Opaque) _visible.Add(i);
+            if (it.Material.Blend == Platform.Graphics.BlendMode.Opaque) _visible.Add(i);
             else _transparent.Add((Vector3.DistanceSquared(it.Sphere.Center, eye), i));
         }
         DrawOpaque(_visible, shadowPass: false);
@@ -497,7 +499,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var it = items[i];
             var drawn = _pick[i];
             if (!_gpu.TryGetMesh(drawn, out var mesh)) continue;
-            BeginBlendMode(it.Material.Blend == Platform.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            BeginBlendMode(it.Material.Blend == Platform.Graphics.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             if (it.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
             _lit.SetSurface(it.Material, it.ReceiveShadows, _gpu.GetTexture(it.Material.MainTexture), _gpu.GetTexture(it.Material.OcclusionMap));
             _lit.SetLights(_lightsOf[i]);

@@ -1,25 +1,9 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
 
 namespace Rovanta.Desktop.Render;
-
-/// <summary>One mesh (or sub-mesh) of a renderer with its material and the world matrix it is drawn with this frame.</summary>
-internal struct DrawItem
-{
-    public MeshData Mesh;
-    public Platform.Material Material;
-    public Matrix4x4 World;
-    public BoundingSphere Sphere;
-    public int Layer;
-    public bool CastShadows;
-    public bool ReceiveShadows;
-    /// <summary>Moved by physics (under a dynamic rigid body): redrawn into the shadow map every frame.</summary>
-    public bool Dynamic;
-    /// <summary>The rigid body's object this item moves with (null for free scenery).</summary>
-    public Transform? Body;
-    /// <summary>Already at the detail it is to be drawn with (a merge of coarser copies): not simplified again.</summary>
-    public bool FixedDetail;
-}
 
 /// <summary>
 /// What the active scene shows this frame: a walk over active objects collecting renderers, cameras, lights, particle
@@ -27,14 +11,14 @@ internal struct DrawItem
 /// </summary>
 internal sealed class SceneSnapshot
 {
-    private static readonly Platform.Material Fallback = new("default") { Color = new Rgba(0.8f, 0.8f, 0.8f) };
+    private static readonly Platform.Graphics.Material Fallback = new("default") { Color = new Rgba(0.8f, 0.8f, 0.8f) };
 
     public readonly List<DrawItem> Items = new();
     public readonly List<Camera> Cameras = new();
     public readonly List<Light> Lights = new();
     public readonly List<ParticleSystem> Particles = new();
     public SceneLighting? Lighting;
-    public Platform.Material? SkyFromRenderer;
+    public Platform.Graphics.Material? SkyFromRenderer;
 
     private readonly Dictionary<Transform, Matrix4x4> _corrections = new(ReferenceEqualityComparer.Instance);
     private PoseInterpolation? _poses;
@@ -118,7 +102,7 @@ internal sealed class SceneSnapshot
         }
     }
 
-    private void Add(MeshRenderer r, MeshData mesh, Platform.Material mat, Matrix4x4 world, bool dynamic)
+    private void Add(MeshRenderer r, MeshData mesh, Platform.Graphics.Material mat, Matrix4x4 world, bool dynamic)
     {
         if (mesh.VertexCount == 0) return;
         if (mat.IsSky) { SkyFromRenderer ??= mat; return; }

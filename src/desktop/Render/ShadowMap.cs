@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Desktop.Render;
 

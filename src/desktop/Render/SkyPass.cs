@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Rovanta.Platform;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Desktop.Render;
 
@@ -25,7 +25,7 @@ internal sealed class SkyPass : IDisposable
     /// Draws the sky over the viewport (x, y from the bottom left, in framebuffer pixels) where nothing has been drawn
     /// yet: a rectangle at the far plane, depth-tested, not writing depth. Call inside the camera's 3D pass.
     /// </summary>
-    public void DrawBehind(Platform.Material sky, Matrix4x4 view, Matrix4x4 projection, int x, int y, int w, int h, Vector3 sunDir, Vector3 sunColor)
+    public void DrawBehind(Platform.Graphics.Material sky, Matrix4x4 view, Matrix4x4 projection, int x, int y, int w, int h, Vector3 sunDir, Vector3 sunColor)
     {
         var rotationOnly = view with { M41 = 0, M42 = 0, M43 = 0 };
         Matrix4x4.Invert(rotationOnly * projection, out var inv);

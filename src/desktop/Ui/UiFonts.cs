@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Rovanta.Platform;
 using Rovanta.Platform.UI;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Services;
 
 namespace Rovanta.Desktop.Ui;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 using Rovanta.Desktop.Render;
-using Rovanta.Platform;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
 using Image = Rovanta.Platform.UI.Image;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Desktop.Ui;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Rovanta.Platform;
 using Rovanta.Platform.UI;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Desktop.Ui;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Rovanta.Platform;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
 using static Raylib_cs.Raylib;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Desktop.Ui;
 

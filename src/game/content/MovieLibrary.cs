@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Rovanta.Platform;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
 
 namespace Rovanta.Content;
 

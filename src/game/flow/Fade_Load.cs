@@ -1,4 +1,6 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
 namespace Rovanta.Flow;

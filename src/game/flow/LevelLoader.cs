@@ -1,5 +1,5 @@
-using Rovanta.Content;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
@@ -67,7 +67,7 @@ public sealed class LevelLoader : Component
         Host.Profile.SetInt(ProfileKeys.LevelToLoad, Level);
         Host.Profile.SetInt(ProfileKeys.LevelToLoadP, -1);
         Overlay?.SetActive(true);
-        Host.Scenes.Load(SceneTable.RaceIndex);
+        Host.Scenes.Load(SceneNames.RaceIndex);
     }
 
     /// <summary>Chooses police level <paramref name="Level"/> (the last career choice stays) and loads the race scene.</summary>
@@ -76,15 +76,15 @@ public sealed class LevelLoader : Component
         if (!BeginLoad()) return;
         Host.Profile.SetInt(ProfileKeys.LevelToLoadP, Level);
         Overlay?.SetActive(true);
-        Host.Scenes.Load(SceneTable.RaceIndex);
+        Host.Scenes.Load(SceneNames.RaceIndex);
     }
 
     /// <summary>Free ride: the city, through the tap-to-load screen, with a fade to white.</summary>
     public void LoadFreeRide()
     {
         if (FreeRide_Btn is { Interactable: false } || !BeginLoad()) return;
-        if (Host.GetService<ScreenFade>() is { } fade) fade.FadeTo(SceneTable.Loading, Rgba.White, 1f);
-        else Host.Scenes.Load(SceneTable.Loading);
+        if (Host.GetService<ScreenFade>() is { } fade) fade.FadeTo(SceneNames.Loading, Rgba.White, 1f);
+        else Host.Scenes.Load(SceneNames.Loading);
     }
 
     /// <summary>Runs the tap-to-load routine (once per visit).</summary>
@@ -104,7 +104,7 @@ public sealed class LevelLoader : Component
     private IEnumerator<Wait?> TapRoutine()
     {
         yield return Wait.Seconds(2f);
-        var op = Host.Scenes.LoadAsync(SceneTable.CityIndex);
+        var op = Host.Scenes.LoadAsync(SceneNames.CityIndex);
         op.AllowActivation = false;
         PlaseWait?.SetActive(true);
         while (_progress < 1f)

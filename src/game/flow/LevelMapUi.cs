@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rovanta.Content.Levels;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Flow;

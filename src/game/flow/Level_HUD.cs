@@ -1,5 +1,6 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
 namespace Rovanta.Flow;

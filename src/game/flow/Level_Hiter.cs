@@ -1,4 +1,6 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
@@ -54,7 +56,7 @@ public sealed class Level_Hiter : Component
         if (touches == null || touches.Count == 0) return;
         var first = touches[0];
         if (first.Phase != TouchPhase.Began || first.TakenByUi) return;
-        var camera = Scene.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        var camera = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
         if (camera == null) return;
         var ui = Host.GetService<UiSystem>();
         var (origin, direction) = camera.ScreenPointToRay(first.Position, ui?.ScreenWidth ?? 1280, ui?.ScreenHeight ?? 720);

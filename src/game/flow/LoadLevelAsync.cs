@@ -1,5 +1,5 @@
-using Rovanta.Content;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Profile;
 
 namespace Rovanta.Flow;
 
@@ -11,7 +11,7 @@ public sealed class LoadLevelAsync : Component
     private IEnumerator<Wait?> Load()
     {
         yield return Wait.Seconds(1f);
-        var op = Host.Scenes.LoadAsync(SceneTable.Race);
+        var op = Host.Scenes.LoadAsync(SceneNames.Race);
         op.AllowActivation = true;
     }
 }

@@ -1,4 +1,4 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Profile;
 
 namespace Rovanta.Flow;

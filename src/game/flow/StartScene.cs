@@ -1,4 +1,5 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Profile;
 
 namespace Rovanta.Flow;

@@ -1,5 +1,7 @@
-using Rovanta.Content;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
 namespace Rovanta.Flow;
@@ -20,7 +22,7 @@ public sealed class menu_ui : Component
             Ask?.SetActive(true);
             return;
         }
-        Host.GetService<ScreenFade>()?.FadeTo(SceneTable.Training, Rgba.White, 1f);
+        Host.GetService<ScreenFade>()?.FadeTo(SceneNames.Training, Rgba.White, 1f);
     }
 
     public void CLear() => Host.Profile.DeleteAll();

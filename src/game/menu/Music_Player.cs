@@ -1,5 +1,5 @@
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 
@@ -13,7 +13,6 @@ namespace Rovanta.Menu;
 /// </summary>
 public sealed class Music_Player : Component
 {
-    public const string PlayerCarTag = "Mainp";
     public const float DefaultMusic = 0.76f;
     public const float MinVolume = 0.45f;
     public const float SetupSeconds = 2f;
@@ -66,7 +65,7 @@ public sealed class Music_Player : Component
         _setUp = true;
     }
 
-    private CarController? FindPlayerCar() => Scene.FindWithTag(PlayerCarTag)?.GetComponent<CarController>();
+    private CarController? FindPlayerCar() => Scene.FindWithTag(Tags.Mainp)?.GetComponent<CarController>();
 
     private float StoredMusic() => Host.Profile.GetFloat(ProfileKeys.Music, DefaultMusic);
 

@@ -1,4 +1,4 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Physics;
 using Rovanta.Profile;
 
 namespace Rovanta.Modes;

@@ -1,8 +1,10 @@
-using Rovanta.Content;
-using Rovanta.Platform;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Race;
 using Timer = Rovanta.Race.Timer;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Profile;
 
 namespace Rovanta.Modes;
 
@@ -36,18 +38,18 @@ public sealed partial class Crash_Camera : Component
     /// <summary>True once the start hold is over and the clocks run.</summary>
     public bool HoldDone { get; private set; }
 
-    private bool InRaceScene => scene != null && scene.Name == SceneTable.Race;
+    private bool InRaceScene => scene != null && scene.Name == SceneNames.Race;
 
     protected override void OnStart()
     {
         scene = Scene;
         if (!InRaceScene) return;
 
-        SCPD_Crash = Scene.FindWithTag("COG");
+        SCPD_Crash = Scene.FindWithTag(Tags.COG);
         SCPD_Crash?.SetActive(false);
         Host.Assets.ReleaseUnused();
 
-        MainCamera = Scene.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        MainCamera = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
         Controller = GetComponent<CarController>();
         car ??= GetComponent<RigidBody>();
 
@@ -63,9 +65,9 @@ public sealed partial class Crash_Camera : Component
         sc.Breakeinpt = 1f;
 
         // Each look-up on its own: a missing object leaves its reference empty and the start goes on.
-        EnemyCounter = Scene.FindWithTag(CheckPoint.FinalTag)?.GetComponent<Timer>();
-        Counter = Scene.FindWithTag(Position_calaculator.EnemyTimerTag)?.GetComponent<Timer>();
-        Take_Drift = Scene.FindWithTag("Drift");
+        EnemyCounter = Scene.FindWithTag(Tags.Lastch)?.GetComponent<Timer>();
+        Counter = Scene.FindWithTag(Tags.EnemyTimer)?.GetComponent<Timer>();
+        Take_Drift = Scene.FindWithTag(Tags.Drift);
         CamScript = MainCamera?.Object.Parent?.GetComponent<ChaseCamera>() ?? MainCamera?.GetComponentInParent<ChaseCamera>();
     }
 

@@ -1,4 +1,4 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
@@ -60,7 +60,7 @@ public sealed class Activate_cotroller : Component
     /// </summary>
     public void ApplySensitivity()
     {
-        var input = Scene.FindWithTag(CheckPoint.PlayerCarTag)?.GetComponent<PlayerCarInput>();
+        var input = Scene.FindWithTag(Tags.Mainp)?.GetComponent<PlayerCarInput>();
         if (input == null) return;
         ApplySensitivity(input, Host.Profile.GetFloat(ProfileKeys.SESENTIV, 0.5f));
     }

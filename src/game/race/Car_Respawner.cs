@@ -1,5 +1,6 @@
 using Rovanta.Modes;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 
@@ -54,7 +55,7 @@ public sealed class Car_Respawner : Component
         }
         var car = Scene.Instantiate(template, Transform.Position, Transform.Rotation);
         Spawned = car;
-        if (car.Tag == SceneObject.Untagged) car.Tag = CheckPoint.PlayerCarTag;
+        if (car.Tag == SceneObject.Untagged) car.Tag = Tags.Mainp;
         if (car.GetComponent<CarController>() != null)
         {
             if (car.GetComponent<PlayerCarInput>() == null) car.AddComponent<PlayerCarInput>();
@@ -69,8 +70,8 @@ public sealed class Car_Respawner : Component
     /// <summary>The race camera follows the player car: a main camera without a chase camera gets one.</summary>
     private void EnsureChaseCamera()
     {
-        var camera = Scene.FindWithTag("MainCamera");
+        var camera = Scene.FindWithTag(Tags.MainCamera);
         if (camera == null || camera.GetComponentInParent<ChaseCamera>() != null) return;
-        camera.AddComponent<ChaseCamera>();
+        camera.AddComponent<ChaseCamera>(c => c.TargetTag = Tags.Mainp);
     }
 }

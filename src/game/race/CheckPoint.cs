@@ -1,7 +1,10 @@
 using Rovanta.Modes;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Race;
 
@@ -14,11 +17,6 @@ namespace Rovanta.Race;
 /// </summary>
 public sealed class CheckPoint : Component
 {
-    public const string PlayerTag = "Player";
-    public const string AiTag = "AI";
-    public const string FinishedTag = "finished";
-    public const string PlayerCarTag = "Mainp";
-    public const string FinalTag = "Lastch";
     public const string CrashPanelName = "Crash";
     public const string CanvasName = "Canvas";
     public const string FinishPanelName = "Finish Panel";
@@ -46,13 +44,13 @@ public sealed class CheckPoint : Component
         Canvas = RaceLookup.FindNear(this, CrashPanelName);
         ControlRig = RaceLookup.FindNear(this, RaceHud.ControlRigName);
         Finish = RaceLookup.FindChildNear(this, CanvasName, FinishPanelName);
-        CameraScript ??= Scene.FindWithTag("MainCamera")?.GetComponentInParent<ChaseCamera>();
+        CameraScript ??= Scene.FindWithTag(Tags.MainCamera)?.GetComponentInParent<ChaseCamera>();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         var tag = other.Object.Tag;
-        if (tag == PlayerTag)
+        if (tag == Tags.Player)
         {
             // A car may carry several colliders tagged "Player": the first one to arrive decides.
             if (_done) return;
@@ -60,13 +58,13 @@ public sealed class CheckPoint : Component
             if (ItsFinal) PlayerFinished();
             else Passed();
         }
-        else if (tag == AiTag && ItsFinal)
+        else if (tag == Tags.AI && ItsFinal)
         {
             // Every collider of that car is re-tagged, so a car with several colliders counts once and never again.
             var root = RaceLookup.CarRootOf(other.Object);
-            other.Object.Tag = FinishedTag;
+            other.Object.Tag = Tags.Finished;
             foreach (var o in root.SelfAndDescendants())
-                if (o.CompareTag(AiTag)) o.Tag = FinishedTag;
+                if (o.CompareTag(Tags.AI)) o.Tag = Tags.Finished;
             if (EnemyCounter != null) Destroy(EnemyCounter);
         }
     }
@@ -80,7 +78,7 @@ public sealed class CheckPoint : Component
         Finish?.SetActive(true);
         ControlRig?.SetActive(false);
         Canvas?.SetActive(false);
-        var crash = Scene.FindWithTag(PlayerCarTag)?.GetComponent<Crash_Camera>();
+        var crash = Scene.FindWithTag(Tags.Mainp)?.GetComponent<Crash_Camera>();
         if (crash != null) crash.Enabled = false;
         if (Counter != null) Destroy(Counter);
         if (CameraScript != null) Destroy(CameraScript);
@@ -88,7 +86,7 @@ public sealed class CheckPoint : Component
 
     /// <summary>Computer cars through the finish: distinct cars among the colliders tagged "finished".</summary>
     public static int FinishedCars(Scene scene) =>
-        scene.FindAllWithTag(FinishedTag).Select(RaceLookup.CarRootOf).Distinct().Count();
+        scene.FindAllWithTag(Tags.Finished).Select(RaceLookup.CarRootOf).Distinct().Count();
 
     private void Passed()
     {

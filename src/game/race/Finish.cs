@@ -1,7 +1,8 @@
 using System.Globalization;
-using Rovanta.Content;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
@@ -45,7 +46,7 @@ public sealed class Finish : Component
 
     protected override void OnStart()
     {
-        ch = Scene.FindWithTag(CheckPoint.FinalTag)?.GetComponent<CheckPoint>();
+        ch = Scene.FindWithTag(Tags.Lastch)?.GetComponent<CheckPoint>();
         Run();
     }
 
@@ -159,6 +160,6 @@ public sealed class Finish : Component
         _leaving = true;
         Time.TimeScale = 1f;
         Time.PhysicsStep = Pause_menu.NormalPhysicsStep;
-        Host.Scenes.Load(SceneTable.GarageIndex);
+        Host.Scenes.Load(SceneNames.GarageIndex);
     }
 }

@@ -1,7 +1,8 @@
-using Rovanta.Content;
 using Rovanta.Flow;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
@@ -77,7 +78,7 @@ public sealed class Pause_menu : Component, IPauseMenu
         if (rig == null || _leaving) return;
         if (!rig.GetButtonDown("Pause") && !rig.GetButtonDown("Reset")) return;
         // Once the finish panel is up, the race is over: nothing to pause.
-        if (Scene.FindWithTag(CheckPoint.FinalTag)?.GetComponent<CheckPoint>() is { Rotbe: > 0 }) return;
+        if (Scene.FindWithTag(Tags.Lastch)?.GetComponent<CheckPoint>() is { Rotbe: > 0 }) return;
         if (rig.GetButtonDown("Pause"))
         {
             if (_paused) UnPause(); else ItsPause();
@@ -125,7 +126,7 @@ public sealed class Pause_menu : Component, IPauseMenu
         Time.PhysicsStep = PausedTimeScale * NormalPhysicsStep;
         if (Listener != null) Listener.Volume = 0f;
         ShowRigs(false);
-        ChaseCamera = Scene.FindWithTag("MainCamera")?.GetComponentInParent<ChaseCamera>();
+        ChaseCamera = Scene.FindWithTag(Tags.MainCamera)?.GetComponentInParent<ChaseCamera>();
         if (ChaseCamera != null) ChaseCamera.Enabled = false;
     }
 
@@ -174,7 +175,7 @@ public sealed class Pause_menu : Component, IPauseMenu
     public void resetcar()
     {
         if (!Reseted || _leaving) return;
-        var car = Scene.FindWithTag(CheckPoint.PlayerCarTag);
+        var car = Scene.FindWithTag(Tags.Mainp);
         if (car != null)
         {
             var at = car.Transform.Position + new System.Numerics.Vector3(0, 2f, 0);
@@ -201,7 +202,7 @@ public sealed class Pause_menu : Component, IPauseMenu
     public void LoadGarage()
     {
         if (!BeginLeaving()) return;
-        Host.Scenes.Load(SceneTable.GarageIndex);
+        Host.Scenes.Load(SceneNames.GarageIndex);
     }
 
     /// <summary>Only the first restart or leave counts; the resume phase is cut so nothing slows the next scene.</summary>

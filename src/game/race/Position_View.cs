@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
@@ -13,7 +13,6 @@ namespace Rovanta.Race;
 /// </summary>
 public sealed class Position_View : Component
 {
-    public const string TimerTextTag = "TimerText";
 
     public Label? Position_txt;
     /// <summary>[0] the player's last gate; [1..3] computer car 1 to 3.</summary>
@@ -27,8 +26,8 @@ public sealed class Position_View : Component
     protected override void OnStart()
     {
         Ais = Position_calaculator.CollectComputerCars(Scene);
-        Player = Scene.FindWithTag(CheckPoint.PlayerCarTag);
-        Position_txt = Scene.FindWithTag(TimerTextTag)?.GetComponent<Label>();
+        Player = Scene.FindWithTag(Tags.Mainp);
+        Position_txt = Scene.FindWithTag(Tags.TimerText)?.GetComponent<Label>();
         while (IDs.Count < 4) IDs.Add(0);
     }
 
@@ -37,12 +36,12 @@ public sealed class Position_View : Component
         if (!Compute(out var place))
         {
             Ais = Position_calaculator.CollectComputerCars(Scene);
-            if (Player == null || Player.IsDestroyed) Player = Scene.FindWithTag(CheckPoint.PlayerCarTag);
+            if (Player == null || Player.IsDestroyed) Player = Scene.FindWithTag(Tags.Mainp);
         }
         Current_Pos = place;
         if (Position_txt == null || Position_txt.IsDestroyed)
         {
-            Position_txt = Scene.FindWithTag(TimerTextTag)?.GetComponent<Label>();
+            Position_txt = Scene.FindWithTag(Tags.TimerText)?.GetComponent<Label>();
             return;
         }
         Position_txt.Text = Current_Pos.ToString(CultureInfo.InvariantCulture);

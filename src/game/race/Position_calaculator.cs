@@ -1,4 +1,6 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
+using Rovanta.Profile;
 
 namespace Rovanta.Race;
 
@@ -9,7 +11,6 @@ namespace Rovanta.Race;
 /// </summary>
 public sealed class Position_calaculator : Component
 {
-    public const string EnemyTimerTag = "EnemyTimer";
 
     public int ID;
     public Position_View? psv;
@@ -30,7 +31,7 @@ public sealed class Position_calaculator : Component
     private void Collect()
     {
         Ais = CollectComputerCars(Scene);
-        psv = Scene.FindWithTag(EnemyTimerTag)?.GetComponent<Position_View>();
+        psv = Scene.FindWithTag(Tags.EnemyTimer)?.GetComponent<Position_View>();
         if (psv != null) psv.Ais = new List<SceneObject>(Ais);
     }
 
@@ -42,7 +43,7 @@ public sealed class Position_calaculator : Component
     {
         var seen = new HashSet<SceneObject>();
         var list = new List<SceneObject>();
-        foreach (var o in scene.FindAllWithTag(CheckPoint.AiTag))
+        foreach (var o in scene.FindAllWithTag(Tags.AI))
         {
             if (o.GetComponent<BoxCollider>() == null && o.GetComponent<MeshCollider>() == null) continue;
             if (seen.Add(RaceLookup.CarRootOf(o))) list.Add(o);
@@ -54,11 +55,11 @@ public sealed class Position_calaculator : Component
     {
         if (psv == null) return;
         var tag = other.Object.Tag;
-        if (tag == CheckPoint.PlayerTag)
+        if (tag == Tags.Player)
         {
             psv.IDs[0] = ID;
         }
-        else if (tag == CheckPoint.AiTag)
+        else if (tag == Tags.AI)
         {
             var root = RaceLookup.CarRootOf(other.Object);
             for (var k = 1; k <= 3; k++)

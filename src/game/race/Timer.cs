@@ -1,6 +1,7 @@
 using System.Globalization;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.UI;
+using Rovanta.Profile;
 
 namespace Rovanta.Race;
 
@@ -15,7 +16,6 @@ public sealed class Timer : Component
     public const string PlayerClockObject = "Waypoints Container";
     public const string PlayerLabel = "YourTime2";
     public const string EnemyLabel = "EnemyTime2";
-    public const string LapTimeTag = "LapTime";
 
     public Label? timerText;
     public Label? LapTime;
@@ -31,7 +31,7 @@ public sealed class Timer : Component
         if (IsPlayerClock)
         {
             timerText = RaceLookup.FindNear(this, PlayerLabel)?.GetComponent<Label>();
-            LapTime = Scene.FindWithTag(LapTimeTag)?.GetComponent<Label>();
+            LapTime = Scene.FindWithTag(Tags.LapTime)?.GetComponent<Label>();
         }
         else
         {

@@ -1,4 +1,5 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Core;
+namespace Rovanta.Platform.Anim;
 
 /// <summary>
 /// An animation state holder: named integer, bool and float parameters that the game sets and the presentation reads

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Platform.Audio;
 
@@ -107,14 +109,8 @@ public sealed class AudioMixer
         _lastOneShot[src] = last;
     }
 
-    /// <summary>The main camera's position (the object tagged "MainCamera", else the first enabled camera).</summary>
-    private static Vector3 ListenerPosition(Scene? scene)
-    {
-        if (scene == null) return Vector3.Zero;
-        if (scene.FindWithTag("MainCamera") is { } main) return main.Transform.Position;
-        var cameras = scene.Enabled<Camera>();
-        return cameras.Count > 0 ? cameras[0].Transform.Position : Vector3.Zero;
-    }
+    /// <summary>The main camera's position (<see cref="Scene.MainCamera"/>).</summary>
+    private static Vector3 ListenerPosition(Scene? scene) => scene?.MainCamera()?.Transform.Position ?? Vector3.Zero;
 
     /// <summary>Fills <paramref name="output"/> (interleaved stereo) with the mix of every voice. Any thread.</summary>
     public void Mix(Span<float> output)

@@ -1,31 +1,15 @@
-using Rovanta.Platform.Audio.Synth;
 
 namespace Rovanta.Platform.Audio;
 
 /// <summary>
-/// Every clip the game plays, by name, all made by the synthesiser (nothing is loaded from files). Each clip is made
-/// the first time it is asked for (or <see cref="Prefetch"/>ed) and then kept; the app calls <see cref="MakeAll"/> at
-/// start-up (it may run on a worker thread) so no clip is made in the middle of a race.
+/// Every clip the game plays, by name; the game adds each with the recipe that makes it (the synthesiser: nothing is
+/// loaded from files). Each clip is made the first time it is asked for (or <see cref="Prefetch"/>ed) and then kept;
+/// the app calls <see cref="MakeAll"/> at start-up (it may run on a worker thread) so no clip is made in the middle of
+/// a race.
 /// </summary>
 public sealed class SoundBank
 {
     private readonly Dictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
-
-    public SoundBank()
-    {
-        Add(SoundNames.Engine, EffectSounds.Engine);
-        Add(SoundNames.Screech, EffectSounds.Screech);
-        Add(SoundNames.Crash, EffectSounds.Crash);
-        Add(SoundNames.Scrape, EffectSounds.Scrape);
-        Add(SoundNames.Checkpoint, EffectSounds.Chime);
-        Add(SoundNames.Nitro, EffectSounds.Nitro);
-        Add(SoundNames.BlowOff, EffectSounds.BlowOff);
-        Add(SoundNames.Siren, EffectSounds.Siren);
-        Add(SoundNames.Crowd, EffectSounds.Crowd);
-        Add(SoundNames.Click, EffectSounds.Click);
-        Add(SoundNames.Coin, EffectSounds.Coin);
-        foreach (var style in MusicComposer.Styles) Add(style.Name, () => MusicComposer.Compose(style));
-    }
 
     public IEnumerable<string> Names => _clips.Keys;
 
@@ -35,9 +19,6 @@ public sealed class SoundBank
     public AudioClip? Get(string name) => _clips.TryGetValue(name, out var c) ? c.Value : null;
 
     public AudioClip Require(string name) => Get(name) ?? throw new KeyNotFoundException($"No sound named '{name}'.");
-
-    /// <summary>The music tracks in order.</summary>
-    public List<AudioClip> MusicTracks() => SoundNames.Music.Select(Require).ToList();
 
     /// <summary>
     /// The clips of these names in order (unknown names left out). Those not made yet are made side by side on worker
@@ -70,6 +51,7 @@ public sealed class SoundBank
     /// <summary>Makes every clip, side by side.</summary>
     public void MakeAll() => Parallel.ForEach(_clips.Values, c => _ = c.Value);
 
-    private void Add(string name, Func<AudioClip> make) =>
+    /// <summary>Adds (or replaces) the clip of that name, made by <paramref name="make"/> the first time it is asked for.</summary>
+    public void Add(string name, Func<AudioClip> make) =>
         _clips[name] = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
 }

@@ -1,4 +1,5 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Services;
+namespace Rovanta.Platform.Core;
 
 /// <summary>
 /// Components that receive one kind of call, in the order they were enabled. Components leave lazily: a disabled one is

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Core;
 
 /// <summary>
 /// A piece of behaviour on a scene object. Public fields are its configured values (set by the scene or the template

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Core;
 
 /// <summary>
 /// The enabled components of one type in a scene, kept up to date as components are enabled, disabled and destroyed

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Core;
 
 /// <summary>
 /// The game's time. Frame time is the real frame length times the time scale; physics runs in fixed steps of game time,

@@ -1,4 +1,6 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+namespace Rovanta.Platform.Core;
 
 /// <summary>
 /// The engine: the clock, the scene table and active scene, the profile store and the services the game's components
@@ -31,6 +33,12 @@ public sealed class GameHost : IDisposable
     public AssetRegistry Assets { get; }
     public DeviceInfo Device { get; }
     public Scene? ActiveScene => Scenes.Active;
+
+    /// <summary>
+    /// The tag the game puts on the camera that the player looks through (the listener and on-screen markers follow
+    /// it). Empty: the first enabled camera is the main one.
+    /// </summary>
+    public string MainCameraTag { get; set; } = "";
 
     /// <summary>Raised after every physics step of the active scene (the renderer keeps the last two poses).</summary>
     public event Action<Scene>? PhysicsStepped;

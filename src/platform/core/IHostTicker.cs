@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Core;
 
 /// <summary>A host service that moves on real time every frame, whatever scene is active (fades, movies, toasts).</summary>
 public interface IHostTicker

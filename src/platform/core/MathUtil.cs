@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Core;
 
 /// <summary>Angle and rotation helpers shared by the engine and the game.</summary>
 public static class MathUtil

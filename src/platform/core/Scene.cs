@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rovanta.Platform.Physics;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Core;
 
 /// <summary>
 /// One loaded scene: its object tree, its tag groups, its physics world and the components it runs.
@@ -127,6 +128,16 @@ public sealed class Scene
     }
 
     /// <summary>The first active object with that tag.</summary>
+    /// <summary>The camera the player looks through: the one tagged <see cref="GameHost.MainCameraTag"/>, else the first
+    /// camera enabled.</summary>
+    public Graphics.Camera? MainCamera()
+    {
+        var tag = Host.MainCameraTag;
+        if (tag.Length > 0 && FindWithTag(tag)?.GetComponent<Graphics.Camera>() is { } tagged) return tagged;
+        var cameras = Enabled<Graphics.Camera>();
+        return cameras.Count > 0 ? cameras[0] : null;
+    }
+
     public SceneObject? FindWithTag(string tag)
     {
         if (!_tags.TryGetValue(tag, out var list)) return null;

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Core;
 
 /// <summary>One entry of the scene table: a name, a build index and the code that builds its world.</summary>
 public sealed class SceneDefinition

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Core;
 
 /// <summary>
 /// A named node of a scene: tag, layer, active flag, transform and components.

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Core;
 
 /// <summary>What a sequence waits for before it goes on. Yield null (or <see cref="NextFrame"/>) to wait one frame.</summary>
 public abstract class Wait

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Core;
 
 /// <summary>
 /// Copies an object tree into a scene. Every component is made anew and its fields copied: references to objects,

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// A tiny 5 x 7 pixel font drawn straight into texture pixels, so number plates and signs can be made without a window.

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 public enum CameraClear { Sky, SolidColor, DepthOnly }
 

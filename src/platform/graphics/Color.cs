@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>A linear RGBA colour, each channel 0 to 1 (HDR emission may exceed 1).</summary>
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Holds the frame rate on a slow machine by stepping the graphics quality down while frames stay over budget: the

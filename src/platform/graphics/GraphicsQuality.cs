@@ -1,4 +1,5 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Services;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// What one graphics quality level draws. The renderer applies the level's preset whenever the level changes.

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Reading the picture on screen, as drawn at the end of the frame (3D and UI). The desktop app registers one as a

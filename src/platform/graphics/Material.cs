@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 public enum BlendMode { Opaque, Alpha, Additive }
 

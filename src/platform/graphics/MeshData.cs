@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Triangle mesh data on the CPU: positions, normals, texture coordinates, vertex colours and indices (counter-clockwise

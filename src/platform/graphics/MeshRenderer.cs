@@ -1,4 +1,5 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Core;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Draws a mesh at its object's pose with one material per sub-mesh (here: one mesh, so the first material is used for

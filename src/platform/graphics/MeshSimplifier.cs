@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Coarser copies of a mesh for drawing far away (levels of detail), by vertex clustering: every vertex inside one cube

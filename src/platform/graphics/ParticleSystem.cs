@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Services;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 public enum ParticleSpace { World, Local }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Keeps the world poses of physics-driven objects after each of the last two physics steps, so a frame drawn between

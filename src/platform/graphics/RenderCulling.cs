@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>A sphere in world space around something drawn.</summary>
 public readonly record struct BoundingSphere(Vector3 Center, float Radius)

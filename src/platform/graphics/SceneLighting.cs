@@ -1,4 +1,5 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Core;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// The look of a scene's air: ambient light, exponential-squared fog and the sky. The renderer uses the first active one

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// The sky material convention: <see cref="Material.IsSky"/> set, <see cref="Material.Color"/> the colour straight up,

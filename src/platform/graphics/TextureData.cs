@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>An RGBA8 image on the CPU, made by the game's own generators. The renderer uploads it on first use.</summary>
 public sealed class TextureData

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Textures made in code (the game ships no image files): gradients, value noise, stripes, checkers and text on a

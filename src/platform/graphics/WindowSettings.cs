@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Rovanta.Platform.Services;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// The game window's size, place and mode, kept between launches in a small JSON file beside the profile

@@ -1,3 +1,4 @@
+using Rovanta.Platform.Core;
 namespace Rovanta.Platform.Input;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Platform.Input;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>Builds the engine body of an owner object from its colliders and its children's, and keeps its settings current.</summary>
 internal static class BodyBuilder

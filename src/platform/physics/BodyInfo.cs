@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>One built engine body: the object that owns it (the RigidBody's object, or a static collider's object),
 /// its colliders and the settings last pushed to the engine.</summary>

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>An unordered pair of body owners (A,B equals B,A); owners outlive rebuilds of their engine bodies.</summary>
 internal readonly struct BodyPair : IEquatable<BodyPair>

@@ -1,6 +1,7 @@
 using Jitter2.Collision.Shapes;
+using Rovanta.Platform.Graphics;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>What the world knows of one built collider. Filters read Layer and IsTrigger from the step's worker code,
 /// so they are refreshed only between steps.</summary>

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>An unordered pair of colliders (A,B equals B,A).</summary>
 internal readonly struct ColliderPair : IEquatable<ColliderPair>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>
 /// A contact that started in the last physics step, as seen by one side. <see cref="Collider"/>, <see cref="Object"/> and

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Rovanta.Platform.Graphics;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>
 /// Gathers the engine's contact starts during a step and turns them into one <see cref="Collision"/> per body pair:

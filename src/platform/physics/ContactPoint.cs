@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>One point of a contact. <see cref="Normal"/> points from the other collider toward this one
 /// (the direction this side is pushed).</summary>

@@ -1,7 +1,9 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>The convex hull of a mesh's vertices (keep it to a few hundred vertices).</summary>
 public sealed class ConvexMeshCollider : Collider

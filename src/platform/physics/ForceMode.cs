@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>How a force passed to <see cref="RigidBody.AddForce"/> is applied.</summary>
 public enum ForceMode

@@ -1,6 +1,6 @@
 using Jitter2.Collision;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>Broad-phase filter: pairs whose colliders' layers may not collide never reach the narrow phase.
 /// Thread-safe: it only reads the layer matrix and the shape registry.</summary>

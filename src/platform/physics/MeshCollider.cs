@@ -1,7 +1,9 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>
 /// A static triangle mesh (roads, buildings). Triangles are solid from their front side only (counter-clockwise seen from

@@ -1,4 +1,6 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Services;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>Delivers trigger and collision calls to the active, enabled components of an object that override them.</summary>
 internal static class PhysicsEvents

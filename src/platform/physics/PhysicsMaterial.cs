@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>Surface values of a collider. Two touching colliders use the average of each value.</summary>
 public sealed class PhysicsMaterial

@@ -3,7 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>Ray casts, sphere casts and overlap tests against a world's dynamic tree.</summary>
 internal sealed class PhysicsQueries

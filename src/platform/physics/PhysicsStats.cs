@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>Running cost figures of one world, for the benchmarks (Stopwatch ticks; a few timestamps per step and query).</summary>
 internal sealed class PhysicsStats

@@ -3,8 +3,10 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Services;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>
 /// The physics of one scene, on the Jitter2 engine. Stepped by the scene after the components' physics calls, with the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>What a ray or sphere cast hit. <see cref="Normal"/> is the surface normal, facing the caster.</summary>
 public struct RaycastHit

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>
 /// Makes an object (with its colliders and its children's colliders) a moving body. The body's position is its centre of

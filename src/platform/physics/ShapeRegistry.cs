@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>Maps engine shapes to our colliders. Written only between steps; read by filters (possibly on worker threads).</summary>
 internal sealed class ShapeRegistry

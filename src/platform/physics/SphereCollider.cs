@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Rovanta.Platform.Services;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>A sphere around <see cref="Collider.Center"/>; scaled by the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider

@@ -2,7 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>
 /// Narrow-phase filter: a pair involving a trigger is recorded as an overlap and gets no contact; every other pair goes on

@@ -1,4 +1,5 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Services;
+namespace Rovanta.Platform.Physics;
 
 /// <summary>
 /// Turns the overlaps recorded in each step into enter and exit calls. A pair missing from a step stays inside when

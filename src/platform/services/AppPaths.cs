@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Services;
 
 /// <summary>
 /// Where the game keeps its files: the persistent data folder (profile, log, settings) and the temporary cache folder.

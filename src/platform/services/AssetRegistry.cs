@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Services;
 
 /// <summary>
 /// Shared assets (meshes, textures, clips) that objects reference. "Release unused" drops those no live object refers to;

@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Services;
 
 /// <summary>Facts about the machine and the few display settings the game sets (quality, sleep timeout, full screen).</summary>
 public sealed class DeviceInfo

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Services;
 
 /// <summary>The platform log: diagnostic lines only, never shown to the player.</summary>
 public interface ILog

@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Store;
 
 /// <summary>
 /// The persistent key-value store: string keys, each holding a 32-bit integer, a 32-bit float or a string.

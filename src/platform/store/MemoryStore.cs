@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Store;
 
 /// <summary>A store that lives in memory only (tests and throwaway runs).</summary>
 public sealed class MemoryStore : IKeyValueStore

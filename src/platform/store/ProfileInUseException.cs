@@ -1,4 +1,4 @@
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Store;
 
 /// <summary>
 /// Thrown when another running copy of the game holds the profile. The message is one line meant for the player:

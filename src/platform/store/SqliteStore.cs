@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Rovanta.Platform.Services;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Store;
 
 /// <summary>
 /// The profile store on disk: one SQLite database (WAL journal), one row per key, and a dictionary in memory that

@@ -1,3 +1,5 @@
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 namespace Rovanta.Platform.UI;
 
 /// <summary>A pressable button: a rounded plate tinted by its state, a <see cref="Label"/> child for its text, and

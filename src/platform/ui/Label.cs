@@ -1,3 +1,5 @@
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 namespace Rovanta.Platform.UI;
 
 public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

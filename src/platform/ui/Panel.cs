@@ -1,3 +1,4 @@
+using Rovanta.Platform.Graphics;
 namespace Rovanta.Platform.UI;
 
 /// <summary>A background plate: a rounded, translucent image that takes the touches that land on it.</summary>

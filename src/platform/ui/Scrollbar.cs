@@ -1,3 +1,4 @@
+using Rovanta.Platform.Graphics;
 namespace Rovanta.Platform.UI;
 
 /// <summary>A track with a handle that is <see cref="HandleSize"/> of its length; the value runs 0 to 1 by default.</summary>

@@ -1,3 +1,4 @@
+using Rovanta.Platform.Graphics;
 namespace Rovanta.Platform.UI;
 
 /// <summary>A track with a fill and a round handle; the value follows the pointer along the track.</summary>

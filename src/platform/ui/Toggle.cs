@@ -1,3 +1,5 @@
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 namespace Rovanta.Platform.UI;
 
 /// <summary>An on/off switch; a click flips it and calls <see cref="OnValueChanged"/> with the new state.</summary>

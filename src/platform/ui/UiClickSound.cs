@@ -1,4 +1,5 @@
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
 
 namespace Rovanta.Platform.UI;
 
@@ -16,7 +17,8 @@ public sealed class UiClickSound
 
     public UiClickSound(GameHost host) => _host = host;
 
-    public string Clip = SoundNames.Click;
+    /// <summary>Name of the click clip in the <see cref="SoundBank"/> (the game sets it; empty: silent).</summary>
+    public string Clip = "";
     public float Volume = 0.7f;
 
     /// <summary>Clicks played so far.</summary>

@@ -1,3 +1,4 @@
+using Rovanta.Platform.Services;
 namespace Rovanta.Platform.UI;
 
 /// <summary>

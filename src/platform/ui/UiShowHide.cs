@@ -1,3 +1,4 @@
+using Rovanta.Platform.Core;
 namespace Rovanta.Platform.UI;
 
 /// <summary>

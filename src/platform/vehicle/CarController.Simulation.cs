@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
 
 namespace Rovanta.Platform.Vehicle;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
 
 namespace Rovanta.Platform.Vehicle;
 
@@ -93,7 +95,7 @@ public sealed partial class CarController : Component
     /// <summary>Effect template placed at the first contact point of a collision (destroyed after a while).</summary>
     public SceneObject? ContactParticles;
     /// <summary>Sound played on a collision (the audio system plays <see cref="CrashSoundRequested"/>).</summary>
-    public string CrashSound = "crash";
+    public string CrashSound = "";
 
     // ---- events (not copied with templates) ----
     public event Action<CarController>? Created;

@@ -1,18 +1,20 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
 
 namespace Rovanta.Platform.Vehicle;
 
 /// <summary>
-/// Follows behind the player's car (found by the tag "Mainp") from the camera object it sits on. It moves on unscaled
+/// Follows behind the player's car (<see cref="Target"/>, or the object tagged <see cref="TargetTag"/>) from the camera
+/// object it sits on. It moves on unscaled
 /// frame time from the car's pose interpolated between the last two physics steps, swings toward the car's velocity
 /// while it drifts, and pulls in front of walls with a ray cast back from the car. Switching it off leaves the camera
 /// where it is (the crash sequence and the pause menu do).
 /// </summary>
 public sealed class ChaseCamera : Component
 {
-    public const string PlayerTag = "Mainp";
-
-    public string TargetTag = PlayerTag;
+    /// <summary>The tag of the car to follow (the game puts it on the player's car); empty: only <see cref="Target"/>.</summary>
+    public string TargetTag = "";
     /// <summary>The car followed; found by <see cref="TargetTag"/> when empty.</summary>
     public Transform? Target;
     public float Distance = 6.2f;
@@ -49,7 +51,7 @@ public sealed class ChaseCamera : Component
     private Transform? FindTarget()
     {
         if (Target != null && !Target.Object.IsDestroyed) return Target;
-        return Scene.FindWithTag(TargetTag)?.Transform;
+        return TargetTag.Length > 0 ? Scene.FindWithTag(TargetTag)?.Transform : null;
     }
 
     private void RecordPose()

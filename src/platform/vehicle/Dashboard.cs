@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Platform.Vehicle;
 
 /// <summary>
-/// The driving read-outs of the player's car (found by the tag "Mainp"): speed, engine RPM, gear and nitro. It sits on
+/// The driving read-outs of the player's car (<see cref="Car"/>, or found by <see cref="TargetTag"/>): speed, engine RPM, gear and nitro. It sits on
 /// the canvas object "Dashboard"; its children "Speed", "RPM", "Gear" and "NitroGauge" carry the labels and the gauge
 /// image that the UI draws. Values only: the widgets' look belongs to the UI.
 /// </summary>
@@ -15,7 +17,8 @@ public sealed class Dashboard : Component
     public const string SpeedName = "Speed", RpmName = "RPM", GearName = "Gear", NitroName = "NitroGauge";
 
     public CarController? Car;
-    public string TargetTag = ChaseCamera.PlayerTag;
+    /// <summary>The tag of the car whose read-outs are shown; empty: only <see cref="Car"/>.</summary>
+    public string TargetTag = "";
     /// <summary>Nitro amount shown as a full gauge (the car's store when it is first seen).</summary>
     public float NitroFull;
 
@@ -44,7 +47,7 @@ public sealed class Dashboard : Component
     {
         if (Car == null || Car.IsDestroyed)
         {
-            Car = Scene.FindWithTag(TargetTag)?.GetComponent<CarController>();
+            Car = TargetTag.Length > 0 ? Scene.FindWithTag(TargetTag)?.GetComponent<CarController>() : null;
             if (Car == null) return;
             NitroFull = 0f;
         }
@@ -63,7 +66,7 @@ public sealed class Dashboard : Component
     }
 
     /// <summary>Builds the dashboard canvas with its named children (bottom right of the screen).</summary>
-    public static Dashboard Create(Scene scene, SceneObject? parent = null)
+    public static Dashboard Create(Scene scene, string targetTag, SceneObject? parent = null)
     {
         var root = scene.CreateObject(ObjectName, parent);
         root.AddComponent<Canvas>(c => c.SortOrder = 5);
@@ -88,6 +91,6 @@ public sealed class Dashboard : Component
             i.Color = new Rgba(0.2f, 0.7f, 1f);
             i.Fill = FillMethod.Horizontal;
         });
-        return root.AddComponent<Dashboard>();
+        return root.AddComponent<Dashboard>(d => d.TargetTag = targetTag);
     }
 }

@@ -1,3 +1,4 @@
+using Rovanta.Platform.Physics;
 namespace Rovanta.Platform.Vehicle;
 
 /// <summary>

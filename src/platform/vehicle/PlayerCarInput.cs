@@ -1,3 +1,4 @@
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Input;
 
 namespace Rovanta.Platform.Vehicle;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
 
 namespace Rovanta.Platform.Vehicle;
 

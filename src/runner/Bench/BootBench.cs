@@ -1,7 +1,10 @@
 using System.Diagnostics;
-using Rovanta.Content;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Scenes;
+using Rovanta.Profile;
 
 namespace Rovanta.Runner;
 
@@ -41,10 +44,10 @@ public static class BootBench
             using var host = GameSetup.CreateHost(store, log, paths);
             var open = watch.Elapsed.TotalMilliseconds;
 
-            host.Scenes.Load(SceneTable.BootIndex);
+            host.Scenes.Load(SceneNames.BootIndex);
             var frames = 0;
             var last = watch.Elapsed.TotalSeconds;
-            while (host.Scenes.ActiveName != SceneTable.Garage && watch.Elapsed.TotalSeconds < 30)
+            while (host.Scenes.ActiveName != SceneNames.Garage && watch.Elapsed.TotalSeconds < 30)
             {
                 // The movie's hold is the one wait left out: activation is allowed as soon as the boot controller runs.
                 if (host.ActiveScene?.FindComponent<StartScene>() is { } boot) boot.VideoTime = -1;

@@ -1,8 +1,13 @@
 using System.Diagnostics;
-using Rovanta.Content;
 using Rovanta.Content.City;
 using Rovanta.Content.Levels;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Scenes;
+using Rovanta.Profile;
 
 namespace Rovanta.Runner;
 
@@ -21,7 +26,7 @@ public static class CityBench
             var dir = Directory.CreateTempSubdirectory("rovanta-bench-").FullName;
             using var host = GameSetup.CreateHost(new MemoryStore(), new NullLog(), AppPaths.ForProfile(dir));
             sw.Restart();
-            scene = host.Scenes.LoadNow(SceneTable.Race);
+            scene = host.Scenes.LoadNow(SceneNames.Race);
             host.Frame(1 / 60f);
             loads.Add(sw.Elapsed.TotalMilliseconds);
             if (i == 2) PrintScene(stdout, figures, scene);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Rovanta.Platform;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Runner;
 

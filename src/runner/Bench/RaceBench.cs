@@ -1,5 +1,8 @@
 using System.Diagnostics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Profile;
 
 namespace Rovanta.Runner;
@@ -54,7 +57,7 @@ public static class RaceBench
             using var host = GameSetup.CreateHost(store, new MemoryLog(), AppPaths.ForProfile(dir));
 
             var load = Stopwatch.StartNew();
-            host.Scenes.LoadNow(Rovanta.Content.SceneTable.Race);
+            host.Scenes.LoadNow(Rovanta.Profile.SceneNames.Race);
             host.Frame(1 / Fps);
             load.Stop();
             var started = Autodrive(host);
@@ -92,7 +95,7 @@ public static class RaceBench
             if (!detailed) return result;
 
             stdout.WriteLine($"  scene build and first frame: {load.Elapsed.TotalMilliseconds:F0} ms");
-            stdout.WriteLine($"  race: {(finished ? "finished" : "NOT finished")} after {game:F1} s of game time, {frames} frames, {host.Clock.TotalSteps} physics steps");
+            stdout.WriteLine($"  race: {(finished ? Tags.Finished : "NOT finished")} after {game:F1} s of game time, {frames} frames, {host.Clock.TotalSteps} physics steps");
             stdout.WriteLine($"  wall time {wall:F2} s: {result.Speed:F0}x real time (target at least 150x), {result.CpuSpeed:F0}x on the main thread's CPU time; " +
                              $"frame mean {result.FrameMs:F3} ms, worst {worst:F2} ms");
             stdout.WriteLine($"  physics: {physics.BodyCount} bodies, {physics.Shapes.Count} shapes; per step {result.StepMs:F3} ms " +

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Runner;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Tests.Audio;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Rovanta.Content.Cars;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Audio;
 
@@ -23,7 +27,7 @@ public class CarSoundTests
 
         public Yard(CarRole role = CarRole.Player, string key = "3", float wallAt = 0f)
         {
-            PlatformServicesUi.Install(Host);
+            GameSetup.InstallServices(Host);
             Host.Scenes.Register(new SceneDefinition("yard", 0, s =>
             {
                 Scene = s;

@@ -1,4 +1,7 @@
+using Rovanta.Content;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Audio;
 
@@ -7,13 +10,13 @@ public class SoundBankTests
     [Fact]
     public void Every_sound_is_made_by_code_audible_and_within_range()
     {
-        var bank = new SoundBank();
+        var bank = GameSounds.AddTo(new SoundBank());
         bank.MakeAll();
         var names = bank.Names.ToList();
         foreach (var name in new[] { SoundNames.Engine, SoundNames.Screech, SoundNames.Crash, SoundNames.Scrape, SoundNames.Checkpoint,
                      SoundNames.Nitro, SoundNames.BlowOff, SoundNames.Siren, SoundNames.Crowd, SoundNames.Click, SoundNames.Coin })
             Assert.Contains(name, names);
-        Assert.True(bank.MusicTracks().Count >= 3);
+        Assert.All(SoundNames.Music, name => Assert.Contains(name, names));
         foreach (var name in names)
         {
             var clip = bank.Require(name);
@@ -28,14 +31,14 @@ public class SoundBankTests
     [Fact]
     public void Clips_asked_for_together_come_in_order_and_made_side_by_side_equal_the_ones_made_alone()
     {
-        var bank = new SoundBank();
+        var bank = GameSounds.AddTo(new SoundBank());
         var names = new[] { SoundNames.Music[2], "no such sound", SoundNames.Click, SoundNames.Music[0], SoundNames.Music[1] };
         var together = bank.GetMany(names);
         Assert.Equal(4, together.Count);
         Assert.Same(bank.Get(SoundNames.Music[2]), together[0]);
         Assert.Same(bank.Get(SoundNames.Click), together[1]);
         Assert.Same(bank.Get(SoundNames.Music[1]), together[3]);
-        var alone = new SoundBank();
+        var alone = GameSounds.AddTo(new SoundBank());
         foreach (var name in SoundNames.Music.Take(3))
             Assert.True(alone.Require(name).Samples.AsSpan().SequenceEqual(bank.Require(name).Samples), name);
     }
@@ -43,14 +46,14 @@ public class SoundBankTests
     [Fact]
     public void Prefetched_clips_become_ready_without_being_asked_for_and_equal_the_ones_made_on_demand()
     {
-        var bank = new SoundBank();
+        var bank = GameSounds.AddTo(new SoundBank());
         var names = new[] { SoundNames.Music[0], SoundNames.Screech, "no such sound" };
         Assert.False(bank.IsReady(names));
         bank.Prefetch(names);
         var wait = System.Diagnostics.Stopwatch.StartNew();
         while (!bank.IsReady(names) && wait.Elapsed.TotalSeconds < 60) Thread.Sleep(5);
         Assert.True(bank.IsReady(names));
-        var alone = new SoundBank();
+        var alone = GameSounds.AddTo(new SoundBank());
         Assert.True(alone.Require(SoundNames.Music[0]).Samples.AsSpan().SequenceEqual(bank.Require(SoundNames.Music[0]).Samples));
         Assert.Same(bank.Get(SoundNames.Screech), bank.Get(SoundNames.Screech));
     }

@@ -1,7 +1,10 @@
-using Rovanta.Content;
 using Rovanta.Content.Levels;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Scenes;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Content;
 
@@ -13,7 +16,7 @@ public sealed class RaceSceneFixture : IDisposable
     public RaceSceneFixture()
     {
         Host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(_dir));
-        Scene = Host.Scenes.LoadNow(SceneTable.Race);
+        Scene = Host.Scenes.LoadNow(SceneNames.Race);
         Switch = Scene.FindComponent<Levels_Script>(includeInactive: true)!;
         Host.Frame(1 / 60f);
     }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rovanta.Content.City;
 using Rovanta.Content.Levels;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
 using Xunit;
 
 namespace Rovanta.Tests.Content;
@@ -23,7 +24,7 @@ public sealed class RaceSceneTests : IClassFixture<RaceSceneFixture>
         Assert.Single(shown);
         Assert.Same(_f.Switch.Levels[0], shown[0]);
         Assert.NotNull(_f.Scene.FindComponent<CityAtmosphere>());
-        Assert.Equal(Rovanta.Content.Scenes.RaceScene.TrafficCars, _f.Scene.Find("Traffic")!.Children.Count(o => o.Name.StartsWith("Traffic Car")));
+        Assert.Equal(Rovanta.Scenes.RaceScene.TrafficCars, _f.Scene.Find("Traffic")!.Children.Count(o => o.Name.StartsWith("Traffic Car")));
     }
 
     [Theory]

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rovanta.Content.City;
 using Rovanta.Content.Levels;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.Vehicle;
 using Xunit;
 using Xunit.Abstractions;

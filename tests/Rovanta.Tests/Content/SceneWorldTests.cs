@@ -1,7 +1,12 @@
-using Rovanta.Content;
 using Rovanta.Content.City;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Scenes;
 using Xunit;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Content;
 
@@ -12,9 +17,9 @@ public sealed class SceneWorldTests
     {
         var dir = Directory.CreateTempSubdirectory("rovanta-city-").FullName;
         using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
-        var scene = host.Scenes.LoadNow(SceneTable.CityIndex.ToString());
+        var scene = host.Scenes.LoadNow(SceneNames.CityIndex.ToString());
         host.Frame(1 / 60f);
-        Assert.Equal(SceneTable.City, scene.Name);
+        Assert.Equal(SceneNames.City, scene.Name);
         Assert.NotNull(scene.Find(CityBuilder.RootName));
         var car = scene.FindWithTag("Mainp");
         Assert.NotNull(car);
@@ -29,7 +34,7 @@ public sealed class SceneWorldTests
     {
         var dir = Directory.CreateTempSubdirectory("rovanta-city-").FullName;
         using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
-        var scene = host.Scenes.LoadNow(SceneTable.CityIndex.ToString());
+        var scene = host.Scenes.LoadNow(SceneNames.CityIndex.ToString());
         var atmosphere = scene.FindComponent<CityAtmosphere>()!;
         atmosphere.Day();
         Assert.All(atmosphere.WindowGlow, g => Assert.False(g.ActiveSelf));
@@ -47,7 +52,7 @@ public sealed class SceneWorldTests
     {
         var dir = Directory.CreateTempSubdirectory("rovanta-city-").FullName;
         using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
-        var scene = host.Scenes.LoadNow(SceneTable.CityIndex.ToString());
+        var scene = host.Scenes.LoadNow(SceneNames.CityIndex.ToString());
         var city = scene.Find(CityBuilder.RootName)!;
         var layers = city.GetComponentsInChildren<Collider>(true).GroupBy(c => c.Object.Layer).ToDictionary(g => g.Key, g => g.ToList());
         Assert.Equal(new[] { CityLayers.Ground, CityLayers.Buildings, CityLayers.HardProps, CityLayers.Kerbs, CityLayers.SoftProps }.OrderBy(x => x),
@@ -71,7 +76,7 @@ public sealed class SceneWorldTests
     {
         var dir = Directory.CreateTempSubdirectory("rovanta-shop-").FullName;
         using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
-        var scene = host.Scenes.LoadNow(SceneTable.Shop);
+        var scene = host.Scenes.LoadNow(SceneNames.Shop);
         Assert.NotNull(scene.FindComponent<SceneLighting>()!.SkyMaterial);
         Assert.NotNull(scene.Find("Stage")!.GetComponent<MeshRenderer>());
         Assert.NotNull(scene.FindWithTag("MainCamera"));

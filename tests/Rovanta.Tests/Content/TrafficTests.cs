@@ -2,7 +2,9 @@ using System.Numerics;
 using Rovanta.Content.Cars;
 using Rovanta.Content.City;
 using Rovanta.Content.Levels;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Xunit;
 
 namespace Rovanta.Tests.Content;

@@ -1,6 +1,8 @@
-using Rovanta.Content;
-using Rovanta.Platform;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
+using Rovanta.Scenes;
 using Xunit;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Content;
 
@@ -11,7 +13,7 @@ public sealed class TutorialRaceTests
     {
         var dir = Directory.CreateTempSubdirectory("rovanta-tutorial-").FullName;
         using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
-        var scene = host.Scenes.LoadNow(SceneTable.Race);
+        var scene = host.Scenes.LoadNow(SceneNames.Race);
         var dt = host.Clock.PhysicsStep;
         // The start hold, then a gentle 380 m course: every computer car is through the finish within a minute.
         int CarsThrough() => scene.FindAllWithTag("finished").Select(o => o.Parent!.Parent).Distinct().Count();

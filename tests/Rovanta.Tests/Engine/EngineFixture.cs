@@ -1,4 +1,5 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Tests.Engine;
 

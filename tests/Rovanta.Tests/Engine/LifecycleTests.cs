@@ -1,4 +1,4 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 
 namespace Rovanta.Tests.Engine;
 

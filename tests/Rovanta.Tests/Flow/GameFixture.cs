@@ -1,4 +1,6 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Tests.Flow;
 

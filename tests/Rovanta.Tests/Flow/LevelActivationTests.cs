@@ -1,5 +1,7 @@
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Tests.Flow;
 

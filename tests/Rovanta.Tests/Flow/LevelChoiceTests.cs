@@ -1,7 +1,8 @@
-using Rovanta.Content;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
+using Rovanta.Scenes;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Flow;
 
@@ -11,7 +12,7 @@ public class LevelChoiceTests
     {
         var g = new GameFixture();
         g.Store.SetInt("Level", level);
-        g.Host.Scenes.LoadNow(SceneTable.Garage);
+        g.Host.Scenes.LoadNow(SceneNames.Garage);
         g.Frames(2);
         var loader = g.Host.ActiveScene!.FindComponent<LevelLoader>()!;
         return (g, loader);
@@ -47,9 +48,9 @@ public class LevelChoiceTests
         Assert.Equal(-1, g.Store.GetInt("LevelToLoadP", 0));
         Assert.True(loader.Overlay!.ActiveSelf);
         g.Frames(1);
-        Assert.Equal(SceneTable.Race, g.Host.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Race, g.Host.Scenes.ActiveName);
 
-        g.Host.Scenes.LoadNow(SceneTable.Garage);
+        g.Host.Scenes.LoadNow(SceneNames.Garage);
         g.Frames(1);
         g.Host.ActiveScene!.FindComponent<LevelLoader>()!.LoadLevelLoaderP(2);
         Assert.Equal(7, g.Store.GetInt("LevelToLoad", 0));
@@ -75,7 +76,7 @@ public class LevelChoiceTests
         Assert.Equal(3, g.Store.GetInt("LevelToLoad", 0));
         g.Frames(5);
         Assert.Equal(1, loads);
-        Assert.Equal(SceneTable.Race, g.Host.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Race, g.Host.Scenes.ActiveName);
     }
 
     [Fact]
@@ -86,13 +87,13 @@ public class LevelChoiceTests
         var loads = new List<string>();
         g.Host.Scenes.SceneActivated += s => loads.Add(s.Name);
         var fade = g.Host.GetService<ScreenFade>()!;
-        Assert.True(fade.FadeTo(SceneTable.Loading, Rgba.White, 1f));
+        Assert.True(fade.FadeTo(SceneNames.Loading, Rgba.White, 1f));
         g.Frames(3);
         loader.LoadLevelLoader(4);
         loader.LoadLevelLoaderP(1);
         Assert.False(g.Store.HasKey("LevelToLoad"));
         Assert.True(g.RunUntil(() => !fade.IsRunning, 5));
-        Assert.Equal(new[] { SceneTable.Loading }, loads);
+        Assert.Equal(new[] { SceneNames.Loading }, loads);
     }
 
     [Fact]
@@ -103,16 +104,16 @@ public class LevelChoiceTests
         var loads = new List<string>();
         g.Host.Scenes.SceneActivated += s => loads.Add(s.Name);
         loader.LoadLevelLoader(2);
-        Assert.False(g.Host.GetService<ScreenFade>()!.FadeTo(SceneTable.Shop, Rgba.Black, 1f));
+        Assert.False(g.Host.GetService<ScreenFade>()!.FadeTo(SceneNames.Shop, Rgba.Black, 1f));
         g.Seconds(2);
-        Assert.Equal(new[] { SceneTable.Race }, loads);
+        Assert.Equal(new[] { SceneNames.Race }, loads);
     }
 
     [Fact]
     public void Tap_to_load_waits_loads_then_opens_the_city_on_one_tap_only()
     {
         using var g = new GameFixture();
-        g.Host.Scenes.LoadNow(SceneTable.Loading);
+        g.Host.Scenes.LoadNow(SceneNames.Loading);
         var loads = 0;
         g.Host.Scenes.SceneActivated += _ => loads++;
         var loader = g.Host.ActiveScene!.FindComponent<LevelLoader>()!;
@@ -123,11 +124,11 @@ public class LevelChoiceTests
         Assert.Equal(1f, loader._progress);
         Assert.Contains(g.Log.Lines, l => l.EndsWith("Loading... 100%"));
         g.Seconds(1);
-        Assert.Equal(SceneTable.Loading, g.Host.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Loading, g.Host.Scenes.ActiveName);
 
         UiAutomation.Tap(g.Host, 0.5f, 0.5f);
         UiAutomation.Tap(g.Host, 0.3f, 0.6f);
-        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneTable.City, 2));
+        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneNames.City, 2));
         g.Frames(10);
         Assert.Equal(1, loads);
     }
@@ -136,11 +137,11 @@ public class LevelChoiceTests
     public void A_tap_while_the_city_loads_counts()
     {
         using var g = new GameFixture();
-        g.Host.Scenes.LoadNow(SceneTable.Loading);
+        g.Host.Scenes.LoadNow(SceneNames.Loading);
         var loader = g.Host.ActiveScene!.FindComponent<LevelLoader>()!;
         g.Seconds(0.5f);
         UiAutomation.Tap(g.Host, 0.5f, 0.5f);
         Assert.True(loader._isClicked);
-        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneTable.City, 30));
+        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneNames.City, 30));
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Rovanta.Content;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
+using Rovanta.Scenes;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Flow;
 
@@ -12,7 +14,7 @@ public class LevelMapTests
     {
         var g = new GameFixture();
         g.Store.SetInt("Level", level);
-        g.Host.Scenes.LoadNow(SceneTable.Garage);
+        g.Host.Scenes.LoadNow(SceneNames.Garage);
         g.Frames(1);
         if (open) g.Host.ActiveScene!.FindComponent<LevelMapView>()!.Open();
         g.Seconds(3);

@@ -1,7 +1,10 @@
 using System.Text.Json;
 using Rovanta.Content;
+using Rovanta.Desktop;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Tests.Flow;

@@ -1,6 +1,11 @@
-using Rovanta.Content;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
+using Rovanta.Scenes;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Flow;
 
@@ -29,7 +34,7 @@ public class TitleMenuTests
             var o = s.CreateObject("Menu");
             t.Camera = o.AddComponent<Animator>();
             t.Menu = o.AddComponent<menu_ui>(m => { m.Ask = t.Ask; m.Camera_animator = t.Camera; });
-            t.Fade = o.AddComponent<Fade_Load>(f => { f.scene_id = SceneTable.Shop; f.NO_DATA = t.NoData; });
+            t.Fade = o.AddComponent<Fade_Load>(f => { f.scene_id = SceneNames.Shop; f.NO_DATA = t.NoData; });
         }));
         g.Host.Scenes.LoadNow("title double");
         g.Frames(1);
@@ -49,7 +54,7 @@ public class TitleMenuTests
         Assert.False(t.Ask.ActiveSelf);
         var fade = g.Host.GetService<ScreenFade>()!;
         Assert.Equal(Rgba.White, fade.Color);
-        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneTable.Training, 5));
+        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneNames.Training, 5));
     }
 
     [Fact]
@@ -62,7 +67,7 @@ public class TitleMenuTests
         Assert.False(g.Host.GetService<ScreenFade>()!.IsRunning);
         t.Fade.LoadFirstSecne();
         Assert.False(t.NoData.ActiveSelf);
-        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneTable.Shop, 5));
+        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneNames.Shop, 5));
     }
 
     [Fact]
@@ -84,7 +89,7 @@ public class TitleMenuTests
         g.Host.Scenes.LoadNow("delay double");
         g.Seconds(0.95f);
         Assert.Equal("delay double", g.Host.Scenes.ActiveName);
-        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneTable.Race, 30));
+        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneNames.Race, 30));
     }
 
     [Theory]
@@ -95,11 +100,11 @@ public class TitleMenuTests
         using var g = new GameFixture();
         g.Store.SetInt("FirstPass", 1);
         g.Host.Scenes.Register(new SceneDefinition("boot double", 44, s =>
-            s.CreateObject("Boot").AddComponent<StartScene>(b => { b.VideoTime = videoTime; b.garageId = SceneTable.LoadingIndex; })));
+            s.CreateObject("Boot").AddComponent<StartScene>(b => { b.VideoTime = videoTime; b.garageId = SceneNames.LoadingIndex; })));
         g.Host.Scenes.LoadNow("boot double");
         g.Seconds(videoTime + 0.95f);
         Assert.Equal("boot double", g.Host.Scenes.ActiveName);
         g.Seconds(0.1f);
-        Assert.Equal(SceneTable.Loading, g.Host.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Loading, g.Host.Scenes.ActiveName);
     }
 }

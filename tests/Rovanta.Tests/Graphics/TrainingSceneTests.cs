@@ -1,7 +1,11 @@
-using Rovanta.Content;
 using Rovanta.Content.Training;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
+using Rovanta.Scenes;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Graphics;
 
@@ -11,7 +15,7 @@ public class TrainingSceneTests
     {
         var dir = Path.Combine(Path.GetTempPath(), $"rovanta-training-{Guid.NewGuid():N}");
         var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
-        host.Scenes.LoadNow(SceneTable.Training);
+        host.Scenes.LoadNow(SceneNames.Training);
         for (var i = 0; i < 10; i++) host.Frame(1 / 60f);
         return host;
     }

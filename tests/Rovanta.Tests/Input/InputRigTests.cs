@@ -1,6 +1,9 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Content.Training;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Input;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Tests.Ui;
 
@@ -88,7 +91,7 @@ public class InputRigTests
     {
         var log = new MemoryLog();
         using var host = new GameHost(new MemoryStore(), log);
-        PlatformServicesUi.Install(host);
+        GameSetup.InstallServices(host);
         var rig = host.RequireService<InputRig>();
         InputSnapshot Pad(bool connected, float rt)
         {

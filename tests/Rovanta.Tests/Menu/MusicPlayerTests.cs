@@ -1,12 +1,15 @@
 using System.Numerics;
-using Rovanta.Content;
 using Rovanta.Content.Cars;
 using Rovanta.Menu;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
+using Rovanta.Scenes;
 using Rovanta.Tests.Flow;
 using Rovanta.Tests.Race;
 
@@ -29,7 +32,7 @@ public class MusicPlayerTests
             var store = new MemoryStore();
             if (music is { } m) store.SetFloat(ProfileKeys.Music, m);
             Host = new GameHost(store);
-            PlatformServicesUi.Install(Host);
+            GameSetup.InstallServices(Host);
             Host.Scenes.Register(new SceneDefinition("stage", 0, s =>
             {
                 Scene = s;
@@ -155,9 +158,9 @@ public class MusicPlayerTests
     }
 
     [Theory]
-    [InlineData(SceneTable.Garage, new[] { SoundNames.Music3 })]
-    [InlineData(SceneTable.City, new[] { SoundNames.Music2, SoundNames.Music1, SoundNames.Music3 })]
-    [InlineData(SceneTable.Race, new[] { SoundNames.Music1, SoundNames.Music2, SoundNames.Music3 })]
+    [InlineData(SceneNames.Garage, new[] { SoundNames.Music3 })]
+    [InlineData(SceneNames.City, new[] { SoundNames.Music2, SoundNames.Music1, SoundNames.Music3 })]
+    [InlineData(SceneNames.Race, new[] { SoundNames.Music1, SoundNames.Music2, SoundNames.Music3 })]
     public void The_garage_city_and_race_scenes_play_music(string scene, string[] tracks)
     {
         using var g = new GameFixture();

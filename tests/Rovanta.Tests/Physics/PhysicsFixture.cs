@@ -1,5 +1,8 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Tests.Physics;
 

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
-using Rovanta.Platform;
+using Rovanta.Platform.Services;
+using Rovanta.Platform.Store;
 
 namespace Rovanta.Tests.Profile;
 

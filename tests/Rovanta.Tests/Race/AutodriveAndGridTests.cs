@@ -1,4 +1,4 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 using Rovanta.Race;

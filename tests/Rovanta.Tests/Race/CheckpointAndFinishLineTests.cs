@@ -1,9 +1,9 @@
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 using Rovanta.Race;
 using Timer = Rovanta.Race.Timer;
+using Rovanta.Platform.Core;
 
 namespace Rovanta.Tests.Race;
 

@@ -1,5 +1,6 @@
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 using Rovanta.Race;
@@ -39,7 +40,7 @@ public class FinishSoundTests
         store.SetInt(ProfileKeys.LevelToLoad, level);
         store.SetInt(ProfileKeys.FirstPass, 1);
         using var host = new GameHost(store);
-        PlatformServicesUi.Install(host);
+        GameSetup.InstallServices(host);
         var finish = Result(host, place);
         Assert.Equal(rings > 0, finish.PaidCoins > 0);
         var shots = finish.CoinSound?.OneShots.Count(s => s.Clip.Name == SoundNames.Coin) ?? 0;

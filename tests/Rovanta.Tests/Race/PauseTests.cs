@@ -1,7 +1,9 @@
 using System.Numerics;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Input;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 using Rovanta.Race;

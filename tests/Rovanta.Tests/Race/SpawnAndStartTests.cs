@@ -1,10 +1,11 @@
 using System.Numerics;
 using Rovanta.Modes;
-using Rovanta.Platform;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 using Rovanta.Race;
 using Timer = Rovanta.Race.Timer;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.UI;
 
 namespace Rovanta.Tests.Race;
 

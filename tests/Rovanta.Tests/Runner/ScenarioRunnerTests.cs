@@ -1,4 +1,5 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Store;
 using Rovanta.Runner;
 
 namespace Rovanta.Tests.Runner;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.UI;
+using Rovanta.Profile;
 
 namespace Rovanta.Tests.Ui;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Tests.Ui;
@@ -14,7 +15,7 @@ public sealed class UiFixture : IDisposable
 
     public UiFixture(Action<UiFixture>? build = null)
     {
-        PlatformServicesUi.Install(Host);
+        GameSetup.InstallServices(Host);
         Host.Scenes.Register(new SceneDefinition("ui", 0, s =>
         {
             Scene = s;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Input;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Runner;
 
@@ -29,7 +30,7 @@ public class UiVerbsTests
     private static (GameHost host, ScenarioRunner runner, StringWriter output) Make()
     {
         var host = new GameHost(new MemoryStore());
-        PlatformServicesUi.Install(host);
+        GameSetup.InstallServices(host);
         host.Scenes.Register(new SceneDefinition("menu", 0, s =>
         {
             var canvas = s.CreateObject("Canvas");

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Rovanta.Content.Cars;
 using Rovanta.Garage;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.Vehicle;
 
 namespace Rovanta.Tests.Vehicle;

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Rovanta.Content.Cars;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 using Rovanta.Runner;
 
 namespace Rovanta.Tests.Vehicle;
@@ -146,7 +150,7 @@ public class ComputerDriverTests
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
             floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(2000f, 1f, 2000f));
             car = CarModels.Build(s, "10", CarRole.Player, new Vector3(0, 0.25f, 0), Quaternion.Identity);
-            cam = s.CreateObject("cam").AddComponent<ChaseCamera>();
+            cam = s.CreateObject("cam").AddComponent<ChaseCamera>(c => c.TargetTag = Tags.Mainp);
         }));
         host.Scenes.LoadNow("drift");
         for (var i = 0; i < 60; i++) host.Frame(1f / 60f);
@@ -225,8 +229,8 @@ public class ChaseCameraAndDashboardTests
             var camObj = s.CreateObject("Main Camera");
             camObj.Tag = "MainCamera";
             camObj.AddComponent<Camera>();
-            cam = camObj.AddComponent<ChaseCamera>();
-            dash = Dashboard.Create(s);
+            cam = camObj.AddComponent<ChaseCamera>(c => c.TargetTag = Tags.Mainp);
+            dash = Dashboard.Create(s, Tags.Mainp);
         }));
         host.Scenes.LoadNow("cam");
         var rig = host.GetService<InputRig>()!;
@@ -270,7 +274,7 @@ public class ChaseCameraAndDashboardTests
             wall.Transform.Position = new Vector3(0, 3f, -4f);
             wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(20f, 6f, 0.5f));
             CarModels.Build(s, "0", CarRole.Player, new Vector3(0, 0.25f, 0), Quaternion.Identity);
-            cam = s.CreateObject("cam").AddComponent<ChaseCamera>();
+            cam = s.CreateObject("cam").AddComponent<ChaseCamera>(c => c.TargetTag = Tags.Mainp);
         }));
         host.Scenes.LoadNow("wall");
         for (var i = 0; i < 60; i++) host.Frame(1f / 60f);

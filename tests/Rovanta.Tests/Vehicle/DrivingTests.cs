@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rovanta.Content.Cars;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Physics;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Runner;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Rovanta.Garage;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Content.Cars;
 
@@ -17,7 +20,6 @@ public static class CarModelBuilder
         WheelModels = "Wheel Models", Ring = "Ring", Colliders = "Colliders", Nos = "NOS", LightBar = "Cheragh";
     public const string WheelFrontLeft = "Wheel Front Left", WheelFrontRight = "Wheel Front Right",
         WheelBackRight = "Wheel Back Right", WheelBackLeft = "Wheel Back Left";
-    public const string PlayerRootTag = "Mainp", PlayerColliderTag = "Player", ComputerColliderTag = "AI";
 
     public static SceneObject BuildTemplate(CarAssets assets, CarSpec s, CarRole role)
     {
@@ -25,9 +27,9 @@ public static class CarModelBuilder
         var meshes = assets.Body(s);
         var mats = assets.Materials(s);
         var root = SceneObject.CreateTemplate($"Car {s.Key} {s.Name}");
-        if (role == CarRole.Player) root.Tag = PlayerRootTag;
+        if (role == CarRole.Player) root.Tag = Tags.Mainp;
         // The smash target is found by its tag (its driver is switched off at the end of the level).
-        if (role == CarRole.SmashTarget) root.Tag = ComputerColliderTag;
+        if (role == CarRole.SmashTarget) root.Tag = Tags.AI;
 
         // ---- chassis: the body and its fitted parts (moved as one by the ride height) ----
         var chassis = root.CreateChild(Chassis);
@@ -126,7 +128,7 @@ public static class CarModelBuilder
 
         // ---- colliders, two levels below the root ----
         var colliders = root.CreateChild(Colliders);
-        var tag = role switch { CarRole.Player => PlayerColliderTag, CarRole.Computer or CarRole.Police or CarRole.SmashTarget => ComputerColliderTag, _ => SceneObject.Untagged };
+        var tag = role switch { CarRole.Player => Tags.Player, CarRole.Computer or CarRole.Police or CarRole.SmashTarget => Tags.AI, _ => SceneObject.Untagged };
         var bottom = g.Shape.Clearance + 0.04f;
         var lower = colliders.CreateChild("Body");
         lower.Tag = tag;
@@ -230,6 +232,7 @@ public static class CarModelBuilder
         root.AddComponent<EngineSound>(e =>
         {
             e.Source = engine;
+            e.Clip = SoundNames.Engine;
             e.IdleVolume = 0.35f * loudness;
             e.FullVolume = 0.9f * loudness;
         });
@@ -237,6 +240,8 @@ public static class CarModelBuilder
         {
             c.Screech = screech; c.Nitro = nitro; c.Effects = effects; c.Siren = siren;
             c.Loudness = loudness;
+            c.ScreechClip = SoundNames.Screech; c.NitroClip = SoundNames.Nitro;
+            c.SirenClip = SoundNames.Siren; c.BlowOffClip = SoundNames.BlowOff;
         });
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Vehicle;
 
 namespace Rovanta.Content.Cars;

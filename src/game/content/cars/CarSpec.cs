@@ -35,8 +35,8 @@ public sealed record CarSpec
     public float Accel100Min { get; init; }
     public float Accel100Max { get; init; }
     // looks
-    public Platform.Rgba Paint { get; init; }
-    public Platform.Rgba Second { get; init; }
+    public Platform.Graphics.Rgba Paint { get; init; }
+    public Platform.Graphics.Rgba Second { get; init; }
     public float Cabin { get; init; }                   // greenhouse length as a share of the body
     public float Nose { get; init; }                    // 0 blunt to 1 long and low
     public int Rim { get; init; }                       // default rim design

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Rovanta.Platform;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Content.Cars;
 

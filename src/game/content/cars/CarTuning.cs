@@ -1,4 +1,3 @@
-using Rovanta.Platform;
 using Rovanta.Platform.Vehicle;
 
 namespace Rovanta.Content.Cars;

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
+using Rovanta.Profile;
 
 namespace Rovanta.Content.City;
 
@@ -61,7 +64,7 @@ public static partial class CityBuilder
         BuildTrafficSpots(scene, root, layout);
         // The one crowd source every pedestrian zone plays through (heard everywhere, not placed).
         var people = scene.CreateObject("People Sound", root);
-        people.Tag = "peoplesound";
+        people.Tag = Tags.PeopleSound;
         people.AddComponent<AudioSource>(a => { a.Loop = true; a.Volume = 0.7f; a.SpatialBlend = 0f; });
         atmosphere.Apply(preset);
         return new CityBuild(root, layout, atmosphere, mats);

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Profile;
 
 namespace Rovanta.Content.City;
 
@@ -42,7 +44,7 @@ public sealed class CityDetailLod : Component
     {
         if (_frame++ % Math.Max(1, CheckEvery) != 0) return;
         if (_camera == null || _camera.Object.IsDestroyed || !_camera.Object.ActiveInHierarchy)
-            _camera = Scene.FindWithTag("MainCamera")?.Transform;
+            _camera = Scene.FindWithTag(Tags.MainCamera)?.Transform;
         if (_camera == null) return;
         Apply(_camera.Position);
     }

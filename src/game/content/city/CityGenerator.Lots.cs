@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Content.City;
 

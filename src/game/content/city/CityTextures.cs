@@ -1,4 +1,4 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Content.City;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Profile;
 
 namespace Rovanta.Content.City;
 
@@ -12,7 +14,7 @@ public sealed class CityViewpoints : Component
     /// <summary>Straight down from above the centre with a wide lens and thin air: most of the city in one picture.</summary>
     public void Overview()
     {
-        var cam = Scene.FindWithTag("MainCamera");
+        var cam = Scene.FindWithTag(Tags.MainCamera);
         if (cam == null) return;
         cam.Transform.Position = new Vector3(20f, 470f, 0f);
         cam.Transform.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
@@ -24,7 +26,7 @@ public sealed class CityViewpoints : Component
 
     private void Place(Vector3 eye, Vector3 target, float far)
     {
-        var cam = Scene.FindWithTag("MainCamera");
+        var cam = Scene.FindWithTag(Tags.MainCamera);
         if (cam == null) return;
         cam.Transform.Position = eye;
         cam.Transform.LookAt(target);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rovanta.Content.City;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.Vehicle;
 
 namespace Rovanta.Content.Levels;

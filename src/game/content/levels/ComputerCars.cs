@@ -1,7 +1,10 @@
 using System.Numerics;
 using Rovanta.Content.City;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Content.Levels;
 
@@ -40,7 +43,7 @@ public sealed class PlainComputerCars : IComputerCarFactory
         var body = scene.CreateObject("Body", car);
         body.AddComponent<MeshRenderer>(r => { r.Mesh = _meshes.CarBody; r.SubMeshes = new[] { _meshes.CarDetails }; r.SharedMaterials = new[] { _paint, _details }; });
         var collider = scene.CreateObject("Collider", body);
-        collider.Tag = "AI";
+        collider.Tag = Tags.AI;
         collider.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.85f, 0); c.Size = new Vector3(1.8f, 0.9f, 4.4f); });
         return car;
     }

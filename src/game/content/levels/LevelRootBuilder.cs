@@ -1,8 +1,11 @@
 using System.Numerics;
 using Rovanta.Content.City;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Physics;
 using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
 namespace Rovanta.Content.Levels;
 
@@ -52,7 +55,7 @@ public static class LevelRootBuilder
         {
             var final = i == course.Checkpoints.Count - 1;
             var o = Trigger(scene, chain, final ? "Finish" : $"Checkpoint {i + 1}", course.Checkpoints[i]);
-            if (final) { o.Tag = "Lastch"; contents.Finish = o; }
+            if (final) { o.Tag = Tags.Lastch; contents.Finish = o; }
             contents.Checkpoints.Add(o);
         }
 
@@ -97,17 +100,17 @@ public static class LevelRootBuilder
 
         // The player's clock, position display and lap label; the finish and crash panels.
         var timer = scene.CreateObject("Waypoints Container", root);
-        timer.Tag = "EnemyTimer";
+        timer.Tag = Tags.EnemyTimer;
         contents.EnemyTimer = timer;
 
         var canvas = scene.CreateObject("Canvas", root);
         canvas.AddComponent<Canvas>();
         contents.Canvas = canvas;
         var position = Label(scene, canvas, "Position", "4", new Vector2(0.92f, 0.9f), 44);
-        position.Tag = "TimerText";
+        position.Tag = Tags.TimerText;
         contents.TimerText = position;
         var lap = Label(scene, canvas, "Lap Time", "0:00:00", new Vector2(0.5f, 0.94f), 30);
-        lap.Tag = "LapTime";
+        lap.Tag = Tags.LapTime;
         contents.LapTime = lap;
         var panel = scene.CreateObject("Finish Panel", canvas);
         panel.AddComponent<UiRect>(r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = Vector2.One; r.SizeDelta = Vector2.Zero; });

@@ -1,5 +1,5 @@
 using Rovanta.Content.City;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 
 namespace Rovanta.Content.Levels;
 

@@ -1,4 +1,4 @@
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Content.Training;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Content.Training;

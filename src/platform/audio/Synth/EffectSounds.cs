@@ -9,7 +9,7 @@ public static class EffectSounds
     public const float BaseRpm = 1980f;
 
     /// <summary>A one-second loop of a four-cylinder engine at <see cref="BaseRpm"/> (firing at 66 Hz, whole cycles).</summary>
-    public static AudioClip Engine()
+    public static AudioClip Engine(string name)
     {
         var rng = new SynthRandom(11);
         const float fire = 66f; // two firings per turn: 1980 rpm / 60 × 2
@@ -32,11 +32,11 @@ public static class EffectSounds
         }
         var loop = MakeLoop(buf, Frames(0.1f));
         Normalize(loop, 0.8f);
-        return new AudioClip(SoundNames.Engine, loop);
+        return new AudioClip(name, loop);
     }
 
     /// <summary>Tyre screech: a wavering squeal over a hiss, two seconds, loops.</summary>
-    public static AudioClip Screech()
+    public static AudioClip Screech(string name)
     {
         var rng = new SynthRandom(12);
         var xf = Frames(0.15f);
@@ -55,11 +55,11 @@ public static class EffectSounds
         }
         var loop = MakeLoop(buf, xf);
         Normalize(loop, 0.7f);
-        return new AudioClip(SoundNames.Screech, loop);
+        return new AudioClip(name, loop);
     }
 
     /// <summary>A crash: a deep thump, a burst of crunch and a few metal clangs ringing out.</summary>
-    public static AudioClip Crash()
+    public static AudioClip Crash(string name)
     {
         var rng = new SynthRandom(13);
         var buf = new float[Frames(1.3f)];
@@ -78,11 +78,11 @@ public static class EffectSounds
         }
         Normalize(buf, 0.95f);
         FadeEdges(buf, 0.001f, 0.05f);
-        return new AudioClip(SoundNames.Crash, buf);
+        return new AudioClip(name, buf);
     }
 
     /// <summary>Metal scraping along a wall: a grinding, rattling band of noise, loops.</summary>
-    public static AudioClip Scrape()
+    public static AudioClip Scrape(string name)
     {
         var rng = new SynthRandom(14);
         var xf = Frames(0.1f);
@@ -98,11 +98,11 @@ public static class EffectSounds
         }
         var loop = MakeLoop(buf, xf);
         Normalize(loop, 0.6f);
-        return new AudioClip(SoundNames.Scrape, loop);
+        return new AudioClip(name, loop);
     }
 
     /// <summary>Checkpoint: two bright bell notes, a fifth apart.</summary>
-    public static AudioClip Chime()
+    public static AudioClip Chime(string name)
     {
         var buf = new float[Frames(1.0f)];
         (float start, int note)[] notes = { (0f, 88), (0.11f, 95) };
@@ -118,11 +118,11 @@ public static class EffectSounds
         }
         Normalize(buf, 0.7f);
         FadeEdges(buf);
-        return new AudioClip(SoundNames.Checkpoint, buf);
+        return new AudioClip(name, buf);
     }
 
     /// <summary>Nitro: a rising roar of rushing air.</summary>
-    public static AudioClip Nitro()
+    public static AudioClip Nitro(string name)
     {
         var rng = new SynthRandom(15);
         var buf = new float[Frames(1.6f)];
@@ -138,11 +138,11 @@ public static class EffectSounds
         }
         Normalize(buf, 0.8f);
         FadeEdges(buf);
-        return new AudioClip(SoundNames.Nitro, buf);
+        return new AudioClip(name, buf);
     }
 
     /// <summary>The turbo's blow-off: a sharp hiss with a little flutter.</summary>
-    public static AudioClip BlowOff()
+    public static AudioClip BlowOff(string name)
     {
         var rng = new SynthRandom(16);
         var buf = new float[Frames(0.6f)];
@@ -156,11 +156,11 @@ public static class EffectSounds
         }
         Normalize(buf, 0.7f);
         FadeEdges(buf);
-        return new AudioClip(SoundNames.BlowOff, buf);
+        return new AudioClip(name, buf);
     }
 
     /// <summary>Police siren: a two-second wail up and down, loops.</summary>
-    public static AudioClip Siren()
+    public static AudioClip Siren(string name)
     {
         var xf = Frames(0.05f);
         var buf = new float[Frames(2f) + xf];
@@ -178,11 +178,11 @@ public static class EffectSounds
         }
         var loop = MakeLoop(buf, xf);
         Normalize(loop, 0.6f);
-        return new AudioClip(SoundNames.Siren, loop);
+        return new AudioClip(name, loop);
     }
 
     /// <summary>A crowd: murmuring voices with swells and a few shouts, four seconds, loops.</summary>
-    public static AudioClip Crowd()
+    public static AudioClip Crowd(string name)
     {
         var rng = new SynthRandom(17);
         var xf = Frames(0.4f);
@@ -214,11 +214,11 @@ public static class EffectSounds
         }
         var loop = MakeLoop(buf, xf);
         Normalize(loop, 0.6f);
-        return new AudioClip(SoundNames.Crowd, loop);
+        return new AudioClip(name, loop);
     }
 
     /// <summary>A short, soft tick for UI buttons.</summary>
-    public static AudioClip Click()
+    public static AudioClip Click(string name)
     {
         var buf = new float[Frames(0.05f)];
         for (var i = 0; i < buf.Length; i++)
@@ -228,11 +228,11 @@ public static class EffectSounds
         }
         Normalize(buf, 0.6f);
         FadeEdges(buf, 0.0005f, 0.005f);
-        return new AudioClip(SoundNames.Click, buf);
+        return new AudioClip(name, buf);
     }
 
     /// <summary>A coin: two quick rising square-wave notes.</summary>
-    public static AudioClip Coin()
+    public static AudioClip Coin(string name)
     {
         var buf = new float[Frames(0.45f)];
         for (var i = 0; i < buf.Length; i++)
@@ -246,6 +246,6 @@ public static class EffectSounds
         for (var i = 0; i < buf.Length; i++) { lp.Process(buf[i], 6000f, 0.7f); buf[i] = lp.Low; }
         Normalize(buf, 0.5f);
         FadeEdges(buf, 0.001f, 0.02f);
-        return new AudioClip(SoundNames.Coin, buf);
+        return new AudioClip(name, buf);
     }
 }

@@ -15,14 +15,14 @@ public static class MusicComposer
     public static readonly Style[] Styles =
     {
         // A minor drive: Am F C G, driving kick.
-        new("music_1", 124f, 16, new[] { (45, true), (41, false), (48, false), (43, false) }, 101, 1f, true, 0.5f, 5, 0f),
+        new("drive", 124f, 16, new[] { (45, true), (41, false), (48, false), (43, false) }, 101, 1f, true, 0.5f, 5, 0f),
         // D minor street: Dm Bb F C, half-time feel.
-        new("music_2", 100f, 16, new[] { (50, true), (46, false), (41, false), (48, false) }, 202, 0.9f, false, 0.25f, 5, 0.12f),
+        new("street", 100f, 16, new[] { (50, true), (46, false), (41, false), (48, false) }, 202, 0.9f, false, 0.25f, 5, 0.12f),
         // E minor garage: Em C G D, mellow.
-        new("music_3", 92f, 16, new[] { (52, true), (48, false), (43, false), (50, false) }, 303, 0.6f, false, 0.125f, 5, 0.08f),
+        new("garage", 92f, 16, new[] { (52, true), (48, false), (43, false), (50, false) }, 303, 0.6f, false, 0.125f, 5, 0.08f),
     };
 
-    public static AudioClip Compose(Style style)
+    public static AudioClip Compose(Style style, string name)
     {
         var beat = 60f / style.Bpm;
         var bar = beat * 4f;
@@ -80,7 +80,7 @@ public static class MusicComposer
         }
 
         Normalize(buf, 0.8f);
-        return new AudioClip(style.Name, buf);
+        return new AudioClip(name, buf);
     }
 
     private static int[] Triad((int root, bool minor) c) => new[] { c.root, c.root + (c.minor ? 3 : 4), c.root + 7 };

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.Services;
 
 public enum ProgressionStatus { Start, Complete, Fail }
 

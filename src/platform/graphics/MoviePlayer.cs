@@ -1,4 +1,6 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Services;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Full-screen movie playback over black, with no on-screen controls. The desktop decodes with ffmpeg; without it,

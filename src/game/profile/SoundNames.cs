@@ -1,6 +1,6 @@
-namespace Rovanta.Platform.Audio;
+namespace Rovanta.Profile;
 
-/// <summary>The names of the clips in the <see cref="SoundBank"/>.</summary>
+/// <summary>The names of the game's clips in the sound bank (made by <c>content/GameSounds</c>).</summary>
 public static class SoundNames
 {
     public const string Engine = "engine";

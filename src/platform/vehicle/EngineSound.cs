@@ -1,7 +1,8 @@
+using Rovanta.Platform.Audio;
 using Rovanta.Platform.Audio.Synth;
-using Rovanta.Platform.Vehicle;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform.Audio;
+namespace Rovanta.Platform.Vehicle;
 
 /// <summary>
 /// The engine note of a car: loops the synthesised engine clip on the car's audio source, its pitch following the
@@ -12,6 +13,8 @@ public sealed class EngineSound : Component
 {
     public CarController? Car;
     public AudioSource? Source;
+    /// <summary>Name of the engine clip in the <see cref="SoundBank"/>.</summary>
+    public string Clip = "";
     public float IdleVolume = 0.35f;
     public float FullVolume = 0.9f;
     public float MinPitch = 0.35f;
@@ -23,7 +26,7 @@ public sealed class EngineSound : Component
     {
         Car ??= GetComponent<CarController>() ?? GetComponentInParent<CarController>();
         Source ??= GetComponent<AudioSource>() ?? Object.AddComponent<AudioSource>(a => a.SpatialBlend = 0.6f);
-        Source.Clip ??= Host.GetService<SoundBank>()?.Get(SoundNames.Engine);
+        Source.Clip ??= Host.GetService<SoundBank>()?.Get(Clip);
         Source.Loop = true;
         Source.Volume = IdleVolume;
         if (!Source.IsPlaying) Source.Play();

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Rovanta.Platform;
 
-namespace Rovanta.Desktop.Render;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Splits big still scenery meshes (a whole district's benches or road markings merged into one mesh) into a grid of
 /// pieces, so the pieces behind the camera or past the draw distance are culled and far ones get coarser copies, instead
 /// of the whole district being drawn in full whenever any of it shows. Pieces are made once per mesh version.
 /// </summary>
-internal sealed class MeshChunker
+public sealed class MeshChunker
 {
     /// <summary>Meshes split: still, at least this big (bounding radius in metres) and this many triangles.</summary>
     public const float MinRadius = 50f;

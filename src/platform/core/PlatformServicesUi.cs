@@ -1,7 +1,8 @@
 using Rovanta.Platform.Audio;
 using Rovanta.Platform.Input;
+using Rovanta.Platform.UI;
 
-namespace Rovanta.Platform.UI;
+namespace Rovanta.Platform.Core;
 
 /// <summary>Registers the UI, touch, input, toast and audio services on a host.</summary>
 public static class PlatformServicesUi

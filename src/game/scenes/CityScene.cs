@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rovanta.Content.City;
 using Rovanta.Content.Levels;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// The free-roam city scene (build index 1): the city at dusk and a spawn point on the avenue through downtown,
@@ -14,7 +16,7 @@ public static class CityScene
     public const string SpawnName = "Spawn";
 
     public static void Build(Scene scene) =>
-        Build(scene, CityGenerator.Generate(), CityLighting.Dusk, new ModelComputerCars(Cars.CarRole.Traffic));
+        Build(scene, CityGenerator.Generate(), CityLighting.Dusk, new ModelComputerCars(Content.Cars.CarRole.Traffic));
 
     public static CityBuild Build(Scene scene, CityLayout city, CityLighting lighting, IComputerCarFactory? traffic)
     {
@@ -29,16 +31,16 @@ public static class CityScene
         // Free ride: the garage's chosen car, with the chase camera the spawner puts on the main camera.
         spawn.AddComponent<Race.Car_Respawner>(r =>
         {
-            r.TemplateSource = number => Cars.CarModels.Template(scene.Host, number.ToString(System.Globalization.CultureInfo.InvariantCulture), Cars.CarRole.Player);
-            r.CarCount = Cars.CarTable.GarageCars;
+            r.TemplateSource = number => Content.Cars.CarModels.Template(scene.Host, number.ToString(System.Globalization.CultureInfo.InvariantCulture), Content.Cars.CarRole.Player);
+            r.CarCount = Content.Cars.CarTable.GarageCars;
         });
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });
         camera.Transform.Position = spawn.Transform.TransformPoint(new Vector3(0, 3.2f, -8f));
         camera.Transform.LookAt(spawn.Transform.TransformPoint(new Vector3(0, 1.2f, 6f)));
-        scene.Host.GetService<Platform.Audio.SoundBank>()?.Prefetch(Platform.Audio.SoundNames.Driving);
-        Menu.Music_Player.Create(scene, Platform.Audio.SoundNames.Music2, Platform.Audio.SoundNames.Music1, Platform.Audio.SoundNames.Music3);
+        scene.Host.GetService<Platform.Audio.SoundBank>()?.Prefetch(SoundNames.Driving);
+        Menu.Music_Player.Create(scene, SoundNames.Music2, SoundNames.Music1, SoundNames.Music3);
         return built;
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Desktop.Render;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Merges the opaque parts of each body (parked and showroom cars, and racing cars) into one mesh per material, drawn
@@ -16,7 +16,7 @@ namespace Rovanta.Desktop.Render;
 /// camera's level has held for a while. A body that starts moving leaves the shared mesh (it is rebuilt without it)
 /// and joins again once it has settled.
 /// </summary>
-internal sealed class BodyBatcher
+public sealed class BodyBatcher
 {
     private sealed class Batch
     {
@@ -33,8 +33,8 @@ internal sealed class BodyBatcher
     /// <summary>How far (metres, and matrix terms) a part of a body at rest may drift before its merged mesh is rebuilt.</summary>
     public const float RestTolerance = 0.004f;
 
-    private readonly Dictionary<(Transform, Platform.Material, int), Batch> _batches = new();
-    private readonly Dictionary<(Transform, Platform.Material, int), List<int>> _groups = new();
+    private readonly Dictionary<(Transform, Material, int), Batch> _batches = new();
+    private readonly Dictionary<(Transform, Material, int), List<int>> _groups = new();
     private readonly List<DrawItem> _output = new();
     private int _frame;
 
@@ -48,8 +48,8 @@ internal sealed class BodyBatcher
     private sealed class Pose { public int Hash; public int Since; public int Seen; }
     private readonly Dictionary<Transform, Pose> _poses = new(ReferenceEqualityComparer.Instance);
     private sealed class WorldBatch { public int Signature; public List<MeshData> Meshes = new(); public int LastUsed; }
-    private readonly Dictionary<(Platform.Material, int), WorldBatch> _world = new();
-    private readonly Dictionary<(Platform.Material, int), List<int>> _worldGroups = new();
+    private readonly Dictionary<(Material, int), WorldBatch> _world = new();
+    private readonly Dictionary<(Material, int), List<int>> _worldGroups = new();
 
     public int BatchCount => _batches.Count;
     public int Rebuilds { get; private set; }
@@ -68,7 +68,7 @@ internal sealed class BodyBatcher
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it.Body == null || it.Material.Blend != Platform.BlendMode.Opaque) continue;
+            if (it.Body == null || it.Material.Blend != BlendMode.Opaque) continue;
             var key = (it.Body, it.Material, Flags(it));
             if (!_groups.TryGetValue(key, out var list)) _groups[key] = list = new List<int>();
             list.Add(i);
@@ -179,7 +179,7 @@ internal sealed class BodyBatcher
         {
             var it = items[i];
             // Small meshes keep their detail merged; bigger ones join as the copy the camera would draw them with.
-            if (it.Dynamic || it.Body == null || it.Material.Blend != Platform.BlendMode.Opaque || !Settled(it.Body)) continue;
+            if (it.Dynamic || it.Body == null || it.Material.Blend != BlendMode.Opaque || !Settled(it.Body)) continue;
             if (it.Mesh.TriangleCount >= MeshLods.MinTriangles)
             {
                 if (_lods == null || _levels == null) continue;

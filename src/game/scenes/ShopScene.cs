@@ -1,7 +1,9 @@
 using System.Numerics;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>The shop scene: an evening sky over a round stage with a light ring, and the camera looking at the stage.</summary>
 public static class ShopScene
@@ -41,7 +43,7 @@ public static class ShopScene
             spot.AddComponent<Light>(l => { l.Type = LightType.Point; l.Range = 14f; l.Intensity = 1.2f; l.Color = new Rgba(1f, 0.95f, 0.9f); });
         }
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.Transform.Position = new Vector3(0, 2.6f, -10f);
         camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
         camera.AddComponent<Camera>(c => c.FieldOfView = 50f);

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Desktop;
 
 /// <summary>
 /// Decodes movies with an ffmpeg child process that pipes raw RGBA pictures of a fixed size (the movie scaled to fit

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.UI;
 
 /// <summary>One on-screen marker aimed at a place in the world, with a text (the distance is added when drawn).</summary>
 public sealed class WaypointMarker

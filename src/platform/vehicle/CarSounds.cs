@@ -1,6 +1,7 @@
-using Rovanta.Platform.Vehicle;
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Platform.Audio;
+namespace Rovanta.Platform.Vehicle;
 
 /// <summary>
 /// A car's sounds besides its engine note: the tyre screech while the car slides, the crash clip whenever the
@@ -30,6 +31,8 @@ public sealed class CarSounds : Component
     /// <summary>How fast the screech fades in and out, per second.</summary>
     public float ScreechRate = 5f;
     public float NitroVolume = 0.8f;
+    /// <summary>Names of the clips in the <see cref="SoundBank"/> (empty: that sound is not played).</summary>
+    public string ScreechClip = "", NitroClip = "", SirenClip = "", BlowOffClip = "";
 
     [NonSerialized] private CarController? _subscribed;
     [NonSerialized] private bool _wasBoosting;
@@ -44,16 +47,16 @@ public sealed class CarSounds : Component
         Car ??= GetComponent<CarController>() ?? GetComponentInParent<CarController>();
         var bank = Bank;
         Screech ??= Object.AddComponent<AudioSource>();
-        Screech.Clip ??= bank?.Get(SoundNames.Screech);
+        Screech.Clip ??= bank?.Get(ScreechClip);
         Screech.Loop = true;
         Screech.Volume = 0f;
         Nitro ??= Object.AddComponent<AudioSource>();
-        Nitro.Clip ??= bank?.Get(SoundNames.Nitro);
+        Nitro.Clip ??= bank?.Get(NitroClip);
         Nitro.Loop = true;
         Effects ??= Object.AddComponent<AudioSource>();
         if (Siren != null)
         {
-            Siren.Clip ??= bank?.Get(SoundNames.Siren);
+            Siren.Clip ??= bank?.Get(SirenClip);
             Siren.Loop = true;
             Siren.Volume = Math.Clamp(Loudness, 0f, 1f);
             if (!Siren.IsPlaying) Siren.Play();
@@ -137,7 +140,7 @@ public sealed class CarSounds : Component
             if (boosting && !Nitro.IsPlaying) Nitro.Play();
             else if (!boosting && Nitro.IsPlaying) Nitro.Stop();
         }
-        if (_wasBoosting && !boosting) Effects?.PlayOneShot(Bank?.Get(SoundNames.BlowOff), 0.7f * Math.Clamp(Loudness, 0f, 1f));
+        if (_wasBoosting && !boosting) Effects?.PlayOneShot(Bank?.Get(BlowOffClip), 0.7f * Math.Clamp(Loudness, 0f, 1f));
         _wasBoosting = boosting;
     }
 }

@@ -1,15 +1,15 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
 
-namespace Rovanta.Desktop.Render;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// One depth mesh per moving body for the sun's shadow map. The shadow pass cares only for shape, so the body's merged
 /// per-material meshes (all drawn with the body's pose) become a single draw; parts that move against the body
 /// (turning wheels) stay separate draws. A proxy is rebuilt only when the meshes it was made of change.
 /// </summary>
-internal sealed class ShadowProxies
+public sealed class ShadowProxies
 {
     private sealed class Proxy { public int Signature; public MeshData Mesh = new("shadow proxy"); public int LastUsed; }
 

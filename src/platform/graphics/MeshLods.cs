@@ -1,12 +1,11 @@
-using Rovanta.Platform;
 
-namespace Rovanta.Desktop.Render;
+namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Levels of detail for every mesh the renderer draws, made on demand by <see cref="MeshSimplifier"/>: the full mesh up
 /// close, a finer and a coarser clustered copy as it shrinks on screen. Small meshes are always drawn whole.
 /// </summary>
-internal sealed class MeshLods
+public sealed class MeshLods
 {
     /// <summary>Meshes with fewer triangles are never simplified.</summary>
     public const int MinTriangles = 160;

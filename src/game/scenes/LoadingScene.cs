@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
+using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// The loading scene ("Loading"): the tap-to-load screen in front of the city. It waits, loads the city in the
@@ -14,7 +16,7 @@ public static class LoadingScene
     public static void Build(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c => { c.ClearFlags = CameraClear.SolidColor; c.ClearColor = new Rgba(0.04f, 0.05f, 0.07f); });
 
         var canvas = FlowUi.Canvas(scene, "Canvas");

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Rovanta.Content.Cars;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// The garage scene ("testing", build index 2): a showroom (floor, turntable, walls, lights, camera) and the level
@@ -23,7 +24,7 @@ public static class GarageScene
         LevelMapWorld.Build(scene, level);
 
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.Transform.Position = ShowroomCameraPosition;
         camera.Transform.Rotation = MathUtil.FromEuler(ShowroomCameraEuler);
         camera.AddComponent<Camera>(c =>
@@ -34,7 +35,7 @@ public static class GarageScene
             c.FarClip = 600f;
         });
         LevelMapUi.Build(scene, camera.Transform, ShowroomCameraPosition, ShowroomCameraEuler);
-        Menu.Music_Player.Create(scene, Platform.Audio.SoundNames.Music3);
+        Menu.Music_Player.Create(scene, SoundNames.Music3);
     }
 
     private static void Showroom(Scene scene)
@@ -59,7 +60,7 @@ public static class GarageScene
         });
 
         var table = scene.CreateObject("Turntable", room);
-        table.Tag = "RGT";
+        table.Tag = Tags.RGT;
         table.Transform.Position = new Vector3(0, 0.1f, 0);
         table.AddComponent<MeshRenderer>(r =>
         {

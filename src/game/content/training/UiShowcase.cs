@@ -1,7 +1,10 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
+using Rovanta.Platform.UI;
 
-namespace Rovanta.Platform.UI;
+namespace Rovanta.Content.Training;
 
 /// <summary>
 /// Showcase pieces for the UI kits, to sit beside a panel of widgets: a small panel whose buttons post toasts (English

@@ -1,12 +1,14 @@
 using Rovanta.Content.Cars;
 using Rovanta.Content.Levels;
-using Rovanta.Platform;
 using Rovanta.Platform.Audio;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Race;
 using Timer = Rovanta.Race.Timer;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.UI;
+using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// The race rules and HUD that each level root of the race scene carries. The level builder places the objects and
@@ -34,7 +36,7 @@ public static class RaceSceneParts
         });
 
         // Race screen and controls.
-        var dashboard = Dashboard.Create(scene, hudRoot);
+        var dashboard = Dashboard.Create(scene, Tags.Mainp, hudRoot);
         RaceHud.PlaceDashboard(dashboard.Object);
         RaceHud.BuildRaceScreen(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);

@@ -1,4 +1,6 @@
-namespace Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+namespace Rovanta.Platform.UI;
 
 /// <summary>
 /// The screen-fade transition: fade to a colour, load a scene by name, fade back in. Runs on real time (a fade from a

@@ -1,7 +1,9 @@
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>The boot scene: black behind the intro movie, the boot controller and the asset release.</summary>
 public static class BootScene
@@ -15,12 +17,12 @@ public static class BootScene
         boot.AddComponent<StartScene>(s =>
         {
             s.VideoTime = VideoSeconds;
-            s.garageId = SceneTable.GarageIndex;
-            s.levelId = SceneTable.RaceIndex;
+            s.garageId = SceneNames.GarageIndex;
+            s.levelId = SceneNames.RaceIndex;
         });
         boot.AddComponent<SetFps>();
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c => { c.ClearFlags = CameraClear.SolidColor; c.ClearColor = Rgba.Black; });
     }
 }

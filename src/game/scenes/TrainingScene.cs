@@ -1,11 +1,13 @@
-using Rovanta.Platform.UI;
 using System.Numerics;
 using Rovanta.Content.Cars;
 using Rovanta.Content.Training;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.UI;
 using Rovanta.Platform.Vehicle;
+using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// The Training scene: a showcase lot for the renderer and the UI. All twenty garage cars are parked in two rows, the
@@ -51,9 +53,9 @@ public static class TrainingScene
         AddHeadlights(scene, player);
 
         var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55; c.FarClip = 600; });
-        cam.AddComponent<ChaseCamera>(c => c.Enabled = false);
+        cam.AddComponent<ChaseCamera>(c => { c.TargetTag = Tags.Mainp; c.Enabled = false; });
         var director = cam.AddComponent<TrainingCameraDirector>(d => { d.ViewPosition = ViewPosition; d.ViewTarget = ViewTarget; });
         cam.Transform.Position = ViewPosition;
         cam.Transform.LookAt(ViewTarget);

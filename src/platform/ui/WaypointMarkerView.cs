@@ -1,7 +1,9 @@
 using System.Numerics;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
 
-namespace Rovanta.Platform;
+namespace Rovanta.Platform.UI;
 
 /// <summary>
 /// Draws the markers of a <see cref="WaypointMarkers"/> kit as UI: a small badge with the marker's caption where its
@@ -26,7 +28,7 @@ public sealed class WaypointMarkerView : Component
     {
         if (Markers == null) return;
         while (_badges.Count < Markers.Markers.Count) _badges.Add(MakeBadge(_badges.Count));
-        var camera = Scene.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        var camera = Scene.MainCamera();
         var ui = Host.GetService<UiSystem>();
         var canvas = GetComponentInParent<Canvas>();
         var w = ui?.ScreenWidth ?? (int)Canvas.ReferenceWidth;

@@ -1,9 +1,11 @@
 using Rovanta.Content.City;
 using Rovanta.Content.Levels;
 using Rovanta.Flow;
-using Rovanta.Platform;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Profile;
 
-namespace Rovanta.Content.Scenes;
+namespace Rovanta.Scenes;
 
 /// <summary>
 /// The race scene "ts": the city, one hidden root per level number (career list and police list), the level switch
@@ -15,14 +17,14 @@ public static class RaceScene
     public const int TrafficCars = 10;
 
     public static void Build(Scene scene) =>
-        Build(scene, CityGenerator.Generate(), new ModelComputerCars(), new ModelComputerCars(Cars.CarRole.Traffic));
+        Build(scene, CityGenerator.Generate(), new ModelComputerCars(), new ModelComputerCars(Content.Cars.CarRole.Traffic));
 
     public static RaceWorldBuild Build(Scene scene, CityLayout city, IComputerCarFactory cars, IComputerCarFactory? traffic)
     {
         var world = RaceWorld.Build(scene, city, cars);
         if (traffic != null) CityTraffic.Build(scene, city, traffic, world.StartRoads, TrafficCars);
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });
         if (world.Levels[0]?.GetComponent<LevelContents>()?.Spawn is { } first)
         {
@@ -35,8 +37,8 @@ public static class RaceScene
             s.Levels = world.Levels;
             s.Levels_Police = world.Police;
         });
-        scene.Host.GetService<Platform.Audio.SoundBank>()?.Prefetch(Platform.Audio.SoundNames.Driving);
-        Menu.Music_Player.Create(scene, Platform.Audio.SoundNames.Music);
+        scene.Host.GetService<Platform.Audio.SoundBank>()?.Prefetch(SoundNames.Driving);
+        Menu.Music_Player.Create(scene, SoundNames.Music);
         return world;
     }
 }

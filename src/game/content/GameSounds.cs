@@ -1,0 +1,30 @@
+using Rovanta.Platform.Audio;
+using Rovanta.Platform.Audio.Synth;
+using Rovanta.Profile;
+
+namespace Rovanta.Content;
+
+/// <summary>Which synthesiser recipe makes each of the game's clips (<see cref="SoundNames"/>).</summary>
+public static class GameSounds
+{
+    public static SoundBank AddTo(SoundBank bank)
+    {
+        bank.Add(SoundNames.Engine, () => EffectSounds.Engine(SoundNames.Engine));
+        bank.Add(SoundNames.Screech, () => EffectSounds.Screech(SoundNames.Screech));
+        bank.Add(SoundNames.Crash, () => EffectSounds.Crash(SoundNames.Crash));
+        bank.Add(SoundNames.Scrape, () => EffectSounds.Scrape(SoundNames.Scrape));
+        bank.Add(SoundNames.Checkpoint, () => EffectSounds.Chime(SoundNames.Checkpoint));
+        bank.Add(SoundNames.Nitro, () => EffectSounds.Nitro(SoundNames.Nitro));
+        bank.Add(SoundNames.BlowOff, () => EffectSounds.BlowOff(SoundNames.BlowOff));
+        bank.Add(SoundNames.Siren, () => EffectSounds.Siren(SoundNames.Siren));
+        bank.Add(SoundNames.Crowd, () => EffectSounds.Crowd(SoundNames.Crowd));
+        bank.Add(SoundNames.Click, () => EffectSounds.Click(SoundNames.Click));
+        bank.Add(SoundNames.Coin, () => EffectSounds.Coin(SoundNames.Coin));
+        for (var i = 0; i < SoundNames.Music.Length && i < MusicComposer.Styles.Length; i++)
+        {
+            var (name, style) = (SoundNames.Music[i], MusicComposer.Styles[i]);
+            bank.Add(name, () => MusicComposer.Compose(style, name));
+        }
+        return bank;
+    }
+}

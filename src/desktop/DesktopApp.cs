@@ -92,7 +92,9 @@ public static class DesktopApp
             return 1;
         }
         var figures = new BenchFigures($"window {scene}", args.Contains("--figures") ? stdout : null);
-        return WindowBenchmark.Run(scene, args.Contains("--vsync"), stdout, stderr, figures);
+        var shots = Array.IndexOf(args, "--shots") is var at2 and >= 0 && at2 + 1 < args.Length ? Path.GetFullPath(args[at2 + 1]) : null;
+        if (shots != null) Directory.CreateDirectory(shots);
+        return WindowBenchmark.Run(scene, args.Contains("--vsync"), stdout, stderr, figures, shots);
     }
 }
 

@@ -12,13 +12,14 @@ namespace Rovanta.Desktop;
 /// <summary>
 /// rovanta --bench window [SCENE]: whole windowed frames (update, draw, present) of a scene (by name or build index,
 /// default Training) at 1280x720 without vsync (with it given --vsync), at each quality level from the finest down; prints the median and 99th
-/// percentile frame time, where the time went, and what was drawn.
+/// percentile frame time, where the time went, and what was drawn. With --shots DIR it also saves the picture of each
+/// level (after its warm-up frames, the same frame in every run) to compare a change by.
 /// </summary>
 internal static class WindowBenchmark
 {
     private const int Warmup = 60, Frames = 300;
 
-    public static int Run(string scene, bool vsync, TextWriter stdout, TextWriter stderr, BenchFigures figures)
+    public static int Run(string scene, bool vsync, TextWriter stdout, TextWriter stderr, BenchFigures figures, string? shots = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"rovanta-bench-{Environment.ProcessId}");
         try
@@ -54,6 +55,7 @@ internal static class WindowBenchmark
             {
                 host.Device.QualityLevel = level;
                 for (var i = 0; i < Warmup; i++) app.Loop.RunFrame(1f / 60);
+                if (shots != null) app.Capture.CapturePng(Path.Combine(shots, $"{host.ActiveScene?.Name}-quality{level}.png"));
                 var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
                 var misses = Measure(app, times, stages, parts, counts, turn: false);
                 var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;

@@ -20,6 +20,7 @@ public sealed class Scene
     private PhysicsWorld? _physicsWorld;
     private readonly Dictionary<Type, IEnabledSet> _enabledSets = new();
     private IEnabledSet[] _enabledSetList = Array.Empty<IEnabledSet>();
+    private readonly Dictionary<Type, object> _treeOrdered = new();
 
     internal Scene(GameHost host, string name, int buildIndex)
     {
@@ -38,7 +39,12 @@ public sealed class Scene
     /// <summary>Changes whenever objects or components are added, removed, moved in the tree, shown, hidden, enabled or
     /// disabled: a search of the tree made at one version holds until the next.</summary>
     public long TreeVersion { get; private set; }
-    internal void TouchTree() => TreeVersion++;
+
+    /// <summary>Changes whenever objects or components are added, removed or moved in the tree (not when they are shown,
+    /// hidden, enabled or disabled): where anything sits in tree order holds until the next change.</summary>
+    public long StructureVersion { get; private set; }
+
+    internal void TouchTree() { TreeVersion++; StructureVersion++; }
 
     /// <summary>This scene's physics world, made on first use.</summary>
     public PhysicsWorld Physics => _physicsWorld ??= new PhysicsWorld(this);
@@ -75,19 +81,19 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj)
     {
-        TreeVersion++;
+        TouchTree();
         _roots.Add(obj);
     }
 
     internal void Register(SceneObject obj)
     {
-        TreeVersion++;
+        TouchTree();
         if (obj.Tag != SceneObject.Untagged) GroupOf(obj.Tag).Add(obj);
     }
 
     internal void SetRootIndex(SceneObject obj, int index)
     {
-        TreeVersion++;
+        TouchTree();
         if (!_roots.Remove(obj)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }
@@ -185,6 +191,15 @@ public sealed class Scene
     /// <summary>Changes whenever a component joins or leaves <see cref="Enabled{T}"/>.</summary>
     public long EnabledVersion<T>() where T : class => EnabledSetOf<T>().Version;
 
+    /// <summary>Every enabled component of a type in tree order (depth first, components in the order they were added,
+    /// as <see cref="FindComponents{T}"/> gives them), kept between calls: sorted again only when one is enabled or
+    /// disabled, and their places in the tree worked out again only when the tree changes.</summary>
+    public IReadOnlyList<T> EnabledInTreeOrder<T>() where T : class
+    {
+        if (!_treeOrdered.TryGetValue(typeof(T), out var view)) _treeOrdered[typeof(T)] = view = new TreeOrderedView<T>();
+        return ((TreeOrderedView<T>)view).Get(this);
+    }
+
     private EnabledSet<T> EnabledSetOf<T>() where T : class
     {
         if (_enabledSets.TryGetValue(typeof(T), out var known)) return (EnabledSet<T>)known;
@@ -228,7 +243,7 @@ public sealed class Scene
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        TreeVersion++;
+        TouchTree();
         foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.Object);
         obj.IsDestroyed = true;
         foreach (var c in obj.ComponentList.ToArray()) c.MarkDestroyed();
@@ -242,7 +257,7 @@ public sealed class Scene
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        TreeVersion++;
+        TouchTree();
         c.MarkDestroyed();
         c.Object.ComponentList.Remove(c);
         _physicsWorld?.OnComponentDestroyed(c);
@@ -271,7 +286,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
-        TreeVersion++;
+        TouchTree();
         if (c is Collider or RigidBody) Physics.OnComponentAdded(c);
         if (!IsRunning || !c.Object.ActiveInHierarchy) return;
         c.EnsureCreated();
@@ -386,6 +401,7 @@ public sealed class Scene
         _frame.Clear(); _late.Clear(); _physics.Clear(); _app.Clear();
         _startQueue.Clear();
         foreach (var set in _enabledSetList) set.Clear();
+        _treeOrdered.Clear();
         Sequences.Clear();
         _physicsWorld?.Dispose();
         _physicsWorld = null;

@@ -14,11 +14,7 @@ public sealed class UiSystem
     private readonly List<UiRect> _drawList = new();
     private readonly Dictionary<int, (Selectable widget, UiPointer pointer)> _held = new();
     private Selectable? _hovered;
-    // The canvases in draw order and where each sits in the tree (sibling indices from its root down), rebuilt only when
-    // a canvas is enabled or disabled or the tree changes.
-    private readonly List<(Canvas canvas, int[] path)> _canvases = new();
-    private Scene? _canvasScene;
-    private long _canvasTree = -1;
+    private readonly List<Canvas> _canvases = new();
 
     public UiSystem(GameHost host) => _host = host;
 
@@ -53,42 +49,19 @@ public sealed class UiSystem
     }
 
     /// <summary>Enabled canvases by sort order, then in tree order.</summary>
-    private IEnumerable<Canvas> CanvasesInDrawOrder(Scene scene)
+    private List<Canvas> CanvasesInDrawOrder(Scene scene)
     {
-        if (!ReferenceEquals(scene, _canvasScene) || scene.TreeVersion != _canvasTree)
-        {
-            _canvasScene = scene;
-            _canvasTree = scene.TreeVersion;
-            _canvases.Clear();
-            foreach (var c in scene.Enabled<Canvas>()) _canvases.Add((c, TreePath(c.Object)));
-        }
+        _canvases.Clear();
+        _canvases.AddRange(scene.EnabledInTreeOrder<Canvas>());
         // Sort orders are plain fields that may change at any time: an insertion sort keeps ties in tree order.
         for (var i = 1; i < _canvases.Count; i++)
         {
             var item = _canvases[i];
             var j = i - 1;
-            while (j >= 0 && DrawsAfter(_canvases[j], item)) { _canvases[j + 1] = _canvases[j]; j--; }
+            while (j >= 0 && _canvases[j].SortOrder > item.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
             _canvases[j + 1] = item;
         }
-        for (var i = 0; i < _canvases.Count; i++) yield return _canvases[i].canvas;
-    }
-
-    private static bool DrawsAfter((Canvas canvas, int[] path) a, (Canvas canvas, int[] path) b)
-    {
-        if (a.canvas.SortOrder != b.canvas.SortOrder) return a.canvas.SortOrder > b.canvas.SortOrder;
-        var n = Math.Min(a.path.Length, b.path.Length);
-        for (var i = 0; i < n; i++)
-            if (a.path[i] != b.path[i]) return a.path[i] > b.path[i];
-        return a.path.Length > b.path.Length;
-    }
-
-    private static int[] TreePath(SceneObject obj)
-    {
-        var depth = 0;
-        for (var t = obj.Transform; t != null; t = t.Parent) depth++;
-        var path = new int[depth];
-        for (var t = obj.Transform; t != null; t = t.Parent) path[--depth] = t.GetSiblingIndex();
-        return path;
+        return _canvases;
     }
 
     private void Visit(SceneObject obj, ScreenRect parent, float k, Vector2 o, float alpha, bool accepts, Canvas canvas)

@@ -8,7 +8,8 @@ public class EnabledSetTests
     private sealed class Marked : Component, IMark { }
     private sealed class Plain : Component { }
 
-    /// <summary>A small tree: root with two marked children (one nested under a holder) and an unmarked one.</summary>
+    /// <summary>A small tree: a marked root (twice, the second added after its children), a marked holder with a marked
+    /// child, and an unmarked child.</summary>
     private sealed class Tree
     {
         public SceneObject Root = null!, Holder = null!, Nested = null!;
@@ -21,7 +22,9 @@ public class EnabledSetTests
             Holder = s.CreateObject("holder", Root);
             Nested = s.CreateObject("nested", Holder);
             B = Nested.AddComponent<Marked>();
+            Holder.AddComponent<Marked>();
             s.CreateObject("plain", Root).AddComponent<Plain>();
+            Root.AddComponent<Marked>();
         }
     }
 
@@ -36,6 +39,7 @@ public class EnabledSetTests
         "add to a hidden object" => (s, t) => { var o = s.CreateObject("late hidden", t.Root); o.SetActive(false); o.AddComponent<Marked>(); },
         "destroy an object" => (s, t) => s.DestroyImmediate(t.Nested),
         "destroy a component" => (s, t) => t.A.Destroy(t.A),
+        "move a child last" => (s, t) => { _ = s.EnabledInTreeOrder<Marked>(); s.CreateObject("last", t.Root).AddComponent<Marked>(); t.Holder.Transform.SetSiblingIndex(5); },
         "move under a hidden parent" => (s, t) => { var h = s.CreateObject("hidden"); h.SetActive(false); t.Nested.Transform.SetParent(h.Transform); },
         _ => throw new ArgumentException(what),
     };
@@ -50,6 +54,7 @@ public class EnabledSetTests
     [InlineData("add to a hidden object")]
     [InlineData("destroy an object")]
     [InlineData("destroy a component")]
+    [InlineData("move a child last")]
     [InlineData("move under a hidden parent")]
     public void The_kept_list_matches_a_search_of_the_tree_after_each_change(string what)
     {
@@ -59,7 +64,7 @@ public class EnabledSetTests
             var tree = new Tree();
             var scene = f.Load(tree.Build);
             // Asked before the change (kept up to date from then on) or only after it (filled by one search).
-            if (askedFirst) { _ = scene.Enabled<Marked>(); _ = scene.Enabled<IMark>(); }
+            if (askedFirst) { _ = scene.Enabled<Marked>(); _ = scene.Enabled<IMark>(); _ = scene.EnabledInTreeOrder<Marked>(); }
             f.Frames(1);
             Change(what)(scene, tree);
             f.Frames(1);
@@ -68,6 +73,8 @@ public class EnabledSetTests
             Assert.Equal(expected, scene.Enabled<Marked>().ToHashSet());
             Assert.Equal(expected.Cast<IMark>().ToHashSet(), scene.Enabled<IMark>().ToHashSet());
             Assert.Equal(scene.Enabled<Marked>().Count, scene.Enabled<Marked>().Distinct().Count());
+            // In tree order: an object's own components (in the order added) before those below it.
+            Assert.Equal(scene.FindComponents<Marked>().Where(c => c.IsActiveAndEnabled), scene.EnabledInTreeOrder<Marked>());
         }
     }
 

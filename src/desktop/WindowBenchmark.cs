@@ -99,7 +99,10 @@ internal static class WindowBenchmark
             figures.Add("camera turning frame p99", Percentile(times, 0.99), "ms");
             var peak = BenchFigures.PeakResidentMB();
             var now = BenchFigures.ResidentMB();
-            stdout.WriteLine(string.Format(inv, "  memory: peak resident {0:F0} MB, {1:F0} MB at the end (target at most 300 MB); scene built in {2:F0} ms", peak, now, loadMs));
+            var managed = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
+            stdout.WriteLine(string.Format(inv, "  memory: peak resident {0:F0} MB, {1:F0} MB at the end (target at most 300 MB), of which the managed heap {3:F0} MB; scene built in {2:F0} ms",
+                peak, now, loadMs, managed));
+            figures.Add("managed heap at the end", managed, "MB");
             figures.Add("peak resident memory", peak, "MB", "<= 300");
             figures.Add("resident memory at the end", now, "MB", "<= 300");
             figures.Add("scene build (window open)", loadMs, "ms");

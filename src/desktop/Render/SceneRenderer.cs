@@ -53,6 +53,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _shadowViewHeight = 720;
     private FrameLighting _frameLights;
     private readonly List<int> _dynamicCasters = new();
+    /// <summary>Casters without a body whose pose changed since the last frame, and the poses seen this frame and the last.</summary>
+    private readonly List<int> _movers = new();
+    private HashSet<int> _posesSeen = new(), _posesBefore = new();
     private QualityPreset _quality;
     private bool _releaseRequested;
     /// <summary>The 3D picture when it is drawn below the window's resolution (then scaled up into the window).</summary>
@@ -231,6 +234,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EnsurePicks(items.Count);
         _visible.Clear();
         _dynamicCasters.Clear();
+        _movers.Clear();
+        (_posesSeen, _posesBefore) = (_posesBefore, _posesSeen);
+        _posesSeen.Clear();
         var signature = new HashCode();
         signature.Add(_shadow.Center); signature.Add(sunDir); signature.Add(_shadow.Radius);
         for (var i = 0; i < items.Count; i++)
@@ -244,10 +250,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var level = it.Dynamic || Vector3.Distance(it.Sphere.Center, _shadow.Center) > _shadow.Radius * 0.35f ? 2 : 1;
             _pick[i] = it.FixedDetail ? it.Mesh : _lods.Pick(it.Mesh, level);
             if (it.Dynamic) { _dynamicCasters.Add(i); continue; }
+            // A caster without a body that is moving (the garage's turntable car) would empty the cache every frame:
+            // while its pose differs from last frame's it is drawn over the cached depth, at its own detail, instead.
+            var pose = new HashCode();
+            pose.Add(RuntimeHelpers.GetHashCode(_pick[i]));
+            AddQuantized(ref pose, it.World);
+            var key = pose.ToHashCode();
+            _posesSeen.Add(key);
+            if (_posesBefore.Count > 0 && !_posesBefore.Contains(key)) { _movers.Add(i); continue; }
             _visible.Add(i);
-            signature.Add(RuntimeHelpers.GetHashCode(_pick[i]));
-            AddQuantized(ref signature, it.World);
+            signature.Add(key);
         }
+        // Nothing moving holds still for long enough to be worth caching when most of the scene moves (a new scene).
+        if (_movers.Count > _visible.Count) { _visible.AddRange(_movers); _movers.Clear(); }
         var sig = signature.ToHashCode() | 1;
 
         Rlgl.DrawRenderBatchActive();
@@ -268,10 +283,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _shadow.Dirty = default;
         foreach (var i in _dynamicCasters) _shadow.Dirty = ShadowMap.Union(_shadow.Dirty, _shadow.TexelRect(items[i].Sphere));
+        foreach (var i in _movers) _shadow.Dirty = ShadowMap.Union(_shadow.Dirty, _shadow.TexelRect(items[i].Sphere));
         _proxies.Reduce(items, _pick, _dynamicCasters);
-        if (_dynamicCasters.Count > 0 || _proxies.Draws.Count > 0)
+        if (_dynamicCasters.Count > 0 || _proxies.Draws.Count > 0 || _movers.Count > 0)
         {
             BeginShadowPass(_shadow.Target, clear: false);
+            DrawOpaque(_movers, shadowPass: true);
             DrawOpaque(_dynamicCasters, shadowPass: true);
             var plain = _depth.Plain;
             plain.Begin(_shadow.ViewProjection, 0);

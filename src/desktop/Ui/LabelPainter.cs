@@ -21,6 +21,15 @@ internal sealed class LabelPainter
         var em = MathF.Max(1f, label.FontSize * scale);
         var color = UiColors.ToColor(label.Color, alpha);
         if (color.A == 0) return;
+        var p = label.Padding * scale;
+        if (p != Vector4.Zero) r = new ScreenRect(r.X + p.X, r.Y + p.Y, MathF.Max(0f, r.Width - p.X - p.Z), MathF.Max(0f, r.Height - p.Y - p.W));
+        if (label.Shadow.A > 0f)
+        {
+            var d = MathF.Max(1f, em * 0.07f);
+            var shadow = UiColors.ToColor(label.Shadow, alpha);
+            DrawText(label.Text, new ScreenRect(r.X + d * 0.5f, r.Y + d, r.Width, r.Height), em, label.Bold, shadow,
+                label.HorizontalAlign, label.VerticalAlign, label.Wrap);
+        }
         DrawText(label.Text, r, em, label.Bold, color, label.HorizontalAlign, label.VerticalAlign, label.Wrap);
     }
 

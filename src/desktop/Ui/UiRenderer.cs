@@ -66,8 +66,9 @@ internal sealed class UiRenderer : IDisposable
     private void DrawImage(Image img, ScreenRect r, float k, float alpha)
     {
         var tint = UiColors.ToColor(img.Color, alpha);
-        if (tint.A == 0) return;
         var radius = img.CornerRadius * k;
+        var border = img.Border > 0 && img.Sprite == null && img.Outline <= 0;
+        if (tint.A == 0 && !border) return;
         if (img.Fill == FillMethod.Radial360 && img.FillAmount < 1f)
         {
             var (start, end) = img.RadialSweep();
@@ -76,14 +77,18 @@ internal sealed class UiRenderer : IDisposable
         }
         var part = img.FilledRect(r);
         if (part.Width <= 0.01f || part.Height <= 0.01f) return;
-        if (img.Sprite != null)
+        if (tint.A > 0)
         {
-            var n0 = r.Normalize(part.Min);
-            var n1 = r.Normalize(new Vector2(part.Right, part.Bottom));
-            UiShapes.Texture(Texture(img.Sprite), part, new ScreenRect(n0.X, n0.Y, n1.X - n0.X, n1.Y - n0.Y), tint);
+            if (img.Sprite != null)
+            {
+                var n0 = r.Normalize(part.Min);
+                var n1 = r.Normalize(new Vector2(part.Right, part.Bottom));
+                UiShapes.Texture(Texture(img.Sprite), part, new ScreenRect(n0.X, n0.Y, n1.X - n0.X, n1.Y - n0.Y), tint);
+            }
+            else if (img.Outline > 0) UiShapes.Outline(part, radius, MathF.Max(1f, img.Outline * k), tint);
+            else UiShapes.Plate(part, radius, tint);
         }
-        else if (img.Outline > 0) UiShapes.Outline(part, radius, MathF.Max(1f, img.Outline * k), tint);
-        else UiShapes.Plate(part, radius, tint);
+        if (border) UiShapes.Outline(part, radius, MathF.Max(1f, img.Border * k), UiColors.ToColor(img.BorderColor, alpha));
     }
 
     private void DrawToasts(int width, int height)

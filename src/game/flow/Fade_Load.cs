@@ -17,7 +17,7 @@ public sealed class Fade_Load : Component
 
     public void LoadFirstSecne()
     {
-        if (Host.Profile.GetInt(ProfileKeys.FirstLanche, 0) != 1)
+        if (ProfileKeys.FirstLanche.Get(Host.Profile) != 1)
         {
             NO_DATA?.SetActive(true);
             return;
@@ -27,7 +27,7 @@ public sealed class Fade_Load : Component
 
     public void setlevel(int level)
     {
-        Host.Profile.SetInt(ProfileKeys.CULEVEL, level);
+        ProfileKeys.CULEVEL.Set(Host.Profile, level);
         Host.Profile.Save();
     }
 }

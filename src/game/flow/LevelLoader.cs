@@ -49,7 +49,7 @@ public sealed class LevelLoader : Component
             LoadLevel();
             return;
         }
-        var u = Math.Min(Host.Profile.GetInt(ProfileKeys.Level, 0), CareerLevels);
+        var u = Math.Min(ProfileKeys.Level.Get(Host.Profile), CareerLevels);
         for (var i = 0; i < u && i < Lvls.Count; i++)
             if (Lvls[i] != null) Lvls[i]!.Interactable = true;
         if (u > FreeRideAfter)
@@ -64,8 +64,8 @@ public sealed class LevelLoader : Component
     public void LoadLevelLoader(int Level)
     {
         if (!BeginLoad()) return;
-        Host.Profile.SetInt(ProfileKeys.LevelToLoad, Level);
-        Host.Profile.SetInt(ProfileKeys.LevelToLoadP, -1);
+        ProfileKeys.LevelToLoad.Set(Host.Profile, Level);
+        ProfileKeys.LevelToLoadP.Set(Host.Profile, -1);
         Overlay?.SetActive(true);
         Host.Scenes.Load(SceneNames.RaceIndex);
     }
@@ -74,7 +74,7 @@ public sealed class LevelLoader : Component
     public void LoadLevelLoaderP(int Level)
     {
         if (!BeginLoad()) return;
-        Host.Profile.SetInt(ProfileKeys.LevelToLoadP, Level);
+        ProfileKeys.LevelToLoadP.Set(Host.Profile, Level);
         Overlay?.SetActive(true);
         Host.Scenes.Load(SceneNames.RaceIndex);
     }

@@ -4,6 +4,7 @@ using Rovanta.Platform.Anim;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
+using Rovanta.Ui;
 
 namespace Rovanta.Flow;
 
@@ -18,12 +19,13 @@ public static class LevelMapUi
     /// <summary>Bonus levels on each bonus panel (panels 6, 7 and 8 of the marker table).</summary>
     public static readonly int[][] BonusPanels = { new[] { 27, 28, 29 }, new[] { 30, 31, 32 }, new[] { 33, 34 } };
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 PanelSize = new(820, 430);
 
     public static void Build(Scene scene, Transform cameraRig, Vector3 showroomPosition, Vector3 showroomEuler)
     {
-        var canvas = FlowUi.Canvas(scene, "Canvas");
+        var kit = GameUi.Kit(scene);
+        var theme = kit.Theme;
+        var canvas = kit.Canvas("Canvas");
         var controller = scene.CreateObject("Level Map");
         var loader = controller.AddComponent<LevelLoader>();
         var hiter = controller.AddComponent<Level_Hiter>();
@@ -31,73 +33,76 @@ public static class LevelMapUi
         var view = controller.AddComponent<LevelMapView>();
         hiter.Levels_Animator = animator;
 
-        // The garage's own bar: title and the way to the map.
-        var garage = FlowUi.Group(scene, canvas, "Garage Panel");
+        // The garage's own bar: title, the balances and the way to the map.
+        var garage = kit.Group(canvas, "Garage Panel");
         var garageShow = garage.AddComponent<UiShowHide>();
-        FlowUi.Panel(scene, garage, "Title Plate", new Vector2(0, 0), new Vector2(24, 24), new Vector2(360, 70));
-        FlowUi.Label(scene, garage, "Title", "ROVANTA GARAGE", new Vector2(0, 0), new Vector2(44, 24), new Vector2(330, 70), 30, bold: true, align: TextAlign.MiddleLeft);
-        FlowUi.Button(scene, garage, "Levels Button", "LEVELS", new Vector2(1, 1), new Vector2(-32, -32), new Vector2(260, 84), view.Open, 34)
-            .NormalColor = new Rgba(0.86f, 0.42f, 0.08f, 0.95f);
+        var plate = kit.Panel(garage, "Title Plate", UiPlace.At(0, 0, 24, 24, 360, 70));
+        kit.Plate(plate, "Accent", UiPlace.At(0, 0.5f, 16, 0, 6, 38) with { Pivot = new Vector2(0, 0.5f) }, theme.Accent, 3f);
+        kit.Label(garage, "Title", kit.T("ROVANTA GARAGE", "گاراژ روانتا"), UiPlace.At(0, 0, 54, 24, 320, 70), TextStyle.Heading, null, TextAlign.MiddleLeft);
+        CurrencyBar.Build(kit, garage, UiPlace.At(1, 0, -24, 30, 380, 58) with { Pivot = new Vector2(1, 0) });
+        kit.Button(garage, "Levels Button", kit.T("LEVELS", "مرحله‌ها"), UiPlace.At(1, 1, -32, -32, 260, 84), view.Open, ButtonKind.Primary)
+            .GetComponentInChildren<Label>(true)!.FontSize = 34;
 
         // The map: its bar, its panels, its waypoint.
-        var map = FlowUi.Group(scene, canvas, "Map Panel");
+        var map = kit.Group(canvas, "Map Panel");
         var mapShow = map.AddComponent<UiShowHide>();
-        var bar = FlowUi.Group(scene, map, "Map Bar");
+        var bar = kit.Group(map, "Map Bar");
         var barShow = bar.AddComponent<UiShowHide>();
-        FlowUi.Panel(scene, bar, "Bar Plate", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(1240, 76));
-        FlowUi.Button(scene, bar, "Back Button", "BACK", new Vector2(0, 0), new Vector2(30, 22), new Vector2(150, 56), view.Close);
-        FlowUi.Label(scene, bar, "Bar Title", "LEVEL MAP", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(400, 44), 32, bold: true);
-        FlowUi.Label(scene, bar, "Bar Hint", "Tap a chapter marker", new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(400, 24), 18, FlowUi.Dim);
-        var freeRide = FlowUi.Button(scene, bar, "Free Ride Button", "FREE RIDE", new Vector2(1, 0), new Vector2(-30, 22), new Vector2(220, 56),
-            () => loader.LoadFreeRide());
+        kit.Panel(bar, "Bar Plate", UiPlace.At(0.5f, 0, 0, 12, 1240, 76));
+        kit.Button(bar, "Back Button", kit.T("BACK", "بازگشت"), UiPlace.At(0, 0, 30, 22, 150, 56), view.Close);
+        kit.Label(bar, "Bar Title", kit.T("LEVEL MAP", "نقشه‌ی مرحله‌ها"), UiPlace.At(0.5f, 0, 0, 14, 400, 44), TextStyle.Heading);
+        kit.Label(bar, "Bar Hint", kit.T("Tap a chapter marker", "روی نشان یک فصل بزن"), UiPlace.At(0.5f, 0, 0, 54, 400, 22), TextStyle.Caption);
+        var freeRide = kit.Button(bar, "Free Ride Button", kit.T("FREE RIDE", "گشت آزاد"), UiPlace.At(1, 0, -30, 22, 220, 56),
+            () => loader.LoadFreeRide(), ButtonKind.Primary);
         freeRide.Interactable = false;
-        var freeLock = FlowUi.Label(scene, freeRide.Object, "Free Ride Lock", "LOCKED: WIN LEVEL 5", new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(240, 22), 15, FlowUi.Accent).Object;
+        var freeLock = kit.Badge(freeRide.Object, "Free Ride Lock", kit.T("WIN LEVEL 5", "برنده‌ی مرحله‌ی ۵ شو"),
+            UiPlace.Centre(0.5f, 1, 0, 18, 200, 24), theme.Raised).Object.Parent!;
 
-        var hud = scene.CreateObject("Next Level Waypoint", map);
-        hud.AddComponent<UiRect>(r => r.Stretch());
+        var hud = kit.Group(map, "Next Level Waypoint");
         var markers = hud.AddComponent<WaypointMarkers>();
-        markers.First.Text = "NEXT RACE";
+        markers.First.Text = kit.T("NEXT RACE", "مسابقه‌ی بعد");
         markers.First.ShowDistance = false;
-        markers.First.Color = FlowUi.Accent;
+        markers.First.Color = theme.Accent;
         hud.AddComponent<WaypointMarkerView>(v => { v.Markers = markers; v.HideOffScreen = true; });
         hud.AddComponent<Level_HUD>(h => { h.bi = markers; h.Trigers = LevelMapWorld.WaypointPositions(); });
 
         var panels = new UiShowHide?[9];
         for (var c = 0; c < 5; c++)
         {
-            var (panel, grid) = SubPanel(scene, map, $"Chapter {c + 1} Panel", $"CHAPTER {c + 1}", LevelMapWorld.ChapterColors[c], view);
+            var (panel, grid) = SubPanel(kit, map, $"Chapter {c + 1} Panel", kit.T($"CHAPTER {c + 1}", $"فصل {c + 1}"), LevelMapWorld.ChapterColors[c], view);
             for (var j = 0; j < 5; j++)
             {
                 var n = c * 5 + j + 1;
-                var b = LevelButton(scene, grid, n, j, () => loader.LoadLevelLoader(n), KindTag(n), LevelMapWorld.ChapterColors[c]);
+                var b = LevelButton(kit, grid, n, j, () => loader.LoadLevelLoader(n), KindTag(kit, n), LevelMapWorld.ChapterColors[c]);
                 b.Interactable = false;
                 loader.Lvls.Add(b);
             }
             panels[c] = panel;
         }
         {
-            var (panel, grid) = SubPanel(scene, map, "Police Panel", "POLICE MISSIONS", LevelMapWorld.PoliceColor, view);
+            var (panel, grid) = SubPanel(kit, map, "Police Panel", kit.T("POLICE MISSIONS", "مأموریت‌های پلیس"), LevelMapWorld.PoliceColor, view);
             for (var p = 0; p < LevelTable.PoliceCount; p++)
             {
                 var police = p;
-                var b = LevelButton(scene, grid, p + 1, p, () => loader.LoadLevelLoaderP(police), "POLICE", LevelMapWorld.PoliceColor, cols: 6);
+                var b = LevelButton(kit, grid, p + 1, p, () => loader.LoadLevelLoaderP(police), kit.T("POLICE", "پلیس"), LevelMapWorld.PoliceColor, cols: 6);
                 b.Object.Name = $"Police {p}";
             }
             panels[5] = panel;
         }
         for (var k = 0; k < BonusPanels.Length; k++)
         {
-            var (panel, grid) = SubPanel(scene, map, $"Bonus {k + 1} Panel", $"BONUS RACES {new[] { "I", "II", "III" }[k]}", LevelMapWorld.BonusColor, view);
+            var (panel, grid) = SubPanel(kit, map, $"Bonus {k + 1} Panel", kit.T($"BONUS RACES {new[] { "I", "II", "III" }[k]}", $"مسابقه‌های جایزه {k + 1}"),
+                LevelMapWorld.BonusColor, view);
             for (var j = 0; j < BonusPanels[k].Length; j++)
             {
                 var n = BonusPanels[k][j];
-                LevelButton(scene, grid, n, j, () => loader.LoadLevelLoader(n), "BONUS", LevelMapWorld.BonusColor, cols: 3);
+                LevelButton(kit, grid, n, j, () => loader.LoadLevelLoader(n), kit.T("BONUS", "جایزه"), LevelMapWorld.BonusColor, cols: 3);
             }
             panels[6 + k] = panel;
         }
 
-        var overlay = FlowUi.Cover(scene, canvas, "Loading Overlay", new Rgba(0.02f, 0.02f, 0.03f, 0.92f));
-        FlowUi.Label(scene, overlay, "Loading Text", "LOADING RACE...", Centre, Vector2.Zero, new Vector2(600, 80), 44, bold: true);
+        var overlay = kit.Cover(canvas, "Loading Overlay", new Rgba(0.02f, 0.02f, 0.03f, 0.92f));
+        kit.Label(overlay, "Loading Text", kit.T("LOADING RACE...", "بارگذاری مسابقه..."), UiPlace.Middle(600, 80), TextStyle.Title);
         overlay.SetActive(false);
 
         loader.Overlay = overlay;
@@ -121,41 +126,39 @@ public static class LevelMapUi
         map.SetActive(false);
     }
 
-    private static string? KindTag(int n) => LevelTable.KindOf(n) switch
+    private static string? KindTag(UiKit kit, int n) => LevelTable.KindOf(n) switch
     {
-        LevelKind.Boss => "BOSS",
-        LevelKind.Smash => "SMASH",
-        LevelKind.Police => "POLICE",
+        LevelKind.Boss => kit.T("BOSS", "رئیس"),
+        LevelKind.Smash => kit.T("SMASH", "ضربه"),
+        LevelKind.Police => kit.T("POLICE", "پلیس"),
         _ => null,
     };
 
-    private static (UiShowHide panel, SceneObject grid) SubPanel(Scene scene, SceneObject map, string name, string title, Rgba color, LevelMapView view)
+    private static (UiShowHide panel, SceneObject grid) SubPanel(UiKit kit, SceneObject map, string name, string title, Rgba color, LevelMapView view)
     {
-        var obj = FlowUi.Panel(scene, map, name, Centre, new Vector2(0, 30), PanelSize, new Rgba(0.07f, 0.08f, 0.11f, 0.94f));
+        var obj = kit.Panel(map, name, UiPlace.Centre(0.5f, 0.5f, 0, 30, PanelSize.X, PanelSize.Y));
         var show = obj.AddComponent<UiShowHide>();
-        var stripe = FlowUi.Panel(scene, obj, "Stripe", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(PanelSize.X, 10), color);
-        stripe.GetComponent<Panel>()!.RaycastTarget = false;
-        FlowUi.Label(scene, obj, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(600, 50), 36, color, bold: true);
-        FlowUi.Button(scene, obj, "Close Button", "BACK", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(200, 54), () => view.CloseSubPanel(show));
-        var grid = scene.CreateObject("Buttons", obj);
-        grid.AddComponent<UiRect>(r => r.Stretch(30, 100, 30, 100));
+        kit.Plate(obj, "Stripe", UiPlace.Centre(0.5f, 0, 0, 70, 80, 4), color, 2f);
+        kit.Label(obj, "Title", title, UiPlace.At(0.5f, 0, 0, 18, 600, 50), TextStyle.Heading, color);
+        kit.Button(obj, "Close Button", kit.T("BACK", "بازگشت"), UiPlace.At(0.5f, 1, 0, -22, 200, 54), () => view.CloseSubPanel(show));
+        var grid = kit.Group(obj, "Buttons", UiPlace.Fill(30, 100, 30, 100));
         return (show, grid);
     }
 
-    private static Button LevelButton(Scene scene, SceneObject grid, int number, int slot, Action onClick, string? tag, Rgba color, int cols = 5)
+    private static Button LevelButton(UiKit kit, SceneObject grid, int number, int slot, Action onClick, string? tag, Rgba color, int cols = 5)
     {
         const float gap = 20;
         var size = MathF.Min(128, (PanelSize.X - 60 - gap * (cols - 1)) / cols);
         var rowWidth = cols * size + (cols - 1) * gap;
         var x = -rowWidth / 2 + size / 2 + slot * (size + gap);
-        var b = FlowUi.Button(scene, grid, $"Level Button {number}", number.ToString(), Centre, new Vector2(x, 0), new Vector2(size, size), onClick, size * 0.36f);
-        b.NormalColor = color.Scale(0.55f).WithAlpha(1f);
-        b.HoverColor = color.Scale(0.72f).WithAlpha(1f);
-        b.PressedColor = color.Scale(0.4f).WithAlpha(1f);
-        b.DisabledColor = new Rgba(0.15f, 0.16f, 0.18f, 0.95f);
-        if (tag != null)
-            FlowUi.Label(scene, b.Object, "Tag", tag, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(size, 22), 16, FlowUi.Accent, bold: true);
-        var badge = FlowUi.Label(scene, b.Object, "Lock", "LOCKED", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(size, 22), 15, FlowUi.Dim, bold: true).Object;
+        var b = kit.Button(grid, $"Level Button {number}", number.ToString(), UiPlace.Centre(0.5f, 0.5f, x, 0, size, size), onClick);
+        b.GetComponentInChildren<Label>(true)!.FontSize = size * 0.36f;
+        b.NormalColor = color.Scale(0.5f).WithAlpha(1f);
+        b.HoverColor = color.Scale(0.68f).WithAlpha(1f);
+        b.PressedColor = color.Scale(0.38f).WithAlpha(1f);
+        b.DisabledColor = kit.Theme.Raised with { A = 0.95f };
+        if (tag != null) kit.Badge(b.Object, "Tag", tag, UiPlace.Centre(0.5f, 1, 0, -16, size * 0.72f, 22), kit.Theme.Accent);
+        var badge = kit.Icon(b.Object, "Lock", IconKind.Lock, UiPlace.Centre(0.5f, 0, 0, 22, 24, 24), kit.Theme.InkDim).Object;
         badge.SetActive(false);
         var numberLabel = b.Object.GetComponentInChildren<Label>(true);
         b.Object.AddComponent<LevelButtonLock>(l => { l.Button = b; l.Badge = badge; l.Number = numberLabel; });

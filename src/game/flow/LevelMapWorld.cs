@@ -2,6 +2,7 @@ using System.Numerics;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Physics;
+using Rovanta.Ui;
 
 namespace Rovanta.Flow;
 
@@ -92,7 +93,7 @@ public static class LevelMapWorld
                 stop.Transform.Position = LevelStop(n) - new Vector3(0, 0.2f, 0);
                 var done = n < level;
                 var newest = n == Math.Min(level, 25) && level > 0;
-                var stopColor = newest ? FlowUi.Accent : n <= level ? color : LockedColor;
+                var stopColor = newest ? GameUi.Theme.Accent : n <= level ? color : LockedColor;
                 stop.AddComponent<MeshRenderer>(r =>
                 {
                     r.Mesh = MeshBuilder.Cylinder(newest ? 1.3f : 0.95f, 0.5f, 16);
@@ -116,7 +117,7 @@ public static class LevelMapWorld
         finish.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = MeshBuilder.Cylinder(1.6f, 3f, 6);
-            r.SharedMaterial = new Material("finish") { Color = level > 25 ? FlowUi.Accent : LockedColor, Metallic = 0.6f };
+            r.SharedMaterial = new Material("finish") { Color = level > 25 ? GameUi.Theme.Accent : LockedColor, Metallic = 0.6f };
         });
         return root;
     }

@@ -15,7 +15,7 @@ public sealed class Level_HUD : Component
     protected override void OnStart()
     {
         if (bi == null) return;
-        var level = Host.Profile.GetInt(ProfileKeys.Level, 0);
+        var level = ProfileKeys.Level.Get(Host.Profile);
         if (level < 0 || level >= Trigers.Count)
         {
             Log.Warn($"level map: no waypoint position for Level {level}");

@@ -45,7 +45,7 @@ public sealed class Level_Hiter : Component
 
     protected override void OnStart()
     {
-        lvl = Host.Profile.GetInt(ProfileKeys.Level, 0);
+        lvl = ProfileKeys.Level.Get(Host.Profile);
         Levels_Animator?.SetInteger("Level", ChapterOf(lvl));
     }
 

@@ -27,22 +27,22 @@ public sealed class Levels_Script : Component
         analytics?.Initialize();
         var profile = Host.Profile;
 
-        if (profile.GetInt(ProfileKeys.FirstPass, 0) != 0)
+        if (ProfileKeys.FirstPass.Get(profile) != 0)
         {
-            var police = profile.GetInt(ProfileKeys.LevelToLoadP, -1);
+            var police = ProfileKeys.LevelToLoadP.Get(profile);
             if (police != -1)
             {
                 if (IsConfigured(Levels_Police, police))
                 {
                     Show(Levels_Police[police]!);
-                    analytics?.Progression(ProgressionStatus.Start, profile.GetInt(ProfileKeys.LevelToLoad, 0) + "P");
+                    analytics?.Progression(ProgressionStatus.Start, ProfileKeys.LevelToLoad.Get(profile) + "P");
                     return;
                 }
                 Mend($"police level {police} has no level here", career: 1);
             }
             else
             {
-                var level = profile.GetInt(ProfileKeys.LevelToLoad, 1);
+                var level = ProfileKeys.LevelToLoad.GetOr(profile, 1);
                 if (IsConfigured(Levels, level)) Show(Levels[level]!);
                 else Mend($"career level {level} has no level here", career: 1);
             }
@@ -51,7 +51,7 @@ public sealed class Levels_Script : Component
         {
             Show(Levels[0]!);
         }
-        analytics?.Progression(ProgressionStatus.Start, profile.GetInt(ProfileKeys.LevelToLoad, 0).ToString());
+        analytics?.Progression(ProgressionStatus.Start, ProfileKeys.LevelToLoad.Get(profile).ToString());
     }
 
     private static bool IsConfigured(List<SceneObject?> list, int index) => index >= 0 && index < list.Count && list[index] != null;
@@ -64,8 +64,8 @@ public sealed class Levels_Script : Component
     {
         Log.Warn($"{why}; showing career level {career} instead");
         Mended = true;
-        Host.Profile.SetInt(ProfileKeys.LevelToLoad, career);
-        Host.Profile.SetInt(ProfileKeys.LevelToLoadP, -1);
+        ProfileKeys.LevelToLoad.Set(Host.Profile, career);
+        ProfileKeys.LevelToLoadP.Set(Host.Profile, -1);
         if (IsConfigured(Levels, career)) Show(Levels[career]!);
     }
 

@@ -11,7 +11,7 @@ public sealed class NewBehaviourScript : Component
     protected override void OnAppPause(bool paused)
     {
         if (!paused) return;
-        if (Host.Profile.GetInt(ProfileKeys.FirstPass, 0) == 0) return;
+        if (ProfileKeys.FirstPass.Get(Host.Profile) == 0) return;
         pause_Menu?.ItsPause();
     }
 }

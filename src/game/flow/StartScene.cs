@@ -27,13 +27,13 @@ public sealed class StartScene : Component
     protected override void OnStart()
     {
         StartSequence(Loading());
-        Host.Profile.SetInt(ProfileKeys.Offer6, 0);
+        ProfileKeys.Offer6.Set(Host.Profile, 0);
         Host.GetService<IMoviePlayer>()?.Play(IntroMovie, endOnTouch: false);
     }
 
     private IEnumerator<Wait?> Loading()
     {
-        var target = Host.Profile.GetInt(ProfileKeys.FirstPass, 0) != 0 ? garageId : levelId;
+        var target = ProfileKeys.FirstPass.Get(Host.Profile) != 0 ? garageId : levelId;
         operation = Host.Scenes.LoadAsync(target);
         operation.AllowActivation = false;
         while (true)

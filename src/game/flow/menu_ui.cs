@@ -17,7 +17,7 @@ public sealed class menu_ui : Component
 
     public void CheckAndGO()
     {
-        if (Host.Profile.HasKey(ProfileKeys.FirstLanche))
+        if (ProfileKeys.FirstLanche.IsIn(Host.Profile))
         {
             Ask?.SetActive(true);
             return;

@@ -67,7 +67,7 @@ public sealed class Music_Player : Component
 
     private CarController? FindPlayerCar() => Scene.FindWithTag(Tags.Mainp)?.GetComponent<CarController>();
 
-    private float StoredMusic() => Host.Profile.GetFloat(ProfileKeys.Music, DefaultMusic);
+    private float StoredMusic() => ProfileKeys.Music.GetOr(Host.Profile, DefaultMusic);
 
     protected override void OnLateFrame()
     {

@@ -17,16 +17,16 @@ public sealed partial class Crash_Camera
     public void UpgradeCar()
     {
         var p = Host.Profile;
-        if (p.GetInt(ProfileKeys.FirstPass, 0) == 0) return;
+        if (ProfileKeys.FirstPass.Get(p) == 0) return;
         if (Upgraded || Controller == null) return;
         Upgraded = true;
-        var id = p.GetInt(ProfileKeys.PlayerCarID, 0);
-        float K(string key) => p.GetInt(key, 1) - 1;
-        var gear = K(ProfileKeys.GearBoxLvl(id));
-        var weight = K(ProfileKeys.WeightLvl(id));
-        var turbo = K(ProfileKeys.TurboLvl(id));
-        var engine = K(ProfileKeys.EngineLvl(id));
-        var tire = K(ProfileKeys.TireLvl(id));
+        var id = ProfileKeys.PlayerCarID.Get(p);
+        float K(IntKey key) => key.Get(p) - 1;
+        var gear = K(ProfileKeys.GearBoxLvl[id]);
+        var weight = K(ProfileKeys.WeightLvl[id]);
+        var turbo = K(ProfileKeys.TurboLvl[id]);
+        var engine = K(ProfileKeys.EngineLvl[id]);
+        var tire = K(ProfileKeys.TireLvl[id]);
 
         var c = Controller;
         c.GearShiftDelay = UpgradeMath.Less(c.GearShiftDelay, gear, 7f);

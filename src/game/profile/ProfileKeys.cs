@@ -3,156 +3,171 @@ using System.Globalization;
 namespace Rovanta.Profile;
 
 /// <summary>
-/// Every key of the profile, spelled exactly as stored (case and odd spellings included), and the builders of the
-/// per-car families. A per-car key is a prefix, the car number in decimal with no leading zeros, and for some
-/// families a suffix. Garage car numbers run 0 to 19; the classic shop's own numbers (1 to 19) use <see cref="Classic"/>.
+/// Every key of the profile, declared once: its stored name (spelled exactly as stored, odd spellings included), its
+/// kind and the default a read gives while it is absent. Per-car keys are families: a prefix, the car number in
+/// decimal with no leading zeros, and for some families a suffix. Garage car numbers run 0 to 19; the classic shop's
+/// own numbers (1 to 19) use <see cref="Classic"/>. The profile tool learns each key's kind from here
+/// (<see cref="ProfileKeyKinds"/>).
 /// </summary>
 public static class ProfileKeys
 {
-    // Economy
-    public const string Money = "Money";
-    public const string Gem = "Gem";
-    public const string Offer6 = "Offer6";
-    public const string Balance = "Balance";
+    // Economy: coins and gems change only through the wallet (Wallet).
+    public static readonly IntKey Money = new("Money", 0);
+    public static readonly IntKey Gem = new("Gem", 0);
+    /// <summary>1 = the car discount paid for by an advert holds for the rest of this launch.</summary>
+    public static readonly IntKey Offer6 = new("Offer6", 0);
+    /// <summary>The classic shop's own currency.</summary>
+    public static readonly IntKey Balance = new("Balance", 0);
 
     // Ownership and selection
-    public const string PlayerCarID = "PlayerCarID";
-    public const string BuyedACar = "BuyedACar";
+    public static readonly IntKey PlayerCarID = new("PlayerCarID", 0);
+    public static readonly IntKey BuyedACar = new("BuyedACar", 0);
     /// <summary>Selected car of the classic shop.</summary>
-    public const string Car = "Car";
+    public static readonly IntKey Car = new("Car", 1);
     /// <summary>Owned classic cars, each number followed by ",".</summary>
-    public const string CarsHave = "CarsHave";
+    public static readonly StringKey CarsHave = new("CarsHave", "1,");
 
     // Garage (not per car)
     /// <summary>Read by the garage's height reset; nothing writes it.</summary>
-    public const string CarHeight = "CarHeight";
+    public static readonly FloatKey CarHeight = new("CarHeight", 0f);
 
     // Progression
-    public const string Level = "Level";
-    public const string LevelToLoad = "LevelToLoad";
-    public const string LevelToLoadP = "LevelToLoadP";
-    public const string FirstPass = "FirstPass";
-    public const string FirstLanche = "FirstLanche";
-    public const string CULEVEL = "CULEVEL";
+    /// <summary>Career levels unlocked; the garage's chapter lock reads it with 1 (<c>GetOr</c>).</summary>
+    public static readonly IntKey Level = new("Level", 0);
+    /// <summary>The chosen career level; the race scene's level activation reads it with 1 (<c>GetOr</c>).</summary>
+    public static readonly IntKey LevelToLoad = new("LevelToLoad", 0);
+    /// <summary>The chosen police level, -1 = a career race; the police mission reads it with 0 (<c>GetOr</c>).</summary>
+    public static readonly IntKey LevelToLoadP = new("LevelToLoadP", -1);
+    /// <summary>0 until the tutorial race has been finished.</summary>
+    public static readonly IntKey FirstPass = new("FirstPass", 0);
+    public static readonly IntKey FirstLanche = new("FirstLanche", 0);
+    /// <summary>The level handed to the fade loader's level marker (written only).</summary>
+    public static readonly IntKey CULEVEL = new("CULEVEL", 0);
 
     // Records
-    public const string Best_Drift = "Best_Drift";
+    public static readonly IntKey Best_Drift = new("Best_Drift", 0);
 
     // Settings
-    public const string Music = "Music";
-    public const string Volume = "Volume";
-    public const string SESENTIV = "SESENTIV";
-    public const string Controll = "Controll";
-    public const string MotionBlur = "MotionBlur";
-    public const string Bloom = "Bloom";
-    public const string Smooke = "Smooke";
-    public const string TextureQ = "TextureQ";
-    public const string QuCr = "QuCr";
+    /// <summary>Music volume; the music player reads it with 0.76 (<c>GetOr</c>).</summary>
+    public static readonly FloatKey Music = new("Music", 0.85f);
+    public static readonly FloatKey Volume = new("Volume", 1f);
+    public static readonly FloatKey SESENTIV = new("SESENTIV", 0.5f);
+    /// <summary>Control scheme: 0 buttons, 1 steering wheel, 2 tilt.</summary>
+    public static readonly IntKey Controll = new("Controll", 0);
+    public static readonly IntKey MotionBlur = new("MotionBlur", 0);
+    public static readonly IntKey Bloom = new("Bloom", 0);
+    /// <summary>0 = smoke shown.</summary>
+    public static readonly IntKey Smooke = new("Smooke", 1);
+    public static readonly IntKey TextureQ = new("TextureQ", 2);
+    public static readonly IntKey QuCr = new("QuCr", 0);
+    /// <summary>The language of the game's texts: "en" English, "fa" Persian.</summary>
+    public static readonly StringKey Language = new("Language", "en");
 
     // Menu state
-    public const string Reviewed = "Reviewed";
-    public const string DailyMultiple = "DailyMultiple";
-    public const string LastDate = "LastDate";
+    public static readonly IntKey Reviewed = new("Reviewed", 0);
+    public static readonly IntKey DailyMultiple = new("DailyMultiple", 1);
+    public static readonly StringKey LastDate = new("LastDate", "");
 
     // Classic workshop lock overlays (global switches)
-    public const string U_Motor_1 = "U_Motor_1";
-    public const string U_Motor_2 = "U_Motor_2";
-    public const string U_Motor_3 = "U_Motor_3";
-    public const string U_Tormoz_1 = "U_Tormoz_1";
-    public const string U_Tormoz_2 = "U_Tormoz_2";
-    public const string U_Tormoz_3 = "U_Tormoz_3";
-    public const string U_Nitro_1 = "U_Nitro_1";
-    public const string U_Nitro_2 = "U_Nitro_2";
-    public const string U_Torbo_1 = "U_Torbo_1";
-    public const string U_Torbo_2 = "U_Torbo_2";
-    public const string U_Tire_1 = "U_Tire_1";
-    public const string U_Tire_2 = "U_Tire_2";
-    public const string U_Suspension_1 = "U_Suspension_1";
-    public const string U_Suspension_2 = "U_Suspension_2";
-    public const string U_Body_1 = "U_Body_1";
-    public const string U_Body_2 = "U_Body_2";
+    public static readonly IntKey U_Motor_1 = new("U_Motor_1", 0);
+    public static readonly IntKey U_Motor_2 = new("U_Motor_2", 0);
+    public static readonly IntKey U_Motor_3 = new("U_Motor_3", 0);
+    public static readonly IntKey U_Tormoz_1 = new("U_Tormoz_1", 0);
+    public static readonly IntKey U_Tormoz_2 = new("U_Tormoz_2", 0);
+    public static readonly IntKey U_Tormoz_3 = new("U_Tormoz_3", 0);
+    public static readonly IntKey U_Nitro_1 = new("U_Nitro_1", 0);
+    public static readonly IntKey U_Nitro_2 = new("U_Nitro_2", 0);
+    public static readonly IntKey U_Torbo_1 = new("U_Torbo_1", 0);
+    public static readonly IntKey U_Torbo_2 = new("U_Torbo_2", 0);
+    public static readonly IntKey U_Tire_1 = new("U_Tire_1", 0);
+    public static readonly IntKey U_Tire_2 = new("U_Tire_2", 0);
+    public static readonly IntKey U_Suspension_1 = new("U_Suspension_1", 0);
+    public static readonly IntKey U_Suspension_2 = new("U_Suspension_2", 0);
+    public static readonly IntKey U_Body_1 = new("U_Body_1", 0);
+    public static readonly IntKey U_Body_2 = new("U_Body_2", 0);
 
     // Showcase car
-    public const string PlayerCar = "PlayerCar";
-    public const string MustangHoodID = "MustangHoodID";
-    public const string MustangSpoilerID = "MustangSpoilerID";
-    public const string MustangRoofID = "MustangRoofID";
-    public const string MustangFrontRimID = "MustangFrontRimID";
-    public const string MustangRearRimID = "MustangRearRimID";
-
-    // Paintable part names used unless a car model configures others.
-    public const string PaintPartMain = "Main";
-    public const string PaintPartWindows = "Windows";
-
-    /// <summary>The R channel default that means "no colour saved".</summary>
-    public const float PaintNotSaved = 999f;
+    public static readonly IntKey PlayerCar = new("PlayerCar", 1);
+    public static readonly IntKey MustangHoodID = new("MustangHoodID", 1);
+    public static readonly IntKey MustangSpoilerID = new("MustangSpoilerID", 0);
+    public static readonly IntKey MustangRoofID = new("MustangRoofID", 0);
+    public static readonly IntKey MustangFrontRimID = new("MustangFrontRimID", 16);
+    public static readonly IntKey MustangRearRimID = new("MustangRearRimID", 16);
 
     // Garage, per car
-    public static string HaveCar(int carId) => "HaveCar" + Num(carId);
-    public static string Unlocked(int carId) => "Unlocked" + Num(carId);
-    public static string PaintR(string partName, int carId) => partName + Num(carId) + "R";
-    public static string PaintG(string partName, int carId) => partName + Num(carId) + "G";
-    public static string PaintB(string partName, int carId) => partName + Num(carId) + "B";
-    public static string CarSpoiler(int carId) => "Car" + Num(carId) + "Spoiler";
-    public static string CarHood(int carId) => "Car" + Num(carId) + "Hood";
-    public static string CarFrontRim(int carId) => "Car" + Num(carId) + "FrontRim";
-    public static string CarRearRim(int carId) => "Car" + Num(carId) + "RearRim";
+    public static readonly IntKeyFamily HaveCar = new("HaveCar", "", 0);
+    public static readonly IntKeyFamily Unlocked = new("Unlocked", "", 0);
+    public static readonly IntKeyFamily CarSpoiler = new("Car", "Spoiler", 0);
+    public static readonly IntKeyFamily CarHood = new("Car", "Hood", 0);
+    /// <summary>Fitted rims; a wheel reads them with its configured default rim (<c>GetOr</c>).</summary>
+    public static readonly IntKeyFamily CarFrontRim = new("Car", "FrontRim", 0);
+    public static readonly IntKeyFamily CarRearRim = new("Car", "RearRim", 0);
     /// <summary>CarHeight&lt;carId&gt; (the fixed key <see cref="CarHeight"/> has no number).</summary>
-    public static string CarHeightOf(int carId) => "CarHeight" + Num(carId);
-    public static string CamberFL(int carId) => "CamberFL" + Num(carId);
-    public static string CamberFR(int carId) => "CamberFR" + Num(carId);
-    public static string CamberBL(int carId) => "CamberBL" + Num(carId);
-    public static string CamberBR(int carId) => "CamberBR" + Num(carId);
-    public static string AutoCompute(int carId) => "AutoCompute" + Num(carId);
-    public static string GearBoxLvl(int carId) => "GearBoxLVL" + Num(carId);
-    public static string WeightLvl(int carId) => "WeightLVL" + Num(carId);
-    public static string TurboLvl(int carId) => "TurboLVL" + Num(carId);
-    public static string EngineLvl(int carId) => "EngineLVL" + Num(carId);
-    public static string NitroLvl(int carId) => "NitroLvL" + Num(carId);
-    public static string TireLvl(int carId) => "TireLvL" + Num(carId);
-    public static string SuspensionLvl(int carId) => "SuspensionLVL" + Num(carId);
+    public static readonly FloatKeyFamily CarHeightOf = new("CarHeight", "", 0f);
+    public static readonly FloatKeyFamily CamberFL = new("CamberFL", "", 0f);
+    public static readonly FloatKeyFamily CamberFR = new("CamberFR", "", 0f);
+    public static readonly FloatKeyFamily CamberBL = new("CamberBL", "", 0f);
+    public static readonly FloatKeyFamily CamberBR = new("CamberBR", "", 0f);
+    public static readonly IntKeyFamily AutoCompute = new("AutoCompute", "", 0);
+    public static readonly IntKeyFamily GearBoxLvl = new("GearBoxLVL", "", 1);
+    public static readonly IntKeyFamily WeightLvl = new("WeightLVL", "", 1);
+    public static readonly IntKeyFamily TurboLvl = new("TurboLVL", "", 1);
+    public static readonly IntKeyFamily EngineLvl = new("EngineLVL", "", 1);
+    public static readonly IntKeyFamily NitroLvl = new("NitroLvL", "", 1);
+    public static readonly IntKeyFamily TireLvl = new("TireLvL", "", 1);
+    public static readonly IntKeyFamily SuspensionLvl = new("SuspensionLVL", "", 1);
 
-    /// <summary>Keys of the classic shop, workshop and showcase; <c>n</c> is the classic car number.</summary>
+    // Paint: "<part><carId>R", G, B per paintable part; a part's name is configured on the car model.
+    public const string PaintPartMain = "Main";
+    public const string PaintPartWindows = "Windows";
+    /// <summary>The R channel default that means "no colour saved" (<c>PaintR(..).GetOr(profile, PaintNotSaved)</c>).</summary>
+    public const float PaintNotSaved = 999f;
+    public static FloatKey PaintR(string partName, int carId) => Paint(partName, carId, "R");
+    public static FloatKey PaintG(string partName, int carId) => Paint(partName, carId, "G");
+    public static FloatKey PaintB(string partName, int carId) => Paint(partName, carId, "B");
+    private static FloatKey Paint(string partName, int carId, string channel) =>
+        new(partName + carId.ToString(CultureInfo.InvariantCulture) + channel, 0f);
+    /// <summary>The paint families of the part names the game's car models use.</summary>
+    public static readonly FloatKeyFamily[] PaintFamilies =
+        new[] { PaintPartMain, PaintPartWindows }.SelectMany(p => new[] { "R", "G", "B" }.Select(c => new FloatKeyFamily(p, c, 0f))).ToArray();
+
+    /// <summary>Keys of the classic shop, workshop and showcase; the number is the classic car number.</summary>
     public static class Classic
     {
-        /// <summary>The "&lt;Part&gt;&lt;k&gt;" endings of <see cref="Upgrade(int, string)"/>.</summary>
+        /// <summary>The "&lt;Part&gt;&lt;k&gt;" endings of <see cref="Upgrade"/>.</summary>
         public static readonly IReadOnlyList<string> UpgradeItems = new[]
         {
             "Motor1", "Motor2", "Motor3", "Nitro2", "Nitro3", "Torbo2", "Torbo3", "Tire2", "Tire3",
             "Suspension2", "Suspension3", "Brake1", "Brake2", "Brake3", "Body2", "Body3",
         };
 
-        // Base stats: speed, power, handling, brake.
-        public static string CarS(int n) => "Car" + Num(n) + "S";
-        public static string CarP(int n) => "Car" + Num(n) + "P";
-        public static string CarH(int n) => "Car" + Num(n) + "H";
-        public static string CarB(int n) => "Car" + Num(n) + "B";
+        // Base stats: speed, power, handling, brake (the shop passes per-car defaults with GetOr).
+        public static readonly IntKeyFamily CarS = new("Car", "S", 0);
+        public static readonly IntKeyFamily CarP = new("Car", "P", 0);
+        public static readonly IntKeyFamily CarH = new("Car", "H", 0);
+        public static readonly IntKeyFamily CarB = new("Car", "B", 0);
 
         // Installed upgrade levels.
-        public static string CarMotor(int n) => "Car" + Num(n) + "Motor";
-        public static string CarTorbo(int n) => "Car" + Num(n) + "Torbo";
-        public static string CarNitro(int n) => "Car" + Num(n) + "Nitro";
-        public static string CarTire(int n) => "Car" + Num(n) + "Tire";
-        public static string CarSuspension(int n) => "Car" + Num(n) + "Suspension";
-        public static string CarBody(int n) => "Car" + Num(n) + "Body";
-        public static string CarBrake(int n) => "Car" + Num(n) + "Brake";
-        public static string CarTormoz(int n) => "Car" + Num(n) + "Tormoz";
-        public static string CarGear(int n) => "Car" + Num(n) + "GEAR";
+        public static readonly IntKeyFamily CarMotor = new("Car", "Motor", 0);
+        public static readonly IntKeyFamily CarTorbo = new("Car", "Torbo", 0);
+        public static readonly IntKeyFamily CarNitro = new("Car", "Nitro", 0);
+        public static readonly IntKeyFamily CarTire = new("Car", "Tire", 0);
+        public static readonly IntKeyFamily CarSuspension = new("Car", "Suspension", 0);
+        public static readonly IntKeyFamily CarBody = new("Car", "Body", 0);
+        public static readonly IntKeyFamily CarBrake = new("Car", "Brake", 0);
+        public static readonly IntKeyFamily CarTormoz = new("Car", "Tormoz", 0);
+        public static readonly IntKeyFamily CarGear = new("Car", "GEAR", 1);
 
         // Tuning positions.
-        public static string CarMotorPos(int n) => "Car" + Num(n) + "MotorPos";
-        public static string CarTorboPos(int n) => "Car" + Num(n) + "TorboPos";
-        public static string CarNitroPos(int n) => "Car" + Num(n) + "NitroPos";
-        public static string CarTirePos(int n) => "Car" + Num(n) + "TirePos";
+        public static readonly IntKeyFamily CarMotorPos = new("Car", "MotorPos", 0);
+        public static readonly IntKeyFamily CarTorboPos = new("Car", "TorboPos", 0);
+        public static readonly IntKeyFamily CarNitroPos = new("Car", "NitroPos", 0);
+        public static readonly IntKeyFamily CarTirePos = new("Car", "TirePos", 0);
 
-        public static string CarHeight(int n) => "Car" + Num(n) + "Height";
-        public static string CarKhalafi(int n) => "Car" + Num(n) + "Khalafi";
+        public static readonly FloatKeyFamily CarHeight = new("Car", "Height", 0f);
+        public static readonly IntKeyFamily CarKhalafi = new("Car", "Khalafi", 0);
 
-        /// <summary>Upgrade&lt;n&gt;&lt;item&gt;, item being one of <see cref="UpgradeItems"/> (e.g. "Motor1").</summary>
-        public static string Upgrade(int n, string item) => "Upgrade" + Num(n) + item;
-        /// <summary>Upgrade&lt;n&gt;&lt;part&gt;&lt;k&gt;, e.g. Upgrade(3, "Nitro", 2) = "Upgrade3Nitro2".</summary>
-        public static string Upgrade(int n, string part, int k) => "Upgrade" + Num(n) + part + Num(k);
+        /// <summary>Upgrade&lt;n&gt;&lt;item&gt;, item one of <see cref="UpgradeItems"/>: <c>Upgrade.Of(3, "Nitro2")</c>.</summary>
+        public static readonly IntKeyFamily Upgrade = new("Upgrade", "", 0, UpgradeItems);
     }
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -27,7 +27,7 @@ public sealed class Activate_cotroller : Component
 
     public void setcontroller()
     {
-        switch (Host.Profile.GetInt(ProfileKeys.Controll, 0))
+        switch (ProfileKeys.Controll.Get(Host.Profile))
         {
             case 0:
                 Button?.SetActive(true);
@@ -62,7 +62,7 @@ public sealed class Activate_cotroller : Component
     {
         var input = Scene.FindWithTag(Tags.Mainp)?.GetComponent<PlayerCarInput>();
         if (input == null) return;
-        ApplySensitivity(input, Host.Profile.GetFloat(ProfileKeys.SESENTIV, 0.5f));
+        ApplySensitivity(input, ProfileKeys.SESENTIV.Get(Host.Profile));
     }
 
     public static void ApplySensitivity(PlayerCarInput input, float sensitivity)

@@ -41,7 +41,7 @@ public sealed class Car_Respawner : Component
 
     protected override void OnCreated()
     {
-        var id = Host.Profile.GetInt(ProfileKeys.PlayerCarID, 0);
+        var id = ProfileKeys.PlayerCarID.Get(Host.Profile);
         if (!Exists(id))
         {
             Log.Warn($"PlayerCarID {id} is not a car of this race; spawning the starter car");

@@ -4,6 +4,7 @@ using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Services;
 using Rovanta.Platform.UI;
+using Rovanta.Content.Levels;
 using Rovanta.Profile;
 
 namespace Rovanta.Race;
@@ -30,6 +31,10 @@ public sealed class Finish : Component
     /// <summary>Plays the coin sound when coins are paid (one is added on the panel's object when unset).</summary>
     public AudioSource? CoinSound;
 
+    /// <summary>The level this panel belongs to (its number and base reward); without it the profile's
+    /// <c>LevelToLoad</c> and <see cref="Money"/> say.</summary>
+    public LevelSpec? Spec;
+
     // Every coin reward is reported as a resource event, the fourth place's too, so the reports add up to the coins paid.
     /// <summary>Coins and gems this result paid (for the panel and for tests).</summary>
     public int PaidCoins { get; private set; }
@@ -42,8 +47,6 @@ public sealed class Finish : Component
 
     [NonSerialized] private bool _leaving;
 
-    private static readonly string[] Ratings = { "Good Job !", "Not bad", "It was weak", "very weak" };
-
     protected override void OnStart()
     {
         ch = Scene.FindWithTag(Tags.Lastch)?.GetComponent<CheckPoint>();
@@ -54,70 +57,49 @@ public sealed class Finish : Component
     {
         HasRun = true;
         var profile = Host.Profile;
-        var analytics = Host.GetService<Analytics>();
-        var L = profile.GetInt(ProfileKeys.Level, 0);
-        var T = profile.GetInt(ProfileKeys.LevelToLoad, 0);
-        var carId = profile.GetInt(ProfileKeys.PlayerCarID, 0).ToString(CultureInfo.InvariantCulture);
+        var wallet = new Wallet(Host);
+        var L = wallet.Level;
+        var T = Spec?.Number ?? ProfileKeys.LevelToLoad.Get(profile);
+        var carId = ProfileKeys.PlayerCarID.Get(profile).ToString(CultureInfo.InvariantCulture);
         if (ch == null)
         {
             Log.Warn("race result: no final checkpoint tagged \"Lastch\"; nothing is paid");
             return;
         }
-        if (T < 0 || T >= Money.Count)
+        int M;
+        if (Spec != null) M = Spec.CoinBase;
+        else if (T >= 0 && T < Money.Count) M = Money[T];
+        else if (L == 0) M = 0; // the tutorial pays its fixed amount whatever level number the profile holds
+        else
         {
             Log.Warn($"race result: no coin reward for level {T}; nothing is paid");
             return;
         }
-        var M = Money[T];
-        var P = ch.Rotbe;
-        if (P is < 1 or > 4)
+        var result = RaceRewards.For(ch.Rotbe, L, T, M);
+        if (!result.Pays)
         {
             if (L != 0 && Restart != null) Restart.Interactable = true;
             return;
         }
 
-        if (PositionImg != null && P - 1 < Imgs.Count) PositionImg.Sprite = Imgs[P - 1];
-        if (SummaryText != null) SummaryText.Text = Ratings[P - 1];
-        analytics?.Progression(P == 1 ? ProgressionStatus.Complete : ProgressionStatus.Fail, T.ToString(CultureInfo.InvariantCulture));
+        if (PositionImg != null && result.Rating < Imgs.Count) PositionImg.Sprite = Imgs[result.Rating];
+        if (SummaryText != null) SummaryText.Text = result.Summary;
+        Host.GetService<Analytics>()?.Progression(result.Rating == 0 ? ProgressionStatus.Complete : ProgressionStatus.Fail,
+            T.ToString(CultureInfo.InvariantCulture));
 
-        if (L == 0)
-        {
-            profile.SetInt(ProfileKeys.FirstPass, 1);
-            profile.SetInt(ProfileKeys.Level, 1);
-            if (Reward != null) Reward.Text = RaceRewards.TutorialCoins.ToString(CultureInfo.InvariantCulture);
-            if (Restart != null) Restart.Interactable = false;
-            PayCoins(RaceRewards.TutorialCoins, analytics, carId);
-            return;
-        }
-
-        var newest = L == T;
-        if (P == 1 && newest) profile.SetInt(ProfileKeys.Level, L + 1);
-        if (P == 2 && T % 5 == 0)
-        {
-            if (Reward != null) Reward.Text = "0";
-            if (SummaryText != null) SummaryText.Text = Ratings[2];
-        }
-        else
-        {
-            var coins = RaceRewards.Coins(P, M, T, newest);
-            if (Reward != null) Reward.Text = coins.ToString(CultureInfo.InvariantCulture);
-            PayCoins(coins, analytics, carId);
-            if (P == 1)
-            {
-                var gems = newest ? RaceRewards.BossGem(T) : RaceRewards.BonusGem(T);
-                if (gems > 0) PayGems(gems, coins, analytics, carId);
-            }
-        }
-        if (Restart != null) Restart.Interactable = true;
+        // The career step first, then the coins, then the gems.
+        if (result.EndsTutorial) ProfileKeys.FirstPass.Set(profile, 1);
+        if (result.NewLevel >= 0) wallet.SetLevel(result.NewLevel);
+        if (Reward != null) Reward.Text = result.Coins.ToString(CultureInfo.InvariantCulture);
+        if (result.Coins > 0 || result.EndsTutorial) PayCoins(wallet, result.Coins, carId);
+        if (result.Gems > 0) PayGems(wallet, result.Gems, result.Coins, carId);
+        if (Restart != null) Restart.Interactable = result.RestartEnabled(L);
     }
 
-    private void PayCoins(int coins, Analytics? analytics, string carId)
+    private void PayCoins(Wallet wallet, int coins, string carId)
     {
-        var profile = Host.Profile;
-        profile.SetInt(ProfileKeys.Money, profile.GetInt(ProfileKeys.Money, 0) + coins);
-        PaidCoins = coins;
+        PaidCoins = wallet.Earn(Currency.Money, coins, Wallet.CarItem, carId);
         if (coins > 0) PlayCoinSound();
-        analytics?.Resource(ResourceFlow.Source, "Money", coins, "Car", carId);
     }
 
     private void PlayCoinSound()
@@ -128,13 +110,10 @@ public sealed class Finish : Component
         CoinSound.PlayOneShot(clip);
     }
 
-    private void PayGems(int gems, int coins, Analytics? analytics, string carId)
+    private void PayGems(Wallet wallet, int gems, int coins, string carId)
     {
-        var profile = Host.Profile;
-        profile.SetInt(ProfileKeys.Gem, profile.GetInt(ProfileKeys.Gem, 0) + gems);
-        PaidGems = gems;
+        PaidGems = wallet.Earn(Currency.Gem, gems, Wallet.CarItem, carId);
         Reward?.Object.Parent?.SetActive(false);
-        analytics?.Resource(ResourceFlow.Source, "Gem", gems, "Car", carId);
         if (Boss_Rewrad_Coin != null)
         {
             Boss_Rewrad_Coin.Text = coins.ToString(CultureInfo.InvariantCulture);

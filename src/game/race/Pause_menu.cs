@@ -59,13 +59,13 @@ public sealed class Pause_menu : Component, IPauseMenu
         GreenColor = Rgba.FromHex("#009385");
         RedColor = Rgba.FromHex("#93000E");
         var p = Host.Profile;
-        Music_Volume?.SetValueWithoutNotify(p.GetFloat(ProfileKeys.Music, 0.85f));
-        var volume = p.GetFloat(ProfileKeys.Volume, 1f);
+        Music_Volume?.SetValueWithoutNotify(ProfileKeys.Music.Get(p));
+        var volume = ProfileKeys.Volume.Get(p);
         Effect_Volume?.SetValueWithoutNotify(volume);
         if (Listener != null) Listener.Volume = volume;
-        if (Music_Volume != null) p.SetFloat(ProfileKeys.Music, Music_Volume.Value);
-        Sesenti?.SetValueWithoutNotify(p.GetFloat(ProfileKeys.SESENTIV, 0.5f));
-        Tint(p.GetInt(ProfileKeys.Controll, 0));
+        if (Music_Volume != null) ProfileKeys.Music.Set(p, Music_Volume.Value);
+        Sesenti?.SetValueWithoutNotify(ProfileKeys.SESENTIV.Get(p));
+        Tint(ProfileKeys.Controll.Get(p));
         // The background-pause hook opens this menu (the one of the level being raced).
         foreach (var hook in Scene.FindComponents<NewBehaviourScript>())
             if (hook.pause_Menu is not Pause_menu { IsActiveAndEnabled: true }) hook.pause_Menu = this;
@@ -97,7 +97,7 @@ public sealed class Pause_menu : Component, IPauseMenu
         if (_leaving) return;
         Reseted = true;
         Freeze();
-        var tutorial = Host.Profile.GetInt(ProfileKeys.FirstPass, 0) == 0;
+        var tutorial = ProfileKeys.FirstPass.Get(Host.Profile) == 0;
         (tutorial ? First_Pause_Panel : Pause_Panel)?.SetActive(true);
     }
 
@@ -220,9 +220,9 @@ public sealed class Pause_menu : Component, IPauseMenu
 
     // ---- control schemes and sliders ----
 
-    public void SetController0() { Tint(0); Host.Profile.SetInt(ProfileKeys.Controll, 0); }
-    public void SetController1() { Tint(1); Host.Profile.SetInt(ProfileKeys.Controll, 1); }
-    public void SetController2() { Tint(2); Host.Profile.SetInt(ProfileKeys.Controll, 2); }
+    public void SetController0() { Tint(0); ProfileKeys.Controll.Set(Host.Profile, 0); }
+    public void SetController1() { Tint(1); ProfileKeys.Controll.Set(Host.Profile, 1); }
+    public void SetController2() { Tint(2); ProfileKeys.Controll.Set(Host.Profile, 2); }
 
     private void Tint(int scheme)
     {
@@ -234,18 +234,18 @@ public sealed class Pause_menu : Component, IPauseMenu
 
     public void Sesentivity()
     {
-        if (Sesenti != null) Host.Profile.SetFloat(ProfileKeys.SESENTIV, Sesenti.Value);
+        if (Sesenti != null) ProfileKeys.SESENTIV.Set(Host.Profile, Sesenti.Value);
     }
 
     public void MusicVL()
     {
-        if (Music_Volume != null) Host.Profile.SetFloat(ProfileKeys.Music, Music_Volume.Value);
+        if (Music_Volume != null) ProfileKeys.Music.Set(Host.Profile, Music_Volume.Value);
     }
 
     public void GameVL()
     {
         if (Effect_Volume == null) return;
-        Host.Profile.SetFloat(ProfileKeys.Volume, Effect_Volume.Value);
+        ProfileKeys.Volume.Set(Host.Profile, Effect_Volume.Value);
         if (Listener != null) Listener.Volume = Effect_Volume.Value;
     }
 }

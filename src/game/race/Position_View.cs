@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.UI;
+using Rovanta.Content.Levels;
 using Rovanta.Profile;
 
 namespace Rovanta.Race;
@@ -9,7 +10,8 @@ namespace Rovanta.Race;
 /// <summary>
 /// The live race position: from the last gate each car passed, refined by the distance to that gate's reference point
 /// when the player and a computer car share a gate. A boss race (a level number that is a multiple of 5) has one
-/// computer car, so the place is 1 or 2. This is only a display: the finishing place is counted at the finish line.
+/// computer car, so the place is 1 or 2; the tutorial (level 0) has three like any other race. This is only a
+/// display: the finishing place is counted at the finish line.
 /// </summary>
 public sealed class Position_View : Component
 {
@@ -22,6 +24,8 @@ public sealed class Position_View : Component
     public int Current_Pos;
     public List<SceneObject> Ais = new();
     public SceneObject? Player;
+    /// <summary>The level raced (its number); without it the profile's <c>LevelToLoad</c> says.</summary>
+    public LevelSpec? Spec;
 
     protected override void OnStart()
     {
@@ -51,8 +55,8 @@ public sealed class Position_View : Component
     public bool Compute(out int place)
     {
         place = 4;
-        var level = Host.Profile.GetInt(ProfileKeys.LevelToLoad, 0);
-        if (level % 5 != 0)
+        var level = Spec?.Number ?? ProfileKeys.LevelToLoad.Get(Host.Profile);
+        if (!RaceRewards.IsOneRivalRace(level))
         {
             for (var k = 1; k <= 3; k++)
             {

@@ -1,7 +1,9 @@
+using Rovanta.Content.Levels;
 using System.Numerics;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
+using Rovanta.Ui;
 
 namespace Rovanta.Race;
 
@@ -33,32 +35,40 @@ public static partial class RaceHud
     /// Fills the level's finish panel (hidden until the player finishes) with the result widgets and puts the result
     /// component on it; the clocks' labels "YourTime2" and "EnemyTime2" come with the panel or are made here.
     /// </summary>
-    public static Finish BuildFinishPanel(Scene scene, SceneObject panel, List<int> coinBases)
+    public static Finish BuildFinishPanel(Scene scene, SceneObject panel, List<int> coinBases, LevelSpec? spec = null)
     {
-        var mid = new Vector2(0.5f, 0.5f);
-        var card = MakePanel(scene, panel, "Card", new Vector2(760, 560), new Rgba(0.07f, 0.08f, 0.11f, 0.94f));
-        PlacedText(scene, card, "Title", "Race Finished", 40, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(600, 60));
+        var kit = GameUi.Kit(scene);
+        var t = kit.Theme;
+        if (panel.GetComponent<UiRect>() == null) panel.AddComponent<UiRect>(r => r.Stretch());
+        var scrim = panel.GetComponent<Image>() ?? panel.AddComponent<Image>();
+        scrim.Color = t.Scrim;
+        scrim.CornerRadius = 0f;
+        scrim.RaycastTarget = true;
+        var card = kit.Panel(panel, "Card", UiPlace.Middle(760, 580));
+        kit.Label(card, "Title", kit.T("Race Finished", "مسابقه تمام شد"), UiPlace.Centre(0.5f, 0f, 0, 46, 600, 60), TextStyle.Title);
+        kit.Plate(card, "Title Rule", UiPlace.Centre(0.5f, 0f, 0, 84, 64, 4), t.Accent, 2f);
 
-        var place = scene.CreateObject("Place", card);
-        place.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(180, 90), mid));
-        var picture = place.AddComponent<Image>(i => i.CornerRadius = 10f);
-        var rating = PlacedText(scene, card, "Rating", "", 34, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(600, 50), Warm);
+        var picture = kit.Plate(card, "Place", UiPlace.Centre(0.5f, 0f, 0, 140, 180, 80), Rgba.White, 10f);
+        var rating = kit.Label(card, "Rating", "", UiPlace.Centre(0.5f, 0f, 0, 210, 600, 50), TextStyle.Heading, t.Accent);
 
-        EnsureClockLabel(scene, panel, card, "YourTime", Timer.PlayerLabel, "Your time", new Vector2(0.3f, 0f));
-        EnsureClockLabel(scene, panel, card, "EnemyTime", Timer.EnemyLabel, "Best rival", new Vector2(0.7f, 0f));
+        EnsureClockLabel(kit, panel, card, "YourTime", Timer.PlayerLabel, kit.T("Your time", "زمان تو"), new Vector2(0.3f, 0f));
+        EnsureClockLabel(kit, panel, card, "EnemyTime", Timer.EnemyLabel, kit.T("Best rival", "بهترین رقیب"), new Vector2(0.7f, 0f));
 
-        var line = scene.CreateObject("Reward Line", card);
-        line.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0f), new Vector2(0, 390), new Vector2(500, 50), mid));
-        PlacedText(scene, line, "Caption", "Coins", 28, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(160, 50));
-        var reward = PlacedText(scene, line, "Reward", "0", 34, new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(240, 50), Warm);
+        // The ordinary reward line; the boss panel takes its place when gems are paid.
+        var line = kit.Panel(card, "Reward Line", UiPlace.Centre(0.5f, 0f, 0, 400, 480, 64), raised: true);
+        kit.Label(line, "Caption", kit.T("Coins", "سکه"), UiPlace.At(0f, 0f, 24, 0, 200, 64), TextStyle.Heading, t.InkDim, TextAlign.MiddleLeft);
+        kit.Icon(line, "Coin", IconKind.Coin, UiPlace.At(1f, 0.5f, -170, 0, 40, 40) with { Pivot = new Vector2(1f, 0.5f) });
+        var reward = kit.Label(line, "Reward", "0", UiPlace.At(1f, 0f, -24, 0, 140, 64) with { Pivot = new Vector2(1f, 0f) },
+            TextStyle.Title, t.Coin, TextAlign.MiddleRight);
 
-        var boss = scene.CreateObject("Boss Reward", card);
-        boss.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0f), new Vector2(0, 390), new Vector2(560, 60), mid));
-        boss.AddComponent<Panel>(p => p.Color = new Rgba(0.3f, 0.12f, 0.45f, 0.9f));
-        PlacedText(scene, boss, "Coin Caption", "Coins", 24, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(120, 50));
-        var bossCoins = PlacedText(scene, boss, "Coins", "0", 30, new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(140, 50), Warm);
-        PlacedText(scene, boss, "Gem Caption", "Gems", 24, new Vector2(1f, 0.5f), new Vector2(-190, 0), new Vector2(120, 50));
-        var bossGems = PlacedText(scene, boss, "Gems", "0", 30, new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(140, 50), new Rgba(0.6f, 0.9f, 1f));
+        var boss = kit.Panel(card, "Boss Reward", UiPlace.Centre(0.5f, 0f, 0, 400, 600, 72), raised: true);
+        boss.GetComponent<Panel>()!.BorderColor = t.Gem with { A = 0.5f };
+        kit.Badge(boss, "Badge", kit.T("BOSS WIN", "پیروزی"), UiPlace.Centre(0.5f, 0f, 0, -2, 130, 26), t.Gem);
+        kit.Icon(boss, "Coin", IconKind.Coin, UiPlace.Centre(0f, 0.5f, 60, 4, 40, 40));
+        var bossCoins = kit.Label(boss, "Coins", "0", UiPlace.At(0f, 0f, 90, 4, 180, 68), TextStyle.Title, t.Coin, TextAlign.MiddleLeft);
+        kit.Icon(boss, "Gem", IconKind.Gem, UiPlace.Centre(1f, 0.5f, -230, 4, 40, 40));
+        var bossGems = kit.Label(boss, "Gems", "0", UiPlace.At(1f, 0f, -30, 4, 170, 68) with { Pivot = new Vector2(1f, 0f) },
+            TextStyle.Title, t.Gem, TextAlign.MiddleLeft);
         boss.SetActive(false);
 
         var finish = panel.AddComponent<Finish>(f =>
@@ -68,42 +78,38 @@ public static partial class RaceHud
             f.PositionImg = picture;
             f.Imgs = PlacePictures(scene.Host);
             f.Money = coinBases;
+            f.Spec = spec;
             f.Boss_Rewrad_Coin = bossCoins;
             f.Boss_Rewrad_Gem = bossGems;
         });
-        finish.Restart = MakeButton(scene, card, "Restart", new Vector2(0.5f, 1f), new Vector2(-130, -55), new Vector2(220, 64), finish.RestartScene);
-        MakeButton(scene, card, "Garage", new Vector2(0.5f, 1f), new Vector2(130, -55), new Vector2(220, 64), finish.LoadGarage);
+        finish.Restart = kit.Button(card, "Restart", kit.T("Restart", "شروع دوباره"), UiPlace.Centre(0.5f, 1f, -135, -56, 240, t.ButtonHeight),
+            finish.RestartScene);
+        kit.Button(card, "Garage", kit.T("Garage", "گاراژ"), UiPlace.Centre(0.5f, 1f, 135, -56, 240, t.ButtonHeight), finish.LoadGarage, ButtonKind.Primary);
         // Not interactable until the result has run.
         finish.Restart.Interactable = false;
         return finish;
     }
 
-    private static void EnsureClockLabel(Scene scene, SceneObject panel, SceneObject card, string holderName, string labelName,
+    private static void EnsureClockLabel(UiKit kit, SceneObject panel, SceneObject card, string holderName, string labelName,
         string caption, Vector2 anchor)
     {
+        var place = new UiPlace(anchor, new Vector2(0, 312), new Vector2(300, 60), new Vector2(0.5f, 0.5f));
         var holder = panel.Find(holderName);
-        if (holder == null)
-        {
-            holder = scene.CreateObject(holderName, card);
-            holder.AddComponent<UiRect>(r => r.Place(anchor, new Vector2(0, 300), new Vector2(300, 60), new Vector2(0.5f, 0.5f)));
-        }
+        if (holder == null) holder = kit.Group(card, holderName, place);
         else
         {
             // The level's own holder moves onto the card, under its caption.
             holder.Transform.SetParent(card.Transform, worldPositionStays: false);
-            var r = holder.GetComponent<UiRect>() ?? holder.AddComponent<UiRect>();
-            r.Place(anchor, new Vector2(0, 300), new Vector2(300, 60), new Vector2(0.5f, 0.5f));
+            place.ApplyTo(holder.GetComponent<UiRect>() ?? holder.AddComponent<UiRect>());
         }
         if (holder.Find(labelName)?.GetComponent<Label>() is { } existing)
         {
-            var rect = existing.GetComponent<UiRect>() ?? existing.Object.AddComponent<UiRect>();
-            rect.Stretch();
+            (existing.GetComponent<UiRect>() ?? existing.Object.AddComponent<UiRect>()).Stretch();
+            kit.Style(existing, existing.Text, TextStyle.Title);
+            existing.FontSize = 38;
         }
-        else
-        {
-            Text(scene, holder, labelName, "0:00:00", 36).AddComponent<UiRect>(r => r.Stretch());
-        }
-        PlacedText(scene, card, holderName + " Caption", caption, 22, anchor, new Vector2(0, 255), new Vector2(300, 36),
-            new Rgba(0.75f, 0.78f, 0.82f));
+        else kit.Label(holder, labelName, "0:00:00", UiPlace.Fill(), TextStyle.Title).FontSize = 38;
+        kit.Label(card, holderName + " Caption", caption, new UiPlace(anchor, new Vector2(0, 266), new Vector2(300, 32), new Vector2(0.5f, 0.5f)),
+            TextStyle.Caption);
     }
 }

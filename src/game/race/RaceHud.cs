@@ -3,12 +3,15 @@ using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
+using Rovanta.Ui;
 
 namespace Rovanta.Race;
 
 /// <summary>
-/// Builds the race screen of one level: the checkpoint marker, the dashboard, the on-screen driving controls (buttons,
-/// steering wheel and pedals, with the pause and reset buttons), the finish panel's result widgets and the pause panels.
+/// Builds the race screen of one level with the game's UI kit: the checkpoint marker, the dashboard, the on-screen
+/// driving controls (buttons, steering wheel and pedals, with the pause and reset buttons), the live position and lap
+/// clock on their plates, the finish panel's result widgets and the pause panels.
 /// </summary>
 public static partial class RaceHud
 {
@@ -18,18 +21,14 @@ public static partial class RaceHud
     public const string RaceScreenName = "Race Screen";
     public const string MarkersName = "Waypoint Markers";
 
-    public static readonly Rgba Accent = Rgba.FromHex("#009385");
-    public static readonly Rgba Warm = new(1f, 0.8f, 0.15f);
-
-    /// <summary>The race screen canvas with the checkpoint marker view and the pause button.</summary>
+    /// <summary>The race screen canvas with the checkpoint marker view.</summary>
     public static SceneObject BuildRaceScreen(Scene scene, SceneObject parent, WaypointMarkers markers)
     {
-        var screen = scene.CreateObject(RaceScreenName, parent);
-        screen.AddComponent<Canvas>(c => c.SortOrder = 3);
-        screen.AddComponent<UiRect>(r => r.Stretch());
-        var view = scene.CreateObject("Marker View", screen);
-        view.AddComponent<UiRect>(r => r.Stretch());
+        var kit = GameUi.Kit(scene);
+        var screen = kit.Canvas(RaceScreenName, 3, parent);
+        var view = kit.Group(screen, "Marker View");
         view.AddComponent<WaypointMarkerView>(v => v.Markers = markers);
+        markers.First.Color = kit.Theme.Accent;
         return screen;
     }
 
@@ -41,115 +40,114 @@ public static partial class RaceHud
     public static (SceneObject steering, SceneObject pedals, SceneObject buttons, SceneObject wheel, ControlRig controlRig)
         BuildControls(Scene scene, SceneObject parent)
     {
+        var kit = GameUi.Kit(scene);
         var root = scene.CreateObject(ControlRigName, parent);
         var controlRig = root.AddComponent<ControlRig>();
 
-        var rig = scene.CreateObject(SteeringRigName, root);
-        rig.AddComponent<Canvas>(c => c.SortOrder = 4);
-        rig.AddComponent<UiRect>(r => r.Stretch());
+        var rig = kit.Canvas(SteeringRigName, 4, root);
+        var buttons = kit.Group(rig, "Buttons");
+        Control(kit, buttons, "Steer Left", OnScreenControl.SteerLeft, new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(130, 130), "");
+        Control(kit, buttons, "Steer Right", OnScreenControl.SteerRight, new Vector2(0f, 1f), new Vector2(190, -40), new Vector2(130, 130), "");
 
-        var buttons = scene.CreateObject("Buttons", rig);
-        buttons.AddComponent<UiRect>(r => r.Stretch());
-        Control(scene, buttons, "Steer Left", OnScreenControl.SteerLeft, new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(130, 130), "<");
-        Control(scene, buttons, "Steer Right", OnScreenControl.SteerRight, new Vector2(0f, 1f), new Vector2(190, -40), new Vector2(130, 130), ">");
-
-        var wheel = scene.CreateObject("Wheel", rig);
-        wheel.AddComponent<UiRect>(r => r.Place(new Vector2(0f, 1f), new Vector2(50, -40), new Vector2(230, 230)));
-        wheel.AddComponent<Image>(i => { i.Color = new Rgba(1f, 1f, 1f, 0.25f); i.CornerRadius = 115f; i.Outline = 14f; });
-        wheel.AddComponent<SteeringWheel>();
+        var wheel = kit.Group(rig, "Wheel", UiPlace.At(0f, 1f, 50, -40, 230, 230));
+        wheel.AddComponent<Image>(i => { i.Color = kit.Theme.Ink with { A = 0.22f }; i.CornerRadius = 115f; i.Outline = 14f; });
+        wheel.AddComponent<SteeringWheel>(w => Tint(w, kit.Theme));
         wheel.SetActive(false);
 
-        Control(scene, rig, "Pause", OnScreenControl.Pause, new Vector2(0f, 0f), new Vector2(24, 24), new Vector2(70, 70), "II");
-        Control(scene, rig, "Reset", OnScreenControl.Reset, new Vector2(0f, 0f), new Vector2(104, 24), new Vector2(70, 70), "R");
+        Control(kit, rig, "Pause", OnScreenControl.Pause, new Vector2(0f, 0f), new Vector2(24, 24), new Vector2(70, 70), "");
+        Control(kit, rig, "Reset", OnScreenControl.Reset, new Vector2(0f, 0f), new Vector2(104, 24), new Vector2(70, 70), "R");
 
-        var pedals = scene.CreateObject(PedalRigName, root);
-        pedals.AddComponent<Canvas>(c => c.SortOrder = 4);
-        pedals.AddComponent<UiRect>(r => r.Stretch());
-        Control(scene, pedals, "Gas", OnScreenControl.Throttle, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 170), "GAS");
-        Control(scene, pedals, "Brake", OnScreenControl.Brake, new Vector2(1f, 1f), new Vector2(-180, -40), new Vector2(120, 120), "BRK");
-        Control(scene, pedals, "Handbrake", OnScreenControl.Handbrake, new Vector2(1f, 1f), new Vector2(-320, -40), new Vector2(100, 100), "HB");
-        Control(scene, pedals, "Nitro", OnScreenControl.Nitro, new Vector2(1f, 1f), new Vector2(-180, -180), new Vector2(100, 100), "N2O");
+        var pedals = kit.Canvas(PedalRigName, 4, root);
+        Control(kit, pedals, "Gas", OnScreenControl.Throttle, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 170), "GAS");
+        Control(kit, pedals, "Brake", OnScreenControl.Brake, new Vector2(1f, 1f), new Vector2(-180, -40), new Vector2(120, 120), "BRK");
+        Control(kit, pedals, "Handbrake", OnScreenControl.Handbrake, new Vector2(1f, 1f), new Vector2(-320, -40), new Vector2(100, 100), "HB");
+        Control(kit, pedals, "Nitro", OnScreenControl.Nitro, new Vector2(1f, 1f), new Vector2(-180, -180), new Vector2(100, 100), "N2O");
         return (rig, pedals, buttons, wheel, controlRig);
     }
 
-    private static void Control(Scene scene, SceneObject parent, string name, OnScreenControl kind, Vector2 anchor, Vector2 pos,
+    private static void Control(UiKit kit, SceneObject parent, string name, OnScreenControl kind, Vector2 anchor, Vector2 pos,
         Vector2 size, string caption)
     {
-        var o = scene.CreateObject(name, parent);
-        o.AddComponent<UiRect>(r => r.Place(anchor, pos, size));
-        o.AddComponent<OnScreenButton>(b => b.Kind = kind);
-        Text(scene, o, "Caption", caption, 26, TextAlign.MiddleCenter).AddComponent<UiRect>(r => r.Stretch());
+        var o = kit.Group(parent, name, new UiPlace(anchor, pos, size));
+        o.AddComponent<OnScreenButton>(b => { b.Kind = kind; Tint(b, kit.Theme); });
+        if (caption.Length > 0) kit.Label(o, "Caption", caption, UiPlace.Fill(), TextStyle.Button, kit.Theme.Ink with { A = 0.92f });
     }
 
-    /// <summary>The dashboard read-outs go to the top right, clear of the pedals.</summary>
+    /// <summary>On-screen controls: see-through dark plates that light up in the accent while held.</summary>
+    private static void Tint(Selectable s, UiTheme theme)
+    {
+        s.NormalColor = theme.HudBackdrop;
+        s.HoverColor = UiTheme.Shade(theme.HudBackdrop, 1.25f) with { A = 0.6f };
+        s.PressedColor = theme.Accent with { A = 0.8f };
+        s.DisabledColor = theme.HudBackdrop with { A = 0.2f };
+    }
+
+    /// <summary>
+    /// The dashboard at the top right on one backdrop: the speed large with its unit, the engine speed, the gear in a
+    /// ring and the nitro bar.
+    /// </summary>
     public static void PlaceDashboard(SceneObject dashboard)
     {
-        // The read-outs hang from the bottom-right corner; the same stack is hung from the top-right corner instead.
-        foreach (var child in dashboard.Children)
+        var kit = GameUi.Kit(dashboard.Scene!);
+        var t = kit.Theme;
+        var backdrop = kit.Plate(dashboard, "Backdrop", TopRight(-16, 16, 300, 150), t.HudBackdrop, t.Corner);
+        backdrop.Object.Transform.SetSiblingIndex(0);
+        void Put(string name, UiPlace place, Action<Label>? style = null)
         {
-            if (child.GetComponent<UiRect>() is not { } r || r.AnchorMin != new Vector2(1f, 1f)) continue;
-            r.AnchorMin = r.AnchorMax = new Vector2(1f, 0f);
-            r.AnchoredPosition += new Vector2(0, 180);
+            var child = dashboard.Find(name);
+            if (child?.GetComponent<UiRect>() is not { } r) return;
+            place.ApplyTo(r);
+            if (child.GetComponent<Label>() is { } l) style?.Invoke(l);
+        }
+        Put(Dashboard.SpeedName, TopRight(-86, 24, 190, 64), l => kit.Style(l, l.Text, TextStyle.HudValue, null, TextAlign.MiddleRight));
+        kit.Label(dashboard, "Speed Unit", "km/h", TopRight(-30, 50, 54, 30), TextStyle.HudSmall, null, TextAlign.MiddleLeft);
+        Put(Dashboard.RpmName, TopRight(-74, 90, 120, 26), l => kit.Style(l, l.Text, TextStyle.HudSmall, null, TextAlign.MiddleRight));
+        kit.Label(dashboard, "Rpm Unit", "rpm", TopRight(-30, 90, 42, 26), TextStyle.HudSmall, null, TextAlign.MiddleLeft);
+        Put(Dashboard.GearName, TopRight(-230, 30, 58, 58), l =>
+        {
+            kit.Style(l, l.Text, TextStyle.Heading, t.Accent);
+            var ring = l.Object.AddComponent<Image>(i => { i.Color = t.Raised; i.CornerRadius = 29f; i.Border = 2f; i.BorderColor = t.Accent; });
+            ring.RaycastTarget = false;
+        });
+        if (dashboard.Find(Dashboard.NitroName)?.GetComponent<Image>() is { } nitro)
+        {
+            TopRight(-30, 128, 260, 14).ApplyTo(nitro.GetComponent<UiRect>()!);
+            nitro.Color = t.Accent;
+            nitro.CornerRadius = 7f;
+            var track = kit.Plate(dashboard, "Nitro Track", TopRight(-30, 128, 260, 14), t.Raised, 7f);
+            track.Object.Transform.SetSiblingIndex(nitro.Object.Transform.GetSiblingIndex());
+            kit.Label(dashboard, "Nitro Caption", "N2O", TopRight(-292, 122, 50, 26), TextStyle.HudSmall, null, TextAlign.MiddleLeft);
         }
     }
 
-    /// <summary>The live position under the pause and reset buttons, with its caption; the lap clock at the bottom.</summary>
+    private static UiPlace TopRight(float x, float y, float w, float h) => UiPlace.At(1f, 0f, x, y, w, h) with { Pivot = new Vector2(1f, 0f) };
+
+    /// <summary>The live position under the pause and reset buttons, on its plate; the lap clock at the top centre.</summary>
     public static void StyleRaceLabels(Scene scene, SceneObject? position, SceneObject? lapTime, int racers)
     {
+        var kit = GameUi.Kit(scene);
+        var t = kit.Theme;
         if (position?.GetComponent<Label>() is { } pos)
         {
             var r = position.GetComponent<UiRect>() ?? position.AddComponent<UiRect>();
-            r.Place(new Vector2(0f, 0f), new Vector2(24, 128), new Vector2(150, 80));
-            pos.FontSize = 64;
-            pos.Bold = true;
-            pos.Color = Warm;
-            pos.Alignment = TextAlign.MiddleLeft;
-            var caption = Text(scene, position, "Caption", "POS", 20, TextAlign.LowerLeft, new Rgba(1f, 1f, 1f, 0.85f));
-            caption.AddComponent<UiRect>(c => c.Place(new Vector2(0f, 0f), new Vector2(0, -26), new Vector2(150, 26)));
-            var of = Text(scene, position, "Of", "/" + racers, 28, TextAlign.MiddleLeft, new Rgba(1f, 1f, 1f, 0.85f));
-            of.AddComponent<UiRect>(c => c.Place(new Vector2(0f, 0.5f), new Vector2(48, 8), new Vector2(80, 40), new Vector2(0f, 0.5f)));
+            UiPlace.At(0f, 0f, 24, 110, 150, 96).ApplyTo(r);
+            position.AddComponent<Image>(i => { i.Color = t.HudBackdrop; i.CornerRadius = t.Corner; });
+            kit.Style(pos, pos.Text, TextStyle.HudValue, null, TextAlign.LowerLeft);
+            pos.FontSize = 58;
+            pos.Padding = new Vector4(16, 0, 0, 2);
+            kit.Label(position, "Caption", kit.T("POS", "رتبه"), UiPlace.At(0f, 0f, 16, 8, 120, 22), TextStyle.HudSmall, null, TextAlign.MiddleLeft);
+            kit.Label(position, "Of", "/" + racers, UiPlace.At(0f, 1f, 56, -16, 80, 36) with { Pivot = new Vector2(0f, 1f) },
+                TextStyle.Heading, t.InkDim, TextAlign.MiddleLeft);
         }
         if (lapTime?.GetComponent<Label>() is { } lap)
         {
             var r = lapTime.GetComponent<UiRect>() ?? lapTime.AddComponent<UiRect>();
-            r.Place(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(300, 50), new Vector2(0.5f, 1f));
-            lap.FontSize = 34;
+            UiPlace.Centre(0.5f, 0f, 0, 46, 230, 56).ApplyTo(r);
+            lapTime.AddComponent<Image>(i => { i.Color = t.HudBackdrop; i.CornerRadius = 28f; });
+            kit.Style(lap, lap.Text, TextStyle.Heading, null, TextAlign.MiddleCenter);
+            lap.Shadow = t.TextShadow;
+            lap.Padding = new Vector4(30, 0, 0, 0);
+            kit.Icon(lapTime, "Clock", IconKind.Clock, UiPlace.At(0f, 0.5f, 16, 0, 26, 26) with { Pivot = new Vector2(0f, 0.5f) }, t.InkDim);
         }
-    }
-
-    // ---- small builders shared by the panels ----
-
-    internal static SceneObject Text(Scene scene, SceneObject parent, string name, string text, float size, TextAlign align = TextAlign.MiddleCenter,
-        Rgba? color = null, bool bold = true)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.AddComponent<Label>(l => { l.Text = text; l.FontSize = size; l.Alignment = align; l.Bold = bold; l.Color = color ?? Rgba.White; });
-        return o;
-    }
-
-    internal static Label PlacedText(Scene scene, SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 pos,
-        Vector2 box, Rgba? color = null)
-    {
-        var o = Text(scene, parent, name, text, size, TextAlign.MiddleCenter, color);
-        o.AddComponent<UiRect>(r => r.Place(anchor, pos, box, new Vector2(0.5f, 0.5f)));
-        return o.GetComponent<Label>()!;
-    }
-
-    internal static Button MakeButton(Scene scene, SceneObject parent, string label, Vector2 anchor, Vector2 pos, Vector2 size, Action onClick)
-    {
-        var o = scene.CreateObject(label + " Button", parent);
-        o.AddComponent<UiRect>(r => r.Place(anchor, pos, size, new Vector2(0.5f, 0.5f)));
-        var b = o.AddComponent<Button>();
-        b.OnClick.AddListener(onClick);
-        Text(scene, o, "Text", label, 26).AddComponent<UiRect>(r => r.Stretch());
-        return b;
-    }
-
-    internal static SceneObject MakePanel(Scene scene, SceneObject parent, string name, Vector2 size, Rgba? color = null)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size));
-        o.AddComponent<Panel>(p => { if (color is { } c) p.Color = c; });
-        return o;
     }
 }

@@ -18,7 +18,7 @@ public static class GarageScene
 
     public static void Build(Scene scene)
     {
-        var level = scene.Host.Profile.GetInt(ProfileKeys.Level, 0);
+        var level = ProfileKeys.Level.Get(scene.Host.Profile);
         Showroom(scene);
         ShowroomCar(scene);
         LevelMapWorld.Build(scene, level);
@@ -105,7 +105,7 @@ public static class GarageScene
     /// <summary>The player's car on the turntable (the garage controller takes it over once it is there).</summary>
     private static void ShowroomCar(Scene scene)
     {
-        var id = scene.Host.Profile.GetInt(ProfileKeys.PlayerCarID, 0);
+        var id = ProfileKeys.PlayerCarID.Get(scene.Host.Profile);
         if (id is < 0 or > 19) id = 0;
         CarModels.Build(scene, id, CarRole.Showroom, new Vector3(0, 0.22f, 0), MathUtil.FromEuler(0, 145, 0));
     }

@@ -1,9 +1,9 @@
-using System.Numerics;
 using Rovanta.Flow;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
+using Rovanta.Ui;
 
 namespace Rovanta.Scenes;
 
@@ -19,12 +19,13 @@ public static class LoadingScene
         camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c => { c.ClearFlags = CameraClear.SolidColor; c.ClearColor = new Rgba(0.04f, 0.05f, 0.07f); });
 
-        var canvas = FlowUi.Canvas(scene, "Canvas");
+        var kit = GameUi.Kit(scene);
+        var theme = kit.Theme;
+        var canvas = kit.Canvas("Canvas");
         var loader = scene.CreateObject("Loader").AddComponent<LevelLoader>();
 
         // The whole screen is the tap target, under the panels.
-        var surface = scene.CreateObject("Tap Surface", canvas);
-        surface.AddComponent<UiRect>(r => r.Stretch());
+        var surface = kit.Group(canvas, "Tap Surface");
         var tap = surface.AddComponent<Button>(b =>
         {
             b.NormalColor = b.HoverColor = b.PressedColor = b.DisabledColor = new Rgba(0.04f, 0.05f, 0.07f);
@@ -32,17 +33,19 @@ public static class LoadingScene
         });
         tap.OnClick.AddListener(loader.Click);
 
-        FlowUi.Label(scene, canvas, "Title", "ROVANTA", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900, 140), 110, FlowUi.Accent, bold: true);
-        FlowUi.Label(scene, canvas, "Subtitle", "FREE RIDE  -  THE CITY", new Vector2(0.5f, 0.3f), new Vector2(0, 90), new Vector2(900, 40), 28, FlowUi.Dim);
+        var title = kit.Label(canvas, "Title", "ROVANTA", UiPlace.Centre(0.5f, 0.3f, 0, 0, 900, 140), TextStyle.Title, theme.Accent);
+        title.FontSize = 110;
+        kit.Plate(canvas, "Title Rule", UiPlace.Centre(0.5f, 0.3f, 0, 62, 120, 5), theme.Accent, 2.5f);
+        kit.Label(canvas, "Subtitle", kit.T("FREE RIDE  -  THE CITY", "گشت آزاد  -  شهر"), UiPlace.Centre(0.5f, 0.3f, 0, 100, 900, 40), TextStyle.Heading, theme.InkDim);
 
-        var wait = FlowUi.Group(scene, canvas, "Plase Wait");
-        FlowUi.Label(scene, wait, "Wait Text", "PLEASE WAIT...", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(700, 60), 36, bold: true);
+        var wait = kit.Group(canvas, "Plase Wait");
+        kit.Label(wait, "Wait Text", kit.T("PLEASE WAIT...", "لطفاً صبر کن..."), UiPlace.Centre(0.5f, 0.72f, 0, 0, 700, 60), TextStyle.Heading);
         wait.SetActive(false);
 
-        var ready = FlowUi.Group(scene, canvas, "Tap To Load");
-        FlowUi.Panel(scene, ready, "Tap Plate", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(620, 90), new Rgba(0.86f, 0.42f, 0.08f, 0.95f))
-            .GetComponent<Panel>()!.RaycastTarget = false;
-        FlowUi.Label(scene, ready, "Tap Text", "TAP TO CONTINUE", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(620, 90), 40, bold: true);
+        var ready = kit.Group(canvas, "Tap To Load");
+        kit.Plate(ready, "Tap Plate", UiPlace.Centre(0.5f, 0.72f, 0, 0, 620, 90), theme.Accent, theme.Corner);
+        kit.Label(ready, "Tap Text", kit.T("TAP TO CONTINUE", "برای ادامه بزن"), UiPlace.Centre(0.5f, 0.72f, 0, 0, 620, 90), TextStyle.Title, theme.OnAccent)
+            .FontSize = 40;
         ready.SetActive(false);
 
         loader.PlaseWait = wait;

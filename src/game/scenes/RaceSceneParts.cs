@@ -43,10 +43,10 @@ public static class RaceSceneParts
         RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
 
         if (contents == null || !spec.IsRace) return;
-        AttachRace(scene, contents, markers);
+        AttachRace(scene, contents, markers, spec);
     }
 
-    private static void AttachRace(Scene scene, LevelContents contents, WaypointMarkers markers)
+    private static void AttachRace(Scene scene, LevelContents contents, WaypointMarkers markers, LevelSpec spec)
     {
         // Clocks: the player's on "Waypoints Container", the computer cars' on the finish line; both start switched off.
         var timerObj = contents.EnemyTimer;
@@ -84,7 +84,7 @@ public static class RaceSceneParts
             var id = i < contents.GateIds.Count ? contents.GateIds[i] : i + 1;
             contents.Gates[i].AddComponent<Position_calaculator>(g => g.ID = id);
         }
-        timerObj?.AddComponent<Position_View>(v => v.CHKPs = new List<System.Numerics.Vector3>(contents.References));
+        timerObj?.AddComponent<Position_View>(v => { v.CHKPs = new List<System.Numerics.Vector3>(contents.References); v.Spec = spec; });
 
         // Brake zones of the computer cars.
         var ai = contents.ComputerCars.FirstOrDefault()?.Parent ?? contents.Object;
@@ -107,6 +107,6 @@ public static class RaceSceneParts
 
         // The finish panel.
         var panel = contents.FinishPanel;
-        if (panel != null) RaceHud.BuildFinishPanel(scene, panel, LevelTable.CoinBases().ToList());
+        if (panel != null) RaceHud.BuildFinishPanel(scene, panel, LevelTable.CoinBases().ToList(), spec);
     }
 }

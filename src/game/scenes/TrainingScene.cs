@@ -47,7 +47,7 @@ public static class TrainingScene
             var parked = CarModels.Build(scene, i, CarRole.Showroom, pos + new Vector3(0, 0.02f, 0), MathUtil.FromEuler(0, yaw, 0));
             parked.Name = $"Lineup {i}";
         }
-        var playerNumber = Math.Clamp(scene.Host.Profile.GetInt("PlayerCarID", 0), 0, CarTable.GarageCars - 1);
+        var playerNumber = Math.Clamp(ProfileKeys.PlayerCarID.Get(scene.Host.Profile), 0, CarTable.GarageCars - 1);
         var player = CarModels.Build(scene, playerNumber, CarRole.Player, new Vector3(-1.5f, 0.3f, -12.5f), MathUtil.FromEuler(0, 140, 0));
         AddExhaust(scene, player);
         AddHeadlights(scene, player);

@@ -23,6 +23,9 @@ public class Image : Component
     public float CornerRadius;
     /// <summary>Draws only the outline, this many reference pixels thick (0 = filled).</summary>
     public float Outline;
+    /// <summary>A line of <see cref="BorderColor"/> round the filled plate, in reference pixels (0: none).</summary>
+    public float Border;
+    public Rgba BorderColor = new(1f, 1f, 1f, 0.1f);
     /// <summary>A pointer over this graphic stops here (it takes the touch) even though nothing reacts to it.</summary>
     public bool RaycastTarget;
 

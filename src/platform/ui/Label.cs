@@ -17,6 +17,10 @@ public sealed class Label : Component
     public bool Bold;
     /// <summary>Breaks lines at spaces to fit the width; otherwise one line per '\n'.</summary>
     public bool Wrap;
+    /// <summary>A soft drop shadow under the text (alpha 0: none), so HUD text stays readable over a bright scene.</summary>
+    public Rgba Shadow = new(0f, 0f, 0f, 0f);
+    /// <summary>Space kept free inside the rectangle (left, top, right, bottom, reference pixels): text on its own plate.</summary>
+    public System.Numerics.Vector4 Padding;
 
     public bool IsRightToLeft => Bidi.IsRightToLeft(Text);
 

@@ -72,7 +72,7 @@ public static class RaceBench
             var cpu0 = ThreadCpu.Seconds();
             var watch = Stopwatch.StartNew();
             var worst = 0.0;
-            while (store.GetInt(ProfileKeys.FirstPass, 0) == 0 && host.Clock.GameTime - game0 < MaxGameSeconds)
+            while (ProfileKeys.FirstPass.Get(store) == 0 && host.Clock.GameTime - game0 < MaxGameSeconds)
             {
                 var t = watch.Elapsed.TotalMilliseconds;
                 host.Frame(1 / Fps);
@@ -86,12 +86,12 @@ public static class RaceBench
             var gcs = GC.CollectionCount(0) - gc0;
             var game = host.Clock.GameTime - game0;
             var wall = watch.Elapsed.TotalSeconds;
-            var finished = store.GetInt(ProfileKeys.FirstPass, 0) == 1;
+            var finished = ProfileKeys.FirstPass.Get(store) == 1;
             var st = physics.Stats;
             var steps = Math.Max(1, st.Steps);
             var result = new Result(frames, wall, game / Math.Max(1e-6, wall), game / Math.Max(1e-6, cpu), wall * 1000 / Math.Max(1, frames), worst,
                 PhysicsStats.Ms(st.StepTicks) / steps, PhysicsStats.Ms(st.EngineTicks) / steps,
-                PhysicsStats.Ms(st.QueryTicks) * 1000 / Math.Max(1, st.Queries), store.GetInt(ProfileKeys.Money, 0), load.Elapsed.TotalMilliseconds);
+                PhysicsStats.Ms(st.QueryTicks) * 1000 / Math.Max(1, st.Queries), ProfileKeys.Money.Get(store), load.Elapsed.TotalMilliseconds);
             if (!detailed) return result;
 
             stdout.WriteLine($"  scene build and first frame: {load.Elapsed.TotalMilliseconds:F0} ms");
@@ -107,7 +107,7 @@ public static class RaceBench
             stdout.WriteLine($"  time split: world steps and queries {physicsMs / Math.Max(1, frames):F3} ms per frame, " +
                              $"everything else {(wall * 1000 - physicsMs) / Math.Max(1, frames):F3} ms per frame");
             stdout.WriteLine($"  allocated {allocated / Math.Max(1, frames) / 1024.0:F1} KB per frame, {gcs} gen-0 collections");
-            stdout.WriteLine($"  result: Money {store.GetInt(ProfileKeys.Money, 0)}, Level {store.GetInt(ProfileKeys.Level, 0)}");
+            stdout.WriteLine($"  result: Money {ProfileKeys.Money.Get(store)}, Level {ProfileKeys.Level.Get(store)}");
             return result;
         }
         finally

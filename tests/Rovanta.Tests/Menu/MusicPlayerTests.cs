@@ -30,7 +30,7 @@ public class MusicPlayerTests
         public Stage(int clips = 3, float clipSeconds = 0.05f, float? music = null, bool car = false, float maxvl = 0.9f)
         {
             var store = new MemoryStore();
-            if (music is { } m) store.SetFloat(ProfileKeys.Music, m);
+            if (music is { } m) ProfileKeys.Music.Set(store, m);
             Host = new GameHost(store);
             GameSetup.InstallServices(Host);
             Host.Scenes.Register(new SceneDefinition("stage", 0, s =>
@@ -103,7 +103,7 @@ public class MusicPlayerTests
         s.Frames(70);
         Assert.Equal(0.3f, s.Music.maxvl, 4);
         Assert.Equal(0.3f, s.Player.Volume, 4);
-        s.Host.Profile.SetFloat(ProfileKeys.Music, 0.6f);
+        ProfileKeys.Music.Set(s.Host.Profile, 0.6f);
         s.Frames(1);
         Assert.Equal(0.6f, s.Player.Volume, 4);
     }

@@ -1,3 +1,4 @@
+using Rovanta.Platform.Store;
 using Rovanta.Profile;
 
 namespace Rovanta.Tests.Profile;
@@ -6,23 +7,23 @@ public class ProfileKeysTests
 {
     public static TheoryData<string, string> BuiltKeys => new()
     {
-        { ProfileKeys.HaveCar(0), "HaveCar0" },
-        { ProfileKeys.EngineLvl(0), "EngineLVL0" },
-        { ProfileKeys.CarSpoiler(10), "Car10Spoiler" },
-        { ProfileKeys.PaintR(ProfileKeys.PaintPartWindows, 3), "Windows3R" },
-        { ProfileKeys.PaintB(ProfileKeys.PaintPartMain, 19), "Main19B" },
-        { ProfileKeys.NitroLvl(7), "NitroLvL7" },
-        { ProfileKeys.TireLvl(2), "TireLvL2" },
-        { ProfileKeys.GearBoxLvl(12), "GearBoxLVL12" },
-        { ProfileKeys.CamberBR(3), "CamberBR3" },
-        { ProfileKeys.CarHeightOf(4), "CarHeight4" },
-        { ProfileKeys.CarFrontRim(0), "Car0FrontRim" },
-        { ProfileKeys.Classic.CarS(1), "Car1S" },
-        { ProfileKeys.Classic.CarGear(5), "Car5GEAR" },
-        { ProfileKeys.Classic.CarHeight(4), "Car4Height" },
-        { ProfileKeys.Classic.CarTormoz(18), "Car18Tormoz" },
-        { ProfileKeys.Classic.Upgrade(3, "Nitro", 2), "Upgrade3Nitro2" },
-        { ProfileKeys.Classic.Upgrade(11, "Motor1"), "Upgrade11Motor1" },
+        { ProfileKeys.HaveCar[0].Name, "HaveCar0" },
+        { ProfileKeys.EngineLvl[0].Name, "EngineLVL0" },
+        { ProfileKeys.CarSpoiler[10].Name, "Car10Spoiler" },
+        { ProfileKeys.PaintR(ProfileKeys.PaintPartWindows, 3).Name, "Windows3R" },
+        { ProfileKeys.PaintB(ProfileKeys.PaintPartMain, 19).Name, "Main19B" },
+        { ProfileKeys.NitroLvl[7].Name, "NitroLvL7" },
+        { ProfileKeys.TireLvl[2].Name, "TireLvL2" },
+        { ProfileKeys.GearBoxLvl[12].Name, "GearBoxLVL12" },
+        { ProfileKeys.CamberBR[3].Name, "CamberBR3" },
+        { ProfileKeys.CarHeightOf[4].Name, "CarHeight4" },
+        { ProfileKeys.CarFrontRim[0].Name, "Car0FrontRim" },
+        { ProfileKeys.Classic.CarS[1].Name, "Car1S" },
+        { ProfileKeys.Classic.CarGear[5].Name, "Car5GEAR" },
+        { ProfileKeys.Classic.CarHeight[4].Name, "Car4Height" },
+        { ProfileKeys.Classic.CarTormoz[18].Name, "Car18Tormoz" },
+        { ProfileKeys.Classic.Upgrade.Of(3, "Nitro2").Name, "Upgrade3Nitro2" },
+        { ProfileKeys.Classic.Upgrade.Of(11, "Motor1").Name, "Upgrade11Motor1" },
     };
 
     [Theory]
@@ -45,4 +46,22 @@ public class ProfileKeysTests
     [InlineData("money", null)]
     [InlineData("Upgrade3Motor9", null)]
     public void TheToolKnowsTheKindTheGameUses(string key, string? kind) => Assert.Equal(kind, ProfileKeyKinds.Of(key));
+
+    [Fact]
+    public void A_fresh_profile_reads_each_key_as_its_declared_default()
+    {
+        var fresh = new MemoryStore();
+        Assert.Equal(0.85f, ProfileKeys.Music.Get(fresh));
+        Assert.Equal(0.76f, ProfileKeys.Music.GetOr(fresh, 0.76f)); // the music player's own default
+        Assert.Equal(2, ProfileKeys.TextureQ.Get(fresh));
+        Assert.Equal(1, ProfileKeys.Smooke.Get(fresh));
+        Assert.Equal(1, ProfileKeys.DailyMultiple.Get(fresh));
+        Assert.Equal(-1, ProfileKeys.LevelToLoadP.Get(fresh));
+        Assert.Equal("1,", ProfileKeys.CarsHave.Get(fresh));
+        Assert.Equal(1, ProfileKeys.EngineLvl[0].Get(fresh));
+        Assert.Equal(16, ProfileKeys.MustangRearRimID.Get(fresh));
+        ProfileKeys.EngineLvl[0].Set(fresh, 4);
+        Assert.Equal(4, fresh.GetInt("EngineLVL0"));
+        Assert.False(ProfileKeys.EngineLvl[10].IsIn(fresh));
+    }
 }

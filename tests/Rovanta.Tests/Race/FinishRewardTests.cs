@@ -20,11 +20,11 @@ public class FinishRewardTests
         public ResultScene(int level, int levelToLoad, int place, int money = 0, int gem = 0, int baseReward = 1234, bool tutorial = false)
         {
             var store = new MemoryStore();
-            store.SetInt(ProfileKeys.Level, level);
-            store.SetInt(ProfileKeys.LevelToLoad, levelToLoad);
-            store.SetInt(ProfileKeys.FirstPass, tutorial ? 0 : 1);
-            store.SetInt(ProfileKeys.Money, money);
-            store.SetInt(ProfileKeys.Gem, gem);
+            ProfileKeys.Level.Set(store, level);
+            ProfileKeys.LevelToLoad.Set(store, levelToLoad);
+            ProfileKeys.FirstPass.Set(store, tutorial ? 0 : 1);
+            ProfileKeys.Money.Set(store, money);
+            ProfileKeys.Gem.Set(store, gem);
             Host = new GameHost(store);
             Analytics = new Analytics(null, Host.Log);
             Host.SetService(Analytics);
@@ -69,8 +69,8 @@ public class FinishRewardTests
     {
         using var r = new ResultScene(level, toLoad, place, money: 100);
         Assert.Equal(coins.ToString(), r.RewardText);
-        Assert.Equal(100 + coins, r.P.GetInt(ProfileKeys.Money));
-        Assert.Equal(levelAfter, r.P.GetInt(ProfileKeys.Level));
+        Assert.Equal(100 + coins, ProfileKeys.Money.Get(r.P));
+        Assert.Equal(levelAfter, ProfileKeys.Level.Get(r.P));
         Assert.Equal(summary, r.Summary);
         Assert.True(r.Finish.Restart!.Interactable);
         Assert.Same(r.Finish.Imgs[place - 1], r.Finish.PositionImg!.Sprite);
@@ -84,13 +84,28 @@ public class FinishRewardTests
     {
         using var r = new ResultScene(0, 0, place, tutorial: true);
         Assert.Equal("1200", r.RewardText);
-        Assert.Equal(1200, r.P.GetInt(ProfileKeys.Money));
-        Assert.Equal(1, r.P.GetInt(ProfileKeys.Level));
-        Assert.Equal(1, r.P.GetInt(ProfileKeys.FirstPass));
+        Assert.Equal(1200, ProfileKeys.Money.Get(r.P));
+        Assert.Equal(1, ProfileKeys.Level.Get(r.P));
+        Assert.Equal(1, ProfileKeys.FirstPass.Get(r.P));
         Assert.False(r.Finish.Restart!.Interactable);
         r.Finish.LoadGarage();
         r.Host.Frame(1 / 60f);
         Assert.Equal("testing", r.Host.Scenes.ActiveName);
+    }
+
+    [Theory]
+    // a stored LevelToLoad that names no level (or another one) while the tutorial is shown
+    [InlineData(57, 1)]
+    [InlineData(-1, 3)]
+    [InlineData(34, 4)]
+    public void The_tutorial_pays_and_ends_whatever_level_the_profile_names(int levelToLoad, int place)
+    {
+        using var r = new ResultScene(0, levelToLoad, place, tutorial: true);
+        Assert.Equal("1200", r.RewardText);
+        Assert.Equal(1200, ProfileKeys.Money.Get(r.P));
+        Assert.Equal(1, ProfileKeys.Level.Get(r.P));
+        Assert.Equal(1, ProfileKeys.FirstPass.Get(r.P));
+        Assert.Equal(0, ProfileKeys.Gem.Get(r.P));
     }
 
     [Theory]
@@ -109,7 +124,7 @@ public class FinishRewardTests
     public void First_place_on_a_new_boss_level_or_a_bonus_level_pays_gems_shown_as_gained(int level, int toLoad, int gems)
     {
         using var r = new ResultScene(level, toLoad, 1, gem: 7, baseReward: 5000);
-        Assert.Equal(7 + gems, r.P.GetInt(ProfileKeys.Gem));
+        Assert.Equal(7 + gems, ProfileKeys.Gem.Get(r.P));
         Assert.Equal(gems.ToString(), r.Finish.Boss_Rewrad_Gem!.Text);
         Assert.Equal(r.Finish.PaidCoins.ToString(), r.Finish.Boss_Rewrad_Coin!.Text);
         Assert.True(r.BossPanelShown);
@@ -117,7 +132,7 @@ public class FinishRewardTests
         Assert.Contains(r.Analytics.Recent, e => e.Contains("\"currency\":\"Gem\"") && e.Contains($"\"amount\":{gems}"));
         var newest = level == toLoad;
         Assert.Equal(newest ? 5000 : 2500, r.Finish.PaidCoins);
-        Assert.Equal(newest ? level + 1 : level, r.P.GetInt(ProfileKeys.Level));
+        Assert.Equal(newest ? level + 1 : level, ProfileKeys.Level.Get(r.P));
     }
 
     [Theory]
@@ -128,7 +143,7 @@ public class FinishRewardTests
     public void Replays_of_boss_levels_and_other_places_pay_no_gems(int level, int toLoad, int place)
     {
         using var r = new ResultScene(level, toLoad, place, gem: 3);
-        Assert.Equal(3, r.P.GetInt(ProfileKeys.Gem));
+        Assert.Equal(3, ProfileKeys.Gem.Get(r.P));
         Assert.False(r.BossPanelShown);
     }
 
@@ -136,8 +151,8 @@ public class FinishRewardTests
     public void A_level_without_a_coin_entry_changes_nothing()
     {
         using var r = new ResultScene(40, 40, 1, money: 5);
-        Assert.Equal(5, r.P.GetInt(ProfileKeys.Money));
-        Assert.Equal(40, r.P.GetInt(ProfileKeys.Level));
+        Assert.Equal(5, ProfileKeys.Money.Get(r.P));
+        Assert.Equal(40, ProfileKeys.Level.Get(r.P));
     }
 
     [Fact]

@@ -36,9 +36,9 @@ public class FinishSoundTests
     public void The_finish_panel_rings_the_coin_once_when_it_pays_coins(int level, int place, int rings)
     {
         var store = new MemoryStore();
-        store.SetInt(ProfileKeys.Level, level);
-        store.SetInt(ProfileKeys.LevelToLoad, level);
-        store.SetInt(ProfileKeys.FirstPass, 1);
+        ProfileKeys.Level.Set(store, level);
+        ProfileKeys.LevelToLoad.Set(store, level);
+        ProfileKeys.FirstPass.Set(store, 1);
         using var host = new GameHost(store);
         GameSetup.InstallServices(host);
         var finish = Result(host, place);

@@ -20,7 +20,7 @@ public class PauseTests
     [Fact]
     public void Pause_freezes_mutes_and_shows_the_race_panel_and_resume_runs_two_real_seconds_of_slow_motion()
     {
-        using var f = Race(p => p.SetFloat(ProfileKeys.Volume, 0.4f));
+        using var f = Race(p => ProfileKeys.Volume.Set(p, 0.4f));
         f.Seconds(3.5f);
         Assert.Equal(0.4f, Listener(f));
         var menu = f.Pause;
@@ -51,7 +51,7 @@ public class PauseTests
     [Fact]
     public void The_map_toggle_pauses_only_while_the_auto_pauser_is_shown_and_resumes_at_once()
     {
-        using var f = Race(p => p.SetFloat(ProfileKeys.Volume, 0.5f));
+        using var f = Race(p => ProfileKeys.Volume.Set(p, 0.5f));
         f.Seconds(3.5f);
         var menu = f.Pause;
         menu.OnMMap(1);
@@ -138,7 +138,7 @@ public class PauseTests
 
         menu.ItsPause();
         menu.SetController1();
-        Assert.Equal(1, f.Store.GetInt(ProfileKeys.Controll));
+        Assert.Equal(1, ProfileKeys.Controll.Get(f.Store));
         Assert.Equal(menu.RedColor, menu.WheelController!.Color);
         Assert.Equal(menu.GreenColor, menu.ButtonController!.Color);
         Assert.True(buttons.ActiveSelf);
@@ -163,7 +163,7 @@ public class PauseTests
     [Fact]
     public void A_stored_scheme_outside_the_three_leaves_the_controls_and_the_keyboard_still_drives()
     {
-        using var f = Race(p => p.SetInt(ProfileKeys.Controll, 3));
+        using var f = Race(p => ProfileKeys.Controll.Set(p, 3));
         f.Frames(2);
         var menu = f.Pause;
         Assert.True(f.Scene.Find("Buttons", true)!.ActiveSelf);
@@ -185,15 +185,15 @@ public class PauseTests
         f.Frames(2);
         var menu = f.Pause;
         Assert.Equal(0.85f, menu.Music_Volume!.Value, 4);
-        Assert.Equal(0.85f, f.Store.GetFloat(ProfileKeys.Music), 4);
+        Assert.Equal(0.85f, ProfileKeys.Music.Get(f.Store), 4);
         Assert.Equal(0.5f, menu.Sesenti!.Value, 4);
         menu.Effect_Volume!.Value = 0.3f;
-        Assert.Equal(0.3f, f.Store.GetFloat(ProfileKeys.Volume), 4);
+        Assert.Equal(0.3f, ProfileKeys.Volume.Get(f.Store), 4);
         Assert.Equal(0.3f, Listener(f), 4);
         menu.Sesenti.Value = 0.9f;
-        Assert.Equal(0.9f, f.Store.GetFloat(ProfileKeys.SESENTIV), 4);
+        Assert.Equal(0.9f, ProfileKeys.SESENTIV.Get(f.Store), 4);
         menu.Music_Volume.Value = 0.2f;
-        Assert.Equal(0.2f, f.Store.GetFloat(ProfileKeys.Music), 4);
+        Assert.Equal(0.2f, ProfileKeys.Music.Get(f.Store), 4);
     }
 
     [Theory]
@@ -202,7 +202,7 @@ public class PauseTests
     {
         float SteerAfterHalfSecond(float sensitivity, bool stick)
         {
-            using var f = Race(p => p.SetFloat(ProfileKeys.SESENTIV, sensitivity));
+            using var f = Race(p => ProfileKeys.SESENTIV.Set(p, sensitivity));
             f.Seconds(3.2f);
             var rig = f.Host.GetService<InputRig>()!;
             var s = new InputSnapshot();

@@ -30,6 +30,22 @@ public class PositionTests
         Assert.Equal(place.ToString(), f.Contents.TimerText!.GetComponent<Label>()!.Text);
     }
 
+    [Theory]
+    // LevelToLoad stored while the tutorial (level 0) is raced, player gate, computer gates, expected place
+    [InlineData(0, 1, new[] { 2, 3, 2 }, 4)]    // last of four reads 4 (a level number of 0 is no boss race)
+    [InlineData(10, 1, new[] { 2, 3, 2 }, 4)]   // a stored boss number does not make the tutorial a one-rival race
+    [InlineData(57, 2, new[] { 3, 1, 0 }, 2)]
+    public void The_tutorial_counts_all_three_rivals(int storedLevel, int playerGate, int[] computerGates, int place)
+    {
+        using var f = new RaceFixture(3, p => { ProfileKeys.FirstPass.Set(p, 0); ProfileKeys.LevelToLoad.Set(p, storedLevel); }, 0);
+        var view = f.Find<Position_View>();
+        f.Frames(2);
+        view.IDs[0] = playerGate;
+        for (var k = 0; k < 3; k++) view.IDs[k + 1] = computerGates[k];
+        f.Frames(1);
+        Assert.Equal(place, view.Current_Pos);
+    }
+
     [Fact]
     public void On_the_same_gate_the_car_nearer_its_reference_point_is_ahead_and_a_tie_leaves_the_player_behind()
     {

@@ -157,10 +157,10 @@ internal sealed class RaceFixture : IDisposable
 
     public static void CareerProfile(IKeyValueStore p, int level, int levelToLoad)
     {
-        p.SetInt(ProfileKeys.FirstPass, 1);
-        p.SetInt(ProfileKeys.Level, level);
-        p.SetInt(ProfileKeys.LevelToLoad, levelToLoad);
-        p.SetInt(ProfileKeys.LevelToLoadP, -1);
+        ProfileKeys.FirstPass.Set(p, 1);
+        ProfileKeys.Level.Set(p, level);
+        ProfileKeys.LevelToLoad.Set(p, levelToLoad);
+        ProfileKeys.LevelToLoadP.Set(p, -1);
     }
 
     public void Dispose() => Host.Dispose();

@@ -14,7 +14,7 @@ public class SpawnAndStartTests
     [Fact]
     public void The_chosen_car_appears_at_the_spawn_point_before_anything_starts()
     {
-        using var f = new RaceFixture(0, p => { RaceFixture.CareerProfile(p, 3, 3); p.SetInt(ProfileKeys.PlayerCarID, 3); });
+        using var f = new RaceFixture(0, p => { RaceFixture.CareerProfile(p, 3, 3); ProfileKeys.PlayerCarID.Set(p, 3); });
         var car = f.Player;
         Assert.StartsWith("Car 3 ", car.Name);
         Assert.True(Vector3.Distance(car.Transform.Position, f.Contents.Spawn!.Transform.Position) < 0.5f);
@@ -27,7 +27,7 @@ public class SpawnAndStartTests
     [InlineData(-1)]
     public void A_stored_car_outside_the_list_spawns_the_starter_car_and_logs(int stored)
     {
-        using var f = new RaceFixture(0, p => { RaceFixture.CareerProfile(p, 3, 3); p.SetInt(ProfileKeys.PlayerCarID, stored); });
+        using var f = new RaceFixture(0, p => { RaceFixture.CareerProfile(p, 3, 3); ProfileKeys.PlayerCarID.Set(p, stored); });
         Assert.StartsWith("Car 0 ", f.Player.Name);
         Assert.Contains(f.Log.Lines, l => l.Contains($"PlayerCarID {stored}"));
     }
@@ -38,8 +38,8 @@ public class SpawnAndStartTests
         using var f = new RaceFixture(3, p =>
         {
             RaceFixture.CareerProfile(p, 3, 3);
-            p.SetInt(ProfileKeys.TurboLvl(0), 3);
-            p.SetInt(ProfileKeys.EngineLvl(0), 2);
+            ProfileKeys.TurboLvl[0].Set(p, 3);
+            ProfileKeys.EngineLvl[0].Set(p, 2);
         });
         var car = f.Player.GetComponent<CarController>()!;
         var configuredTop = CarTopSpeedOfStarter(f);
@@ -72,9 +72,9 @@ public class SpawnAndStartTests
         using var f = new RaceFixture(0, p =>
         {
             RaceFixture.CareerProfile(p, 3, 3);
-            p.SetInt(ProfileKeys.PlayerCarID, 4);
-            p.SetInt(ProfileKeys.TurboLvl(4), 3);
-            p.SetInt(ProfileKeys.EngineLvl(4), 2);
+            ProfileKeys.PlayerCarID.Set(p, 4);
+            ProfileKeys.TurboLvl[4].Set(p, 3);
+            ProfileKeys.EngineLvl[4].Set(p, 2);
         });
         var car = f.Player.GetComponent<CarController>()!;
         car.MaxSpeed = 200f;
@@ -88,7 +88,7 @@ public class SpawnAndStartTests
     [Fact]
     public void The_tutorial_race_applies_no_upgrades()
     {
-        using var f = new RaceFixture(3, p => p.SetInt(ProfileKeys.TurboLvl(0), 6), level: 0);
+        using var f = new RaceFixture(3, p => ProfileKeys.TurboLvl[0].Set(p, 6), level: 0);
         var before = f.Player.GetComponent<CarController>()!.MaxSpeed;
         f.Seconds(3.2f);
         Assert.Equal(before, f.Player.GetComponent<CarController>()!.MaxSpeed);

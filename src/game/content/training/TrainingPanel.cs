@@ -1,9 +1,9 @@
 using System.Globalization;
-using System.Numerics;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Services;
 using Rovanta.Platform.UI;
+using Rovanta.Ui;
 
 namespace Rovanta.Content.Training;
 
@@ -18,117 +18,94 @@ internal sealed record TrainingPanelTargets(Light Sun, Material Sky, Material Pa
 internal static class TrainingPanel
 {
     public const float Width = 340f;
-    private static readonly Rgba Text = new(0.93f, 0.95f, 0.98f);
-    private static readonly Rgba Dim = new(0.70f, 0.75f, 0.82f);
 
     public static SceneObject Build(Scene scene, TrainingPanelTargets targets)
     {
-        var canvasObj = scene.CreateObject("Canvas");
-        canvasObj.AddComponent<Canvas>();
-        canvasObj.AddComponent<UiRect>(r => r.Stretch());
-
-        var panel = canvasObj.CreateChild("Showcase Panel");
-        panel.AddComponent<UiRect>(r => r.Place(new Vector2(1, 0), new Vector2(-16, 16), new Vector2(Width, 688)));
-        panel.AddComponent<Panel>(p => { p.Color = new Rgba(0.06f, 0.08f, 0.12f, 0.82f); p.CornerRadius = 14; });
+        var kit = GameUi.Kit(scene);
+        var theme = kit.Theme;
+        var canvasObj = kit.Canvas("Canvas");
+        var panel = kit.Panel(canvasObj, "Showcase Panel", UiPlace.At(1, 0, -16, 16, Width, 688));
 
         var y = 14f;
-        Label(panel, "Title", "Training lot", 0, y, Width, 34, 26, bold: true);
+        kit.Label(panel, "Title", kit.T("Training lot", "محوطه‌ی تمرین"), At(0, y, Width, 34), TextStyle.Heading);
         y += 36;
-        Label(panel, "Persian", "گاراژ من توی Rovanta", 0, y, Width, 30, 20, color: new Rgba(1f, 0.85f, 0.45f));
+        kit.Label(panel, "Persian", "گاراژ من توی Rovanta", At(0, y, Width, 30), TextStyle.Body, theme.Accent);
         y += 40;
 
         // Quality level, whole numbers 0 to 2, switched at once.
         var host = scene.Host;
-        var qualityText = Label(panel, "Quality Value", "", 16, y, Width - 32, 22, 16, TextAlign.MiddleLeft, Dim);
+        var qualityText = kit.Label(panel, "Quality Value", "", At(16, y, Width - 32, 22), TextStyle.Caption, null, TextAlign.MiddleLeft);
         y += 24;
-        var quality = Slider(panel, "Quality", y, 0, DeviceInfo.MaxQualityLevel, whole: true, host.Device.QualityLevel);
+        var quality = Slider(kit, panel, "Quality", y, 0, DeviceInfo.MaxQualityLevel, whole: true, host.Device.QualityLevel);
         void ShowQuality(float v) => qualityText.Text = $"Graphics quality: {(int)v}";
         ShowQuality(quality.Value);
         quality.OnValueChanged.AddListener(v => { host.Device.QualityLevel = (int)v; ShowQuality(v); });
         y += 40;
 
         // Sky exposure and rotation: the sky material's named floats.
-        var exposureText = Label(panel, "Exposure Value", "", 16, y, Width - 32, 22, 16, TextAlign.MiddleLeft, Dim);
+        var exposureText = kit.Label(panel, "Exposure Value", "", At(16, y, Width - 32, 22), TextStyle.Caption, null, TextAlign.MiddleLeft);
         y += 24;
-        var exposure = Slider(panel, "Sky Exposure", y, 0.3f, 1.6f, whole: false, targets.Sky.GetFloat(SkyMaterial.Exposure, 1));
+        var exposure = Slider(kit, panel, "Sky Exposure", y, 0.3f, 1.6f, whole: false, targets.Sky.GetFloat(SkyMaterial.Exposure, 1));
         void ShowExposure(float v) => exposureText.Text = string.Format(CultureInfo.InvariantCulture, "Sky exposure: {0:0.00}", v);
         ShowExposure(exposure.Value);
         exposure.OnValueChanged.AddListener(v => { targets.Sky.SetFloat(SkyMaterial.Exposure, v); ShowExposure(v); });
         y += 38;
-        Label(panel, "Rotation Label", "Sky rotation", 16, y, Width - 32, 22, 16, TextAlign.MiddleLeft, Dim);
+        kit.Label(panel, "Rotation Label", "Sky rotation", At(16, y, Width - 32, 22), TextStyle.Caption, null, TextAlign.MiddleLeft);
         y += 24;
-        var rotation = Child(panel, "Sky Rotation", 16, y, Width - 32, 18).AddComponent<Scrollbar>(s =>
+        var rotation = kit.Group(panel, "Sky Rotation", At(16, y, Width - 32, 18)).AddComponent<Scrollbar>(s =>
         {
             s.HandleSize = 0.2f;
+            s.TrackColor = theme.Raised;
+            s.HandleColor = theme.Accent;
             s.SetValueWithoutNotify(targets.Sky.GetFloat(SkyMaterial.Rotation) / 360f);
         });
         rotation.OnValueChanged.AddListener(v => targets.Sky.SetFloat(SkyMaterial.Rotation, v * 360f));
         y += 34;
 
         // Sun shadows on and off.
-        var shadows = Child(panel, "Shadows", 16, y, 56, 28).AddComponent<Toggle>(t => t.SetIsOnWithoutNotify(targets.Sun.Shadows));
-        Label(panel, "Shadows Label", "Sun shadows", 84, y, 200, 28, 17, TextAlign.MiddleLeft);
-        shadows.OnValueChanged.AddListener(on => targets.Sun.Shadows = on);
+        kit.Toggle(panel, "Shadows", At(16, y, 56, 28), targets.Sun.Shadows, on => targets.Sun.Shadows = on);
+        kit.Label(panel, "Shadows Label", "Sun shadows", At(84, y, 200, 28), TextStyle.Body, null, TextAlign.MiddleLeft).FontSize = 18;
         y += 40;
 
         // Paint: the picker colours the shared body material, so every model of that car changes.
-        Label(panel, "Paint Label", "Paint", 16, y, Width - 32, 22, 16, TextAlign.MiddleLeft, Dim);
+        kit.Label(panel, "Paint Label", "Paint", At(16, y, Width - 32, 22), TextStyle.Caption, null, TextAlign.MiddleLeft);
         y += 24;
-        var picker = Child(panel, "Paint Picker", 16, y, Width - 32, 150).AddComponent<ColorPicker>(p => p.SetColorWithoutNotify(targets.Paint.Color));
+        var picker = kit.Group(panel, "Paint Picker", At(16, y, Width - 32, 150)).AddComponent<ColorPicker>(p => p.SetColorWithoutNotify(targets.Paint.Color));
         picker.OnValueChanged.AddListener(c => targets.Paint.Color = c with { A = 1 });
         y += 162;
 
         // Buttons: one that acts, one that is not interactable.
-        var drive = Button(panel, "Drive", "Drive", 16, y, 148, 44);
-        drive.OnClick.AddListener(targets.Director.ToggleChase);
-        var locked = Button(panel, "Locked", "Locked", Width - 164, y, 148, 44);
-        locked.Interactable = false;
+        kit.Button(panel, "Drive", "Drive", At(16, y, 148, 44), targets.Director.ToggleChase, ButtonKind.Primary);
+        kit.Button(panel, "Locked", "Locked", At(Width - 164, y, 148, 44)).Interactable = false;
         y += 58;
 
         // Gauges: a horizontal bar, a vertical bar and a radial dial, filled over time by the gauge animator.
-        var bar = Child(panel, "Nitro Bar", 16, y + 8, 190, 18);
-        bar.AddComponent<Image>(i => { i.Color = new Rgba(0.15f, 0.16f, 0.2f, 0.9f); i.CornerRadius = 6; });
-        var barFill = bar.CreateChild("Fill");
-        barFill.AddComponent<UiRect>(r => r.Stretch());
-        var horizontal = barFill.AddComponent<Image>(i => { i.Color = new Rgba(0.2f, 0.7f, 1f); i.Fill = FillMethod.Horizontal; i.CornerRadius = 6; });
-        Label(panel, "Nitro Label", "Nitro", 16, y + 30, 190, 20, 14, TextAlign.MiddleLeft, Dim);
-        var vertical = Child(panel, "Health Bar", 222, y, 18, 60).AddComponent<Image>(i => { i.Color = new Rgba(0.35f, 0.85f, 0.35f); i.Fill = FillMethod.Vertical; });
-        var dial = Child(panel, "Countdown", 256, y, 60, 60).AddComponent<Image>(i =>
-        {
-            i.Color = new Rgba(1f, 0.75f, 0.15f); i.Fill = FillMethod.Radial360; i.Sprite = TextureGen.Radial(64, Rgba.White, Rgba.White.WithAlpha(0.6f), "dial");
-        });
+        var horizontal = kit.Bar(panel, "Nitro Bar", At(16, y + 8, 190, 18));
+        kit.Label(panel, "Nitro Label", "Nitro", At(16, y + 30, 190, 20), TextStyle.Caption, null, TextAlign.MiddleLeft);
+        var vertical = kit.Plate(panel, "Health Bar", At(222, y, 18, 60), theme.Good, 4f);
+        vertical.Fill = FillMethod.Vertical;
+        var dial = kit.Plate(panel, "Countdown", At(256, y, 60, 60), theme.Coin, 0f);
+        dial.Fill = FillMethod.Radial360;
+        dial.Sprite = TextureGen.Radial(64, Rgba.White, Rgba.White.WithAlpha(0.6f), "dial");
         panel.AddComponent<TrainingGauges>(g => { g.Horizontal = horizontal; g.Vertical = vertical; g.Radial = dial; });
         y += 70;
 
-        Label(panel, "Hint", "Arrows or WASD drive, Space handbrake, F11 full screen", 12, y, Width - 24, 40, 13, TextAlign.UpperCenter, Dim).Wrap = true;
+        var hint = kit.Label(panel, "Hint", "Arrows or WASD drive, Space handbrake, F11 full screen", At(12, y, Width - 24, 40), TextStyle.Caption,
+            null, TextAlign.UpperCenter);
+        hint.Wrap = true;
         return canvasObj;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, float x, float y, float w, float h)
+    /// <summary>From the panel's top left corner.</summary>
+    private static UiPlace At(float x, float y, float w, float h) => UiPlace.At(0, 0, x, y, w, h);
+
+    private static Slider Slider(UiKit kit, SceneObject parent, string name, float y, float min, float max, bool whole, float value)
     {
-        var o = parent.CreateChild(name);
-        o.AddComponent<UiRect>(r => r.Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, h)));
-        return o;
-    }
-
-    private static Label Label(SceneObject parent, string name, string text, float x, float y, float w, float h, float size,
-        TextAlign align = TextAlign.MiddleCenter, Rgba? color = null, bool bold = false) =>
-        Child(parent, name, x, y, w, h).AddComponent<Label>(l => { l.Text = text; l.FontSize = size; l.Alignment = align; l.Color = color ?? Text; l.Bold = bold; });
-
-    private static Slider Slider(SceneObject parent, string name, float y, float min, float max, bool whole, float value) =>
-        Child(parent, name, 16, y, Width - 32, 24).AddComponent<Slider>(s =>
-        {
-            s.MinValue = min; s.MaxValue = max; s.WholeNumbers = whole;
-            s.SetValueWithoutNotify(value);
-        });
-
-    private static Button Button(SceneObject parent, string name, string text, float x, float y, float w, float h)
-    {
-        var o = Child(parent, name, x, y, w, h);
-        var b = o.AddComponent<Button>();
-        var l = o.CreateChild("Text");
-        l.AddComponent<UiRect>(r => r.Stretch());
-        l.AddComponent<Label>(t => { t.Text = text; t.FontSize = 19; t.Color = Text; t.Bold = true; });
-        return b;
+        var s = kit.Slider(parent, name, At(16, y, Width - 32, 24));
+        s.MinValue = min;
+        s.MaxValue = max;
+        s.WholeNumbers = whole;
+        s.SetValueWithoutNotify(value);
+        return s;
     }
 }

@@ -3,12 +3,13 @@ using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
+using Rovanta.Ui;
 
 namespace Rovanta.Content.Training;
 
 /// <summary>
-/// Showcase pieces for the UI kits, to sit beside a panel of widgets: a small panel whose buttons post toasts (English
-/// and Persian), open and close a popup with the show/hide kit and slide a badge with the tween kit, and the on-screen
+/// Showcase pieces for the UI kit, to sit beside a panel of widgets: a small panel whose buttons post toasts (English
+/// and Persian), open and close a popup with the show/hide kit and slide a badge with the tween kit, the currency bar, and the on-screen
 /// driving controls (steering buttons, wheel, pedals, handbrake, nitro, pause). Everything stays on the left and in the
 /// middle of the screen, clear of a panel on the right third.
 /// </summary>
@@ -19,39 +20,31 @@ public static class UiShowcase
     /// <summary>Builds the pieces on <paramref name="canvas"/>, or on a canvas of their own when none is given.</summary>
     public static SceneObject Build(Scene scene, SceneObject? canvas = null)
     {
-        if (canvas == null)
-        {
-            canvas = scene.CreateObject("Kit Canvas");
-            canvas.AddComponent<Canvas>();
-        }
-        var kits = Box(canvas, "Kit Panel", 16, 16, 220, 196);
-        kits.AddComponent<Panel>();
-        AddLabel(kits, "Kit Title", 16, 8, 188, 32, "UI kits", 22, bold: true);
+        var kit = GameUi.Kit(scene);
+        canvas ??= kit.Canvas("Kit Canvas");
+        var kits = kit.Panel(canvas, "Kit Panel", UiPlace.At(0, 0, 16, 16, 220, 196));
+        kit.Label(kits, "Kit Title", "UI kits", UiPlace.At(0, 0, 16, 8, 188, 32), TextStyle.Heading).FontSize = 22;
 
         var toasts = scene.Host.GetService<Toasts>();
         var count = 0;
-        AddButton(kits, "Toast", 16, 44, 188, 40, "Toast").OnClick.AddListener(() =>
+        kit.Button(kits, "Toast", "Toast", UiPlace.At(0, 0, 16, 44, 188, 40), () =>
             toasts?.Show(++count % 2 == 1 ? $"Saved ({count})" : PersianToast));
 
-        var popup = canvas.CreateChild("Popup");
-        popup.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(-170, 0), new Vector2(400, 200)));
-        popup.AddComponent<Panel>(p => p.Color = new Rgba(0.1f, 0.12f, 0.18f, 0.96f));
+        var popup = kit.Panel(canvas, "Popup", UiPlace.Middle(400, 200) with { Position = new Vector2(-170, 0) });
         var showHide = popup.AddComponent<UiShowHide>();
-        AddLabel(popup, "Message", 20, 16, 360, 100, "A popup that opens and closes", 24).Wrap = true;
-        AddButton(popup, "Close", 115, 130, 170, 48, "Close").OnClick.AddListener(showHide.Hide);
+        kit.Label(popup, "Message", "A popup that opens and closes", UiPlace.At(0, 0, 20, 16, 360, 100), TextStyle.Body).Wrap = true;
+        kit.Button(popup, "Close", "Close", UiPlace.At(0, 0, 115, 130, 170, 48), showHide.Hide, ButtonKind.Primary);
         popup.SetActive(false);
-        AddButton(kits, "Popup", 16, 92, 188, 40, "Popup").OnClick.AddListener(() => { if (showHide.IsOpen) showHide.Hide(); else showHide.Show(); });
+        kit.Button(kits, "Popup", "Popup", UiPlace.At(0, 0, 16, 92, 188, 40), () => { if (showHide.IsOpen) showHide.Hide(); else showHide.Show(); });
 
-        var badge = canvas.CreateChild("Badge");
-        badge.AddComponent<UiRect>(r => r.Place(Vector2.Zero, new Vector2(252, 24), new Vector2(120, 40)));
-        badge.AddComponent<Image>(i => { i.Color = new Rgba(0.58f, 0f, 0.05f, 0.95f); i.CornerRadius = 20; });
-        AddLabel(badge, "Badge Text", 0, 0, 120, 40, "NEW", 20, bold: true).Object.GetComponent<UiRect>()!.Stretch();
+        var badge = kit.Badge(canvas, "Badge", "NEW", UiPlace.At(0, 0, 252, 24, 120, 40)).Object.Parent!;
         var tween = badge.AddComponent<UiTween>(t =>
         {
             t.StartOpen = true; t.ClosedPosition = new Vector2(-140, 24); t.OpenPosition = new Vector2(252, 24);
         });
-        AddButton(kits, "Slide", 16, 140, 188, 40, "Slide").OnClick.AddListener(tween.Toggle);
+        kit.Button(kits, "Slide", "Slide", UiPlace.At(0, 0, 16, 140, 188, 40), tween.Toggle);
 
+        CurrencyBar.Build(kit, canvas, UiPlace.At(0, 0, 390, 24, 340, 52));
         BuildDrivingControls(canvas);
         return canvas;
     }
@@ -80,25 +73,5 @@ public static class UiShowcase
         wheel.AddComponent<UiRect>(r => r.Place(new Vector2(0, 1), new Vector2(290, -20), new Vector2(160, 160)));
         wheel.AddComponent<SteeringWheel>();
         return root;
-    }
-
-    private static SceneObject Box(SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var o = parent.CreateChild(name);
-        o.AddComponent<UiRect>(r => r.Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, h)));
-        return o;
-    }
-
-    private static Label AddLabel(SceneObject parent, string name, float x, float y, float w, float h, string text, float size, bool bold = false) =>
-        Box(parent, name, x, y, w, h).AddComponent<Label>(l => { l.Text = text; l.FontSize = size; l.Bold = bold; });
-
-    private static Button AddButton(SceneObject parent, string name, float x, float y, float w, float h, string text)
-    {
-        var o = Box(parent, name, x, y, w, h);
-        var b = o.AddComponent<Button>();
-        var t = o.CreateChild("Text");
-        t.AddComponent<UiRect>(r => r.Stretch());
-        t.AddComponent<Label>(l => { l.Text = text; l.FontSize = 20; });
-        return b;
     }
 }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.UI;
+using Rovanta.Profile;
+using Rovanta.Ui;
+
+namespace Rovanta.Tests.Ui;
+
+public class UiKitTests
+{
+    [Fact]
+    public void The_currency_bar_follows_the_wallet_on_the_next_frame_with_grouped_digits()
+    {
+        CurrencyBar? bar = null;
+        using var f = new UiFixture(x => bar = CurrencyBar.Build(GameUi.Kit(x.Scene), x.Canvas, UiPlace.At(1, 0, -20, 20, 380, 56)));
+        f.Frames(1);
+        Assert.Equal("0", bar!.Coins!.Text);
+        var wallet = new Wallet(f.Host.Profile);
+        wallet.Earn(Currency.Money, 12340);
+        wallet.Earn(Currency.Gem, 7);
+        f.Frames(1);
+        Assert.Equal("12,340", bar.Coins.Text);
+        Assert.Equal("7", bar.Gems!.Text);
+        Assert.True(wallet.TrySpend(Currency.Money, 12000));
+        f.Frames(1);
+        Assert.Equal("340", bar.Coins.Text);
+    }
+
+    [Fact]
+    public void A_kit_button_is_pressed_by_its_label_and_a_disabled_one_is_not()
+    {
+        var presses = 0;
+        Button? locked = null;
+        using var f = new UiFixture(x =>
+        {
+            var kit = GameUi.Kit(x.Scene);
+            kit.Button(x.Canvas, "Go", "Go", UiPlace.At(0, 0, 100, 100, 200, 60), () => presses++, ButtonKind.Primary);
+            locked = kit.Button(x.Canvas, "Locked", "Locked", UiPlace.At(0, 0, 100, 200, 200, 60), () => presses += 100);
+            locked.Interactable = false;
+        });
+        f.Click(new Vector2(200, 130));
+        f.Click(new Vector2(200, 230));
+        Assert.Equal(1, presses);
+        Assert.Equal("Locked", locked!.Text);
+    }
+
+    [Theory]
+    [InlineData("en", "Paused", TextAlign.MiddleLeft)]
+    [InlineData("fa", "توقف", TextAlign.MiddleRight)]
+    [InlineData("xx", "Paused", TextAlign.MiddleLeft)] // an unknown language reads as English
+    public void The_language_picks_the_text_and_Persian_lays_out_from_the_right(string language, string text, TextAlign align)
+    {
+        Label? label = null;
+        using var f = new UiFixture(x =>
+        {
+            ProfileKeys.Language.Set(x.Host.Profile, language);
+            var kit = GameUi.Kit(x.Scene);
+            label = kit.Label(x.Canvas, "Title", kit.T("Paused", "توقف"), UiPlace.At(0, 0, 0, 0, 300, 40), TextStyle.Body, null, TextAlign.MiddleLeft);
+        });
+        Assert.Equal(text, label!.Text);
+        Assert.Equal(align, label.Alignment);
+    }
+
+    public static TheoryData<IconKind> Icons => new() { IconKind.Coin, IconKind.Gem, IconKind.Star, IconKind.Lock, IconKind.Clock, IconKind.Flag };
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void Icons_are_solid_inside_clear_outside_and_smooth_at_their_edges(IconKind kind)
+    {
+        var t = UiIcons.Draw(kind);
+        Assert.Equal((UiIcons.Size, UiIcons.Size), (t.Width, t.Height));
+        Assert.Equal(0f, t.GetPixel(0, 0).A);
+        Assert.Equal(0f, t.GetPixel(UiIcons.Size - 1, UiIcons.Size - 1).A);
+        var alphas = Enumerable.Range(0, t.Width * t.Height).Select(i => t.GetPixel(i % t.Width, i / t.Width).A).ToList();
+        Assert.True(alphas.Count(a => a >= 0.99f) > 150, $"{kind} has hardly any solid pixels");
+        Assert.True(alphas.Count(a => a is > 0.05f and < 0.95f) > 20, $"{kind} has hard edges");
+    }
+
+    [Fact]
+    public void The_coin_and_the_gem_are_told_apart_by_colour()
+    {
+        var coin = UiIcons.Draw(IconKind.Coin).GetPixel(UiIcons.Size / 2 - 12, UiIcons.Size / 2);
+        var gem = UiIcons.Draw(IconKind.Gem).GetPixel(UiIcons.Size / 2, UiIcons.Size / 2 + 6);
+        Assert.True(coin.R > coin.B + 0.4f, $"coin {coin}");
+        Assert.True(gem.B > gem.R + 0.3f, $"gem {gem}");
+    }
+}

@@ -59,7 +59,11 @@ public static class DesktopApp
             app.Loop.RunFrame(GetFrameTime());
             if (keeper?.Observe(frameWatch.Elapsed.TotalMilliseconds, host.ActiveScene, host.Device.QualityLevel) is { } level)
             {
-                host.Log.Info($"graphics: frames in '{host.ActiveScene?.Name}' took {keeper.LastMedianMs:F1} ms (over a 60 Hz frame); quality {host.Device.QualityLevel} -> {level}.");
+                var (from, to) = (GraphicsQuality.For(host.Device.QualityLevel), GraphicsQuality.For(level));
+                host.Log.Info($"graphics: frames in '{host.ActiveScene?.Name}' took a median {keeper.LastMedianMs:F1} ms for {2 * keeper.Window} frames " +
+                              $"(over a 60 Hz frame, {FrameRateKeeper.DefaultBudgetMs:F1} ms); quality {host.Device.QualityLevel} -> {level} " +
+                              $"(sun shadows {(to.Shadows ? "on" : "off")}{(from.Shadows && !to.Shadows ? ", were on" : "")}, draw distance {from.DrawDistance:0} -> {to.DrawDistance:0} m, " +
+                              $"3D at {to.SoftwareRenderScale * 100:0} % of the window).");
                 host.Device.QualityLevel = level;
             }
             app.Window.SaveWhenSettled(host.Paths.SettingsFile, host.Log, GraphicsQuality.For(host.Device.QualityLevel).Msaa);

@@ -36,7 +36,7 @@ internal sealed class RaceAutopilot : Component
             d.CorneringMargin = 0.75f;
             d.UseNitro = false;
         });
-        foreach (var src in Scene.FindComponents<IBrakeZoneSource>()) _driver.BrakeZones.AddRange(src.GetBrakeZones());
+        foreach (var src in Scene.Enabled<IBrakeZoneSource>()) _driver.BrakeZones.AddRange(src.GetBrakeZones());
         _driver.PickNearestWaypoint();
         _pad.Gamepads[0].Name = "autopilot";
         if (_input != null) StartSequence(ReadAfterMe());

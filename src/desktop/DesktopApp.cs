@@ -95,7 +95,8 @@ public static class DesktopApp
             stderr.WriteLine($"rovanta: {problem}; the windowed benchmark needs a display (try: xvfb-run -a ./rovanta --bench window).");
             return 1;
         }
-        var figures = new BenchFigures($"window {scene}", args.Contains("--figures") ? stdout : null);
+        var asked = Array.IndexOf(args, "window") is var w and >= 0 && w + 1 < args.Length && !args[w + 1].StartsWith("--", StringComparison.Ordinal) ? args[w + 1] : scene;
+        var figures = new BenchFigures($"window {asked}", args.Contains("--figures") ? stdout : null);
         var shots = Array.IndexOf(args, "--shots") is var at2 and >= 0 && at2 + 1 < args.Length ? Path.GetFullPath(args[at2 + 1]) : null;
         if (shots != null) Directory.CreateDirectory(shots);
         return WindowBenchmark.Run(scene, args.Contains("--vsync"), stdout, stderr, figures, shots);

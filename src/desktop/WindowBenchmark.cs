@@ -84,7 +84,7 @@ internal static class WindowBenchmark
                 figures.Add($"{tag} frame median", median, "ms", level == 0 ? "<= 8" : "<= 12 at the level the game picks");
                 figures.Add($"{tag} frame p99", p99, "ms", $"<= {1.5 * median:F1} (1.5 x median)");
                 figures.Add($"{tag} CPU over all threads", cpuMs, "ms a frame");
-                figures.Add($"{tag} 3D share of the window", r.RenderScale * 100, "%", ">= 75");
+                figures.Add($"{tag} 3D share of the window", r.RenderScale * 100, "%", q.Shadows ? ">= 75" : "");
                 figures.Add($"{tag} draws", drawn, "a frame");
                 figures.Add($"{tag} triangles", tris, "a frame");
                 figures.Add($"{tag} shadow triangles", shadowTris, "a frame");

@@ -49,7 +49,8 @@ public static class BenchAll
     }
 
     private static string Number(double v, IFormatProvider inv) =>
-        double.IsNaN(v) ? "n/a" : Math.Abs(v) >= 100 ? v.ToString("F0", inv) : Math.Abs(v) >= 10 ? v.ToString("F1", inv) : v.ToString("F3", inv);
+        double.IsNaN(v) ? "n/a" : Math.Abs(v) >= 100 ? v.ToString("F0", inv) : Math.Abs(v) >= 10 ? v.ToString("F1", inv)
+        : Math.Abs(v) >= 0.01 || v == 0 ? v.ToString("F3", inv) : v.ToString("0.###e0", inv);
 
     private static (int Code, List<string> Lines, string Error) RunChild(string[] args)
     {

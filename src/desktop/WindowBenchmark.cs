@@ -6,6 +6,7 @@ using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Services;
 using Rovanta.Platform.Store;
+using Rovanta.Profile;
 
 namespace Rovanta.Desktop;
 
@@ -120,7 +121,7 @@ internal static class WindowBenchmark
     {
         var before = app.Renderer.ShadowCacheMisses;
         var watch = new Stopwatch();
-        var cam = app.Host.ActiveScene?.FindWithTag("MainCamera")?.Transform;
+        var cam = app.Host.ActiveScene?.FindWithTag(Tags.MainCamera)?.Transform;
         for (var i = 0; i < times.Length; i++)
         {
             if (turn && cam != null) cam.Rotation = MathUtil.FromEuler(0, 1, 0) * cam.Rotation;

@@ -58,7 +58,8 @@ internal sealed class UiRenderer : IDisposable
             if (c is Selectable { IsActiveAndEnabled: true } s) _widgets.Draw(s, rect, k, a, Texture);
             else if (c is Label { IsActiveAndEnabled: true } l) label ??= l;
         }
-        if (label != null) _labels.Draw(label, rect, k, a);
+        // A button's caption fades with the button while it cannot be pressed.
+        if (label != null) _labels.Draw(label, rect, k, obj.Parent?.GetComponent<Selectable>() is { Interactable: false } ? a * 0.45f : a);
     }
 
     private Texture2D Texture(TextureData? data) => _textures.GetTexture(data);

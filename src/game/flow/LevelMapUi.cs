@@ -9,7 +9,7 @@ using Rovanta.Ui;
 namespace Rovanta.Flow;
 
 /// <summary>
-/// The level map's UI in the garage: the garage bar with its LEVELS button, the map bar (back, free ride and its
+/// The level map's UI in the garage: the garage bar with its LEVELS button, balances and title menu, the map bar (back, free ride and its
 /// lock), the five chapter panels with the 25 career buttons, the three bonus panels, the police panel, the loading
 /// overlay, and the components that run them (<see cref="LevelLoader"/>, <see cref="Level_Hiter"/>,
 /// <see cref="Level_HUD"/>, <see cref="LevelMapView"/>).
@@ -124,6 +124,7 @@ public static class LevelMapUi
 
         foreach (var p in panels) p!.Object.SetActive(false);
         map.SetActive(false);
+        TitleMenuUi.Build(kit, canvas, garage);
     }
 
     private static string? KindTag(UiKit kit, int n) => LevelTable.KindOf(n) switch

@@ -1,3 +1,4 @@
+using Rovanta.Flow;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
@@ -32,6 +33,8 @@ public static partial class RaceHud
             m.ControlRig1 = pedals;
             m.Controller = controller;
         });
+        // Minimising or leaving the window opens the pause menu.
+        root.AddComponent<NewBehaviourScript>(n => n.pause_Menu = menu);
 
         // ---- the race pause panel ----
         var panel = kit.Scrim(root, "Pause Panel");

@@ -10,7 +10,8 @@ namespace Rovanta.Race;
 
 /// <summary>
 /// Builds the race screen of one level with the game's UI kit: the checkpoint marker, the dashboard, the on-screen
-/// driving controls (buttons, steering wheel and pedals, with the pause and reset buttons), the live position and lap
+/// driving controls (buttons, steering wheel and pedals, shown once the mouse or a touch is used on them, with the
+/// pause and reset buttons always there), the live position and lap
 /// clock on their plates, the finish panel's result widgets and the pause panels.
 /// </summary>
 public static partial class RaceHud
@@ -62,6 +63,12 @@ public static partial class RaceHud
         Control(kit, pedals, "Brake", OnScreenControl.Brake, new Vector2(1f, 1f), new Vector2(-180, -40), new Vector2(120, 120), "BRK");
         Control(kit, pedals, "Handbrake", OnScreenControl.Handbrake, new Vector2(1f, 1f), new Vector2(-320, -40), new Vector2(100, 100), "HB");
         Control(kit, pedals, "Nitro", OnScreenControl.Nitro, new Vector2(1f, 1f), new Vector2(-180, -180), new Vector2(100, 100), "N2O");
+
+        // Keyboard and gamepad first: the driving controls show once the mouse or a touch is used on them.
+        root.AddComponent<OnScreenControlsVisibility>(v => v.Controls = new[] { "Steer Left", "Steer Right" }
+            .Select(n => buttons.Find(n)).Append(wheel)
+            .Concat(new[] { "Gas", "Brake", "Handbrake", "Nitro" }.Select(n => pedals.Find(n)))
+            .Select(o => o!.GetComponent<UiRect>()!).ToList());
         return (rig, pedals, buttons, wheel, controlRig);
     }
 

@@ -20,7 +20,14 @@ public static class GarageScene
     {
         var level = ProfileKeys.Level.Get(scene.Host.Profile);
         Showroom(scene);
-        ShowroomCar(scene);
+        var car = ShowroomCar(scene);
+        // The first visit (the hub has not made its first-run grant yet) opens with the first-run movie; the
+        // showroom car appears after it.
+        if (ProfileKeys.BuyedACar.Get(scene.Host.Profile) == 0)
+        {
+            car.SetActive(false);
+            scene.CreateObject("First Run").AddComponent<First_Intro_Video>(f => f.cars = car);
+        }
         LevelMapWorld.Build(scene, level);
 
         var camera = scene.CreateObject("Main Camera");
@@ -103,11 +110,11 @@ public static class GarageScene
     }
 
     /// <summary>The player's car on the turntable (the garage controller takes it over once it is there).</summary>
-    private static void ShowroomCar(Scene scene)
+    private static SceneObject ShowroomCar(Scene scene)
     {
         var id = ProfileKeys.PlayerCarID.Get(scene.Host.Profile);
         if (id is < 0 or > 19) id = 0;
-        CarModels.Build(scene, id, CarRole.Showroom, new Vector3(0, 0.22f, 0), MathUtil.FromEuler(0, 145, 0));
+        return CarModels.Build(scene, id, CarRole.Showroom, new Vector3(0, 0.22f, 0), MathUtil.FromEuler(0, 145, 0));
     }
 
     private static void Wall(Scene scene, SceneObject room, string name, Vector3 at, Vector3 size)

@@ -82,6 +82,24 @@ public sealed class InputRig
     public bool Handbrake => GetButton("Handbrake");
     public bool Nitro => GetButton("Nitro");
 
+    /// <summary>Whether the keyboard or a gamepad drives this frame (steering, pedals, handbrake or nitro).</summary>
+    public bool DrivenByKeysOrPad
+    {
+        get
+        {
+            var s = _snapshot;
+            if (InputMapping.KeyboardHorizontal(s) != 0f || InputMapping.KeyboardThrottle(s) > 0f || InputMapping.KeyboardBrake(s) > 0f
+                || InputMapping.KeyboardHandbrake(s) || InputMapping.KeyboardNitro(s)) return true;
+            foreach (var pad in s.Gamepads)
+            {
+                if (!pad.Connected) continue;
+                if (InputMapping.DeadZone(pad[GamepadAxis.LeftX], InputMapping.StickDeadZone) != 0f) return true;
+                if (pad.Down.Contains(GamepadButton.South) || pad.Down.Contains(GamepadButton.West) || pad.Down.Contains(GamepadButton.RightBumper)) return true;
+            }
+            return PadPedal(GamepadAxis.RightTrigger) > 0.05f || PadPedal(GamepadAxis.LeftTrigger) > 0.05f;
+        }
+    }
+
     public float GetAxis(string name)
     {
         var s = _snapshot;
@@ -142,14 +160,21 @@ public sealed class InputRig
 
     private float Pedal(float keyboard, GamepadAxis trigger, OnScreenControl control, DriveInput hold)
     {
-        var v = keyboard;
+        var v = MathF.Max(keyboard, PadPedal(trigger));
+        if (OnScreen(control) || IsHeld(hold)) v = 1f;
+        return v;
+    }
+
+    /// <summary>The furthest any connected gamepad presses this trigger, 0 to 1.</summary>
+    private float PadPedal(GamepadAxis trigger)
+    {
+        var v = 0f;
         for (var i = 0; i < InputSnapshot.MaxGamepads; i++)
         {
             var pad = _snapshot.Gamepads[i];
             if (!pad.Connected) continue;
             v = MathF.Max(v, InputMapping.Trigger(pad[trigger], ref _signedTriggers[i * 2 + (trigger == GamepadAxis.RightTrigger ? 1 : 0)]));
         }
-        if (OnScreen(control) || IsHeld(hold)) v = 1f;
         return v;
     }
 

@@ -34,7 +34,7 @@ public readonly record struct UiPlace(Vector2 Anchor, Vector2 Position, Vector2 
 /// <summary>
 /// The one way the game builds its screens: canvases, panels, labels, buttons, bars, badges, icons and sliders, every
 /// one coloured and sized by a <see cref="UiTheme"/>, in English or Persian (<see cref="Persian"/>, with
-/// <see cref="T"/> to pick a text; labels of Persian text align from the right). Each call makes one scene object
+/// <see cref="T"/> to pick a text; labels of Persian text align from the right, numbers stay where they were placed). Each call makes one scene object
 /// (with the parts it needs as children), places it with a <see cref="UiPlace"/> and returns its main component.
 /// <code>
 /// var kit = new UiKit(scene, theme);
@@ -123,8 +123,12 @@ public sealed class UiKit
         l.FontSize = Theme.Size(style);
         l.Bold = Theme.IsBold(style);
         l.Color = colour ?? Theme.Colour(style);
-        l.Alignment = Persian ? Mirror(align) : align;
-        if (style is TextStyle.HudValue or TextStyle.HudSmall or TextStyle.Title) l.Shadow = Theme.TextShadow;
+        // Persian text reads from the right: its labels align from the right too. Numbers and Latin words keep the
+        // layout they were placed for.
+        l.Alignment = Persian && Bidi.IsRightToLeft(text) ? Mirror(align) : align;
+        // Light text over the scene gets a drop shadow; dark text (on the accent) stays crisp.
+        var light = l.Color.R * 0.3f + l.Color.G * 0.59f + l.Color.B * 0.11f > 0.45f;
+        l.Shadow = light && style is TextStyle.HudValue or TextStyle.HudSmall or TextStyle.Title ? Theme.TextShadow : Rgba.Clear;
     }
 
     /// <summary>

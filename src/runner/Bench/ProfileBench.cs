@@ -38,7 +38,7 @@ public static class ProfileBench
             for (var i = 0; i < 400; i++)
             {
                 var t = Stopwatch.GetTimestamp();
-                store.SetInt("Money", i);
+                store.SetInt("Written", i);
                 writes.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             }
             var save = Stopwatch.StartNew();

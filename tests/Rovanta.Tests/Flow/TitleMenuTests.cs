@@ -81,6 +81,69 @@ public class TitleMenuTests
         Assert.False(g.Store.HasKey("Money") || g.Store.HasKey("LastDate") || g.Store.HasKey("CULEVEL"));
     }
 
+    private static GameFixture Garage(Action<MemoryStore> profile)
+    {
+        var g = new GameFixture();
+        profile(g.Store);
+        g.Host.Scenes.LoadNow(SceneNames.Garage);
+        g.Frames(2);
+        return g;
+    }
+
+    private static void Press(GameFixture g, string label)
+    {
+        Assert.True(UiAutomation.PressButton(g.Host.ActiveScene!, label, out var why), why);
+        g.Frames(1);
+    }
+
+    [Theory]
+    // BuyedACar: 0 before the hub's first-run grant (the first visit), 2 after it
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void The_first_visit_to_the_garage_plays_the_first_run_movie_then_shows_the_car(int buyedACar, bool movie)
+    {
+        using var g = Garage(s => { s.SetInt("FirstPass", 1); s.SetInt("Level", 1); s.SetInt("BuyedACar", buyedACar); });
+        var player = g.Host.GetService<IMoviePlayer>()!;
+        Assert.Equal(movie ? First_Intro_Video.Movie : null, player.Current);
+        var intro = g.Host.ActiveScene!.FindComponent<First_Intro_Video>();
+        Assert.Equal(movie, intro != null);
+        if (!movie) return;
+        Assert.False(intro!.cars!.ActiveSelf);
+        Assert.True(g.RunUntil(() => !player.IsPlaying, 60));
+        g.Frames(2);
+        Assert.True(intro.cars.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_title_menu_resets_the_profile_after_asking_and_starts_the_tutorial_a_second_later()
+    {
+        using var g = Garage(s => { s.SetInt("FirstPass", 1); s.SetInt("Level", 9); s.SetInt("Money", 5000); s.SetInt("BuyedACar", 2); });
+        Press(g, "MENU");
+        Press(g, "RESET PROFILE");
+        Press(g, "BACK");
+        Assert.Equal(9, g.Store.GetInt("Level"));
+        Press(g, "RESET PROFILE");
+        Press(g, "ERASE");
+        Assert.Empty(g.Store.Entries);
+        g.Seconds(0.9f);
+        Assert.Equal(SceneNames.Garage, g.Host.Scenes.ActiveName);
+        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneNames.Race, 30));
+        g.Frames(2);
+        Assert.Equal("Level 0", g.Host.ActiveScene!.FindComponent<Levels_Script>()!.Shown?.Name);
+    }
+
+    [Fact]
+    public void The_title_menu_opens_the_training_lot_and_says_when_there_is_nothing_to_continue()
+    {
+        using var g = Garage(s => { s.SetInt("FirstPass", 1); s.SetInt("BuyedACar", 2); });
+        Press(g, "MENU");
+        Press(g, "CONTINUE");
+        Assert.True(g.Host.ActiveScene!.Find("No Data Panel", true)!.ActiveSelf);
+        Press(g, "OK");
+        Press(g, "TRAINING LOT");
+        Assert.True(g.RunUntil(() => g.Host.Scenes.ActiveName == SceneNames.Training, 10));
+    }
+
     [Fact]
     public void The_delayed_loader_waits_a_second_then_opens_the_race_scene()
     {

@@ -17,6 +17,37 @@ public class PauseTests
 
     private static float Listener(RaceFixture f) => f.Host.GetService<AudioListenerSettings>()!.Volume;
 
+    [Theory]
+    // how the player leaves the window: minimised (pause and focus lost), or another window taken (focus lost)
+    [InlineData(true, 3, "race")]
+    [InlineData(false, 3, "race")]
+    [InlineData(true, 0, "none")]   // the tutorial runs on
+    [InlineData(false, 0, "none")]
+    public void Leaving_the_window_pauses_the_race_once_and_coming_back_leaves_it_paused(bool minimise, int level, string panel)
+    {
+        using var f = Race(level: level);
+        f.Seconds(3.5f);
+        if (minimise) f.Host.SendAppPause(true);
+        f.Host.SendAppFocus(false);
+        f.Frames(2);
+        Assert.Equal(panel, f.Pause.PanelShown);
+        var frozen = f.Player.Transform.Position;
+        f.Seconds(2f);
+        if (panel != "none") Assert.Equal(frozen, f.Player.Transform.Position);
+
+        if (minimise) f.Host.SendAppPause(false);
+        f.Host.SendAppFocus(true);
+        f.Frames(2);
+        Assert.Equal(panel, f.Pause.PanelShown);
+        if (panel == "none") return;
+        f.Pause.UnPause();
+        f.Seconds(2.5f);
+        Assert.Equal(1f, f.Host.Clock.TimeScale);
+        // A second time away pauses again.
+        f.Host.SendAppFocus(false);
+        Assert.Equal(panel, f.Pause.PanelShown);
+    }
+
     [Fact]
     public void Pause_freezes_mutes_and_shows_the_race_panel_and_resume_runs_two_real_seconds_of_slow_motion()
     {

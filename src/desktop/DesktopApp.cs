@@ -133,6 +133,7 @@ internal sealed class AppWindow : IDisposable
     public void Dispose()
     {
         Loop.Overlay.Dispose();
+        Loop.Trim.Dispose();
         Parts.Dispose();
         Renderer.Dispose();
         Window.Dispose();

@@ -54,6 +54,8 @@ internal sealed unsafe class GpuResources : IDisposable
             if (e.Valid) UnloadMesh(e.Mesh);
             e.Valid = Upload(data, out e.Mesh);
             e.Version = data.Version;
+            // A mesh is drawn once it is built: the room its lists grew into is dead weight from now on.
+            data.TrimExcess();
         }
         e.LastUsed = _frame;
         mesh = e.Mesh;

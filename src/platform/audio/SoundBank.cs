@@ -13,6 +13,12 @@ public sealed class SoundBank
 
     public IEnumerable<string> Names => _clips.Keys;
 
+    /// <summary>
+    /// Whether <see cref="Prefetch"/> starts making clips ahead of their use (true). Off where nothing will play them
+    /// (a run with no sound output): composing a scene's music then costs nothing, and a clip asked for is made then.
+    /// </summary>
+    public bool MakeAhead { get; set; } = true;
+
     public bool Has(string name) => _clips.ContainsKey(name);
 
     /// <summary>The clip of that name, or null for a name the bank does not know.</summary>
@@ -38,6 +44,7 @@ public sealed class SoundBank
     /// </summary>
     public void Prefetch(IEnumerable<string> names)
     {
+        if (!MakeAhead) return;
         var pending = names.Select(n => _clips.TryGetValue(n, out var c) ? c : null).OfType<Lazy<AudioClip>>()
             .Where(c => !c.IsValueCreated).ToList();
         if (pending.Count == 0) return;

@@ -25,6 +25,7 @@ public static class CityBench
         {
             var dir = Directory.CreateTempSubdirectory("rovanta-bench-").FullName;
             using var host = GameSetup.CreateHost(new MemoryStore(), new NullLog(), AppPaths.ForProfile(dir));
+            HeadlessDriver.Silence(host);
             sw.Restart();
             scene = host.Scenes.LoadNow(SceneNames.Race);
             host.Frame(1 / 60f);

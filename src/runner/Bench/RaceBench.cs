@@ -55,6 +55,7 @@ public static class RaceBench
         {
             var store = new MemoryStore();
             using var host = GameSetup.CreateHost(store, new MemoryLog(), AppPaths.ForProfile(dir));
+            HeadlessDriver.Silence(host);
 
             var load = Stopwatch.StartNew();
             host.Scenes.LoadNow(Rovanta.Profile.SceneNames.Race);
@@ -77,7 +78,6 @@ public static class RaceBench
                 var t = watch.Elapsed.TotalMilliseconds;
                 host.Frame(1 / Fps);
                 worst = Math.Max(worst, watch.Elapsed.TotalMilliseconds - t);
-                if (watch.Elapsed.TotalMilliseconds - t > 2 && Environment.GetEnvironmentVariable("DBG_SLOW") != null) Console.Error.WriteLine($"slow frame {frames} t={host.Clock.GameTime - game0:F2}: {watch.Elapsed.TotalMilliseconds - t:F1} ms");
                 frames++;
             }
             watch.Stop();

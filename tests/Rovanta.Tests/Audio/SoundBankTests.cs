@@ -58,6 +58,18 @@ public class SoundBankTests
         Assert.Same(bank.Get(SoundNames.Screech), bank.Get(SoundNames.Screech));
     }
 
+    [Fact]
+    public void A_bank_that_makes_nothing_ahead_ignores_prefetches_yet_makes_a_clip_asked_for()
+    {
+        var bank = GameSounds.AddTo(new SoundBank());
+        bank.MakeAhead = false;
+        bank.Prefetch(new[] { SoundNames.Screech });
+        Thread.Sleep(200);
+        Assert.False(bank.IsReady(new[] { SoundNames.Screech }));
+        Assert.True(bank.Require(SoundNames.Screech).Frames > 0);
+        Assert.True(bank.IsReady(new[] { SoundNames.Screech }));
+    }
+
     [Theory]
     [InlineData(1980f, 1f)]
     [InlineData(3960f, 2f)]

@@ -417,7 +417,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Ambient = lighting != null ? V(lighting.AmbientColor) : V(SceneLighting.Defaults.Ambient),
             FogColor = lighting != null ? V(lighting.FogColor) : V(SceneLighting.Defaults.Fog),
             FogDensity = lighting?.FogDensity ?? SceneLighting.Defaults.FogDensity,
-            ShadowsOn = shadowsOn, ShadowStrength = sun?.ShadowStrength ?? 0, ShadowTaps = _quality.ShadowTaps,
+            ShadowsOn = shadowsOn, ShadowStrength = sun?.ShadowStrength ?? 0, ShadowTaps = _quality.ShadowTaps, PointHighlights = _quality.PointHighlights,
             ShadowTexel = _shadow != null ? 1f / _shadow.Size : 0,
             LightViewProj = _shadow?.ViewProjection ?? Matrix4x4.Identity,
             PointCount = points.Count,

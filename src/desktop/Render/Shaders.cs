@@ -76,6 +76,7 @@ uniform float opaque;
 uniform float hasOcclusion;
 uniform float hasTexture;
 uniform float glossy;
+uniform float pointGlossy;
 uniform int shadowTaps;
 out vec4 finalColor;
 
@@ -144,7 +145,7 @@ void main()
             float att = edge * edge / (1.0 + 25.0 * x * x);
             float nl = max(dot(n, l), 0.0);
             light += pointColor[i] * (nl * att);
-            if (glossy > 0.5) spec += pointColor[i] * (pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * att * step(0.0001, nl));
+            if (pointGlossy > 0.5) spec += pointColor[i] * (pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * att * step(0.0001, nl));
         }
         color = base.rgb * light + spec + emission;
     }

@@ -52,6 +52,8 @@ internal static class WindowBenchmark
             var stages = new FrameStages[Frames];
             var parts = new (double Collect, double Shadow, double Cameras)[Frames];
             var counts = new (int Draws, int Triangles, int ShadowTriangles, long Pixels)[Frames];
+            // The level the game starts at on this machine (one down on a software renderer): the targets are for it.
+            var picked = host.Device.QualityLevel;
             for (var level = DeviceInfo.MaxQualityLevel; level >= 0; level--)
             {
                 host.Device.QualityLevel = level;
@@ -82,7 +84,7 @@ internal static class WindowBenchmark
                 var median = Percentile(times, 0.5);
                 var p99 = Percentile(times, 0.99);
                 var tag = $"quality {level}";
-                figures.Add($"{tag} frame median", median, "ms", level == 0 ? "<= 8" : "<= 12 at the level the game picks");
+                figures.Add($"{tag} frame median", median, "ms", level == 0 ? "<= 8" : level == picked ? "<= 12 (the level the game starts at)" : "");
                 figures.Add($"{tag} frame p99", p99, "ms", $"<= {1.5 * median:F1} (1.5 x median)");
                 figures.Add($"{tag} CPU over all threads", cpuMs, "ms a frame");
                 figures.Add($"{tag} 3D share of the window", r.RenderScale * 100, "%", q.Shadows ? ">= 75" : "");
@@ -90,6 +92,9 @@ internal static class WindowBenchmark
                 figures.Add($"{tag} triangles", tris, "a frame");
                 figures.Add($"{tag} shadow triangles", shadowTris, "a frame");
                 figures.Add($"{tag} pixels shaded", pixels / 1e6, "million a frame");
+                var resident = BenchFigures.ResidentMB();
+                stdout.WriteLine(string.Format(inv, "    resident memory after these frames: {0:F0} MB{1}", resident, level == picked ? " (the level the game starts at here; target at most 300 MB)" : ""));
+                figures.Add($"{tag} resident memory", resident, "MB", level == picked ? "<= 300 (the level the game starts at)" : "");
             }
             // The default level once more with the main camera turning, so nothing drawn last frame can be reused.
             host.Device.QualityLevel = DeviceInfo.MaxQualityLevel;

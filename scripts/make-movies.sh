@@ -12,6 +12,18 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+# The numbers go into awk, shell arithmetic and the scenario: each must be a plain whole number in its range.
+number() { # $1 name, $2 value, $3 lowest, $4 highest
+  if ! [[ "$2" =~ ^[0-9]{1,4}$ ]] || [ "$((10#$2))" -lt "$3" ] || [ "$((10#$2))" -gt "$4" ]; then
+    echo "make-movies: $1 must be a whole number from $3 to $4, not '$2'" >&2
+    exit 2
+  fi
+  echo "$((10#$2))"
+}
+fps=$(number FPS "${FPS:-15}" 1 60)
+level=$(number LEVEL "${LEVEL:-3}" 0 34)
+car=$(number CAR "${CAR:-3}" 0 19)
+
 out=assets/movies
 mkdir -p "$out"
 command -v ffmpeg >/dev/null || { echo "make-movies: ffmpeg is missing (scripts/install-deps.sh installs it)" >&2; exit 1; }
@@ -19,8 +31,6 @@ command -v ffmpeg >/dev/null || { echo "make-movies: ffmpeg is missing (scripts/
 font=/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf
 [ -f "$font" ] || font=""
 fontopt=${font:+fontfile=$font:}
-fps=${FPS:-15}
-level=${LEVEL:-3}
 
 # Title over the pictures: fades in after half a second, fades out at the end.
 title() { # $1 seconds, $2 size, $3 text
@@ -50,7 +60,7 @@ from_game() {
     echo "# The intro: a car on autopilot through career level $level, filmed by its chase camera."
     echo "set FirstPass int 1"
     echo "set Level int 8"
-    echo "set PlayerCarID int ${CAR:-3}"
+    echo "set PlayerCarID int $car"
     echo "set LevelToLoad int $level"
     echo "set LevelToLoadP int -1"
     echo "load ts"

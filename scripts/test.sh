@@ -17,6 +17,8 @@ dotnet test Rovanta.sln -c Release --no-build -nologo -v quiet 2>&1 | tee "$log"
 if [ -x scripts/windowed-smoke.sh ] || [ -f scripts/windowed-smoke.sh ]; then
   bash scripts/windowed-smoke.sh || status=$?
 fi
+# The launcher and the movie script, from the outside.
+bash scripts/launcher-check.sh || status=$?
 
 sum() { grep -oE "$1: +[0-9]+" "$log" | awk '{ n += $2 } END { print n + 0 }'; }
 passed=$(sum Passed)

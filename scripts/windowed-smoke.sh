@@ -32,3 +32,21 @@ if command -v ffmpeg >/dev/null 2>&1; then
 else
   echo "windowed-smoke: ok ($shot, ${w}x${h}; no ffmpeg for the colour check)"
 fi
+
+# A windowed boot on a profile that is not a database: the damaged-profile notice shows on the first screen.
+notice=out/screenshots/notice-damaged.png
+rm -f "$notice"
+profile=$(mktemp -d)
+head -c 8192 /dev/urandom > "$profile/profile.db"
+run=(./rovanta --profile "$profile" --scenario tests/scenarios/notice-damaged.scn)
+if [ -z "${DISPLAY:-}" ]; then run=(xvfb-run -a -s "-screen 0 1280x720x24" "${run[@]}"); fi
+if ! "${run[@]}" >out/windowed-notice.log 2>&1; then
+  tail -20 out/windowed-notice.log >&2
+  echo "windowed-smoke: the damaged-profile notice scenario failed" >&2
+  exit 1
+fi
+ls "$profile"/profile.db.damaged-* >/dev/null 2>&1 || { echo "windowed-smoke: the damaged profile was not kept aside" >&2; exit 1; }
+rm -rf "$profile"
+[ -s "$notice" ] || { echo "windowed-smoke: no screenshot at $notice" >&2; exit 1; }
+echo "windowed-smoke: ok ($notice: the damaged-profile notice)"
+

@@ -17,17 +17,36 @@ internal sealed unsafe class DesktopScreenCapture : IScreenCapture
         var dir = Path.GetDirectoryName(full);
         if (dir != null && !Directory.Exists(dir)) throw new DirectoryNotFoundException($"cannot write {full}: no folder {dir}");
         if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new IOException($"cannot write {full}: screen captures are PNG files");
-        var ok = _loop.WithPicture(() =>
+        // Encoded in memory and written here: Raylib's own export reports success when the write itself failed (a
+        // full disk leaves an empty file and a "true").
+        var png = _loop.WithPicture(() =>
         {
             var img = LoadImageFromScreen();
             try
             {
                 ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
-                return (bool)ExportImage(img, full);
+                return EncodePng(img);
             }
             finally { UnloadImage(img); }
         });
-        if (!ok) throw new IOException($"cannot write {full}");
+        if (png == null) throw new IOException($"cannot write {full}: the picture could not be encoded");
+        try { File.WriteAllBytes(full, png); }
+        catch (IOException e)
+        {
+            try { File.Delete(full); } catch (IOException) { } // no empty or cut picture left behind
+            throw new IOException($"cannot write {full}: {e.Message}", e);
+        }
+    }
+
+    private static byte[]? EncodePng(Image img)
+    {
+        var type = ".png\0"u8;
+        var size = 0;
+        byte* data;
+        fixed (byte* t = type) data = ExportImageToMemory(img, (sbyte*)t, &size);
+        if (data == null) return null;
+        try { return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null; }
+        finally { MemFree(data); }
     }
 
     public (int Width, int Height, byte[] Rgb) ReadScreenRgb() => _loop.WithPicture(() =>

@@ -22,7 +22,7 @@ internal static class WindowBenchmark
 
     public static int Run(string scene, bool vsync, TextWriter stdout, TextWriter stderr, BenchFigures figures, string? shots = null)
     {
-        var dir = Path.Combine(Path.GetTempPath(), $"rovanta-bench-{Environment.ProcessId}");
+        var dir = Directory.CreateTempSubdirectory("rovanta-bench-window-").FullName; // mkdtemp: a random name, mode 0700
         try
         {
             using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));

@@ -21,6 +21,10 @@ public static class GameSetup
         host.SetService(new ScreenFade(host));
         host.SetService(new Analytics(Path.Combine(paths.DataDir, "analytics.jsonl"), log));
         host.SetService<IMoviePlayer>(new TimedMoviePlayer(MovieLibrary.Prober(), log));
+        Modes.NitroLevels.Install(host);
+        // A profile that could not be kept is told to the player on the first screen.
+        host.SetService(ProfileStatus.Of(profile));
+        Flow.ProfileNotices.Install(host);
         return host;
     }
 

@@ -66,7 +66,10 @@ public sealed class LaunchOptions
                 case "--realtime": o.Realtime = true; break;
                 case "--log": o.LogToStderr = true; break;
                 case "--figures": o.Figures = true; break;
-                case "--profile": o.ProfileDir = Next("--profile"); break;
+                case "--profile":
+                    o.ProfileDir = Next("--profile");
+                    if (o.ProfileDir.Trim().Length == 0) throw new ArgumentException("--profile needs a folder");
+                    break;
                 case "--scenario": o.Scenario = Next("--scenario"); break;
                 case "--bench": o.Bench = Next("--bench"); break;
                 case "--fps":

@@ -9,7 +9,8 @@ namespace Rovanta.Runner;
 /// <summary>
 /// <c>rovanta profile [--profile DIR] dump | get KEY | set KEY int|float|string VALUE | reset</c>: reads and edits a
 /// profile for players and support. Exit codes: 0 ok, 1 key not found, 2 usage error or malformed value,
-/// 3 the profile is in use by a running game.
+/// 3 the profile is in use by a running game (or its lock file cannot be locked), 4 the profile cannot be read, or a
+/// change did not reach the disk.
 /// </summary>
 public static class ProfileCommand
 {
@@ -17,6 +18,7 @@ public static class ProfileCommand
     public const int NotFound = 1;
     public const int UsageError = 2;
     public const int InUse = 3;
+    public const int NotStored = 4;
 
     private const string Usage =
         "usage: rovanta profile [--profile DIR] dump | get KEY | set KEY int|float|string VALUE | reset";
@@ -37,7 +39,7 @@ public static class ProfileCommand
         }
         if (rest.Count > 0 && rest[0] == "profile") rest.RemoveAt(0);
         if (rest.Count == 0) return Fail(stderr, "no command given");
-        if (dir is { Length: 0 }) return Fail(stderr, "--profile needs a folder");
+        if (dir != null && dir.Trim().Length == 0) return Fail(stderr, "--profile needs a folder");
 
         var verb = rest[0];
         var operands = rest.Skip(1).ToArray();
@@ -60,19 +62,36 @@ public static class ProfileCommand
         }
 
         var paths = dir == null ? AppPaths.Default() : AppPaths.ForProfile(dir);
-        // Looking at a profile that does not exist yet must not create one.
-        if (verb is "dump" or "get" && !File.Exists(paths.ProfileFile))
+        if (File.Exists(paths.DataDir)) return Refuse(stderr, $"{paths.DataDir} is a file, not a profile folder");
+        var reading = verb is "dump" or "get";
+        if (reading && !File.Exists(paths.ProfileFile))
+        {
+            if (Directory.Exists(paths.ProfileFile)) return Refuse(stderr, $"cannot read {paths.ProfileFile}: it is a folder");
+            // Looking at a profile that does not exist yet must not create one.
             return Execute(verb, operands, writes, new MemoryStore(), stdout, stderr);
+        }
 
         using var log = new CommandLog(stderr, Directory.Exists(paths.DataDir) ? paths.LogFile : null);
         SqliteStore store;
-        try { store = SqliteStore.Open(paths, log); }
-        catch (ProfileInUseException e)
+        // Reading never repairs, moves or writes anything: a damaged profile is reported, not replaced.
+        try { store = new SqliteStore(paths.ProfileFile, log, readOnly: reading); }
+        catch (ProfileUnavailableException e)
         {
             stderr.WriteLine(e.Message);
             return InUse;
         }
-        using (store) return Execute(verb, operands, writes, store, stdout, stderr);
+        using (store)
+        {
+            if (reading && store.ReadProblem != null)
+                return Refuse(stderr, $"cannot read {store.FilePath}: {store.ReadProblem}");
+            var code = Execute(verb, operands, writes, store, stdout, stderr);
+            if (reading || code != Ok) return code;
+            if (!store.IsPersistent)
+                return Refuse(stderr, $"nothing was saved to {store.FilePath}: {store.NotSavedReason}");
+            if (store.FailedWrites > 0)
+                return Refuse(stderr, $"the change did not reach {store.FilePath}: {store.LastWriteError}");
+            return code;
+        }
     }
 
     private static int Execute(string verb, string[] operands, List<(string Key, object Value)> writes, IKeyValueStore store,
@@ -185,6 +204,13 @@ public static class ProfileCommand
             });
         }
         return sb.ToString();
+    }
+
+    /// <summary>One line for a profile that cannot be read or a change that was not stored.</summary>
+    private static int Refuse(TextWriter stderr, string message)
+    {
+        stderr.WriteLine($"rovanta profile: {message}");
+        return NotStored;
     }
 
     private static int Fail(TextWriter stderr, string message)

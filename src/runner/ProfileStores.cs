@@ -8,12 +8,13 @@ public static class ProfileStores
 {
     /// <summary>
     /// The profile database of <paramref name="paths"/>; null (after one line on <paramref name="stderr"/>) when another
-    /// copy of the game holds it. A damaged file is moved aside by the store itself and the game starts fresh.
+    /// copy of the game holds it or its lock file cannot be locked. A damaged file is moved aside by the store itself
+    /// and the game starts fresh; a profile that cannot be written is read and the game runs on in memory.
     /// </summary>
-    public static IKeyValueStore? Open(AppPaths paths, ILog log, TextWriter stderr)
+    public static SqliteStore? Open(AppPaths paths, ILog log, TextWriter stderr)
     {
         try { return SqliteStore.Open(paths, log); }
-        catch (ProfileInUseException e)
+        catch (ProfileUnavailableException e)
         {
             stderr.WriteLine(e.Message);
             log.Error(e.Message);

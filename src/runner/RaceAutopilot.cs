@@ -9,10 +9,14 @@ namespace Rovanta.Runner;
 /// A computer driver at the player's controls (the scenario verb "autodrive"). The driver works out throttle, brake,
 /// steering and handbrake every physics step as it would for its own car; the result is handed to the input rig as a
 /// gamepad, so it reaches the car through the player's own input path (start hold, pause, sensitivity and all).
+/// With <see cref="Keys"/> it plays on the keyboard instead: arrow keys pressed or not, as a player taps them, so the
+/// keys' wind-on, speed-sensitive lock and pedal ramps are what drives the car.
 /// </summary>
 internal sealed class RaceAutopilot : Component
 {
     public WaypointRoute? Route;
+    /// <summary>On the arrow keys rather than a gamepad.</summary>
+    public bool Keys;
 
     [NonSerialized] private ComputerDriver? _driver;
     [NonSerialized] private CarController? _car;
@@ -32,8 +36,9 @@ internal sealed class RaceAutopilot : Component
             d.Enabled = false;
             d.Car = _car;
             d.Route = Route;
-            d.SpeedFactor = 0.92f;
-            d.CorneringMargin = 0.75f;
+            // On keys it drives as a careful newcomer would: slower into the corners, where the wheel winds on late.
+            d.SpeedFactor = Keys ? 0.85f : 0.92f;
+            d.CorneringMargin = Keys ? 0.6f : 0.75f;
             d.UseNitro = false;
         });
         foreach (var src in Scene.Enabled<IBrakeZoneSource>()) _driver.BrakeZones.AddRange(src.GetBrakeZones());
@@ -77,6 +82,11 @@ internal sealed class RaceAutopilot : Component
     {
         var rig = Host.GetService<InputRig>();
         if (rig == null) return;
+        if (Keys)
+        {
+            FeedKeys(rig, wish);
+            return;
+        }
         var gain = 0.5f + (_input?.Sensitivity ?? 0.5f);
         var steer = Math.Clamp(wish.Steer / Math.Max(0.1f, gain), -1f, 1f);
         var pad = _pad.Gamepads[0];
@@ -86,6 +96,24 @@ internal sealed class RaceAutopilot : Component
         pad[GamepadAxis.LeftTrigger] = Raw(wish.Brake, InputMapping.TriggerDeadZone);
         pad.Down.Clear();
         if (wish.Handbrake > 0.5f) pad.Down.Add(GamepadButton.South);
+        rig.Apply(_pad);
+    }
+
+    /// <summary>
+    /// The wish as keys: a steering key is held while the driver wants more than a little lock that way (the keys wind
+    /// the wheel on as it stays down), the throttle while it wants power, the brake when it wants to slow hard.
+    /// </summary>
+    private void FeedKeys(InputRig rig, VehicleInput wish)
+    {
+        _pad.Clear();
+        var steer = wish.Steer;
+        var wheel = _car?.Input.Steer ?? 0f;
+        // Held until the wheel has reached what the driver wants, released once it is past it.
+        if (steer > 0.06f && wheel < steer) _pad.KeysDown.Add(Key.Right);
+        else if (steer < -0.06f && wheel > steer) _pad.KeysDown.Add(Key.Left);
+        if (wish.Throttle > 0.4f) _pad.KeysDown.Add(Key.Up);
+        else if (wish.Brake > 0.3f) _pad.KeysDown.Add(Key.Down);
+        if (wish.Handbrake > 0.5f) _pad.KeysDown.Add(Key.Space);
         rig.Apply(_pad);
     }
 

@@ -9,5 +9,6 @@ public static class ScenarioVerbs
     {
         UiVerbs.Install(runner, host);
         RaceVerbs.Install(runner, host);
+        CarVerbs.Install(runner, host);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
 
@@ -12,7 +13,14 @@ namespace Rovanta.Runner;
 ///   tap X Y             a touch at fractions of the screen: the UI gets it first, otherwise the scene's touch rays
 ///                       see it begin and end over the next two frames
 ///   hold INPUT SECONDS  holds throttle, brake, left, right, handbrake or nitro fully on in the input rig while the
-///                       runner plays that many seconds of frames, then lets go
+///                       runner plays that many seconds of frames, then lets go; inputs joined by "+" are held
+///                       together (hold throttle+nitro 3)
+///   pick Component.field R G B A
+///                       sets the colour picker held by that public field as a drag does (its listeners run, whether
+///                       its panel is open or not), then runs one frame
+///   key KEY             presses a key (Left, Right, Up, Down, Enter, Escape, W...) as if typed, then runs one frame
+///   slide Component.field VALUE   moves the slider or scrollbar in that field to VALUE as a drag would (its
+///                       listeners hear it), then runs one frame
 /// </summary>
 public static class UiVerbs
 {
@@ -21,6 +29,31 @@ public static class UiVerbs
         runner.Handle("press", line => Press(runner, host, line.Args[0]));
         runner.Handle("tap", line => Tap(runner, host, line.Args[0], line.Args[1]));
         runner.Handle("hold", line => Hold(runner, host, line.Args[0], line.Args[1]));
+        runner.Handle("key", line => PressKey(runner, host, line.Args[0]));
+        runner.Handle("slide", line => Slide(runner, line.Args[0], line.Args[1]));
+        runner.Handle("pick", line => Pick(runner, host, line.Args));
+    }
+
+    private static string? Pick(ScenarioRunner runner, GameHost host, string[] args)
+    {
+        var parts = args[1..];
+        var channels = new float[4];
+        for (var i = 0; i < 4; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out channels[i]) || channels[i] is < 0 or > 1)
+                return $"'{parts[i]}' is not a colour channel from 0 to 1";
+        var target = args[0];
+        var dot = target.LastIndexOf('.');
+        if (dot <= 0) return $"'{target}' is not Component.field";
+        var (typeName, fieldName) = (target[..dot], target[(dot + 1)..]);
+        var scene = host.ActiveScene;
+        var owner = scene?.FindComponents<Component>(includeInactive: true).FirstOrDefault(c => c.GetType().Name == typeName);
+        if (owner == null) return $"no {typeName} in scene '{host.Scenes.ActiveName}'";
+        var field = owner.GetType().GetField(fieldName, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
+        if (field == null) return $"{typeName} has no public field {fieldName}";
+        if (field.GetValue(owner) is not ColorPicker picker) return $"{typeName}.{fieldName} holds no colour picker";
+        picker.Color = new Rgba(channels[0], channels[1], channels[2], channels[3]);
+        RunFrames(runner, 1);
+        return null;
     }
 
     private static string? Press(ScenarioRunner runner, GameHost host, string label)
@@ -47,12 +80,38 @@ public static class UiVerbs
     {
         var rig = host.GetService<InputRig>();
         if (rig == null) return "the input rig is not installed";
-        if (!InputRig.TryParseInput(name, out var input)) return $"'{name}' is not an input that can be held";
+        var inputs = new List<DriveInput>();
+        foreach (var part in name.Split('+'))
+        {
+            if (!InputRig.TryParseInput(part, out var input)) return $"'{part}' is not an input that can be held";
+            inputs.Add(input);
+        }
         var seconds = float.Parse(secondsText, NumberStyles.Float, CultureInfo.InvariantCulture);
         // Held for every frame the runner plays, then released, so the count of held frames is exact.
-        rig.Hold(input, float.MaxValue);
+        foreach (var input in inputs) rig.Hold(input, float.MaxValue);
         try { runner.RunSeconds(seconds); }
-        finally { rig.Hold(input, 0f); }
+        finally { foreach (var input in inputs) rig.Hold(input, 0f); }
+        return null;
+    }
+
+    private static string? PressKey(ScenarioRunner runner, GameHost host, string name)
+    {
+        var rig = host.GetService<InputRig>();
+        if (rig == null) return "the input rig is not installed";
+        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Platform.Input.Key.None) return $"'{name}' is not a key the game reads";
+        rig.PressKey(key);
+        RunFrames(runner, 1);
+        return null;
+    }
+
+    private static string? Slide(ScenarioRunner runner, string target, string valueText)
+    {
+        var value = runner.FieldValue(target, out var failure);
+        if (failure != null) return failure;
+        if (value is not RangeControl range) return $"{target} is not a slider or a scrollbar";
+        if (!range.IsActiveAndEnabled || !range.Interactable) return $"{target} is hidden or not interactable";
+        range.Value = ScenarioScript.ParseFloat(valueText);
+        RunFrames(runner, 1);
         return null;
     }
 

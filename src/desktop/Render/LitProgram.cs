@@ -10,7 +10,8 @@ internal sealed unsafe class LitProgram : IDisposable
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
     private readonly int _emission, _viewPos, _sunDir, _sunColor, _shadowStrength, _shadowTexel, _shadowsOn, _ambient,
-        _fogColor, _fogDensity, _pointCount, _pointPos, _pointColor, _pointRange, _smoothness, _unlit, _receive, _doubleSided, _opaque, _lightVP, _hasOcclusion, _hasTexture, _shadowTaps, _glossy, _pointGlossy;
+        _fogColor, _fogDensity, _pointCount, _pointPos, _pointColor, _pointRange, _smoothness, _unlit, _receive, _doubleSided, _opaque, _lightVP, _hasOcclusion, _hasTexture, _shadowTaps, _glossy, _pointGlossy,
+        _gradeTint, _gradeSaturation, _gradeContrast;
 
     public LitProgram(bool instanced)
     {
@@ -25,6 +26,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _pointColor = L("pointColor"); _pointRange = L("pointRange"); _smoothness = L("smoothness"); _unlit = L("unlit");
         _receive = L("receiveShadows"); _doubleSided = L("doubleSided"); _opaque = L("opaque"); _lightVP = L("lightVP");
         _hasOcclusion = L("hasOcclusion"); _hasTexture = L("hasTexture"); _shadowTaps = L("shadowTaps"); _glossy = L("glossy"); _pointGlossy = L("pointGlossy");
+        _gradeTint = L("gradeTint"); _gradeSaturation = L("gradeSaturation"); _gradeContrast = L("gradeContrast");
         Material = LoadMaterialDefault();
         Material.Shader = Shader;
         Plain = new PlainDraws(Shader);
@@ -82,6 +84,9 @@ internal sealed unsafe class LitProgram : IDisposable
         SetShaderValue(Shader, _ambient, f.Ambient, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogColor, f.FogColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogDensity, f.FogDensity, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _gradeTint, f.GradeTint, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _gradeSaturation, f.GradeSaturation, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _gradeContrast, f.GradeContrast, ShaderUniformDataType.Float);
         _frame = f;
         _lightMask = -1;
         SetLights(0);
@@ -133,6 +138,9 @@ internal struct FrameLighting
     public int PointCount;
     public Vector3[] PointPos, PointColor;
     public float[] PointRange;
+    /// <summary>The camera's colour grade: multiplied in, then saturation and contrast about mid grey.</summary>
+    public Vector3 GradeTint;
+    public float GradeSaturation, GradeContrast;
 }
 
 /// <summary>The depth-only program of the shadow pass.</summary>

@@ -368,6 +368,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         var f = Lighting(eye, drawDistance, sunDir, sunColor, sun, shadowsOn, lighting);
+        Grade(ref f, cam.GetComponent<ColorGrading>());
         var shadowTex = shadowsOn && _shadow != null ? _shadow.Target.Depth : _gpu.White;
         _lit.SetFrame(f, shadowTex);
         _litInstanced.SetFrame(f, shadowTex);
@@ -430,6 +431,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             f.PointRange[i] = points[i].Range;
         }
         return f;
+    }
+
+    /// <summary>The camera's colour grade while it is switched on; a neutral one otherwise.</summary>
+    private static void Grade(ref FrameLighting f, ColorGrading? g)
+    {
+        if (g is not { IsActiveAndEnabled: true } || g.IsNeutral)
+        {
+            f.GradeTint = Vector3.One; f.GradeSaturation = 1f; f.GradeContrast = 1f;
+            return;
+        }
+        f.GradeTint = V(g.Tint) * MathF.Pow(2f, g.Exposure);
+        f.GradeSaturation = g.Saturation;
+        f.GradeContrast = g.Contrast;
     }
 
     /// <summary>Opaque items grouped by mesh and material; big groups go through one instanced draw per mesh part.</summary>

@@ -24,6 +24,9 @@ internal sealed class SceneSnapshot
     private PoseInterpolation? _poses;
     private Transform? _body;
     private float _fraction;
+    // See-through copies of materials, by material and opacity step (kept across frames).
+    private readonly Dictionary<(Platform.Graphics.Material, int), Platform.Graphics.Material> _seeThrough = new();
+    private float _opacity = 1f;
 
     public void Collect(Scene scene, PoseInterpolation? poses, float stepFraction)
     {
@@ -34,12 +37,16 @@ internal sealed class SceneSnapshot
         _fraction = stepFraction;
         // The scene keeps each kind in tree order as components are enabled and disabled: no walk of the tree here.
         RefreshBodies(scene);
+        // Faded subtrees are rare: only while one is enabled does each renderer look up its ancestors.
+        var fading = scene.Enabled<Opacity>().Count > 0;
         foreach (var r in scene.EnabledInTreeOrder<MeshRenderer>())
         {
             var (body, rb) = _bodyOf.TryGetValue(r, out var b) ? b : FindBody(r);
+            _opacity = fading ? OpacityOf(r.Object) : 1f;
             // Whether a body is kinematic can change at any time: read afresh each frame.
             AddRenderer(r, body, rb is { IsKinematic: false });
         }
+        _opacity = 1f;
         Cameras.AddRange(scene.EnabledInTreeOrder<Camera>());
         Lights.AddRange(scene.EnabledInTreeOrder<Light>());
         Particles.AddRange(scene.EnabledInTreeOrder<ParticleSystem>());
@@ -106,6 +113,21 @@ internal sealed class SceneSnapshot
         return c;
     }
 
+    /// <summary>How opaque an object is drawn: the product of the enabled <see cref="Opacity"/> of it and its ancestors.</summary>
+    private static float OpacityOf(SceneObject o)
+    {
+        var opacity = 1f;
+        for (var p = o; p != null; p = p.Parent)
+        {
+            var comps = p.Components;
+            var own = 1f;
+            for (var k = 0; k < comps.Count; k++)
+                if (comps[k] is Opacity { IsActiveAndEnabled: true } op) own = Math.Clamp(op.Value, 0f, 1f);
+            opacity *= own;
+        }
+        return opacity;
+    }
+
     private void AddRenderer(MeshRenderer r, Transform? body, bool dynamic)
     {
         _body = body;
@@ -122,10 +144,35 @@ internal sealed class SceneSnapshot
         }
     }
 
+    /// <summary>A blended copy of a material at an opacity (in steps of 1/32, so fading makes few copies).</summary>
+    private Platform.Graphics.Material SeeThrough(Platform.Graphics.Material mat, float opacity)
+    {
+        var step = Math.Clamp((int)MathF.Round(opacity * 32f), 1, 31);
+        var c = mat.Color;
+        var faded = new Rgba(c.R, c.G, c.B, c.A * step / 32f);
+        if (_seeThrough.TryGetValue((mat, step), out var copy))
+        {
+            // A painted material changes its colour in place.
+            copy.Color = faded;
+            return copy;
+        }
+        copy = mat.Copy(mat.Name + " see-through");
+        copy.Color = faded;
+        if (copy.Blend == Platform.Graphics.BlendMode.Opaque) copy.Blend = Platform.Graphics.BlendMode.Alpha;
+        if (_seeThrough.Count > 4096) _seeThrough.Clear();
+        _seeThrough[(mat, step)] = copy;
+        return copy;
+    }
+
     private void Add(MeshRenderer r, MeshData mesh, Platform.Graphics.Material mat, Matrix4x4 world, bool dynamic)
     {
         if (mesh.VertexCount == 0) return;
         if (mat.IsSky) { SkyFromRenderer ??= mat; return; }
+        if (_opacity < Opacity.Solid)
+        {
+            if (_opacity <= 0.01f) return;
+            mat = SeeThrough(mat, _opacity);
+        }
         Items.Add(new DrawItem
         {
             Mesh = mesh, Material = mat, World = world, Sphere = BoundingSphere.FromBounds(mesh.Bounds, world),

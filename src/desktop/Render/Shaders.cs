@@ -78,6 +78,9 @@ uniform float hasTexture;
 uniform float glossy;
 uniform float pointGlossy;
 uniform int shadowTaps;
+uniform vec3 gradeTint;
+uniform float gradeSaturation;
+uniform float gradeContrast;
 out vec4 finalColor;
 
 // Four hardware-filtered taps (each a 2x2 comparison blend) around the point: soft edges for little cost.
@@ -151,6 +154,9 @@ void main()
     }
     float fd = fogDensity * length(toEye);
     color = mix(color, fogColor, clamp(1.0 - exp(-fd * fd), 0.0, 1.0));
+    color *= gradeTint;
+    color = mix(vec3(dot(color, vec3(0.2126, 0.7152, 0.0722))), color, gradeSaturation);
+    color = max((color - 0.5) * gradeContrast + 0.5, 0.0);
     finalColor = vec4(color, opaque > 0.5 ? 1.0 : base.a);
 }";
 

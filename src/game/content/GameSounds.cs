@@ -16,10 +16,13 @@ public static class GameSounds
         bank.Add(SoundNames.Checkpoint, () => EffectSounds.Chime(SoundNames.Checkpoint));
         bank.Add(SoundNames.Nitro, () => EffectSounds.Nitro(SoundNames.Nitro));
         bank.Add(SoundNames.BlowOff, () => EffectSounds.BlowOff(SoundNames.BlowOff));
+        bank.Add(SoundNames.BlowOff2, () => EffectSounds.BlowOff(SoundNames.BlowOff2, 23, 4300f, 52f, 0.18f));
+        bank.Add(SoundNames.BlowOff3, () => EffectSounds.BlowOff(SoundNames.BlowOff3, 31, 6100f, 27f, 0.11f));
         bank.Add(SoundNames.Siren, () => EffectSounds.Siren(SoundNames.Siren));
         bank.Add(SoundNames.Crowd, () => EffectSounds.Crowd(SoundNames.Crowd));
         bank.Add(SoundNames.Click, () => EffectSounds.Click(SoundNames.Click));
         bank.Add(SoundNames.Coin, () => EffectSounds.Coin(SoundNames.Coin));
+        bank.Add(SoundNames.Refusal, () => EffectSounds.Buzz(SoundNames.Refusal));
         for (var i = 0; i < SoundNames.Music.Length && i < MusicComposer.Styles.Length; i++)
         {
             var (name, style) = (SoundNames.Music[i], MusicComposer.Styles[i]);

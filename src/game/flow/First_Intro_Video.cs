@@ -13,6 +13,14 @@ public sealed class First_Intro_Video : Component
 
     protected override void OnStart() => StartSequence(Play());
 
+    // Leaving the garage while the movie runs (a scene change from a menu or a script) must not carry the movie on
+    // over the next scene.
+    protected override void OnDestroyed()
+    {
+        var player = Host.GetService<IMoviePlayer>();
+        if (player != null && player.Current == Movie) player.Stop();
+    }
+
     private IEnumerator<Wait?> Play()
     {
         var player = Host.GetService<IMoviePlayer>();

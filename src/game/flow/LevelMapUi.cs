@@ -4,6 +4,7 @@ using Rovanta.Platform.Anim;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
+using Rovanta.Profile;
 using Rovanta.Ui;
 
 namespace Rovanta.Flow;
@@ -42,6 +43,10 @@ public static class LevelMapUi
         CurrencyBar.Build(kit, garage, UiPlace.At(1, 0, -24, 30, 380, 58) with { Pivot = new Vector2(1, 0) });
         kit.Button(garage, "Levels Button", kit.T("LEVELS", "مرحله‌ها"), UiPlace.At(1, 1, -32, -32, 260, 84), view.Open, ButtonKind.Primary)
             .GetComponentInChildren<Label>(true)!.FontSize = 34;
+        // The classic shop, where police patrols' Balance buys the older cars.
+        var shop = controller.AddComponent<ShopShortcut>(k => k.GaragePanel = garageShow);
+        kit.Button(garage, "Shop Button", kit.T("SHOP", "فروشگاه"), UiPlace.At(1, 0, -24, 100, 200, 52) with { Pivot = new Vector2(1, 0) }, shop.OpenShop);
+        kit.Label(garage, "Shop Key", kit.T("Tab", "Tab"), UiPlace.At(1, 0, -24, 154, 200, 20) with { Pivot = new Vector2(1, 0) }, TextStyle.Caption);
 
         // The map: its bar, its panels, its waypoint.
         var map = kit.Group(canvas, "Map Panel");
@@ -55,6 +60,7 @@ public static class LevelMapUi
         var freeRide = kit.Button(bar, "Free Ride Button", kit.T("FREE RIDE", "گشت آزاد"), UiPlace.At(1, 0, -30, 22, 220, 56),
             () => loader.LoadFreeRide(), ButtonKind.Primary);
         freeRide.Interactable = false;
+        LockHint.Attach(freeRide, kit, scene.Host, LevelLoader.FreeRideAfter);
         var freeLock = kit.Badge(freeRide.Object, "Free Ride Lock", kit.T("WIN LEVEL 5", "برنده‌ی مرحله‌ی ۵ شو"),
             UiPlace.Centre(0.5f, 1, 0, 18, 200, 24), theme.Raised).Object.Parent!;
 
@@ -66,6 +72,20 @@ public static class LevelMapUi
         hud.AddComponent<WaypointMarkerView>(v => { v.Markers = markers; v.HideOffScreen = true; });
         hud.AddComponent<Level_HUD>(h => { h.bi = markers; h.Trigers = LevelMapWorld.WaypointPositions(); });
 
+        // The map's chapter and marker labels, written over the board in the game's font.
+        var labels = kit.Group(map, "Map Labels");
+        var spots = labels.AddComponent<WaypointMarkers>();
+        spots.Markers.Clear();
+        foreach (var (text, at, colour) in LevelMapWorld.Labels(ProfileKeys.Level.Get(scene.Host.Profile), kit))
+        {
+            var m = spots.AddMarker();
+            m.Text = text;
+            m.ShowDistance = false;
+            m.Color = colour;
+            m.AimAt(at);
+        }
+        labels.AddComponent<WaypointMarkerView>(v => { v.Markers = spots; v.HideOffScreen = true; v.BadgeSize = new Vector2(112, 40); v.FontSize = 13f; });
+
         var panels = new UiShowHide?[9];
         for (var c = 0; c < 5; c++)
         {
@@ -75,6 +95,7 @@ public static class LevelMapUi
                 var n = c * 5 + j + 1;
                 var b = LevelButton(kit, grid, n, j, () => loader.LoadLevelLoader(n), KindTag(kit, n), LevelMapWorld.ChapterColors[c]);
                 b.Interactable = false;
+                LockHint.Attach(b, kit, scene.Host, n - 1);
                 loader.Lvls.Add(b);
             }
             panels[c] = panel;

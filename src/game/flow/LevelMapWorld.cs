@@ -2,6 +2,7 @@ using System.Numerics;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Physics;
+using Rovanta.Platform.UI;
 using Rovanta.Ui;
 
 namespace Rovanta.Flow;
@@ -59,6 +60,32 @@ public static class LevelMapWorld
         ("Level Police", new(-2, 22), PoliceColor, "POLICE"),
     };
 
+    /// <summary>
+    /// The map's labels (each chapter and special marker, "locked" under a closed one) and where they stand on the
+    /// board; the level map's screen writes them in the game's font over those places.
+    /// </summary>
+    public static List<(string Text, Vector3 At, Rgba Color)> Labels(int level, UiKit kit)
+    {
+        var locked = new Rgba(0.75f, 0.77f, 0.8f);
+        string Lock(string text, bool open) => open ? text : text + "\n" + kit.T("LOCKED", "قفل");
+        var list = new List<(string, Vector3, Rgba)>();
+        for (var c = 0; c < 5; c++)
+        {
+            var open = Level_Hiter.IsOpen($"Level {c + 1}", level);
+            var at = RoadPoints[c] + new Vector2(0, c % 2 == 0 ? -5.5f : 7.5f);
+            list.Add((Lock(kit.T($"CHAPTER {c + 1}", $"فصل {LockHint.PersianDigits(c + 1)}"), open), OnBoard(at, 0.2f), open ? ChapterColors[c] : locked));
+        }
+        foreach (var (name, at, color, caption) in SpecialMarkers)
+        {
+            var open = Level_Hiter.IsOpen(name, level);
+            var police = caption == "POLICE";
+            var text = police ? kit.T("POLICE", "پلیس") : kit.T(caption, "جایزه");
+            // The police label above its marker: below, it would sit on the second bonus marker's.
+            list.Add((Lock(text, open), OnBoard(at + new Vector2(0, police ? 4.2f : -4.2f), 0.2f), open ? color : locked));
+        }
+        return list;
+    }
+
     public static SceneObject Build(Scene scene, int level)
     {
         var root = scene.CreateObject("Level Map World");
@@ -101,15 +128,12 @@ public static class LevelMapWorld
                 });
             }
             ChapterMarker(scene, root, c, open, color);
-            Decal(scene, root, $"Chapter {c + 1} Label", open ? $"CHAPTER {c + 1}" : $"CHAPTER {c + 1}\nLOCKED",
-                a + new Vector2(0, c % 2 == 0 ? -5.5f : 7.5f), 10f, open ? ChapterColors[c] : new Rgba(0.75f, 0.77f, 0.8f));
         }
 
         foreach (var (name, at, color, caption) in SpecialMarkers)
         {
             var open = Level_Hiter.IsOpen(name, level);
             SpecialMarker(scene, root, name, at, open ? color : LockedColor, name == "Level Police");
-            Decal(scene, root, name + " Label", open ? caption : caption + "\nLOCKED", at + new Vector2(0, -4.2f), 6f, open ? color : new Rgba(0.75f, 0.77f, 0.8f));
         }
 
         var finish = scene.CreateObject("Finish", root);
@@ -187,34 +211,5 @@ public static class LevelMapWorld
             r.Mesh = MeshBuilder.Cylinder(1.6f, 0.8f, 16);
             r.SharedMaterial = new Material("marker foot") { Color = new Rgba(0.2f, 0.21f, 0.24f) };
         });
-    }
-
-    /// <summary>A flat sign lying on the board, readable from the map camera (its top edge away from the camera).</summary>
-    private static void Decal(Scene scene, SceneObject root, string name, string text, Vector2 at, float width, Rgba ink)
-    {
-        var texture = TextureGen.Text(text, ink, new Rgba(0.07f, 0.08f, 0.1f), scale: 4, padding: 6, name: name);
-        texture.Repeat = false;
-        var height = width * texture.Height / texture.Width;
-        var obj = scene.CreateObject(name, root);
-        obj.Transform.Position = OnBoard(at, 0.12f);
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = FlatQuad(width, height);
-            r.SharedMaterial = new Material(name) { MainTexture = texture, Unlit = true };
-            r.CastShadows = false;
-        });
-    }
-
-    private static MeshData FlatQuad(float w, float h)
-    {
-        var m = new MeshData("sign");
-        float hx = w / 2, hz = h / 2;
-        var i0 = m.AddVertex(new Vector3(-hx, 0, -hz), Vector3.UnitY, new Vector2(0, 1), null);
-        var i1 = m.AddVertex(new Vector3(hx, 0, -hz), Vector3.UnitY, new Vector2(1, 1), null);
-        var i2 = m.AddVertex(new Vector3(hx, 0, hz), Vector3.UnitY, new Vector2(1, 0), null);
-        var i3 = m.AddVertex(new Vector3(-hx, 0, hz), Vector3.UnitY, new Vector2(0, 0), null);
-        MeshBuilder.AddQuad(m, i0, i3, i2, i1);
-        m.MarkChanged();
-        return m;
     }
 }

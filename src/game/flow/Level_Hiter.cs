@@ -70,7 +70,12 @@ public sealed class Level_Hiter : Component
     {
         foreach (var (marker, after, panel) in Markers)
         {
-            if (marker != name || lvl <= after) continue;
+            if (marker != name) continue;
+            if (lvl <= after)
+            {
+                LockHint.Show(Host, LockHint.WinToUnlock(Ui.GameUi.Kit(Scene), after));
+                continue;
+            }
             if (panel < Levels.Count) Levels[panel]?.Show();
             NowElement?.HideInstant();
         }

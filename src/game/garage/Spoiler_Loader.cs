@@ -1,9 +1,20 @@
+using Rovanta.Content.Cars;
 using Rovanta.Platform.Core;
+using Rovanta.Platform.Store;
+using Rovanta.Profile;
 
 namespace Rovanta.Garage;
 
-/// <summary>On a car model's "Chassis"/"Spoilers": the car number whose saved spoiler choice shows one of the children "1" to "10".</summary>
-public partial class Spoiler_Loader : Component
+/// <summary>
+/// On a car model's "Chassis"/"Spoilers": shows the spoiler the player fitted to this car (children "1" to "10"), none
+/// when the saved number is 0 or names no spoiler.
+/// </summary>
+public sealed class Spoiler_Loader : Component
 {
     public int CurrentCarid;
+
+    protected override void OnStart() => LoadSpoiler();
+
+    public void LoadSpoiler() =>
+        PartChoice.ShowOnly(Object, ProfileKeys.CarSpoiler[CurrentCarid].Get(Host.Profile), CarPartMeshes.SpoilerCount);
 }

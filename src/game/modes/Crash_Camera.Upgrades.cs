@@ -21,7 +21,7 @@ public sealed partial class Crash_Camera
         if (Upgraded || Controller == null) return;
         Upgraded = true;
         var id = ProfileKeys.PlayerCarID.Get(p);
-        float K(IntKey key) => key.Get(p) - 1;
+        float K(IntKey key) => key.Get(p) - 1; // the level keys read within 1 to 6
         var gear = K(ProfileKeys.GearBoxLvl[id]);
         var weight = K(ProfileKeys.WeightLvl[id]);
         var turbo = K(ProfileKeys.TurboLvl[id]);

@@ -1,17 +1,24 @@
-using Rovanta.Platform.Vehicle;
-using Rovanta.Race;
-using Timer = Rovanta.Race.Timer;
+using Rovanta.Content;
+using Rovanta.Platform.Anim;
+using Rovanta.Platform.Audio;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Physics;
+using Rovanta.Platform.Store;
+using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
+using Rovanta.Race;
+using Timer = Rovanta.Race.Timer;
 
 namespace Rovanta.Modes;
 
 /// <summary>
 /// The race-time companion of the player's car (tag "Mainp"). In the race scene it holds the car at the start line
-/// for 3 seconds (engine limited, brakes on), then switches the race clocks on and applies the car's upgrade levels.
-/// In any other scene it does nothing.
+/// for 3 seconds (engine limited, brakes on), then switches the race clocks on and applies the car's upgrade levels;
+/// it plays the crash sequence when the car hits something hard (slow motion, the camera holding still, the body
+/// dented and the plates torn off) and scores drifts with a chain multiplier. In any other scene it only dents the
+/// body on request (<see cref="CrashMyCar"/>).
 /// </summary>
 public sealed partial class Crash_Camera : Component
 {
@@ -34,11 +41,37 @@ public sealed partial class Crash_Camera : Component
     public bool Drifting;
     public bool Changing_Side;
     public int Drift_X = 1;
+    /// <summary>The colour grade on the main camera, switched off while the car tumbles.</summary>
+    public ColorGrading? Effectt;
+    /// <summary>Damaged body meshes, index-aligned with <see cref="MeshFilt"/> (taken from the car model when left empty).</summary>
+    public List<MeshData?> DamagedMeshs = new();
+    public List<MeshRenderer?> MeshFilt = new();
+    /// <summary>The number plates, torn off by a crash.</summary>
+    public List<SceneObject?> Pelacks = new();
+    /// <summary>On the drift panel: bool "Drifting" slides the chain in and out.</summary>
+    public Animator? Drift_Animator;
+    public Label? Drift_number_txt;
+    public Label? Drift_multiple_txt;
+    public Label? Drift_Record;
+    /// <summary>The end-of-drift timer that is running or was last started (none before the first).</summary>
+    public Sequence? Drift_Counter;
 
     /// <summary>True once the start hold is over and the clocks run.</summary>
     public bool HoldDone { get; private set; }
 
     private bool InRaceScene => scene != null && scene.Name == SceneNames.Race;
+
+    [NonSerialized] private CarEventTable? _tuning;
+    private CarEventTable Tuning => _tuning ??= CarEventTable.Of(Host);
+
+    protected override void OnCreated()
+    {
+        Controller ??= GetComponent<CarController>();
+        car ??= GetComponent<RigidBody>();
+        TakeBodyFromModel();
+        Controller?.AddExtension(new CrashRule { C_Cam = this, HardHit = Tuning.HardHit });
+        CarDamageZones.Attach(Object, Tuning);
+    }
 
     protected override void OnStart()
     {
@@ -68,7 +101,13 @@ public sealed partial class Crash_Camera : Component
         EnemyCounter = Scene.FindWithTag(Tags.Lastch)?.GetComponent<Timer>();
         Counter = Scene.FindWithTag(Tags.EnemyTimer)?.GetComponent<Timer>();
         Take_Drift = Scene.FindWithTag(Tags.Drift);
+        Drift_Animator = Take_Drift?.GetComponent<Animator>();
+        Drift_number_txt = Take_Drift?.Find(DriftPanel.Submit)?.Find(DriftPanel.Number)?.GetComponent<Label>();
+        Drift_multiple_txt = Take_Drift?.Find(DriftPanel.Submit)?.Find(DriftPanel.Multiple)?.GetComponent<Label>();
+        Drift_Record = Take_Drift?.Find(DriftPanel.Record)?.Find(DriftPanel.Number)?.GetComponent<Label>();
         CamScript = MainCamera?.Object.Parent?.GetComponent<ChaseCamera>() ?? MainCamera?.GetComponentInParent<ChaseCamera>();
+        Effectt = MainCamera?.GetComponent<ColorGrading>();
+        _pause = Scene.FindComponent<Pause_menu>(includeInactive: true);
     }
 
     /// <summary>Holds the car at the line for <paramref name="time"/> seconds of game time, then starts the race.</summary>

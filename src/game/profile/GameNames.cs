@@ -48,8 +48,12 @@ public static class Tags
     public const string COG = "COG";
     /// <summary>The drift panel.</summary>
     public const string Drift = "Drift";
+    /// <summary>The nitro gauge of the race screen (an image filled by the store left).</summary>
+    public const string Nitro = "Nitro";
     /// <summary>The turning showroom table of the garage.</summary>
     public const string RGT = "RGT";
+    /// <summary>The body of the classic shop's car on show (its ride height moves it).</summary>
+    public const string Chasis = "chasis";
     /// <summary>The crowd sound of the city.</summary>
     public const string PeopleSound = "peoplesound";
 }

@@ -10,12 +10,13 @@ public enum KeyKind { Int, Float, String }
 /// One key of the profile: its stored name, the kind of value it holds and the default a read gives while it is
 /// absent. Read and write it through these, never by its name: <c>ProfileKeys.FirstPass.Get(profile)</c>. A reader
 /// whose rule gives another default for the same key (the garage's chapter lock reads <c>Level</c> as 1) says so with
-/// <c>GetOr</c>.
+/// <c>GetOr</c>. An int key declared with a range (<see cref="Min"/>, <see cref="Max"/>) reads a stored value outside it
+/// as the nearest end, whoever reads it: an edited profile cannot hand a rule a value it was never meant to see.
 /// </summary>
-public readonly record struct IntKey(string Name, int Default)
+public readonly record struct IntKey(string Name, int Default, int Min = int.MinValue, int Max = int.MaxValue)
 {
-    public int Get(IKeyValueStore profile) => profile.GetInt(Name, Default);
-    public int GetOr(IKeyValueStore profile, int otherDefault) => profile.GetInt(Name, otherDefault);
+    public int Get(IKeyValueStore profile) => Math.Clamp(profile.GetInt(Name, Default), Min, Max);
+    public int GetOr(IKeyValueStore profile, int otherDefault) => Math.Clamp(profile.GetInt(Name, otherDefault), Min, Max);
     public void Set(IKeyValueStore profile, int value) => profile.SetInt(Name, value);
     public bool IsIn(IKeyValueStore profile) => profile.HasKey(Name);
     public override string ToString() => Name;
@@ -81,13 +82,22 @@ public abstract class KeyFamily
 /// <summary>A family of int keys (<see cref="KeyFamily"/>): <c>ProfileKeys.EngineLvl[carId].Get(profile)</c>.</summary>
 public sealed class IntKeyFamily : KeyFamily
 {
-    public IntKeyFamily(string prefix, string suffix, int defaultValue, IReadOnlyList<string>? tails = null)
-        : base(prefix, suffix, KeyKind.Int, tails) => Default = defaultValue;
+    public IntKeyFamily(string prefix, string suffix, int defaultValue, IReadOnlyList<string>? tails = null,
+        int min = int.MinValue, int max = int.MaxValue)
+        : base(prefix, suffix, KeyKind.Int, tails)
+    {
+        Default = defaultValue;
+        Min = min;
+        Max = max;
+    }
 
     public int Default { get; }
-    public IntKey this[int n] => new(NameOf(n), Default);
+    /// <summary>The range every key of the family is read within (<see cref="IntKey"/>).</summary>
+    public int Min { get; }
+    public int Max { get; }
+    public IntKey this[int n] => new(NameOf(n), Default, Min, Max);
     /// <summary>The key of car <paramref name="n"/> ending in <paramref name="tail"/>, one of <see cref="KeyFamily.Tails"/>.</summary>
-    public IntKey Of(int n, string tail) => new(NameOf(n, tail), Default);
+    public IntKey Of(int n, string tail) => new(NameOf(n, tail), Default, Min, Max);
 }
 
 /// <summary>A family of float keys (<see cref="KeyFamily"/>).</summary>

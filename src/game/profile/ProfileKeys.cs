@@ -16,7 +16,7 @@ public static class ProfileKeys
     public static readonly IntKey Gem = new("Gem", 0);
     /// <summary>1 = the car discount paid for by an advert holds for the rest of this launch.</summary>
     public static readonly IntKey Offer6 = new("Offer6", 0);
-    /// <summary>The classic shop's own currency.</summary>
+    /// <summary>The classic shop's own currency (+2 for each wrecked police patrol); it changes only through the wallet.</summary>
     public static readonly IntKey Balance = new("Balance", 0);
 
     // Ownership and selection
@@ -109,13 +109,19 @@ public static class ProfileKeys
     public static readonly FloatKeyFamily CamberBL = new("CamberBL", "", 0f);
     public static readonly FloatKeyFamily CamberBR = new("CamberBR", "", 0f);
     public static readonly IntKeyFamily AutoCompute = new("AutoCompute", "", 0);
-    public static readonly IntKeyFamily GearBoxLvl = new("GearBoxLVL", "", 1);
-    public static readonly IntKeyFamily WeightLvl = new("WeightLVL", "", 1);
-    public static readonly IntKeyFamily TurboLvl = new("TurboLVL", "", 1);
-    public static readonly IntKeyFamily EngineLvl = new("EngineLVL", "", 1);
-    public static readonly IntKeyFamily NitroLvl = new("NitroLvL", "", 1);
-    public static readonly IntKeyFamily TireLvl = new("TireLvL", "", 1);
-    public static readonly IntKeyFamily SuspensionLvl = new("SuspensionLVL", "", 1);
+    /// <summary>Performance upgrade levels run from 1 (as bought) to 6 (fully upgraded).</summary>
+    public const int FirstUpgradeLevel = 1, LastUpgradeLevel = 6;
+    // Read within 1 to 6 wherever they are read: a stored 52 (an edited profile) counts as 6, never as a negative damping
+    // or a car of a tenth of a gram.
+    public static readonly IntKeyFamily GearBoxLvl = UpgradeLevel("GearBoxLVL");
+    public static readonly IntKeyFamily WeightLvl = UpgradeLevel("WeightLVL");
+    public static readonly IntKeyFamily TurboLvl = UpgradeLevel("TurboLVL");
+    public static readonly IntKeyFamily EngineLvl = UpgradeLevel("EngineLVL");
+    public static readonly IntKeyFamily NitroLvl = UpgradeLevel("NitroLvL");
+    public static readonly IntKeyFamily TireLvl = UpgradeLevel("TireLvL");
+    public static readonly IntKeyFamily SuspensionLvl = UpgradeLevel("SuspensionLVL");
+    private static IntKeyFamily UpgradeLevel(string prefix) =>
+        new(prefix, "", FirstUpgradeLevel, min: FirstUpgradeLevel, max: LastUpgradeLevel);
 
     // Paint: "<part><carId>R", G, B per paintable part; a part's name is configured on the car model.
     public const string PaintPartMain = "Main";
@@ -154,8 +160,8 @@ public static class ProfileKeys
         public static readonly IntKeyFamily CarTire = new("Car", "Tire", 0);
         public static readonly IntKeyFamily CarSuspension = new("Car", "Suspension", 0);
         public static readonly IntKeyFamily CarBody = new("Car", "Body", 0);
+        /// <summary>The installed brake level: the workshop writes it and the shop's brake bar reads it.</summary>
         public static readonly IntKeyFamily CarBrake = new("Car", "Brake", 0);
-        public static readonly IntKeyFamily CarTormoz = new("Car", "Tormoz", 0);
         public static readonly IntKeyFamily CarGear = new("Car", "GEAR", 1);
 
         // Tuning positions.

@@ -10,16 +10,22 @@ public static class SoundNames
     public const string Checkpoint = "checkpoint";
     public const string Nitro = "nitro";
     public const string BlowOff = "blowoff";
+    public const string BlowOff2 = "blowoff_2";
+    public const string BlowOff3 = "blowoff_3";
     public const string Siren = "siren";
     public const string Crowd = "crowd";
     public const string Click = "click";
     public const string Coin = "coin";
+    /// <summary>A purchase refused: too little to pay with.</summary>
+    public const string Refusal = "refusal";
     public const string Music1 = "music_1";
     public const string Music2 = "music_2";
     public const string Music3 = "music_3";
 
     public static readonly string[] Music = { Music1, Music2, Music3 };
+    /// <summary>The blow-offs a nitro burst may end with.</summary>
+    public static readonly string[] BlowOffs = { BlowOff, BlowOff2, BlowOff3 };
 
     /// <summary>What a scene with cars in it plays: made while it loads.</summary>
-    public static readonly string[] Driving = { Engine, Screech, Crash, Scrape, Nitro, BlowOff, Siren, Checkpoint, Coin };
+    public static readonly string[] Driving = { Engine, Screech, Crash, Scrape, Nitro, BlowOff, BlowOff2, BlowOff3, Siren, Checkpoint, Coin };
 }

@@ -4,20 +4,24 @@ using Rovanta.Platform.Store;
 
 namespace Rovanta.Profile;
 
-/// <summary>The two currencies of the garage, named as the profile and the analytics reports spell them.</summary>
-public enum Currency { Money, Gem }
+/// <summary>
+/// The currencies, named as the profile spells them: the garage's coins and gems (which the analytics reports name
+/// too), and the classic shop's own <c>Balance</c>, earned by wrecking police patrols.
+/// </summary>
+public enum Currency { Money, Gem, Balance }
 
 /// <summary>
-/// The one owner of the player's coins (<c>Money</c>), gems (<c>Gem</c>) and career progress (<c>Level</c>). Every
-/// reward and every purchase goes through it; nothing else writes those keys.
+/// The one owner of the player's coins (<c>Money</c>), gems (<c>Gem</c>), the classic shop's <c>Balance</c> and career
+/// progress (<c>Level</c>). Every reward and every purchase goes through it; nothing else writes those keys. The
+/// analytics reports carry coins and gems only: <c>Balance</c> changes are not reported.
 /// <list type="bullet">
 /// <item><see cref="Earn"/> adds a reward (saturating at <see cref="int.MaxValue"/>, never wrapping) and reports a
 /// "source" resource event.</item>
 /// <item><see cref="TrySpend"/> takes a price when the balance covers it and reports a "sink" event; when the
 /// balance is short (or negative, or the price is negative) it refuses and changes nothing.</item>
 /// <item><see cref="TryBuy"/> is a purchase: the same check, then <c>writeItem</c> (the bought car, part or level),
-/// then the reduced balance, then a save, then the report. Pass everything the purchase writes in
-/// <c>writeItem</c>, so that the item and the balance are committed together.</item>
+/// then the reduced balance, as one transaction of the profile (all or nothing, even when the game is killed half way),
+/// then a save, then the report. Pass everything the purchase writes in <c>writeItem</c>.</item>
 /// </list>
 /// A wallet is a thin view of the profile: make one where it is needed (<c>new Wallet(Host)</c>).
 /// </summary>
@@ -59,7 +63,7 @@ public sealed class Wallet
         var before = key.Get(_profile);
         var after = (int)Math.Min((long)before + amount, int.MaxValue);
         key.Set(_profile, after);
-        _analytics?.Resource(ResourceFlow.Source, Name(currency), amount, itemType, itemId);
+        Report(ResourceFlow.Source, currency, amount, itemType, itemId);
         return after - before;
     }
 
@@ -89,21 +93,29 @@ public sealed class Wallet
         if (!CanPay(currency, price)) return false;
         var key = Key(currency);
         var balance = key.Get(_profile);
-        Commit(() =>
+        // One transaction: a kill between the two writes must not leave the item without its price, or the reverse.
+        _profile.WriteTogether(() =>
         {
             writeItem?.Invoke();
             key.Set(_profile, balance - price);
         });
         if (save) _profile.Save();
-        _analytics?.Resource(ResourceFlow.Sink, Name(currency), price, itemType, itemId);
+        Report(ResourceFlow.Sink, currency, price, itemType, itemId);
         return true;
     }
 
-    /// <summary>The writes of one purchase, the item before the balance. The one place to make them atomic.</summary>
-    private static void Commit(Action writes) => writes();
+    private void Report(ResourceFlow flow, Currency currency, int amount, string itemType, string itemId)
+    {
+        if (currency != Currency.Balance) _analytics?.Resource(flow, Name(currency), amount, itemType, itemId);
+    }
 
-    private static IntKey Key(Currency currency) => currency == Currency.Gem ? ProfileKeys.Gem : ProfileKeys.Money;
+    private static IntKey Key(Currency currency) => currency switch
+    {
+        Currency.Gem => ProfileKeys.Gem,
+        Currency.Balance => ProfileKeys.Balance,
+        _ => ProfileKeys.Money,
+    };
 
-    /// <summary>The currency as stored and reported: "Money" or "Gem".</summary>
+    /// <summary>The currency as stored (and, for coins and gems, reported): "Money", "Gem" or "Balance".</summary>
     public static string Name(Currency currency) => Key(currency).Name;
 }

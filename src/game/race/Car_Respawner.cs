@@ -60,6 +60,7 @@ public sealed class Car_Respawner : Component
         {
             if (car.GetComponent<PlayerCarInput>() == null) car.AddComponent<PlayerCarInput>();
             if (car.GetComponent<Crash_Camera>() == null) car.AddComponent<Crash_Camera>();
+            if (car.GetComponent<Nitro_Script>() == null) car.AddComponent<Nitro_Script>();
         }
         if (ItsAPoliceMissionOrFreeRide && WaypointToAttach != null)
             WaypointToAttach.Transform.SetParent(car.Transform, worldPositionStays: true);
@@ -67,11 +68,15 @@ public sealed class Car_Respawner : Component
         EnsureChaseCamera();
     }
 
-    /// <summary>The race camera follows the player car: a main camera without a chase camera gets one.</summary>
+    /// <summary>
+    /// The race camera follows the player car: a main camera without a chase camera gets one, and cars that come
+    /// between it and the player's car fade.
+    /// </summary>
     private void EnsureChaseCamera()
     {
         var camera = Scene.FindWithTag(Tags.MainCamera);
-        if (camera == null || camera.GetComponentInParent<ChaseCamera>() != null) return;
-        camera.AddComponent<ChaseCamera>(c => c.TargetTag = Tags.Mainp);
+        if (camera == null) return;
+        if (camera.GetComponentInParent<ChaseCamera>() == null) camera.AddComponent<ChaseCamera>(c => c.TargetTag = Tags.Mainp);
+        if (camera.GetComponentInParent<CameraOccluderFade>() == null) camera.AddComponent<CameraOccluderFade>();
     }
 }

@@ -35,6 +35,10 @@ public sealed class Pause_menu : Component, IPauseMenu
     public bool Reseted;
     public SceneObject? LoadingScreen;
     public SceneObject? AutoPauser;
+    /// <summary>The driving lines a reset puts the car back on (the race's line, or the city's streets in free ride).</summary>
+    public List<WaypointRoute> ResetRoutes = new();
+    /// <summary>The race's marker kit: its first marker points at the next checkpoint, which a reset faces.</summary>
+    public WaypointMarkers? RouteMarkers;
 
     [NonSerialized] private Sequence? _resume;
     [NonSerialized] private bool _paused;
@@ -83,9 +87,10 @@ public sealed class Pause_menu : Component, IPauseMenu
         {
             if (_paused) UnPause(); else ItsPause();
         }
-        else if (rig.GetButtonDown("Reset") && !_paused)
+        else if (rig.GetButtonDown("Reset"))
         {
-            ItsPause();
+            // Driving, the key pauses and resets at once; in the pause menu it is the menu's Reset Car.
+            if (!_paused) ItsPause();
             resetcar();
         }
     }
@@ -171,22 +176,26 @@ public sealed class Pause_menu : Component, IPauseMenu
 
     // ---- pause panel buttons ----
 
-    /// <summary>Puts the car upright, 2 units up, once per pause; then resumes.</summary>
+    /// <summary>
+    /// Puts the car upright, 2 units up, once per pause, facing along the driving line toward the next checkpoint
+    /// (back on the line when it has left the road); then resumes. A fixed compass heading could face a wall.
+    /// </summary>
     public void resetcar()
     {
         if (!Reseted || _leaving) return;
         var car = Scene.FindWithTag(Tags.Mainp);
         if (car != null)
         {
-            var at = car.Transform.Position + new System.Numerics.Vector3(0, 2f, 0);
+            var next = RouteMarkers is { Enabled: true, Markers.Count: > 0 } m ? m.First.WorldPosition : (System.Numerics.Vector3?)null;
+            var (at, facing) = ResetPose.For(car.Transform.Position, car.Transform.Forward, ResetRoutes, next);
             var body = car.GetComponent<RigidBody>();
             if (body != null)
             {
-                body.Teleport(at, System.Numerics.Quaternion.Identity);
+                body.Teleport(at, facing);
                 body.Velocity = System.Numerics.Vector3.Zero;
                 body.AngularVelocity = System.Numerics.Vector3.Zero;
             }
-            else car.Transform.SetPositionAndRotation(at, System.Numerics.Quaternion.Identity);
+            else car.Transform.SetPositionAndRotation(at, facing);
         }
         Reseted = false;
         ResetCount++;

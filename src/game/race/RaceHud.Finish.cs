@@ -9,21 +9,20 @@ namespace Rovanta.Race;
 
 public static partial class RaceHud
 {
-    private static readonly string[] PlaceWords = { "1ST", "2ND", "3RD", "4TH" };
     private static readonly Rgba[] PlaceColors =
     {
         new(1f, 0.78f, 0.1f), new(0.78f, 0.8f, 0.84f), new(0.8f, 0.5f, 0.25f), new(0.45f, 0.47f, 0.52f),
     };
 
-    /// <summary>The four place pictures (1st to 4th), made once per game.</summary>
+    /// <summary>The four place pictures (1st to 4th): plates in the place's colour, made once per game (the word goes
+    /// over them in the game's font, see <see cref="PlaceBadge"/>).</summary>
     public static List<TextureData?> PlacePictures(GameHost host)
     {
         var cached = host.GetService<PlacePictureSet>();
         if (cached == null)
         {
             cached = new PlacePictureSet(Enumerable.Range(0, 4).Select(i =>
-                (TextureData?)TextureGen.Text(PlaceWords[i], new Rgba(0.08f, 0.08f, 0.1f), PlaceColors[i], 6, 10,
-                    new Rgba(1f, 1f, 1f), 3, "place " + (i + 1))).ToList());
+                (TextureData?)TextureGen.Solid(4, 4, PlaceColors[i], "place " + (i + 1))).ToList());
             host.SetService(cached);
         }
         return new List<TextureData?>(cached.Pictures);
@@ -49,6 +48,8 @@ public static partial class RaceHud
         kit.Plate(card, "Title Rule", UiPlace.Centre(0.5f, 0f, 0, 84, 64, 4), t.Accent, 2f);
 
         var picture = kit.Plate(card, "Place", UiPlace.Centre(0.5f, 0f, 0, 140, 180, 80), Rgba.White, 10f);
+        var word = kit.Label(picture.Object, "Word", "", UiPlace.Fill(), TextStyle.Title, new Rgba(0.08f, 0.08f, 0.1f));
+        word.Shadow = default;
         var rating = kit.Label(card, "Rating", "", UiPlace.Centre(0.5f, 0f, 0, 210, 600, 50), TextStyle.Heading, t.Accent);
 
         EnsureClockLabel(kit, panel, card, "YourTime", Timer.PlayerLabel, kit.T("Your time", "زمان تو"), new Vector2(0.3f, 0f));
@@ -82,6 +83,7 @@ public static partial class RaceHud
             f.Boss_Rewrad_Coin = bossCoins;
             f.Boss_Rewrad_Gem = bossGems;
         });
+        picture.Object.AddComponent<PlaceBadge>(b => { b.Finish = finish; b.Word = word; });
         finish.Restart = kit.Button(card, "Restart", kit.T("Restart", "شروع دوباره"), UiPlace.Centre(0.5f, 1f, -135, -56, 240, t.ButtonHeight),
             finish.RestartScene);
         kit.Button(card, "Garage", kit.T("Garage", "گاراژ"), UiPlace.Centre(0.5f, 1f, 135, -56, 240, t.ButtonHeight), finish.LoadGarage, ButtonKind.Primary);

@@ -62,8 +62,8 @@ public static partial class RaceHud
         var tcard = kit.Panel(first, "Card", UiPlace.Middle(660, 380));
         kit.Label(tcard, "Title", kit.T("Paused", "توقف"), UiPlace.Centre(0.5f, 0f, 0, 48, 500, 60), TextStyle.Title);
         kit.Plate(tcard, "Title Rule", UiPlace.Centre(0.5f, 0f, 0, 86, 64, 4), t.Accent, 2f);
-        var hint = kit.Label(tcard, "Hint", kit.T("Follow the marker through every checkpoint to the finish.",
-                "نشانگر را از همه‌ی ایست‌ها تا خط پایان دنبال کن."), UiPlace.Centre(0.5f, 0f, 0, 150, 560, 70), TextStyle.Body, t.InkDim);
+        var hint = kit.Label(tcard, "Hint", kit.T("Follow the yellow arrow through every gate to the finish. R puts the car back on the road.",
+                "فلش زرد را از همه‌ی دروازه‌ها تا خط پایان دنبال کن. با R ماشین به جاده برمی‌گردد."), UiPlace.Centre(0.5f, 0f, 0, 150, 560, 70), TextStyle.Body, t.InkDim);
         hint.Wrap = true;
         kit.Button(tcard, "Resume", kit.T("Resume", "ادامه"), UiPlace.Centre(0.5f, 0f, -150, 270, 270, t.ButtonHeight), menu.UnPause, ButtonKind.Primary);
         kit.Button(tcard, "Reset Car", kit.T("Reset Car", "بازگرداندن ماشین"), UiPlace.Centre(0.5f, 0f, 150, 270, 270, t.ButtonHeight), menu.resetcar);

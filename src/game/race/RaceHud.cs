@@ -21,6 +21,9 @@ public static partial class RaceHud
     public const string PedalRigName = "Pedal Controls";
     public const string RaceScreenName = "Race Screen";
     public const string MarkersName = "Waypoint Markers";
+    public const string NitroControlsName = "Nitro Controls";
+    /// <summary>The dashboard's backdrop in a race, ending under the engine speed (the nitro gauge hangs below it).</summary>
+    private const float DashboardHeightInRace = 118f;
 
     /// <summary>The race screen canvas with the checkpoint marker view.</summary>
     public static SceneObject BuildRaceScreen(Scene scene, SceneObject parent, WaypointMarkers markers)
@@ -62,12 +65,17 @@ public static partial class RaceHud
         Control(kit, pedals, "Gas", OnScreenControl.Throttle, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(120, 170), "GAS");
         Control(kit, pedals, "Brake", OnScreenControl.Brake, new Vector2(1f, 1f), new Vector2(-180, -40), new Vector2(120, 120), "BRK");
         Control(kit, pedals, "Handbrake", OnScreenControl.Handbrake, new Vector2(1f, 1f), new Vector2(-320, -40), new Vector2(100, 100), "HB");
-        Control(kit, pedals, "Nitro", OnScreenControl.Nitro, new Vector2(1f, 1f), new Vector2(-180, -180), new Vector2(100, 100), "N2O");
+        // The N2O button and its gauge (under the dashboard, in sight whatever drives) under one parent: a car without
+        // nitro hides both.
+        var nitro = kit.Group(pedals, NitroControlsName);
+        Control(kit, nitro, "Nitro", OnScreenControl.Nitro, new Vector2(1f, 1f), new Vector2(-180, -180), new Vector2(100, 100), "N2O");
+        Modes.NitroGauge.Build(kit, nitro, DashboardHeightInRace + 24f);
 
-        // Keyboard and gamepad first: the driving controls show once the mouse or a touch is used on them.
+        // Keyboard and gamepad first: the driving controls show once the mouse or a touch is used on them
+        // (the nitro gauge is a reading, not a control: it stays in sight).
         root.AddComponent<OnScreenControlsVisibility>(v => v.Controls = new[] { "Steer Left", "Steer Right" }
             .Select(n => buttons.Find(n)).Append(wheel)
-            .Concat(new[] { "Gas", "Brake", "Handbrake", "Nitro" }.Select(n => pedals.Find(n)))
+            .Concat(new[] { "Gas", "Brake", "Handbrake", NitroControlsName + "/Nitro" }.Select(n => pedals.Find(n)))
             .Select(o => o!.GetComponent<UiRect>()!).ToList());
         return (rig, pedals, buttons, wheel, controlRig);
     }
@@ -78,6 +86,20 @@ public static partial class RaceHud
         var o = kit.Group(parent, name, new UiPlace(anchor, pos, size));
         o.AddComponent<OnScreenButton>(b => { b.Kind = kind; Tint(b, kit.Theme); });
         if (caption.Length > 0) kit.Label(o, "Caption", caption, UiPlace.Fill(), TextStyle.Button, kit.Theme.Ink with { A = 0.92f });
+    }
+
+    /// <summary>
+    /// The "Wrong way" notice across the top middle of the race screen, on its own plate (hidden until the car has
+    /// been heading away from the next checkpoint for a while).
+    /// </summary>
+    public static SceneObject BuildWrongWayNotice(Scene scene, SceneObject raceScreen)
+    {
+        var kit = GameUi.Kit(scene);
+        var plate = kit.Plate(raceScreen, "Wrong Way", UiPlace.Centre(0.5f, 0f, 0, 150, 440, 86), kit.Theme.Bad with { A = 0.9f }, kit.Theme.Corner);
+        plate.RaycastTarget = false;
+        kit.Label(plate.Object, "Text", kit.T(WrongWayNotice.Text.ToUpperInvariant(), "مسیر اشتباه"), UiPlace.Fill(), TextStyle.Title);
+        plate.Object.SetActive(false);
+        return plate.Object;
     }
 
     /// <summary>On-screen controls: see-through dark plates that light up in the accent while held.</summary>
@@ -125,6 +147,16 @@ public static partial class RaceHud
             track.Object.Transform.SetSiblingIndex(nitro.Object.Transform.GetSiblingIndex());
             kit.Label(dashboard, "Nitro Caption", "N2O", TopRight(-292, 122, 50, 26), TextStyle.HudSmall, null, TextAlign.MiddleLeft);
         }
+    }
+
+    /// <summary>
+    /// In a race the nitro is read from the gauge hung under the dashboard (which goes with the N2O button when the car
+    /// has no nitro), so the dashboard drops its own bar and its backdrop ends under the engine speed.
+    /// </summary>
+    public static void DropDashboardNitro(SceneObject dashboard)
+    {
+        foreach (var name in new[] { Dashboard.NitroName, "Nitro Track", "Nitro Caption" }) dashboard.Find(name)?.SetActive(false);
+        if (dashboard.Find("Backdrop")?.GetComponent<UiRect>() is { } backdrop) backdrop.SizeDelta = backdrop.SizeDelta with { Y = DashboardHeightInRace };
     }
 
     private static UiPlace TopRight(float x, float y, float w, float h) => UiPlace.At(1f, 0f, x, y, w, h) with { Pivot = new Vector2(1f, 0f) };

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Rovanta.Content.Cars;
+using Rovanta.Content.Garage;
+using Rovanta.Garage;
 using Rovanta.Flow;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
+using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
 namespace Rovanta.Scenes;
@@ -16,17 +19,26 @@ public static class GarageScene
     public static readonly Vector3 ShowroomCameraPosition = new(0, 2.3f, -8f);
     public static readonly Vector3 ShowroomCameraEuler = new(9, 0, 0);
 
-    public static void Build(Scene scene)
+    /// <summary>
+    /// Builds in stages: the twenty showroom models first, one a stage (the heavy part, so a background load never
+    /// holds a frame of the intro movie for long), then the room, the level map, the camera and the UI.
+    /// </summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
+        var assets = CarAssets.Of(scene.Host);
+        for (var i = 0; i < CarTable.GarageCars; i++)
+        {
+            assets.Template(assets.Spec(i), CarRole.Showroom);
+            yield return (i + 1f) / (CarTable.GarageCars + 1);
+        }
         var level = ProfileKeys.Level.Get(scene.Host.Profile);
-        Showroom(scene);
-        var car = ShowroomCar(scene);
+        var respawnPoint = Showroom(scene);
         // The first visit (the hub has not made its first-run grant yet) opens with the first-run movie; the
-        // showroom car appears after it.
+        // showroom car (spawned under the respawn point) appears after it.
         if (ProfileKeys.BuyedACar.Get(scene.Host.Profile) == 0)
         {
-            car.SetActive(false);
-            scene.CreateObject("First Run").AddComponent<First_Intro_Video>(f => f.cars = car);
+            respawnPoint.SetActive(false);
+            scene.CreateObject("First Run").AddComponent<First_Intro_Video>(f => f.cars = respawnPoint);
         }
         LevelMapWorld.Build(scene, level);
 
@@ -42,10 +54,42 @@ public static class GarageScene
             c.FarClip = 600f;
         });
         LevelMapUi.Build(scene, camera.Transform, ShowroomCameraPosition, ShowroomCameraEuler);
+        Garage(scene, respawnPoint);
         Menu.Music_Player.Create(scene, SoundNames.Music3);
     }
 
-    private static void Showroom(Scene scene)
+    /// <summary>The garage controller with its catalogue (every garage car's showroom model and shared materials) and its UI.</summary>
+    private static void Garage(Scene scene, SceneObject respawnPoint)
+    {
+        var assets = CarAssets.Of(scene.Host);
+        var table = GarageTable.Of(scene.Host);
+        var specs = Enumerable.Range(0, CarTable.GarageCars).Select(i => assets.Spec(i)).ToList();
+        var mats = specs.Select(assets.Materials).ToList();
+        var selection = scene.CreateObject("Garage").AddComponent<Car_selection>(c =>
+        {
+            c.Cars = specs.Select(s => (SceneObject?)assets.Template(s, CarRole.Showroom)).ToList();
+            c.CarsMainMaterial = mats.Select(m => (Material?)m.Main).ToList();
+            c.CarsSecendMaterial = mats.Select(m => (Material?)m.Second).ToList();
+            c.RoofM = mats.Select(m => (Material?)m.Roof).ToList();
+            c.Windows_Material = mats.Select(m => (Material?)m.Windows).ToList();
+            c.SpoilersMaterials = mats.Select(m => (Material?)m.Spoiler).ToList();
+            c.FrontRims = mats.Select(m => (Material?)m.FrontRims).ToList();
+            c.RearRims = mats.Select(m => (Material?)m.RearRims).ToList();
+            c.CarsMainBodyColor = table.Palette.Select(p => p.Color).ToList();
+            c.DoubleColorCars = table.DoubleColorCars.ToList();
+            c.WindowGlowCars = table.WindowGlowCars.ToList();
+            c.Car_Logos = table.Badges.Select(b => (TextureData?)CarBadges.Badge(b)).ToList();
+            c.CarsPrice = table.CarsPrice.ToList();
+            c.RespawnPoint = respawnPoint;
+        });
+        var garagePanel = scene.Find("Canvas/Garage Panel", includeInactive: true)
+                          ?? throw new InvalidOperationException("the level map UI has no garage panel");
+        GarageUi.Build(scene, garagePanel, garagePanel.GetComponent<UiShowHide>()!, selection, table, specs.Select(s => s.Name).ToList(),
+            specs.Select(s => FormattableString.Invariant($"{s.MaxSpeed:0} km/h   {s.Torque:0} N m   {s.Mass:0} kg")).ToList());
+    }
+
+    /// <summary>The room, its lights and the turning turntable; returns the point on the turntable where the car stands.</summary>
+    private static SceneObject Showroom(Scene scene)
     {
         var room = scene.CreateObject("Showroom");
         scene.CreateObject("Lighting").AddComponent<SceneLighting>(l =>
@@ -74,6 +118,10 @@ public static class GarageScene
             r.Mesh = MeshBuilder.Cylinder(3.2f, 0.22f, 48);
             r.SharedMaterial = new Material("turntable") { Color = new Rgba(0.55f, 0.57f, 0.62f), Metallic = 0.7f, Smoothness = 0.7f };
         });
+        table.AddComponent<TurntableSpin>();
+        var respawnPoint = scene.CreateObject("Respawn Point", table);
+        respawnPoint.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
+        respawnPoint.Transform.LocalRotation = MathUtil.FromEuler(0, 145, 0);
         var ring = scene.CreateObject("Turntable Ring", room);
         ring.Transform.Position = new Vector3(0, 0.02f, 0);
         ring.AddComponent<MeshRenderer>(r =>
@@ -85,13 +133,16 @@ public static class GarageScene
         Wall(scene, room, "Back Wall", new Vector3(0, 4, 12), new Vector3(40, 8, 0.4f));
         Wall(scene, room, "Left Wall", new Vector3(-14, 4, 0), new Vector3(0.4f, 8, 40));
         Wall(scene, room, "Right Wall", new Vector3(14, 4, 0), new Vector3(0.4f, 8, 40));
-        for (var i = -1; i <= 1; i++)
+        // A ceiling over the room, so the view above the back wall is the room's and not the void's.
+        Wall(scene, room, "Ceiling", new Vector3(0, 8.1f, 0), new Vector3(40, 0.2f, 40));
+        // Light bars hung across the ceiling, far enough back to be seen whole from the showroom camera.
+        for (var i = 0; i < 3; i++)
         {
-            var strip = scene.CreateObject($"Light Strip {i + 2}", room);
-            strip.Transform.Position = new Vector3(i * 4.5f, 7.6f, 4);
+            var strip = scene.CreateObject($"Light Strip {i + 1}", room);
+            strip.Transform.Position = new Vector3(0, 7.3f, 8.5f + i * 1.5f);
             strip.AddComponent<MeshRenderer>(r =>
             {
-                r.Mesh = MeshBuilder.Box(new Vector3(0.5f, 0.1f, 10));
+                r.Mesh = MeshBuilder.Box(new Vector3(10f, 0.1f, 0.5f));
                 r.SharedMaterial = new Material("light strip") { Color = Rgba.White, EmissionColor = new Rgba(1.2f, 1.2f, 1.25f), Unlit = true };
                 r.CastShadows = false;
             });
@@ -107,14 +158,7 @@ public static class GarageScene
             spot.Transform.Position = at;
             spot.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = color; l.Intensity = 1.6f; l.Range = 16f; });
         }
-    }
-
-    /// <summary>The player's car on the turntable (the garage controller takes it over once it is there).</summary>
-    private static SceneObject ShowroomCar(Scene scene)
-    {
-        var id = ProfileKeys.PlayerCarID.Get(scene.Host.Profile);
-        if (id is < 0 or > 19) id = 0;
-        return CarModels.Build(scene, id, CarRole.Showroom, new Vector3(0, 0.22f, 0), MathUtil.FromEuler(0, 145, 0));
+        return respawnPoint;
     }
 
     private static void Wall(Scene scene, SceneObject room, string name, Vector3 at, Vector3 size)

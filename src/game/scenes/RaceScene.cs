@@ -26,6 +26,7 @@ public static class RaceScene
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });
+        camera.AddComponent<ColorGrading>();
         if (world.Levels[0]?.GetComponent<LevelContents>()?.Spawn is { } first)
         {
             camera.Transform.Position = first.Transform.TransformPoint(new System.Numerics.Vector3(0, 3.2f, -8f));

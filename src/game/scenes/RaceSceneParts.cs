@@ -38,16 +38,30 @@ public static class RaceSceneParts
         // Race screen and controls.
         var dashboard = Dashboard.Create(scene, Tags.Mainp, hudRoot);
         RaceHud.PlaceDashboard(dashboard.Object);
-        RaceHud.BuildRaceScreen(scene, hudRoot, markers);
+        RaceHud.DropDashboardNitro(dashboard.Object);
+        var raceScreen = RaceHud.BuildRaceScreen(scene, hudRoot, markers);
         var (rig, pedals, buttons, wheel, controlRig) = RaceHud.BuildControls(scene, hudRoot);
-        RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
+        var pause = RaceHud.BuildPauseMenu(scene, hudRoot, rig, pedals, buttons, wheel, controlRig);
+        pause.RouteMarkers = markers;
+        if (contents != null) pause.ResetRoutes.AddRange(contents.Routes.Take(1));
+        if (contents?.Crash is { } crash) Modes.DriftPanel.Build(scene, crash);
 
         if (contents == null || !spec.IsRace) return;
-        AttachRace(scene, contents, markers, spec);
+        AttachRace(scene, contents, markers, spec, raceScreen);
     }
 
-    private static void AttachRace(Scene scene, LevelContents contents, WaypointMarkers markers, LevelSpec spec)
+    private static void AttachRace(Scene scene, LevelContents contents, WaypointMarkers markers, LevelSpec spec, SceneObject raceScreen)
     {
+        // The way: an arrow over the car at the next checkpoint, and a notice when the car heads the wrong way.
+        markers.Object.AddComponent<RouteArrow>(a => a.Markers = markers);
+        var wrongWay = RaceHud.BuildWrongWayNotice(scene, raceScreen);
+        markers.Object.AddComponent<WrongWayNotice>(w =>
+        {
+            w.Markers = markers;
+            w.Routes.AddRange(contents.Routes.Take(1));
+            w.Notice = wrongWay;
+        });
+
         // Clocks: the player's on "Waypoints Container", the computer cars' on the finish line; both start switched off.
         var timerObj = contents.EnemyTimer;
         var finishLine = contents.Finish;
@@ -71,6 +85,7 @@ public static class RaceSceneParts
                 c.Counter = playerClock;
                 c.EnemyCounter = enemyClock;
             });
+            chain[i].Find(CheckpointGates.GateName)?.AddComponent<CheckpointGate>();
         }
         if (chain.Count > 0)
         {

@@ -47,10 +47,19 @@ public sealed class WindowSettings
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(Sanitized(), Json));
-            File.Move(tmp, path, overwrite: true);
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(folder);
+            var tmp = full + ".tmp";
+            // The temporary copy is opened as the game's other own files are: a plain file, never through a link (a
+            // link left there is removed, not followed). The rename then replaces the name itself, whatever stood there.
+            if (new FileInfo(tmp).LinkTarget != null) File.Delete(tmp);
+            using (var file = DataFiles.Open(folder, Path.GetFileName(tmp), append: false))
+            {
+                file.SetLength(0);
+                file.Write(JsonSerializer.SerializeToUtf8Bytes(Sanitized(), Json));
+            }
+            File.Move(tmp, full, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,7 +12,9 @@ public enum DriveInput { Throttle, Brake, Left, Right, Handbrake, Nitro }
 /// horizontal position) and inputs held on by a scenario.
 ///
 /// Axes: "Horizontal" (−1 left .. 1 right), "Vertical" (throttle − brake), "Throttle" and "Brake" (0..1),
-/// "Mouse X" and "Mouse Y" (mouse movement this frame). Buttons: "Handbrake", "Nitro", "Pause", "Reset".
+/// "Mouse X" and "Mouse Y" (mouse movement this frame). Buttons: "Handbrake", "Nitro", "Pause", "Reset", and for
+/// menus "Next" (right, D, right bumper or pad right), "Previous" (left, A, left bumper or pad left) and "Submit"
+/// (Enter or the South button).
 /// Input handed over between frames belongs to the next frame: a button's "down" lasts that one frame.
 /// </summary>
 public sealed class InputRig
@@ -24,6 +26,7 @@ public sealed class InputRig
     private readonly Dictionary<string, bool> _switches = new(StringComparer.Ordinal);
     private readonly Dictionary<DriveInput, double> _holdUntil = new();
     private readonly Dictionary<string, int> _pressedFrame = new(StringComparer.Ordinal);
+    private readonly Dictionary<Key, int> _keyFrame = new();
     private readonly List<OnScreenButton> _buttons = new();
     private readonly List<SteeringWheel> _wheels = new();
     private readonly bool[] _signedTriggers = new bool[InputSnapshot.MaxGamepads * 2];
@@ -55,6 +58,9 @@ public sealed class InputRig
     /// <summary>A button pressed by an on-screen control or a script: down during the next frame.</summary>
     public void Press(string button) => _pressedFrame[button] = Frame + 1;
 
+    /// <summary>A key pressed by a script (a scenario's "key"): down during the next frame, as if typed.</summary>
+    public void PressKey(Key key) => _keyFrame[key] = Frame + 1;
+
     /// <summary>Holds an input fully on for a number of seconds of real time (a scenario's "hold").</summary>
     public void Hold(DriveInput input, float seconds)
     {
@@ -82,6 +88,42 @@ public sealed class InputRig
     public bool Handbrake => GetButton("Handbrake");
     public bool Nitro => GetButton("Nitro");
 
+    /// <summary>Steering from on/off controls: the keys, the on-screen arrows and held inputs (−1, 0 or 1).</summary>
+    public float KeySteer
+    {
+        get
+        {
+            var v = InputMapping.KeyboardHorizontal(_snapshot);
+            foreach (var b in _buttons)
+                if (b.IsPressed) v += b.Kind == OnScreenControl.SteerRight ? 1f : b.Kind == OnScreenControl.SteerLeft ? -1f : 0f;
+            if (IsHeld(DriveInput.Right)) v += 1f;
+            if (IsHeld(DriveInput.Left)) v -= 1f;
+            return Math.Clamp(v, -1f, 1f);
+        }
+    }
+
+    /// <summary>Steering from proportional controls: gamepad sticks, the on-screen wheel and "Tilt".</summary>
+    public float StickSteer
+    {
+        get
+        {
+            var s = _snapshot;
+            var v = 0f;
+            foreach (var pad in s.Gamepads)
+                if (pad.Connected) v += InputMapping.DeadZone(pad[GamepadAxis.LeftX], InputMapping.StickDeadZone);
+            foreach (var w in _wheels) v += w.Steer;
+            if (Tilt && s.MouseInWindow) v += InputMapping.MouseTilt(s.MousePosition.X, s.ScreenWidth);
+            return Math.Clamp(v, -1f, 1f);
+        }
+    }
+
+    /// <summary>Throttle from on/off controls (keys, the on-screen pedal, a held input): 0 or 1.</summary>
+    public float KeyThrottle => KeyPedal(InputMapping.KeyboardThrottle(_snapshot), OnScreenControl.Throttle, DriveInput.Throttle);
+    public float KeyBrake => KeyPedal(InputMapping.KeyboardBrake(_snapshot), OnScreenControl.Brake, DriveInput.Brake);
+    /// <summary>Throttle from gamepad triggers, 0 to 1.</summary>
+    public float PadThrottle => PadPedal(GamepadAxis.RightTrigger);
+    public float PadBrake => PadPedal(GamepadAxis.LeftTrigger);
+
     /// <summary>Whether the keyboard or a gamepad drives this frame (steering, pedals, handbrake or nitro).</summary>
     public bool DrivenByKeysOrPad
     {
@@ -105,22 +147,10 @@ public sealed class InputRig
         var s = _snapshot;
         switch (name)
         {
-            case "Horizontal":
-            {
-                var v = InputMapping.KeyboardHorizontal(s);
-                foreach (var pad in s.Gamepads)
-                    if (pad.Connected) v += InputMapping.DeadZone(pad[GamepadAxis.LeftX], InputMapping.StickDeadZone);
-                foreach (var b in _buttons)
-                    if (b.IsPressed) v += b.Kind == OnScreenControl.SteerRight ? 1f : b.Kind == OnScreenControl.SteerLeft ? -1f : 0f;
-                foreach (var w in _wheels) v += w.Steer;
-                if (Tilt && s.MouseInWindow) v += InputMapping.MouseTilt(s.MousePosition.X, s.ScreenWidth);
-                if (IsHeld(DriveInput.Right)) v += 1f;
-                if (IsHeld(DriveInput.Left)) v -= 1f;
-                return Math.Clamp(v, -1f, 1f);
-            }
+            case "Horizontal": return Math.Clamp(KeySteer + StickSteer, -1f, 1f);
             case "Vertical": return GetAxis("Throttle") - GetAxis("Brake");
-            case "Throttle": return Pedal(InputMapping.KeyboardThrottle(s), GamepadAxis.RightTrigger, OnScreenControl.Throttle, DriveInput.Throttle);
-            case "Brake": return Pedal(InputMapping.KeyboardBrake(s), GamepadAxis.LeftTrigger, OnScreenControl.Brake, DriveInput.Brake);
+            case "Throttle": return MathF.Max(KeyThrottle, PadThrottle);
+            case "Brake": return MathF.Max(KeyBrake, PadBrake);
             case "Mouse X": return _snapshotFrame == Frame ? s.MouseDelta.X * MouseAxisScale : 0f;
             case "Mouse Y": return _snapshotFrame == Frame ? -s.MouseDelta.Y * MouseAxisScale : 0f;
             default: return 0f;
@@ -146,24 +176,32 @@ public sealed class InputRig
     public bool GetButtonDown(string name)
     {
         if (_pressedFrame.TryGetValue(name, out var f) && f == Frame) return true;
-        if (_snapshotFrame != Frame) return false;
-        var s = _snapshot;
+        // Keys typed by a script count as the keyboard's; pads are read from this frame's snapshot only.
+        var fresh = _snapshotFrame == Frame;
+        bool K(Key k) => GetKeyDown(k);
+        bool Pad(GamepadButton b) => fresh && AnyPad(p => p.Pressed.Contains(b));
         return name switch
         {
-            "Pause" => s.WasPressed(Key.Escape) || AnyPad(p => p.Pressed.Contains(GamepadButton.Start)),
-            "Reset" => s.WasPressed(Key.R) || AnyPad(p => p.Pressed.Contains(GamepadButton.North)),
-            "Handbrake" => s.WasPressed(Key.Space) || AnyPad(p => p.Pressed.Contains(GamepadButton.South)),
-            "Nitro" => s.WasPressed(Key.LeftShift) || s.WasPressed(Key.RightShift) || s.WasPressed(Key.N),
+            "Pause" => K(Key.Escape) || Pad(GamepadButton.Start),
+            "Reset" => K(Key.R) || Pad(GamepadButton.North),
+            "Handbrake" => K(Key.Space) || Pad(GamepadButton.South),
+            "Nitro" => K(Key.LeftShift) || K(Key.RightShift) || K(Key.N),
+            "Next" => K(Key.Right) || K(Key.D) || Pad(GamepadButton.RightBumper) || Pad(GamepadButton.DpadRight),
+            "Previous" => K(Key.Left) || K(Key.A) || Pad(GamepadButton.LeftBumper) || Pad(GamepadButton.DpadLeft),
+            "Submit" => K(Key.Enter) || Pad(GamepadButton.South),
             _ => false,
         };
     }
 
-    private float Pedal(float keyboard, GamepadAxis trigger, OnScreenControl control, DriveInput hold)
-    {
-        var v = MathF.Max(keyboard, PadPedal(trigger));
-        if (OnScreen(control) || IsHeld(hold)) v = 1f;
-        return v;
-    }
+    private float KeyPedal(float keyboard, OnScreenControl control, DriveInput hold) =>
+        OnScreen(control) || IsHeld(hold) ? 1f : keyboard;
+
+    /// <summary>True during the one frame in which the key went down (menus read their keys here).</summary>
+    public bool GetKeyDown(Key key) =>
+        (_keyFrame.TryGetValue(key, out var f) && f == Frame) || (_snapshotFrame == Frame && _snapshot.WasPressed(key));
+
+    /// <summary>True during the one frame in which a connected gamepad's button went down.</summary>
+    public bool GetPadButtonDown(GamepadButton button) => _snapshotFrame == Frame && AnyPad(p => p.Pressed.Contains(button));
 
     /// <summary>The furthest any connected gamepad presses this trigger, 0 to 1.</summary>
     private float PadPedal(GamepadAxis trigger)

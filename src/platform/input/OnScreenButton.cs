@@ -17,9 +17,10 @@ public sealed class OnScreenButton : Selectable
 
     public OnScreenButton()
     {
-        NormalColor = new Rgba(1f, 1f, 1f, 0.22f);
-        HoverColor = new Rgba(1f, 1f, 1f, 0.32f);
-        PressedColor = new Rgba(1f, 1f, 1f, 0.55f);
+        // Dark glass under white marks: it reads over bright sidewalks and dark asphalt alike.
+        NormalColor = new Rgba(0.04f, 0.05f, 0.08f, 0.45f);
+        HoverColor = new Rgba(0.06f, 0.08f, 0.12f, 0.58f);
+        PressedColor = new Rgba(0.2f, 0.24f, 0.3f, 0.75f);
     }
 
     protected internal override void OnEnabled() => Host.GetService<InputRig>()?.Register(this);

@@ -8,22 +8,33 @@ public enum ResourceFlow { Source, Sink }
 
 /// <summary>
 /// The game's analytics: progression events (start, complete, fail, named by level), resource events (flow, currency,
-/// amount, item type, item id) and the first custom dimension. Events are appended as JSON lines to a file in the
-/// persistent data folder; a failing write is logged once and never stops the game.
+/// amount, item type, item id) and the first custom dimension. Events are appended as JSON lines to a plain file in
+/// the persistent data folder (never through a link); past <see cref="MaxBytes"/> it is moved to "NAME.1" (one older
+/// copy kept) and a new one begins. A failing write is logged once and never stops the game.
 /// </summary>
 public sealed class Analytics
 {
-    private readonly string? _path;
+    /// <summary>The size at which the events file is rotated unless told otherwise.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
+
+    private readonly string? _folder, _name;
     private readonly ILog _log;
     private readonly List<string> _recent = new();
     private bool _warned;
     private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(256);
 
-    public Analytics(string? path, ILog log)
+    public Analytics(string? path, ILog log, long maxBytes = DefaultMaxBytes)
     {
-        _path = path;
         _log = log;
+        MaxBytes = Math.Max(1024, maxBytes);
+        if (path == null) return;
+        var full = Path.GetFullPath(path);
+        _folder = Path.GetDirectoryName(full);
+        _name = Path.GetFileName(full);
     }
+
+    /// <summary>The size past which the events file is rotated.</summary>
+    public long MaxBytes { get; }
 
     public bool IsInitialized { get; private set; }
     public string? CustomDimension01 { get; private set; }
@@ -83,16 +94,20 @@ public sealed class Analytics
         var line = System.Text.Encoding.UTF8.GetString(_buffer.WrittenSpan);
         _recent.Add(line);
         if (_recent.Count > 200) _recent.RemoveAt(0);
-        if (_path == null) return;
+        if (_folder == null || _name == null) return;
+        var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
         try
         {
-            File.AppendAllText(_path, line + "\n");
+            if (DataFiles.SizeOf(_folder, _name) + bytes.Length > MaxBytes && !DataFiles.Rotate(_folder, _name, out var error))
+                throw new IOException($"it cannot be rotated ({error})"); // never let it grow without bound
+            using var file = DataFiles.Open(_folder, _name, append: true);
+            file.Write(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (_warned) return;
             _warned = true;
-            _log.Warn($"analytics: cannot write {_path}: {e.Message}");
+            _log.Warn($"analytics: cannot write {Path.Combine(_folder, _name)}: {e.Message}");
         }
     }
 }

@@ -23,4 +23,10 @@ public interface IKeyValueStore
     /// (the profile tool's dump). A snapshot or a live view, depending on the store: don't write while enumerating.
     /// </summary>
     IEnumerable<KeyValuePair<string, object>> Entries => Array.Empty<KeyValuePair<string, object>>();
+
+    /// <summary>
+    /// Runs a group of writes that belong together (a purchase's item and its price) so that the stored profile holds
+    /// all of them or none, even when the game is killed half way. Every write outside a group is durable on its own.
+    /// </summary>
+    void WriteTogether(Action writes) => writes();
 }

@@ -14,15 +14,29 @@ internal static class SqliteProfileFile
     private const int SqliteNotADatabase = 26;
     private const int MaxLoggedSkips = 20;
 
-    /// <summary>The open connection with <paramref name="values"/> filled, or null to run in memory only.</summary>
-    public static SqliteConnection? Open(string path, ILog log, Dictionary<string, object> values)
+    /// <summary>What opening the file gave: the connection (null to run in memory), why not, a damaged copy's name.</summary>
+    public readonly record struct Opened(SqliteConnection? Db, string? Problem, string? DamagedCopy);
+
+    /// <summary>
+    /// The open connection with <paramref name="values"/> filled, or no connection to run in memory only. A file that
+    /// cannot be opened for writing is still read, so the player keeps what was saved for this run.
+    /// </summary>
+    public static Opened Open(string path, ILog log, Dictionary<string, object> values)
     {
-        var result = TryOpen(path, log, values, out var db, out var problem);
-        if (result == Outcome.Ok) return db;
+        // The profile and its journals are plain files of this folder: a link (which would take the writes to another
+        // file, one another copy of the game may hold) or a pipe (which would hang the open) is moved aside like a
+        // damaged file, never followed.
+        SqliteConnection? db = null;
+        var problem = Foreign(path);
+        var result = problem != null ? Outcome.Damaged : TryOpen(path, log, values, out db, out problem);
+        if (result == Outcome.Ok) return new Opened(db, null, null);
         if (result == Outcome.Failed)
         {
-            log.Error($"profile: cannot open {path} ({problem}); the file is left as it is and this run is not saved.");
-            return null;
+            values.Clear();
+            var read = File.Exists(path) && LoadReadOnly(path, log, values, out _);
+            log.Error($"profile: cannot open {path} for writing ({problem}); the file is left as it is and this run is not saved"
+                      + (read ? " (what it holds was read)." : "."));
+            return new Opened(null, problem, null);
         }
 
         values.Clear();
@@ -30,14 +44,99 @@ internal static class SqliteProfileFile
         if (keptAs == null)
         {
             log.Error($"profile: {path} is damaged ({problem}) and could not be moved aside ({moveError}); this run is not saved.");
-            return null;
+            return new Opened(null, SaveProblems.Damaged, null);
         }
         log.Error($"profile: {path} was damaged ({problem}); kept it as {keptAs} and started a fresh profile.");
-        if (TryOpen(path, log, values, out db, out problem) == Outcome.Ok) return db;
+        if (TryOpen(path, log, values, out db, out problem) == Outcome.Ok) return new Opened(db, null, keptAs);
         values.Clear();
         log.Error($"profile: cannot create a fresh profile at {path} ({problem}); this run is not saved.");
+        return new Opened(null, problem, keptAs);
+    }
+
+    /// <summary>
+    /// Reads every row without writing anything (no journal change, no repair): for a profile that cannot be written
+    /// and for the tool's read-only commands. False, with the reason, when the file cannot be read as a profile.
+    /// </summary>
+    public static bool LoadReadOnly(string path, ILog log, Dictionary<string, object> values, out string problem, bool folderWritable = false)
+    {
+        if (Foreign(path) is { } foreign) { problem = foreign; return false; }
+        problem = "";
+        // A read-only open still uses the journal files beside the database, and leaves them behind; where the folder
+        // can be written, a read-write open that only reads tidies them away when it closes. Where they cannot be
+        // made at all (a read-only folder or disk) the file is read as it stands on its own.
+        var sources = new[]
+        {
+            folderWritable ? new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString() : null,
+            new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
+            new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
+        };
+        foreach (var source in sources)
+        {
+            if (source == null) continue;
+            values.Clear();
+            try
+            {
+                using var conn = new SqliteConnection(source);
+                conn.Open();
+                var check = Scalar(conn, "PRAGMA quick_check");
+                if (check != "ok") { problem = $"quick check: {check}"; return false; }
+                var shape = CheckShape(conn);
+                if (shape != null) { problem = shape; return false; }
+                if (Scalar(conn, "SELECT count(*) FROM sqlite_schema WHERE name = 'kv'") != "0") Load(conn, log, values);
+                return true;
+            }
+            catch (SqliteException e) { problem = e.Message; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or UriFormatException)
+            {
+                problem = e.Message;
+            }
+        }
+        values.Clear();
+        return false;
+    }
+
+    /// <summary>
+    /// A short reason for the player, from what went wrong at <paramref name="path"/>: a full disk, a read-only disk or
+    /// file, a folder in the way, a denied permission; else that the file cannot be written (the log has the details).
+    /// </summary>
+    public static string PlayerReason(string path, string technical)
+    {
+        if (technical.Contains("read-only", StringComparison.OrdinalIgnoreCase) || technical.Contains("readonly", StringComparison.OrdinalIgnoreCase))
+            return SaveProblems.ReadOnly;
+        // A write larger than the room left fails as full while some room is still free.
+        if (technical.Contains("disk is full", StringComparison.OrdinalIgnoreCase) || technical.Contains("no space left", StringComparison.OrdinalIgnoreCase))
+            return SaveProblems.DiskFull;
+        var folder = Path.GetDirectoryName(path) ?? path;
+        try
+        {
+            while (!Directory.Exists(folder) && Path.GetDirectoryName(folder) is { } up) folder = up;
+            if (new DriveInfo(folder).AvailableFreeSpace < 64 * 1024) return SaveProblems.DiskFull;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
+        if (Directory.Exists(path)) return SaveProblems.FolderInTheWay;
+        if (technical.Contains("denied", StringComparison.OrdinalIgnoreCase) || technical.Contains("permission", StringComparison.OrdinalIgnoreCase))
+            return SaveProblems.NotAllowed;
+        return SaveProblems.CannotWrite;
+    }
+
+    private static readonly string[] Journals = { "-wal", "-shm", "-journal" };
+
+    /// <summary>Null when the profile and its journal files are plain files (or absent), else what one of them is.</summary>
+    private static string? Foreign(string path)
+    {
+        foreach (var suffix in Journals.Prepend(""))
+        {
+            var kind = DataFiles.KindOf(path + suffix);
+            var name = Path.GetFileName(path + suffix);
+            if (kind == DataFiles.Kind.Link) return $"{name} is a symbolic link";
+            if (kind == DataFiles.Kind.Other) return $"{name} is not a plain file";
+            if (kind == DataFiles.Kind.Folder && suffix.Length > 0) return $"{name} is a folder";
+        }
         return null;
     }
+
+    /// <summary>True when SQLite opened the file read-only (a read-only file on a writable disk opens that way).</summary>
+    public static bool IsReadOnly(SqliteConnection db) => SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1;
 
     private enum Outcome { Ok, Damaged, Failed }
 
@@ -136,7 +235,8 @@ internal static class SqliteProfileFile
 
     /// <summary>
     /// Moves the database and its journal files to <c>profile.db.damaged-yyyyMMdd-HHmmss[-n]</c> (the journal files
-    /// keep their "-wal"/"-shm" endings after that name, so the copy still opens as one database). Never overwrites.
+    /// keep their "-wal"/"-shm"/"-journal" endings after that name, so the copy still opens as one database). Never
+    /// overwrites; a link is moved as the link itself.
     /// </summary>
     private static string? MoveAside(string path, out string error)
     {
@@ -145,21 +245,30 @@ internal static class SqliteProfileFile
         for (var n = 0; n < 1000; n++)
         {
             var target = $"{path}.damaged-{stamp}" + (n == 0 ? "" : $"-{n}");
-            if (File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm")) continue;
-            try { if (File.Exists(path)) File.Move(path, target, overwrite: false); }
-            catch (IOException) when (File.Exists(target)) { continue; } // the name was taken meanwhile
+            if (Journals.Prepend("").Any(suffix => Present(target + suffix))) continue;
+            try { if (Present(path)) Move(path, target); }
+            catch (IOException) when (Present(target)) { continue; } // the name was taken meanwhile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; return null; }
             try
             {
                 // A journal left beside a fresh database would be replayed into it, so it must go with the old file.
-                foreach (var suffix in new[] { "-wal", "-shm" })
-                    if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix, overwrite: false);
+                foreach (var suffix in Journals)
+                    if (Present(path + suffix)) Move(path + suffix, target + suffix);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; return null; }
             return target;
         }
         error = "no free name";
         return null;
+    }
+
+    // Links (dangling ones too) count as present and move as links; a folder moves as a folder.
+    private static bool Present(string path) => DataFiles.KindOf(path) != DataFiles.Kind.Missing;
+
+    private static void Move(string from, string to)
+    {
+        if (DataFiles.KindOf(from) == DataFiles.Kind.Folder) Directory.Move(from, to);
+        else File.Move(from, to, overwrite: false);
     }
 
     private static void Exec(SqliteConnection conn, string sql)

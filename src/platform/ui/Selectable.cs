@@ -26,6 +26,8 @@ public abstract class Selectable : Component
     public Rgba HoverColor = new(0.28f, 0.33f, 0.42f, 1f);
     public Rgba PressedColor = new(0.12f, 0.14f, 0.19f, 1f);
     public Rgba DisabledColor = new(0.30f, 0.30f, 0.30f, 0.5f);
+    /// <summary>Pressed while not interactable (a locked level, say): the screen can tell the player why.</summary>
+    public UiEvent OnLockedPress = new();
 
     [NonSerialized] private readonly HashSet<int> _pointers = new();
     [NonSerialized] public bool IsHovered;

@@ -189,6 +189,20 @@ public sealed class UiKit
         return s;
     }
 
+    /// <summary>A horizontal scrollbar (a handle on a track, 0 to 1) in the theme's colours.</summary>
+    public Scrollbar Scrollbar(SceneObject parent, string name, UiPlace place, Action<float>? onChange = null, float handleSize = 0.16f)
+    {
+        var obj = Make(parent, name, place);
+        var s = obj.AddComponent<Scrollbar>(s =>
+        {
+            s.TrackColor = Theme.Raised;
+            s.HandleColor = Theme.Accent;
+            s.HandleSize = handleSize;
+        });
+        if (onChange != null) s.OnValueChanged.AddListener(onChange);
+        return s;
+    }
+
     /// <summary>An on/off switch in the theme's colours.</summary>
     public Toggle Toggle(SceneObject parent, string name, UiPlace place, bool on, Action<bool>? onChange = null)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 
 namespace Rovanta.Platform.UI;
 
@@ -91,10 +92,12 @@ public sealed class UiSystem
     // ---- hit testing ----
 
     /// <summary>The top-most element under a point that takes pointers: a widget (interactable or not) or a graphic
-    /// marked as a raycast target. Null when the point reaches the scene.</summary>
+    /// marked as a raycast target. Null when the point reaches the scene, and always while a movie plays: it covers the
+    /// whole picture, so a click meant to end it must not press a button no one can see.</summary>
     public UiRect? HitTest(Scene? scene, Vector2 point)
     {
         Layout(scene);
+        if (_host.GetService<IMoviePlayer>() is { IsPlaying: true }) return null;
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
             var r = _drawList[i];
@@ -127,6 +130,8 @@ public sealed class UiSystem
             _held[id] = (widget, p);
             widget.HandleDown(p);
         }
+        else if (hit.GetComponent<Selectable>() is { Interactable: false } locked)
+            locked.OnLockedPress.Invoke();
         return true;
     }
 

@@ -171,6 +171,8 @@ public sealed partial class CarController
             var locked = !wh.Front && Input.Handbrake > 0.5f;
             if (!wh.Front) brakeF += Input.Handbrake * HandbrakeForce / Math.Max(1, rear);
             var resist = brakeF + p.Load * wh.DampingRate * 0.01f;
+            // Up on a sidewalk the car bumps and drags.
+            if (p.Ground != null && (RoughLayers & (1 << p.Ground.Layer)) != 0) resist += p.Load * RoughDrag;
 
             float jx, jy;
             var hold = drivePedal < 0.05f && Math.Abs(vf) < (brakePedal > 0.1f || Input.Handbrake > 0.1f ? 1.5f : 0.4f);

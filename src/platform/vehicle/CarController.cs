@@ -74,6 +74,12 @@ public sealed partial class CarController : Component
     /// <summary>Front left, front right, rear left, rear right.</summary>
     public CarWheel[] Wheels = Array.Empty<CarWheel>();
 
+    // ---- ground ----
+    /// <summary>Layers whose ground drags at the tyres (sidewalks, verges): bit n for layer n.</summary>
+    public int RoughLayers;
+    /// <summary>Rolling drag of a wheel on rough ground, as a share of its load.</summary>
+    public float RoughDrag = 0.3f;
+
     // ---- nitro ----
     public float NoS = 100f;
     public float NoSConsumption = 75f;
@@ -262,7 +268,6 @@ public sealed partial class CarController : Component
         if (_body != null) _preStepVelocity = _body.Velocity;
         if (_body == null || _drive == null || !(dt > 1e-6f)) return;   // paused: nothing moves
         Input = Input.Clamped();
-        RefreshRestIfTuned();
         // Called in place (no closure): this runs every step for every car.
         foreach (var ext in _extensionSnapshot)
         {
@@ -270,6 +275,9 @@ public sealed partial class CarController : Component
             catch (Exception e) { ExtensionFailed(e, "physics step"); }
         }
         PhysicsStepped?.Invoke(this, dt);
+        // After every rule had its say this step, before any of it reaches the simulation.
+        KeepPhysical();
+        RefreshRestIfTuned();
         StepNitro(dt);
         Simulate(dt);
     }
@@ -294,7 +302,8 @@ public sealed partial class CarController : Component
         if (collision.Contacts == null || collision.Contacts.Length == 0) return;
         // The approach speed: with continuous collision the contact can be solved before it is reported, so the
         // reported relative velocity may already be the rebound. The motion before this step tells the real one.
-        var before = _preStepVelocity - (collision.Body?.Velocity ?? Vector3.Zero);
+        // Same convention as the report: the other side's velocity minus this car's.
+        var before = (collision.Body?.Velocity ?? Vector3.Zero) - _preStepVelocity;
         if (before.LengthSquared() > collision.RelativeVelocity.LengthSquared()) collision.RelativeVelocity = before;
         var speed = collision.RelativeVelocity.Length();
         if (speed < MinimumCollisionForce || ComputerDriven) return;

@@ -133,7 +133,9 @@ public sealed class CarSounds : Component
 
     private void UpdateNitro()
     {
-        var boosting = Car!.Boosting;
+        // A game nitro rule plays the roar and the blow-off itself, step by step.
+        if (Car!.NitroRule != null) return;
+        var boosting = Car.Boosting;
         if (Nitro != null)
         {
             Nitro.Volume = NitroVolume * Math.Clamp(Loudness, 0f, 1f);

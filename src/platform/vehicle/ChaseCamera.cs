@@ -8,8 +8,10 @@ namespace Rovanta.Platform.Vehicle;
 /// Follows behind the player's car (<see cref="Target"/>, or the object tagged <see cref="TargetTag"/>) from the camera
 /// object it sits on. It moves on unscaled
 /// frame time from the car's pose interpolated between the last two physics steps, swings toward the car's velocity
-/// while it drifts, and pulls in front of walls with a ray cast back from the car. Switching it off leaves the camera
-/// where it is (the crash sequence and the pause menu do).
+/// while it drifts, and keeps clear of walls: it pulls in along its ray from the car, and where that would bring it
+/// closer than <see cref="MinDistance"/> (a car backed against a wall) it rises to look down over the car instead of
+/// diving into the car's body. Other cars never push it in (they are faded by <see cref="CameraOccluderFade"/>).
+/// Switching it off leaves the camera where it is (the crash sequence and the pause menu do).
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -28,10 +30,12 @@ public sealed class ChaseCamera : Component
     /// <summary>How far the view swings from the heading to the velocity while drifting (0 to 1).</summary>
     public float DriftBlend = 0.55f;
     public float WallMargin = 0.35f;
+    /// <summary>Closest the camera comes to the point it looks at (about half a car's length and a margin), metres.</summary>
+    public float MinDistance = 3.2f;
 
     [NonSerialized] private Vector3 _prevPos, _lastPos;
     [NonSerialized] private Quaternion _prevRot = Quaternion.Identity, _lastRot = Quaternion.Identity;
-    [NonSerialized] private Vector3 _viewDir;
+    [NonSerialized] private Vector3 _viewDir, _offset;
     [NonSerialized] private bool _placed;
     [NonSerialized] private Transform? _tracked;
     [NonSerialized] private Action<Scene>? _onStep;
@@ -47,6 +51,9 @@ public sealed class ChaseCamera : Component
         if (_onStep != null) Host.PhysicsStepped -= _onStep;
         _onStep = null;
     }
+
+    /// <summary>The car followed now (<see cref="Target"/>, or the object with <see cref="TargetTag"/>).</summary>
+    public Transform? Following => FindTarget();
 
     private Transform? FindTarget()
     {
@@ -98,7 +105,11 @@ public sealed class ChaseCamera : Component
         var desired = pos - _viewDir * distance + Vector3.UnitY * Height;
         desired = AvoidWalls(t, look, desired);
 
-        Transform.Position = _placed ? Vector3.Lerp(Transform.Position, desired, 1f - MathF.Exp(-PositionSharpness * dt)) : desired;
+        // The place is eased relative to the car, so the camera does not fall further behind the faster the car goes
+        // (easing the world position left it v / sharpness metres back: 6 m at 150 km/h).
+        var offset = desired - pos;
+        _offset = _placed ? Vector3.Lerp(_offset, offset, 1f - MathF.Exp(-PositionSharpness * dt)) : offset;
+        Transform.Position = pos + _offset;
         // Never left behind a wall while catching up.
         Transform.Position = AvoidWalls(t, look, Transform.Position);
         _placed = true;
@@ -108,15 +119,56 @@ public sealed class ChaseCamera : Component
     /// <summary>Snaps the camera to its place behind the car (after a respawn or a scene start).</summary>
     public void SnapToTarget() { _placed = false; _viewDir = Vector3.Zero; }
 
+    /// <summary>
+    /// A camera place clear of walls on the way from <paramref name="from"/> (the look point) to <paramref name="to"/>:
+    /// pulled in along the ray, or lifted over the car when the ray is blocked too close to it.
+    /// </summary>
     private Vector3 AvoidWalls(Transform car, Vector3 from, Vector3 to)
+    {
+        var ignore = car.Object.GetComponent<RigidBody>();
+        var clear = ClearTo(ignore, from, to);
+        var want = MathF.Min(MinDistance, Vector3.Distance(from, to));
+        if (Vector3.Distance(from, clear) >= want - 1e-3f) return clear;
+        var back = to - from;
+        back.Y = 0;
+        var best = clear;
+        var bestLen = Vector3.Distance(from, clear);
+        for (var k = 1; k <= 4; k++)
+        {
+            // Steeper and shorter each time, ending almost straight above the car.
+            var share = 1f - 0.22f * k;
+            var lifted = from + (back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.Zero) * (want * share)
+                         + Vector3.UnitY * (Height + 1.1f * k);
+            var c = ClearTo(ignore, from, lifted);
+            var len = Vector3.Distance(from, c);
+            if (len >= want - 1e-3f) return c;
+            if (len > bestLen) { best = c; bestLen = len; }
+        }
+        return best;
+    }
+
+    /// <summary>The farthest point toward <paramref name="to"/> that no static wall blocks (cars and loose props do not count).</summary>
+    private Vector3 ClearTo(RigidBody? ignore, Vector3 from, Vector3 to)
     {
         var dir = to - from;
         var len = dir.Length();
         if (len < 1e-3f) return to;
         dir /= len;
-        var ignore = car.Object.GetComponent<RigidBody>();
-        if (Scene.Physics.Raycast(from, dir, out var hit, len + WallMargin, PhysicsWorld.AllLayers, false, ignore))
-            return from + dir * Math.Max(0.5f, hit.Distance - WallMargin);
+        var start = 0f;
+        for (var tries = 0; tries < 4; tries++)
+        {
+            if (!Scene.Physics.Raycast(from + dir * start, dir, out var hit, len + WallMargin - start, PhysicsWorld.AllLayers, false, ignore))
+                return to;
+            var at = start + hit.Distance;
+            if (hit.Body is { IsKinematic: false })
+            {
+                // A moving body (another car): look past it.
+                start = at + 0.05f;
+                if (start >= len) return to;
+                continue;
+            }
+            return from + dir * Math.Max(0.3f, at - WallMargin);
+        }
         return to;
     }
 

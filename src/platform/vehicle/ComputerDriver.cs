@@ -254,6 +254,10 @@ public sealed class ComputerDriver : Component
         var fwd = Transform.Forward;
         var right = Transform.Right;
         var mySpeed = Car!.ForwardSpeed;
+        // Every slower car ahead counts: the nearest one decides the side to pass on, and each one still in this
+        // car's lane caps the speed (a car in the next lane never hides a stopped car straight ahead).
+        var passSide = 0f;
+        var nearest = float.MaxValue;
         foreach (var other in _others)
         {
             if (other.IsDestroyed || other.Body == null) continue;
@@ -269,9 +273,12 @@ public sealed class ComputerDriver : Component
             if (ahead < 2f || ahead > 22f || Math.Abs(side) > 3.5f) continue;
             var otherSpeed = Vector3.Dot(other.Body.Velocity, fwd);
             if (otherSpeed > mySpeed + 0.5f) continue;
-            // Pass on the side away from the other car's offset.
-            var dir = side > 0 ? -1f : 1f;
-            aim += right * (dir * PassOffset);
+            if (ahead < nearest)
+            {
+                nearest = ahead;
+                // Pass on the side away from the other car's offset.
+                passSide = side > 0 ? -1f : 1f;
+            }
             if (Math.Abs(side) < 2.2f)
             {
                 // Still in its lane: keep a speed it can brake from in time to stay behind it while the pass opens.
@@ -279,9 +286,8 @@ public sealed class ComputerDriver : Component
                 var safe = Math.Max(0f, otherSpeed) - 0.5f + MathF.Sqrt(2f * FollowBraking * room);
                 target = Math.Min(target, Math.Max(3f, safe));
             }
-            break;
         }
-        return aim;
+        return aim + right * (passSide * PassOffset);
     }
 
     // ---- chase ----

@@ -12,6 +12,8 @@ public static class Benchmarks
         ["city"] = CityBench.Run,
         ["race"] = RaceBench.Run,
         ["boot"] = BootBench.Run,
+        ["garage"] = GarageBench.Run,
+        ["shop"] = ShopBench.Run,
     };
 
     public static bool IsHeadless(string name) => Headless.ContainsKey(name);

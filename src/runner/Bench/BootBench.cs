@@ -31,7 +31,8 @@ public static class BootBench
 
     private static (double total, double open, double build, int frames) Once()
     {
-        var dir = Path.Combine(Path.GetTempPath(), $"rovanta-bootbench-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        // A fresh folder made with mode 0700 under a random name (mkdtemp), never one a name could be guessed for.
+        var dir = Directory.CreateTempSubdirectory("rovanta-bootbench-").FullName;
         try
         {
             var paths = AppPaths.ForProfile(dir);

@@ -9,7 +9,8 @@ public static class ProfileBench
 {
     public static void Run(TextWriter stdout, BenchFigures figures)
     {
-        var dir = Path.Combine(Path.GetTempPath(), $"rovanta-bench-{Environment.ProcessId}");
+        // A fresh folder made with mode 0700 under a random name (mkdtemp), never one a name could be guessed for.
+        var dir = Directory.CreateTempSubdirectory("rovanta-bench-profile-").FullName;
         try
         {
             var log = new MemoryLog();
@@ -41,6 +42,15 @@ public static class ProfileBench
                 store.SetInt("Written", i);
                 writes.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             }
+            // A purchase: the item and the balance in one transaction.
+            var groups = new List<double>();
+            for (var i = 0; i < 400; i++)
+            {
+                var t = Stopwatch.GetTimestamp();
+                store.WriteTogether(() => { store.SetInt("HaveCar" + (i % 20), 1); store.SetInt("Money", i); });
+                groups.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            }
+            groups.Sort();
             var save = Stopwatch.StartNew();
             store.Save();
             save.Stop();
@@ -48,6 +58,7 @@ public static class ProfileBench
 
             stdout.WriteLine($"profile read: {readNs:F1} ns per read (target < 1000 ns)");
             stdout.WriteLine($"profile durable write: median {writes[writes.Count / 2]:F3} ms, p99 {writes[(int)(writes.Count * 0.99)]:F3} ms (target median < 1 ms)");
+            stdout.WriteLine($"profile purchase (item and balance in one transaction): median {groups[groups.Count / 2]:F3} ms, p99 {groups[(int)(groups.Count * 0.99)]:F3} ms");
             stdout.WriteLine($"profile save: {save.Elapsed.TotalMilliseconds:F3} ms");
             figures.Add("read", readNs, "ns", "< 1000");
             figures.Add("durable write median", writes[writes.Count / 2], "ms", "< 1");

@@ -56,7 +56,19 @@ public sealed class ScenarioRunner
     public int Run(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            // Read no more than a script may hold: a device or a huge file never fills the memory.
+            using var reader = new StreamReader(path);
+            var buffer = new char[ScenarioScript.MaxChars + 1];
+            var read = reader.ReadBlock(buffer, 0, buffer.Length);
+            if (read > ScenarioScript.MaxChars)
+            {
+                _out.WriteLine($"{path}: malformed: the script is longer than {ScenarioScript.MaxChars} characters");
+                return 2;
+            }
+            text = new string(buffer, 0, read);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _out.WriteLine($"scenario {path}: cannot read: {e.Message}");
@@ -130,6 +142,7 @@ public sealed class ScenarioRunner
             case "profile-reset": Profile.DeleteAll(); return null;
             case "call": return Call(a[0], a[1..]);
             case "expect-field": return ExpectField(a[0], a[1]);
+            case "expect-range": return ExpectRange(a[0], a[1], a[2]);
             case "expect-tag-count":
             {
                 var n = Host.ActiveScene?.FindAllWithTag(a[0]).Count ?? 0;
@@ -207,6 +220,32 @@ public sealed class ScenarioRunner
 
     // ---- components ----
 
+    /// <summary>The value at a path of public fields or properties from the first active component of a type
+    /// (<c>Crash_Camera.car.Mass</c>); null with the failure when there is none.</summary>
+    public object? FieldValue(string target, out string? failure)
+    {
+        failure = null;
+        var path = target.Split('.');
+        if (path.Length < 2) { failure = $"'{target}' names no field (Component.field)"; return null; }
+        var typeName = path[0];
+        var comp = FindComponent(typeName);
+        if (comp == null) { failure = $"no active {typeName} in scene '{Host.Scenes.ActiveName}'"; return null; }
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        object? value = comp;
+        for (var i = 1; i < path.Length; i++)
+        {
+            var member = path[i];
+            var owner = string.Join('.', path[..i]);
+            if (value == null) { failure = $"{owner} is null"; return null; }
+            var field = value.GetType().GetField(member, flags);
+            if (field != null) { value = field.GetValue(value); continue; }
+            var prop = value.GetType().GetProperty(member, flags);
+            if (prop == null || prop.GetIndexParameters().Length > 0) { failure = $"{owner} has no public field {member}"; return null; }
+            value = prop.GetValue(value);
+        }
+        return value;
+    }
+
     private Component? FindComponent(string typeName)
     {
         var scene = Host.ActiveScene;
@@ -254,23 +293,100 @@ public sealed class ScenarioRunner
         return true;
     }
 
+    /// <summary>
+    /// Component.field, or a path through fields (Component.field.field...): each step reads a public field or
+    /// property of the value before it.
+    /// </summary>
     private string? ExpectField(string target, string expected)
     {
-        var (typeName, member) = Split(target);
-        var comp = FindComponent(typeName);
-        if (comp == null) return $"no active {typeName} in scene '{Host.Scenes.ActiveName}'";
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
-        object? value;
-        var field = comp.GetType().GetField(member, flags);
-        if (field != null) value = field.GetValue(comp);
-        else
-        {
-            var prop = comp.GetType().GetProperty(member, flags);
-            if (prop == null || prop.GetIndexParameters().Length > 0) return $"{typeName} has no public field {member}";
-            value = prop.GetValue(comp);
-        }
+        var value = FieldValue(target, out var failure);
+        if (failure != null) return failure;
         var found = Describe(value);
         return Matches(found, expected) ? null : $"expected {target} = {expected}, found {found}";
+    }
+
+    /// <summary>A public field or property of a component, or a path of them (field.field...), each read on the value before.</summary>
+    private static string? ReadMember(Component comp, string member, out object? value)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        var path = member.Split('.');
+        value = comp;
+        for (var i = 0; i < path.Length; i++)
+        {
+            var owner = i == 0 ? comp.GetType().Name : comp.GetType().Name + "." + string.Join('.', path[..i]);
+            if (value == null) return $"{owner} is null";
+            var field = value.GetType().GetField(path[i], flags);
+            if (field != null) { value = field.GetValue(value); continue; }
+            var prop = value.GetType().GetProperty(path[i], flags);
+            if (prop == null || prop.GetIndexParameters().Length > 0) return $"{owner} has no public field {path[i]}";
+            value = prop.GetValue(value);
+        }
+        return null;
+    }
+
+    // ---- measured numbers (expect-range) ----
+
+    private readonly Dictionary<string, Func<(double? value, string? why)>> _measures = new();
+
+    /// <summary>Adds a named number that <c>expect-range</c> can take as its target (route-angle, camera-distance).</summary>
+    public void Measure(string name, Func<(double? value, string? why)> read) => _measures[name] = read;
+
+    private string? ExpectRange(string target, string minText, string maxText)
+    {
+        var min = ScenarioScript.ParseFloat(minText);
+        var max = ScenarioScript.ParseFloat(maxText);
+        var why = ReadNumber(target, out var value);
+        if (why != null) return why;
+        var shown = value.ToString("0.###", CultureInfo.InvariantCulture);
+        return value >= min && value <= max ? null : $"expected {target} within [{minText}, {maxText}], found {shown}";
+    }
+
+    /// <summary>
+    /// The number a range target reads: a named measure, <c>tag:TAG/Component.member</c> (the component on or under
+    /// the first active object with that tag), or <c>Component.member</c> as expect-field takes it.
+    /// </summary>
+    private string? ReadNumber(string target, out double value)
+    {
+        value = double.NaN;
+        if (_measures.TryGetValue(target, out var measure))
+        {
+            var (v, why) = measure();
+            if (v == null) return why ?? $"{target} cannot be measured here";
+            value = v.Value;
+            return null;
+        }
+        if (!target.Contains('.'))
+            return $"'{target}' is no measure of this build ({string.Join(", ", _measures.Keys)})";
+        Component? comp;
+        string member;
+        if (target.StartsWith("tag:", StringComparison.Ordinal))
+        {
+            var slash = target.IndexOf('/');
+            var tag = target[4..slash];
+            var (typeName, m) = Split(target[(slash + 1)..]);
+            member = m;
+            var obj = Host.ActiveScene?.FindWithTag(tag);
+            if (obj == null) return $"no active object tagged '{tag}' in scene '{Host.Scenes.ActiveName}'";
+            comp = obj.GetComponentsInChildren<Component>().FirstOrDefault(c => c.GetType().Name == typeName);
+            if (comp == null) return $"no {typeName} on or under the object tagged '{tag}'";
+        }
+        else
+        {
+            var (typeName, m) = Split(target);
+            member = m;
+            comp = FindComponent(typeName);
+            if (comp == null) return $"no active {typeName} in scene '{Host.Scenes.ActiveName}'";
+        }
+        var fault = ReadMember(comp, member, out var raw);
+        if (fault != null) return fault;
+        switch (raw)
+        {
+            case IConvertible c when raw.GetType().IsPrimitive && raw is not bool and not char:
+                value = c.ToDouble(CultureInfo.InvariantCulture);
+                return null;
+            default:
+                return $"{target} is not a number (found {Describe(raw)})";
+        }
     }
 
     private static bool Matches(string found, string expected)
@@ -281,7 +397,10 @@ public sealed class ScenarioRunner
             && Math.Abs(f - e) <= 1e-4 * Math.Max(1, Math.Abs(e));
     }
 
-    /// <summary>How a field reads in a scenario: numbers and strings as they are, a label its text, an object its name, a list its count.</summary>
+    /// <summary>
+    /// How a field reads in a scenario: numbers and strings as they are, a label its text, an image its fill amount,
+    /// a slider or scrollbar its value, an object its name, a list its count.
+    /// </summary>
     private static string Describe(object? value)
     {
         switch (value)
@@ -293,7 +412,9 @@ public sealed class ScenarioRunner
             case double d: return d.ToString("R", CultureInfo.InvariantCulture);
             case IFormattable num when value.GetType().IsPrimitive || value is decimal: return num.ToString(null, CultureInfo.InvariantCulture);
             case SceneObject o: return o.Name;
+            case Platform.UI.RangeControl range: return range.Value.ToString("R", CultureInfo.InvariantCulture);
             case Transform t: return t.Object.Name;
+            case Rovanta.Platform.UI.Image img: return img.FillAmount.ToString("R", CultureInfo.InvariantCulture);
             case Component c: return TextOfComponent(c) ?? c.Object.Name;
             case ICollection col: return col.Count.ToString(CultureInfo.InvariantCulture);
             default: return value.ToString() ?? "";

@@ -13,31 +13,46 @@ public sealed class ScenarioSyntaxException(int line, string message) : Exceptio
 
 /// <summary>
 /// Parses scenario files: one command a line, '#' starts a comment line, blank lines are skipped.
-/// Every line is checked before anything runs, so a malformed script never half runs.
+/// Every line is checked before anything runs, so a malformed script never half runs: a script or a line beyond a sane
+/// size, a wait or hold longer than a day of game time, and a profile value of another kind than the game keeps are
+/// all refused here.
 /// </summary>
 public static class ScenarioScript
 {
+    /// <summary>The largest script read, in characters (the longest shipped one is a few kilobytes).</summary>
+    public const int MaxChars = 1024 * 1024;
+    /// <summary>The longest line, in characters.</summary>
+    public const int MaxLineChars = 4096;
+    /// <summary>The longest wait, hold or time limit, in seconds of game time: one day.</summary>
+    public const float MaxSeconds = 24 * 60 * 60;
+
     /// <summary>Verb → (fewest, most) arguments. The last argument takes the rest of the line.</summary>
     private static readonly Dictionary<string, (int min, int max)> Arity = new()
     {
         ["boot"] = (0, 0), ["load"] = (1, 1), ["wait"] = (1, 1), ["wait-scene"] = (1, 2), ["wait-key"] = (2, 3),
         ["set"] = (3, 3), ["expect"] = (2, 2), ["profile-reset"] = (0, 0), ["call"] = (1, 16), ["expect-field"] = (2, 2),
+        ["expect-range"] = (3, 3),
         ["expect-tag-count"] = (2, 2), ["press"] = (1, 1), ["tap"] = (2, 2), ["hold"] = (2, 2), ["expect-scene"] = (1, 1),
         ["expect-active"] = (2, 2), ["expect-text"] = (2, 2), ["screenshot"] = (1, 1), ["log"] = (0, 1),
-        ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0),
+        ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0), ["turn-player"] = (1, 1),
+        ["pick"] = (5, 5), ["key"] = (1, 1), ["slide"] = (2, 2),
+        ["crash-player"] = (2, 2), ["drift"] = (3, 3),
     };
 
     /// <summary>Verbs whose first argument is one word and whose rest is free text split into words (call).</summary>
-    private static readonly HashSet<string> SplitAll = new() { "call" };
+    private static readonly HashSet<string> SplitAll = new() { "call", "pick" };
 
     public static readonly string[] HoldInputs = { "throttle", "brake", "left", "right", "handbrake", "nitro" };
 
     public static List<ScenarioLine> Parse(string text)
     {
+        if (text.Length > MaxChars) throw new ScenarioSyntaxException(1, $"the script is longer than {MaxChars} characters");
         var result = new List<ScenarioLine>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
+            if (lines[i].Length > MaxLineChars)
+                throw new ScenarioSyntaxException(i + 1, $"the line is longer than {MaxLineChars} characters");
             var raw = lines[i].Trim();
             if (raw.Length == 0 || raw.StartsWith('#')) continue;
             var number = i + 1;
@@ -101,37 +116,71 @@ public static class ScenarioScript
     {
         switch (verb)
         {
-            case "wait": Number(n, a[0], "seconds", nonNegative: true); break;
-            case "wait-scene" when a.Length == 2: Number(n, a[1], "the longest wait", nonNegative: true); break;
-            case "wait-key" when a.Length == 3: Number(n, a[2], "the longest wait", nonNegative: true); break;
+            case "wait": Seconds(n, a[0], "seconds"); break;
+            case "wait-scene" when a.Length == 2: Seconds(n, a[1], "the longest wait"); break;
+            case "wait-key" when a.Length == 3: Seconds(n, a[2], "the longest wait"); break;
             case "set":
-                if (a[1] is not ("int" or "float" or "string")) throw new ScenarioSyntaxException(n, $"kind must be int, float or string, not '{a[1]}'");
-                if (a[1] == "int" && !int.TryParse(a[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
-                    throw new ScenarioSyntaxException(n, $"'{a[2]}' is not an integer");
-                if (a[1] == "float") Number(n, a[2], "the value");
+                // The same checks as the profile tool: the kind word, the value, and the kind the game keeps the key as.
+                if (!ProfileCommand.TryParse(a[0], a[1], a[2], out _, out var error)) throw new ScenarioSyntaxException(n, error);
                 break;
-            case "call" or "expect-field":
+            case "slide":
+                if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
+                    throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.field");
+                Number(n, a[1], "the value");
+                break;
+            case "call" or "expect-field" or "pick":
+                if (verb == "pick") for (var i = 1; i < 5; i++) Number(n, a[i], "a colour channel");
                 if (!a[0].Contains('.') || a[0].StartsWith('.') || a[0].EndsWith('.'))
                     throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.member");
+                break;
+            case "expect-range":
+                if (a[0].StartsWith("tag:", StringComparison.Ordinal)
+                        ? a[0].IndexOf('/') is var slash && (slash < 5 || !IsMember(a[0][(slash + 1)..]))
+                        : a[0].Contains('.') && !IsMember(a[0]))
+                    throw new ScenarioSyntaxException(n, $"'{a[0]}' must be Component.member, tag:TAG/Component.member or a measure");
+                Number(n, a[1], "the least value");
+                Number(n, a[2], "the greatest value");
+                if (ParseFloat(a[1]) > ParseFloat(a[2])) throw new ScenarioSyntaxException(n, $"the range {a[1]} to {a[2]} is empty");
                 break;
             case "expect-tag-count":
                 if (!int.TryParse(a[1], out var c) || c < 0) throw new ScenarioSyntaxException(n, $"'{a[1]}' is not a count");
                 break;
             case "tap": Number(n, a[0], "x"); Number(n, a[1], "y"); break;
             case "hold":
-                if (!HoldInputs.Contains(a[0])) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not one of {string.Join(", ", HoldInputs)}");
-                Number(n, a[1], "seconds", nonNegative: true);
+                foreach (var input in a[0].Split('+'))
+                    if (!HoldInputs.Contains(input))
+                        throw new ScenarioSyntaxException(n, $"'{input}' is not one of {string.Join(", ", HoldInputs)} (join several with +)");
+                Seconds(n, a[1], "seconds");
                 break;
             case "expect-active":
                 if (a[1] is not ("true" or "false")) throw new ScenarioSyntaxException(n, "expect-active takes true or false");
                 break;
             case "autodrive":
-                if (a[0] is not ("on" or "off")) throw new ScenarioSyntaxException(n, "autodrive takes on or off");
+                if (a[0] is not ("on" or "keys" or "off")) throw new ScenarioSyntaxException(n, "autodrive takes on, keys or off");
+                break;
+            case "turn-player": Number(n, a[0], "degrees"); break;
+            case "crash-player":
+                if (!int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var layer) || layer is < 0 or > 31)
+                    throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a physics layer (0 to 31)");
+                Number(n, a[1], "speed", nonNegative: true);
+                break;
+            case "drift":
+                Number(n, a[0], "angle");
+                Number(n, a[1], "speed", nonNegative: true);
+                Seconds(n, a[2], "seconds");
                 break;
             case "finish-ai":
                 if (!int.TryParse(a[0], out var k) || k < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a count");
                 break;
         }
+    }
+
+    private static bool IsMember(string s) => s.Contains('.') && !s.StartsWith('.') && !s.EndsWith('.');
+
+    private static void Seconds(int line, string text, string what)
+    {
+        Number(line, text, what, nonNegative: true);
+        if (ParseFloat(text) > MaxSeconds) throw new ScenarioSyntaxException(line, $"{what} '{text}' is longer than a day ({MaxSeconds} s)");
     }
 
     private static void Number(int line, string text, string what, bool nonNegative = false)

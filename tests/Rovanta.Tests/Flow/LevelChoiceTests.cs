@@ -12,6 +12,7 @@ public class LevelChoiceTests
     {
         var g = new GameFixture();
         g.Store.SetInt("Level", level);
+        g.Store.SetInt("BuyedACar", 2);   // a returning player: no first-run movie over the map's buttons
         g.Host.Scenes.LoadNow(SceneNames.Garage);
         g.Frames(2);
         var loader = g.Host.ActiveScene!.FindComponent<LevelLoader>()!;

@@ -14,6 +14,8 @@ public class LevelMapTests
     {
         var g = new GameFixture();
         g.Store.SetInt("Level", level);
+        // A returning player: no first-run movie over the garage (it takes the pointer while it plays).
+        g.Store.SetInt("BuyedACar", 2);
         g.Host.Scenes.LoadNow(SceneNames.Garage);
         g.Frames(1);
         if (open) g.Host.ActiveScene!.FindComponent<LevelMapView>()!.Open();
@@ -116,5 +118,41 @@ public class LevelMapTests
         view.Close();
         g.Seconds(5);
         Assert.True(Vector3.Distance(camera.Position, view.ShowroomPosition) < 0.1f);
+    }
+
+    [Theory]
+    // Level, what is pressed -> the toast (null: nothing to explain, it opens)
+    [InlineData(5, "FREE RIDE", "Win level 5 to unlock")]
+    [InlineData(3, "Level Button 5", "Win level 4 to unlock")]
+    [InlineData(0, "Level Button 1", "Finish the tutorial to unlock")]
+    [InlineData(3, "Level Button 3", null)]
+    [InlineData(3, "marker:Level 2", "Win level 5 to unlock")]
+    [InlineData(12, "marker:Level 4", "Win level 15 to unlock")]
+    [InlineData(12, "marker:Level 3", null)]
+    public void A_locked_level_chapter_or_free_ride_says_why_when_pressed(int level, string pressed, string? toast)
+    {
+        using var g = Map(level);
+        var scene = g.Host.ActiveScene!;
+        var toasts = g.Host.GetService<Toasts>()!;
+        toasts.Clear();
+        if (pressed.StartsWith("marker:")) scene.FindComponent<Level_Hiter>()!.Hit(pressed["marker:".Length..]);
+        else
+        {
+            // The first chapter's panel up, as a player would have it, then a press on the button itself.
+            if (pressed.StartsWith("Level Button"))
+            {
+                scene.FindComponent<Level_Hiter>()!.Hit("Level 1");
+                g.Seconds(1);
+            }
+            var button = scene.FindComponents<Button>(includeInactive: true)
+                .First(b => b.Text == pressed || b.Object.Name == pressed);
+            var ui = g.Host.GetService<UiSystem>()!;
+            ui.Layout(scene);
+            var at = button.ScreenArea.Center;
+            ui.PointerDown(scene, 1, at);
+            ui.PointerUp(scene, 1, at);
+        }
+        g.Frames(1);
+        Assert.Equal(toast, toasts.Current);
     }
 }

@@ -108,6 +108,22 @@ public class MovieAndAnalyticsTests
     }
 
     [Fact]
+    public void The_first_run_movie_stops_when_its_scene_is_left()
+    {
+        using var g = new GameFixture();
+        g.Host.Scenes.Register(new SceneDefinition("intro double", 41, s =>
+            s.CreateObject("Intro").AddComponent<First_Intro_Video>()));
+        g.Host.Scenes.Register(new SceneDefinition("next double", 42, _ => { }));
+        g.Host.Scenes.LoadNow("intro double");
+        g.Frames(10);
+        var player = g.Host.GetService<IMoviePlayer>()!;
+        Assert.Equal(First_Intro_Video.Movie, player.Current);
+        g.Host.Scenes.LoadNow("next double");
+        g.Frames(2);
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
     public void Analytics_appends_json_lines_and_a_failing_write_is_logged_once()
     {
         var dir = Directory.CreateTempSubdirectory("rovanta-analytics-").FullName;

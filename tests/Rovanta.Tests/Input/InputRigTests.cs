@@ -42,6 +42,55 @@ public class InputRigTests
         Assert.Equal(nitro, rig.Nitro);
     }
 
+    [Theory]
+    // a key or a gamepad button pressed → the menu button that goes down
+    [InlineData(Key.Right, null, "Next")]
+    [InlineData(Key.D, null, "Next")]
+    [InlineData(null, GamepadButton.RightBumper, "Next")]
+    [InlineData(null, GamepadButton.DpadRight, "Next")]
+    [InlineData(Key.Left, null, "Previous")]
+    [InlineData(null, GamepadButton.LeftBumper, "Previous")]
+    [InlineData(Key.Enter, null, "Submit")]
+    [InlineData(null, GamepadButton.South, "Submit")]
+    public void Menus_browse_with_arrows_or_shoulders_and_confirm_with_enter_or_a(Key? key, GamepadButton? pad, string button)
+    {
+        using var f = new UiFixture();
+        var rig = f.Host.RequireService<InputRig>();
+        var s = new InputSnapshot();
+        if (key is { } k) s.KeysPressed.Add(k);
+        if (pad is { } b) { s.Gamepads[0].Connected = true; s.Gamepads[0].Pressed.Add(b); }
+        rig.Apply(s);
+        f.Frames(1);
+        foreach (var name in new[] { "Next", "Previous", "Submit" }) Assert.Equal(name == button, rig.GetButtonDown(name));
+    }
+
+    [Fact]
+    public void Keys_and_pad_buttons_read_as_pressed_for_the_one_frame_after_the_reading_or_a_scripted_press()
+    {
+        using var f = new UiFixture();
+        var rig = f.Host.RequireService<InputRig>();
+        var s = Keys(Key.W);
+        s.KeysPressed.Add(Key.W);
+        s.Gamepads[1].Connected = true;
+        s.Gamepads[1].Pressed.Add(GamepadButton.North);
+        rig.Apply(s);
+        Assert.False(rig.GetKeyDown(Key.W));
+        f.Frames(1);
+        Assert.True(rig.GetKeyDown(Key.W));
+        Assert.False(rig.GetKeyDown(Key.Tab));
+        Assert.True(rig.GetPadButtonDown(GamepadButton.North));
+        Assert.False(rig.GetPadButtonDown(GamepadButton.Back));
+        f.Frames(1);
+        Assert.False(rig.GetKeyDown(Key.W));
+        Assert.False(rig.GetPadButtonDown(GamepadButton.North));
+
+        rig.PressKey(Key.Tab);
+        f.Frames(1);
+        Assert.True(rig.GetKeyDown(Key.Tab));
+        f.Frames(1);
+        Assert.False(rig.GetKeyDown(Key.Tab));
+    }
+
     [Fact]
     public void Esc_and_R_are_pressed_for_the_one_frame_after_the_reading()
     {

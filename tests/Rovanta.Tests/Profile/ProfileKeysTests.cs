@@ -21,7 +21,7 @@ public class ProfileKeysTests
         { ProfileKeys.Classic.CarS[1].Name, "Car1S" },
         { ProfileKeys.Classic.CarGear[5].Name, "Car5GEAR" },
         { ProfileKeys.Classic.CarHeight[4].Name, "Car4Height" },
-        { ProfileKeys.Classic.CarTormoz[18].Name, "Car18Tormoz" },
+        { ProfileKeys.Classic.CarBrake[18].Name, "Car18Brake" },
         { ProfileKeys.Classic.Upgrade.Of(3, "Nitro2").Name, "Upgrade3Nitro2" },
         { ProfileKeys.Classic.Upgrade.Of(11, "Motor1").Name, "Upgrade11Motor1" },
     };
@@ -63,5 +63,24 @@ public class ProfileKeysTests
         ProfileKeys.EngineLvl[0].Set(fresh, 4);
         Assert.Equal(4, fresh.GetInt("EngineLVL0"));
         Assert.False(ProfileKeys.EngineLvl[10].IsIn(fresh));
+    }
+
+    [Theory]
+    [InlineData(52, 6)]
+    [InlineData(7, 6)]
+    [InlineData(0, 1)]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(4, 4)]
+    public void Every_upgrade_level_reads_within_1_to_6_whoever_reads_it(int stored, int read)
+    {
+        var edited = new MemoryStore();
+        var families = new[]
+        {
+            ProfileKeys.GearBoxLvl, ProfileKeys.WeightLvl, ProfileKeys.TurboLvl, ProfileKeys.EngineLvl, ProfileKeys.NitroLvl,
+            ProfileKeys.TireLvl, ProfileKeys.SuspensionLvl,
+        };
+        foreach (var family in families) edited.SetInt(family.NameOf(3), stored);
+        Assert.All(families, f => Assert.Equal((read, read), (f[3].Get(edited), f[3].GetOr(edited, 1))));
+        Assert.Equal(stored, edited.GetInt("TireLvL3")); // the stored value itself is left as it is
     }
 }

@@ -20,6 +20,8 @@ public class ProfileKillTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // The child is killed: without this its runtime would leave its diagnostic pipe in the temporary folder.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var a in new[] { child, "--profile", dir.Path, "write-and-wait",
                      "Money", "int", "4242", "Music", "float", "0.3", "LastDate", "string", "7-1-2025" })
             start.ArgumentList.Add(a);

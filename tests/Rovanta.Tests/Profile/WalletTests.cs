@@ -6,23 +6,6 @@ namespace Rovanta.Tests.Profile;
 
 public class WalletTests
 {
-    /// <summary>A store that records the order of writes and saves.</summary>
-    private sealed class Recording : IKeyValueStore
-    {
-        private readonly MemoryStore _inner = new();
-        public readonly List<string> Writes = new();
-        public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
-        public void SetInt(string key, int value) { Writes.Add($"{key}={value}"); _inner.SetInt(key, value); }
-        public float GetFloat(string key, float defaultValue = 0f) => _inner.GetFloat(key, defaultValue);
-        public void SetFloat(string key, float value) { Writes.Add($"{key}={value}"); _inner.SetFloat(key, value); }
-        public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
-        public void SetString(string key, string value) { Writes.Add($"{key}={value}"); _inner.SetString(key, value); }
-        public bool HasKey(string key) => _inner.HasKey(key);
-        public void DeleteKey(string key) => _inner.DeleteKey(key);
-        public void DeleteAll() => _inner.DeleteAll();
-        public void Save() => Writes.Add("save");
-    }
-
     [Theory]
     // balance, price, paid, balance after
     [InlineData(100, 60, true, 40)]
@@ -35,11 +18,11 @@ public class WalletTests
     [InlineData(int.MaxValue, int.MaxValue, true, 0)]
     public void A_purchase_is_refused_with_the_balances_unchanged_unless_the_balance_covers_the_price(int balance, int price, bool paid, int after)
     {
-        foreach (var currency in new[] { Currency.Money, Currency.Gem })
+        foreach (var currency in new[] { Currency.Money, Currency.Gem, Currency.Balance })
         {
-            var store = new Recording();
+            var store = new RecordingStore();
             var other = currency == Currency.Money ? ProfileKeys.Gem : ProfileKeys.Money;
-            (currency == Currency.Money ? ProfileKeys.Money : ProfileKeys.Gem).Set(store, balance);
+            (currency switch { Currency.Money => ProfileKeys.Money, Currency.Gem => ProfileKeys.Gem, _ => ProfileKeys.Balance }).Set(store, balance);
             other.Set(store, 7);
             store.Writes.Clear();
             var wrote = false;
@@ -56,7 +39,7 @@ public class WalletTests
     [Fact]
     public void A_purchase_writes_the_item_then_the_balance_then_saves_and_reports_a_sink()
     {
-        var store = new Recording();
+        var store = new RecordingStore();
         ProfileKeys.Gem.Set(store, 30);
         store.Writes.Clear();
         var analytics = new Analytics(null, new MemoryLog());
@@ -73,6 +56,19 @@ public class WalletTests
         store.Writes.Clear();
         Assert.True(wallet.TrySpend(Currency.Gem, 5));
         Assert.Equal(new[] { "Gem=0" }, store.Writes);
+    }
+
+    [Fact]
+    public void The_classic_balance_is_earned_and_spent_like_coins_but_never_reported()
+    {
+        var store = new RecordingStore();
+        var analytics = new Analytics(null, new MemoryLog());
+        var wallet = new Wallet(store, analytics);
+        Assert.Equal(2, wallet.Earn(Currency.Balance, 2, "Police"));
+        Assert.True(wallet.TryBuy(Currency.Balance, 2, () => ProfileKeys.CarsHave.Set(store, "1,2,"), "ClassicCar", "2"));
+        Assert.Equal(new[] { "Balance=2", "CarsHave=1,2,", "Balance=0", "save" }, store.Writes);
+        Assert.Empty(analytics.Recent);
+        Assert.Equal(0, wallet.Money);
     }
 
     [Theory]

@@ -74,6 +74,9 @@ public class FinishRewardTests
         Assert.Equal(summary, r.Summary);
         Assert.True(r.Finish.Restart!.Interactable);
         Assert.Same(r.Finish.Imgs[place - 1], r.Finish.PositionImg!.Sprite);
+        // The place is written over its picture in the game's font.
+        r.Host.Frame(1 / 60f);
+        Assert.Equal(PlaceBadge.Words[place - 1], r.Finish.PositionImg.Object.Find("Word")!.GetComponent<Label>()!.Text);
     }
 
     [Theory]
@@ -170,5 +173,17 @@ public class FinishRewardTests
         Assert.Equal(1, loads);
         Assert.Equal("ts", r.Host.Scenes.ActiveName);
         Assert.Equal(1f, r.Host.Clock.TimeScale);
+    }
+
+    [Theory]
+    // level, levelToLoad (a boss level pays gems too), coins before, gems before, coins after, gems after
+    [InlineData(3, 3, int.MaxValue, 0, int.MaxValue, 0)]          // used to wrap to -2147483439
+    [InlineData(3, 3, int.MaxValue - 100, 0, int.MaxValue, 0)]
+    [InlineData(10, 10, 5, int.MaxValue - 1, 1235, int.MaxValue)]
+    [InlineData(3, 3, -500, 0, 730, 0)]                            // an edited negative balance still counts up
+    public void Payouts_saturate_at_the_largest_balance_instead_of_wrapping(int level, int toLoad, int money, int gem, int moneyAfter, int gemAfter)
+    {
+        using var r = new ResultScene(level, toLoad, 1, money, gem);
+        Assert.Equal((moneyAfter, gemAfter), (ProfileKeys.Money.Get(r.P), ProfileKeys.Gem.Get(r.P)));
     }
 }

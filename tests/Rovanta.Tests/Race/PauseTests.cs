@@ -126,7 +126,8 @@ public class PauseTests
         f.Pause.resetcar();
         var after = f.Player.Transform.Position;
         Assert.Equal(before.Y + 2f, after.Y, 2);
-        Assert.True(Quaternion.Dot(Quaternion.Identity, f.Player.Transform.Rotation) > 0.9999f);
+        // Upright again (which way it faces is the driving line's business, see ResetPoseTests).
+        Assert.True(f.Player.Transform.Up.Y > 0.9999f);
         f.Pause.resetcar();
         Assert.Equal(after, f.Player.Transform.Position);
         Assert.False(f.Pause.Reseted);
@@ -282,5 +283,32 @@ public class PauseTests
         rig.Apply(esc); f.Frames(1);
         Assert.False(f.Pause.IsPaused);
         Assert.True(f.Pause.IsResuming);
+    }
+
+    [Fact]
+    public void The_reset_key_puts_the_car_back_while_driving_and_from_the_pause_menu_once_per_pause()
+    {
+        using var f = Race();
+        f.Seconds(3.5f);
+        var rig = f.Host.GetService<InputRig>()!;
+        var r = new InputSnapshot();
+        r.KeysPressed.Add(Key.R);
+        var esc = new InputSnapshot();
+        esc.KeysPressed.Add(Key.Escape);
+        void Press(InputSnapshot s) { rig.Apply(s); f.Frames(1); rig.Apply(new InputSnapshot()); f.Frames(1); }
+
+        Press(r);
+        Assert.Equal(1, f.Pause.ResetCount);
+        Assert.True(f.Pause.IsResuming);
+        f.Seconds(2.5f);
+
+        // Paused with Esc, R is the menu's Reset Car: once, then the race resumes.
+        Press(esc);
+        Assert.True(f.Pause.IsPaused);
+        Press(r);
+        Assert.Equal(2, f.Pause.ResetCount);
+        Assert.False(f.Pause.IsPaused);
+        Press(r);
+        Assert.Equal(3, f.Pause.ResetCount);
     }
 }

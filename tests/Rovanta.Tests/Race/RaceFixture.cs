@@ -33,6 +33,7 @@ internal sealed class RaceFixture : IDisposable
         Host = new GameHost(Store, Log);
         GameSetup.InstallServices(Host);
         Host.SetService(new Analytics(null, Log));
+        Rovanta.Modes.NitroLevels.Install(Host);
         Level = level;
         ComputerCarCount = computerCars;
         Host.Scenes.Register(new SceneDefinition("ts", 3, Build));
@@ -81,6 +82,7 @@ internal sealed class RaceFixture : IDisposable
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
+        camera.AddComponent<ColorGrading>();
 
         var levels = scene.CreateObject("Levels");
         var root = scene.CreateObject($"Level {Level}", levels);

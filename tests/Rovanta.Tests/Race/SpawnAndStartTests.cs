@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rovanta.Modes;
+using Rovanta.Platform.Physics;
+using Rovanta.Platform.Services;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 using Rovanta.Race;
@@ -105,4 +107,48 @@ public class SpawnAndStartTests
     [Fact]
     public void A_full_gearbox_shortens_the_shift_delay_to_0_325() =>
         Assert.Equal(0.325f, UpgradeMath.Less(0.5f, 5, 7f), 5);
+
+    [Theory]
+    [InlineData("TireLvL", 52, 6)]          // used as stored, the wheels' damping turned negative and every step threw
+    [InlineData("WeightLVL", 51, 6)]        // used as stored, the car weighed a tenth of a gram
+    [InlineData("GearBoxLVL", -40, 1)]
+    [InlineData("EngineLVL", int.MaxValue, 6)]
+    [InlineData("TurboLVL", int.MinValue, 1)]
+    public void A_stored_level_outside_1_to_6_counts_as_the_nearest_level_and_the_race_runs_on(string prefix, int stored, int nearest)
+    {
+        (float, float, float, float, float, float) RaceWith(int level, out MemoryLog log)
+        {
+            using var f = new RaceFixture(0, p => { RaceFixture.CareerProfile(p, 3, 3); p.SetInt(prefix + "0", level); });
+            f.Seconds(5f);
+            log = f.Log;
+            var car = f.Player.GetComponent<CarController>()!;
+            return (car.MaxSpeed, car.EngineTorque, car.GearShiftDelay, car.HighSpeedSteerAngle, car.Wheels[0].DampingRate,
+                f.Player.GetComponent<RigidBody>()!.Mass);
+        }
+
+        var asStored = RaceWith(stored, out var log);
+        Assert.Equal(RaceWith(nearest, out _), asStored);
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:") || l.Contains("not physical"));
+    }
+
+    [Fact]
+    public void The_car_refuses_non_physical_values_from_any_source_with_one_log_line_and_keeps_driving()
+    {
+        using var f = new RaceFixture(0, p => RaceFixture.CareerProfile(p, 3, 3));
+        f.Seconds(3.2f);
+        var car = f.Player.GetComponent<CarController>()!;
+        var body = f.Player.GetComponent<RigidBody>()!;
+        foreach (var w in car.Wheels) w.DampingRate = -3f;
+        body.Mass = 0.0001f;
+        car.MaxSpeed = float.NaN;
+
+        f.Seconds(3f);
+        Assert.All(car.Wheels, w => Assert.Equal(0f, w.DampingRate));
+        Assert.Equal(CarController.MinimumMass, body.Mass);
+        Assert.True(car.MaxSpeed > 0f);
+        Assert.Single(f.Log.Lines, l => l.Contains("damping rate") && l.Contains("not physical"));
+        Assert.Single(f.Log.Lines, l => l.Contains("mass") && l.Contains("not physical"));
+        Assert.DoesNotContain(f.Log.Lines, l => l.StartsWith("error:"));
+        Assert.True(float.IsFinite(body.Velocity.Length()));
+    }
 }

@@ -35,4 +35,28 @@ public class StartTrafficTests
         Assert.True(closest > 3f, $"a computer car came within {closest:0.0} m of the player");
         Assert.True(topSpeed < 75f, $"the player's car reached {topSpeed:0} km/h in 5 s");
     }
+
+    [Fact]
+    public void A_tutorial_car_left_alone_stays_on_the_grid_while_the_computer_cars_leave()
+    {
+        // The car straight behind the player used to see only the car in the next lane, drive into the standing
+        // player and push it down the road at 60 km/h.
+        using var game = new GameFixture();
+        game.Host.Scenes.Load(0);
+        Assert.True(game.RunUntil(() => game.Host.ActiveScene?.Name == "ts", 60));
+        game.Frames(2);
+        var car = game.Host.ActiveScene!.FindWithTag("Mainp")!;
+        var player = car.GetComponent<CarController>()!;
+        game.Seconds(3f);
+        var grid = car.Transform.Position;
+        var topSpeed = 0f;
+        for (var frame = 0; frame < 10 * 60; frame++)
+        {
+            game.Frames(1);
+            topSpeed = Math.Max(topSpeed, player.Speed);
+        }
+        Assert.True(player.Speed < 1f, $"the untouched car rolls at {player.Speed:0.0} km/h 10 s after the start");
+        Assert.True(topSpeed < 5f, $"the untouched car reached {topSpeed:0} km/h");
+        Assert.True(Vector3.Distance(grid, car.Transform.Position) < 1f, "the untouched car left its grid place");
+    }
 }

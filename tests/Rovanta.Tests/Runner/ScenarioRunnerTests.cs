@@ -33,6 +33,9 @@ public class ScenarioRunnerTests
             panel.AddComponent<TextHolder>();
             panel.SetActive(false);
             s.CreateObject("race").AddComponent<Finish>(f => f.Panel = panel);
+            var car = s.CreateObject("car");
+            car.Tag = "Mainp";
+            car.CreateChild("body").AddComponent<Finish>(f => f.Place = 4);
         }));
         var output = new StringWriter();
         return (host, new ScenarioRunner(new HeadlessDriver(host), output), output);
@@ -59,6 +62,9 @@ public class ScenarioRunnerTests
             expect-field Finish.Open false
             expect-field Finish.Money 3
             expect-field Finish.Panel Finish Panel
+            expect-range Finish.Time 61 62
+            expect-range Finish.Place 2 2
+            expect-range tag:Mainp/Finish.Place 3.5 4
             expect-active Canvas/Finish Panel false
             expect-text "Canvas/Finish Panel" none
             call Finish.Pay 1200 Money
@@ -83,6 +89,12 @@ public class ScenarioRunnerTests
     [InlineData("load ts\ncall Finish.Pay lots Money", 2, "do not fit")]
     [InlineData("boot\nwait-scene ts 1", 2, "within 1 s")]
     [InlineData("boot\nscreenshot out.png", 2, "needs the window")]
+    [InlineData("load ts\nexpect-range Finish.Time 0 60", 2, "within [0, 60], found 61.5")]
+    [InlineData("load ts\nexpect-range tag:Mainp/Finish.Place 0 3", 2, "found 4")]
+    [InlineData("load ts\nexpect-range Finish.SummaryText 0 1", 2, "not a number (found It was weak)")]
+    [InlineData("load ts\nexpect-range tag:Police/Finish.Place 0 1", 2, "no active object tagged 'Police'")]
+    [InlineData("load ts\nexpect-range tag:Mainp/Timer.Place 0 1", 2, "no Timer on or under")]
+    [InlineData("load ts\nexpect-range route-gradient 0 1", 2, "no measure")]
     public void A_failing_line_exits_one_with_its_number_and_what_was_found(string script, int line, string found)
     {
         var (host, runner, output) = Make();
@@ -102,6 +114,20 @@ public class ScenarioRunnerTests
     [InlineData("expect-active Canvas maybe")]
     [InlineData("call Finish")]
     [InlineData("boot now")]
+    [InlineData("expect-range Finish.Time 60")]
+    [InlineData("expect-range Finish.Time 62 60")]
+    [InlineData("expect-range Finish.Time low 60")]
+    [InlineData("expect-range tag:Mainp 0 1")]
+    [InlineData("expect-range tag:/Finish.Time 0 1")]
+    [InlineData("wait 86401")]                 // longer than a day of game time
+    [InlineData("wait 1e30")]
+    [InlineData("hold throttle 90000")]
+    [InlineData("drift 30 12 90000")]
+    [InlineData("wait-scene ts 1e9")]
+    [InlineData("wait-key Money 1 100000")]
+    [InlineData("set Level float 3.5")]        // the game keeps Level as an int, as the profile tool insists
+    [InlineData("set Music int 1")]
+    [InlineData("set Money int 99999999999")]
     public void A_malformed_script_exits_two_before_running_anything(string badLine)
     {
         var (host, runner, output) = Make();
@@ -109,5 +135,36 @@ public class ScenarioRunnerTests
         Assert.Contains("line 2", output.ToString());
         Assert.False(host.Profile.HasKey("Money"), "nothing ran");
         host.Dispose();
+    }
+
+    [Theory]
+    [InlineData("a line longer than a script line may be")]
+    [InlineData("a script longer than a script may be")]
+    [InlineData("an endless device")]
+    public void An_oversized_script_is_refused_with_one_line_before_it_runs(string kind)
+    {
+        if (kind == "an endless device" && !File.Exists("/dev/zero")) return;
+        var (host, runner, output) = Make();
+        var file = Path.GetTempFileName();
+        try
+        {
+            var path = kind switch
+            {
+                "an endless device" => "/dev/zero",
+                _ => file,
+            };
+            if (kind == "a line longer than a script line may be") File.WriteAllText(file, "set Money int 7\nlog " + new string('x', ScenarioScript.MaxLineChars) + "\n");
+            if (kind == "a script longer than a script may be")
+                File.WriteAllText(file, string.Concat(Enumerable.Repeat("set Money int 7\n", ScenarioScript.MaxChars / 16 + 1)));
+
+            Assert.Equal(2, runner.Run(path));
+            Assert.Contains("longer than", Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.False(host.Profile.HasKey("Money"), "nothing ran");
+        }
+        finally
+        {
+            File.Delete(file);
+            host.Dispose();
+        }
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Services;
 using Rovanta.Platform.UI;
 
 namespace Rovanta.Tests.Ui;
@@ -37,6 +39,23 @@ public class HitTestTests
         Assert.True(f.Ui.PointerDown(f.Scene, 0, at)); // taken by the UI, though nothing reacts
         f.Ui.PointerUp(f.Scene, 0, at);
         Assert.Equal(0, f.Scene.Find("buy")!.GetComponent<Button>()!.ClickCount);
+    }
+
+    [Fact]
+    public void A_playing_movie_covers_the_ui_so_the_click_that_ends_it_presses_nothing_below()
+    {
+        using var f = new UiFixture(x => x.AddButton("buy", 100, 100));
+        var buy = f.Scene.Find("buy")!.GetComponent<Button>()!;
+        var movie = new TimedMoviePlayer(_ => 5f, new MemoryLog());
+        f.Host.SetService<IMoviePlayer>(movie);
+        var at = new Vector2(150, 120);
+        movie.Play("first.mp4", endOnTouch: true);
+        Assert.False(f.Ui.IsPointerOverUi(f.Scene, at)); // the touch reaches the scene, which ends the movie
+        f.Click(at);
+        Assert.Equal(0, buy.ClickCount);
+        movie.Stop();
+        f.Click(at);
+        Assert.Equal(1, buy.ClickCount);
     }
 
     [Fact]

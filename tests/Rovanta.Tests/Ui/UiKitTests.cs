@@ -26,6 +26,17 @@ public class UiKitTests
         Assert.Equal("340", bar.Coins.Text);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 9, "2.14B")]        // a saturated balance: grouped, it ran over the gem pill
+    [InlineData(999_999_999, 9, "999M")]          // cut, never rounded up to more than the player has
+    [InlineData(1_999_999, 6, "1.99M")]
+    [InlineData(123_456, 6, "123K")]
+    [InlineData(99_999, 6, "99,999")]
+    [InlineData(-2_500_000, 6, "-2.5M")]
+    [InlineData(1_000_000, 6, "1M")]
+    public void An_amount_too_long_for_its_pill_is_shortened_to_three_figures_and_a_unit(int amount, int room, string shown) =>
+        Assert.Equal(shown, CurrencyBar.Format(amount, room));
+
     [Fact]
     public void A_kit_button_is_pressed_by_its_label_and_a_disabled_one_is_not()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.Store;
 using Rovanta.Platform.UI;
@@ -27,6 +28,29 @@ public class UiVerbsTests
         protected internal override void OnFrame() => Seen.AddRange(Host.RequireService<TouchInput>().SceneTouches);
     }
 
+    /// <summary>Counts the frames in which the rig reports Enter as just pressed.</summary>
+    private sealed class KeyProbe : Component
+    {
+        public int EnterFrames;
+        protected internal override void OnFrame() { if (Host.RequireService<InputRig>().GetKeyDown(Key.Enter)) EnterFrames++; }
+    }
+
+    /// <summary>Widgets a scenario reaches through a component's fields.</summary>
+    private sealed class Widgets : Component
+    {
+        public Scrollbar? Height;
+        public Scrollbar? Hidden;
+        public Image? Bar;
+    }
+
+    /// <summary>Holds a colour picker the way a garage component does, on a closed (inactive) panel.</summary>
+    private sealed class PaintProbe : Component
+    {
+        public ColorPicker? Glass;
+        public int Count;
+        public readonly List<Rgba> Heard = new();
+    }
+
     private static (GameHost host, ScenarioRunner runner, StringWriter output) Make()
     {
         var host = new GameHost(new MemoryStore());
@@ -44,6 +68,18 @@ public class UiVerbsTests
             cover.AddComponent<Panel>();
             s.CreateObject("probes").AddComponent<ThrottleProbe>();
             s.CreateObject("touches").AddComponent<TouchProbe>();
+            s.CreateObject("keys").AddComponent<KeyProbe>();
+            var height = canvas.CreateChild("Height").AddComponent<Scrollbar>();
+            height.OnValueChanged.AddListener(v => s.Host.Profile.SetFloat("Slid", v));
+            var hidden = canvas.CreateChild("Hidden Bar").AddComponent<Scrollbar>();
+            hidden.Object.SetActive(false);
+            var bar = canvas.CreateChild("Bar").AddComponent<Image>(i => { i.Fill = FillMethod.Horizontal; i.FillAmount = 0.25f; });
+            s.CreateObject("widgets").AddComponent<Widgets>(w => { w.Height = height; w.Hidden = hidden; w.Bar = bar; });
+            var panel = canvas.CreateChild("Paint Panel");
+            var picker = panel.AddComponent<ColorPicker>();
+            panel.SetActive(false);
+            var paint = s.CreateObject("paint").AddComponent<PaintProbe>(p => p.Glass = picker);
+            picker.OnValueChanged.AddListener(c => paint.Heard.Add(c));
         }));
         host.Scenes.LoadNow("menu");
         var output = new StringWriter();
@@ -109,5 +145,42 @@ public class UiVerbsTests
         Assert.Equal(0f, rig.Throttle);
         Assert.Equal(0, runner.RunText("hold left 0.2"));
         Assert.Equal(0f, rig.Steer);
+    }
+
+    [Fact]
+    public void Key_presses_a_key_for_one_frame_and_slide_moves_a_scrollbar_its_listeners_hear()
+    {
+        var (host, runner, output) = Make();
+        using var __ = host;
+        var keys = host.ActiveScene!.Find("keys")!.GetComponent<KeyProbe>()!;
+        Assert.Equal(0, runner.RunText("key Enter\nwait 0.1"));
+        Assert.Equal(1, keys.EnterFrames);
+        Assert.Equal(1, runner.RunText("key F9"));
+        Assert.Contains("not a key", output.ToString());
+
+        Assert.Equal(0, runner.RunText("expect-field Widgets.Bar 0.25\nslide Widgets.Height 0.75\nexpect Slid 0.75\nexpect-field Widgets.Height 0.75"));
+        Assert.Equal(1, runner.RunText("slide Widgets.Hidden 0.5"));
+        Assert.Contains("hidden", output.ToString());
+        Assert.Equal(1, runner.RunText("slide Widgets.Bar 0.5"));
+        Assert.Contains("not a slider or a scrollbar", output.ToString());
+    }
+
+    [Fact]
+    public void Pick_sets_a_held_picker_as_a_drag_does_even_on_a_closed_panel()
+    {
+        var (host, runner, output) = Make();
+        using var _ = host;
+        var paint = host.ActiveScene!.Find("paint")!.GetComponent<PaintProbe>()!;
+        Assert.Equal(0, runner.RunText("pick PaintProbe.Glass 0.25 0.5 0.75 1"));
+        Assert.Equal(new[] { new Rgba(0.25f, 0.5f, 0.75f, 1f) }, paint.Heard);
+
+        Assert.Equal(1, runner.RunText("pick PaintProbe.Glass 1.5 0 0 1"));
+        Assert.Contains("'1.5' is not a colour channel from 0 to 1", output.ToString());
+        Assert.Equal(1, runner.RunText("pick PaintProbe.Count 1 0 0 1"));
+        Assert.Contains("PaintProbe.Count holds no colour picker", output.ToString());
+        Assert.Equal(1, runner.RunText("pick PaintProbe.Brush 1 0 0 1"));
+        Assert.Contains("has no public field Brush", output.ToString());
+        Assert.Equal(2, runner.RunText("pick PaintProbe.Glass 1 0 0"));
+        Assert.Single(paint.Heard);
     }
 }

@@ -257,6 +257,14 @@ public class ChaseCameraAndDashboardTests
         cam.Enabled = true;
         for (var i = 0; i < 120; i++) { rig.Hold(DriveInput.Throttle, 0.1f); host.Frame(1f / 60f); }
         Assert.True(Vector3.Distance(cam.Transform.Position, car.Transform.Position) < 15f);
+
+        // Flat out it stays at its chase distance for that speed, not further back the faster the car goes.
+        for (var i = 0; i < 360; i++) { rig.Hold(DriveInput.Throttle, 0.1f); host.Frame(1f / 60f); }
+        var v = car.GetComponent<RigidBody>()!.Velocity.Length();
+        Assert.True(v > 30f, $"the car reached only {v} m/s");
+        var chase = cam.Distance + cam.DistancePerSpeed * v;
+        var away = Vector3.Distance(cam.Transform.Position, car.Transform.Position);
+        Assert.True(away < MathF.Sqrt(chase * chase + cam.Height * cam.Height) + 1f, $"camera {away} m behind at {v} m/s");
     }
 
     [Fact]
@@ -279,6 +287,71 @@ public class ChaseCameraAndDashboardTests
         host.Scenes.LoadNow("wall");
         for (var i = 0; i < 60; i++) host.Frame(1f / 60f);
         Assert.True(cam.Transform.Position.Z > -3.7f, $"camera at {cam.Transform.Position} is behind the wall");
+    }
+
+    [Theory]
+    // the wall's distance behind the car's centre, metres
+    [InlineData(2.6f)]   // backed right up against it
+    [InlineData(3.2f)]
+    [InlineData(4.5f)]
+    public void Backed_against_a_wall_the_camera_rises_over_the_car_instead_of_diving_into_it(float wallBehind)
+    {
+        var host = new GameHost(new MemoryStore());
+        using var _ = host;
+        ChaseCamera cam = null!;
+        SceneObject car = null!;
+        host.Scenes.Register(new SceneDefinition("wall", 0, s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 200f));
+            var wall = s.CreateObject("wall");
+            wall.Transform.Position = new Vector3(0, 5f, -wallBehind - 0.25f);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(20f, 10f, 0.5f));
+            car = CarModels.Build(s, "0", CarRole.Player, new Vector3(0, 0.25f, 0), Quaternion.Identity);
+            cam = s.CreateObject("cam").AddComponent<ChaseCamera>(c => c.TargetTag = Tags.Mainp);
+        }));
+        host.Scenes.LoadNow("wall");
+        for (var i = 0; i < 90; i++) host.Frame(1f / 60f);
+        var at = cam.Transform.Position;
+        var body = car.Transform.Position;
+        Assert.True(at.Z > -wallBehind, $"camera at {at} is in or behind the wall at z {-wallBehind}");
+        // Outside the car's body (about 4.3 m long and 1.5 m tall) and well away from the point it looks at.
+        var inBody = MathF.Abs(at.Z - body.Z) < 2.3f && MathF.Abs(at.X - body.X) < 1.1f && at.Y < body.Y + 1.7f;
+        Assert.False(inBody, $"camera at {at} is inside the car at {body}");
+        Assert.True(Vector3.Distance(at, body + Vector3.UnitY * cam.LookHeight) > 2.8f, $"camera at {at} sits on top of the car at {body}");
+        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.UnitZ) > 0.2f, "the camera still looks the car's way");
+    }
+
+    [Fact]
+    public void A_computer_car_between_the_camera_and_the_player_fades_and_comes_back_once_clear()
+    {
+        var host = new GameHost(new MemoryStore());
+        using var _ = host;
+        CameraOccluderFade fade = null!;
+        SceneObject rival = null!;
+        host.Scenes.Register(new SceneDefinition("fade", 0, s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 200f));
+            CarModels.Build(s, "0", CarRole.Player, new Vector3(0, 0.25f, 0), Quaternion.Identity);
+            rival = CarModels.Build(s, "3", CarRole.Computer, new Vector3(0, 0.25f, -3.6f), Quaternion.Identity);
+            var camObj = s.CreateObject("cam");
+            camObj.AddComponent<ChaseCamera>(c => { c.Distance = 8f; c.TargetTag = Tags.Mainp; });
+            fade = camObj.AddComponent<CameraOccluderFade>();
+        }));
+        host.Scenes.LoadNow("fade");
+        for (var i = 0; i < 60; i++) host.Frame(1f / 60f);
+        var opacity = rival.GetComponent<Opacity>();
+        Assert.NotNull(opacity);
+        Assert.InRange(opacity!.Value, fade.FadedOpacity - 0.01f, fade.FadedOpacity + 0.01f);
+        Assert.Equal(1, fade.FadedCount);
+
+        rival.GetComponent<RigidBody>()!.Teleport(new Vector3(8f, 0.25f, -3.6f), Quaternion.Identity);
+        for (var i = 0; i < 60; i++) host.Frame(1f / 60f);
+        Assert.Equal(1f, opacity.Value);
+        Assert.Equal(0, fade.FadedCount);
     }
 
     [Fact]

@@ -288,4 +288,28 @@ public class DrivingTests
         t.Seconds(5f);
         Assert.True(Vector3.Distance(r, t.Transform.Position) < 0.01f);
     }
+
+    [Fact]
+    public void A_car_rolling_up_onto_a_sidewalk_drags_to_a_stop_sooner_than_on_the_road()
+    {
+        float Coast(bool sidewalk)
+        {
+            // The trial's floor is the road; a sidewalk slab 25 m ahead of the start, on the kerb layer.
+            using var t = new VehicleTrial("0", extra: s =>
+            {
+                if (!sidewalk) return;
+                var slab = s.CreateObject("sidewalk");
+                slab.Layer = Rovanta.Content.City.CityLayers.Kerbs;
+                slab.Transform.Position = new Vector3(0.37f, 0.075f, -5675f + 500f);
+                slab.AddComponent<BoxCollider>(c => c.Size = new Vector3(40f, 0.15f, 1000f));
+            });
+            t.Seconds(1f);
+            while (t.SpeedMs < 50f / 3.6f) t.Step(VehicleTrial.Drive(throttle: 1f));
+            t.Seconds(3f, VehicleTrial.Drive());
+            return t.SpeedMs * 3.6f;
+        }
+        var road = Coast(false);
+        var kerb = Coast(true);
+        Assert.True(kerb < road - 15f, $"coasting 3 s from 50 km/h: {road:0} km/h on the road, {kerb:0} km/h up on the sidewalk");
+    }
 }

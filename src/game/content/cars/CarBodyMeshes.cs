@@ -25,7 +25,30 @@ public sealed class CarBodyMeshes
     public required Vector3 Exhaust { get; init; }
     /// <summary>Centre of the roof top (the police light bar sits here).</summary>
     public required Vector3 RoofTop { get; init; }
+    /// <summary>Where each slot's dent sits, rear, middle, front.</summary>
+    public required CarDent[] Dents { get; init; }
+
+    private readonly Dictionary<(int, int), MeshData> _dentedWith = new();
+
+    /// <summary>
+    /// The damaged mesh of a slot with its neighbour's dent spread across the seam too (for a zone whose neighbour was
+    /// dented first). Built on first use and shared, like the other meshes of the body.
+    /// </summary>
+    public MeshData DamagedWith(int slot, int neighbour)
+    {
+        lock (_dentedWith)
+        {
+            if (_dentedWith.TryGetValue((slot, neighbour), out var m)) return m;
+            var d = Dents[neighbour];
+            m = CarBodyBuilder.Dented(Damaged[slot], d.Center, d.Radius * 1.6f, d.Depth * 0.7f, d.Seed + 5, $"{Damaged[slot].Name} and {neighbour}");
+            _dentedWith[(slot, neighbour)] = m;
+            return m;
+        }
+    }
 }
+
+/// <summary>A dent pushed into a body slot: centre (car space), radius, depth and the seed of its ripple.</summary>
+public readonly record struct CarDent(Vector3 Center, float Radius, float Depth, int Seed);
 
 /// <summary>Builds a car's body: a smooth loft through cross-sections, a glass house with roof and pillars, lights and trim.</summary>
 public static class CarBodyBuilder
@@ -46,10 +69,16 @@ public static class CarBodyBuilder
         body[0] = LoftRange(skin, rings, us, 0f, RearSlotEnd, capStart: true, capEnd: false, "body rear");
         body[1] = LoftRange(skin, rings, us, RearSlotEnd, FrontSlotStart, false, false, "body middle");
         body[2] = LoftRange(skin, rings, us, FrontSlotStart, 1f, false, true, "body front");
+        CarDent[] dents =
+        {
+            new(new Vector3(g.HalfWidth * 0.4f, g.Belt * 0.6f, -g.HalfLength), 1.1f, 0.2f, 11),
+            new(new Vector3(g.HalfWidth, g.Belt * 0.5f, 0.2f), 1.0f, 0.12f, 23),
+            new(new Vector3(-g.HalfWidth * 0.3f, g.Belt * 0.7f, g.HalfLength), 1.2f, 0.26f, 37),
+        };
+        string[] slotNames = { "rear", "middle", "front" };
         var damaged = new MeshData[3];
-        damaged[0] = Dented(body[0], new Vector3(g.HalfWidth * 0.4f, g.Belt * 0.6f, -g.HalfLength), 1.1f, 0.2f, 11, "body rear damaged");
-        damaged[1] = Dented(body[1], new Vector3(g.HalfWidth, g.Belt * 0.5f, 0.2f), 1.0f, 0.12f, 23, "body middle damaged");
-        damaged[2] = Dented(body[2], new Vector3(-g.HalfWidth * 0.3f, g.Belt * 0.7f, g.HalfLength), 1.2f, 0.26f, 37, "body front damaged");
+        for (var i = 0; i < 3; i++)
+            damaged[i] = Dented(body[i], dents[i].Center, dents[i].Radius, dents[i].Depth, dents[i].Seed, $"body {slotNames[i]} damaged");
 
         // ---- glass house ----
         var cabin = us.Where(u => g.RoofHeight(u) - g.DeckHeight(u) > 0.004f).ToList();
@@ -168,7 +197,7 @@ public static class CarBodyBuilder
         var plateRear = new Vector3(0, g.BottomHeight(0.01f) + 0.2f, -g.HalfLength - 0.005f);
         return new CarBodyMeshes
         {
-            Body = body, Damaged = damaged, Glass = glass, Roof = roof, Interior = interior, Trim = trim, Black = black,
+            Body = body, Damaged = damaged, Dents = dents, Glass = glass, Roof = roof, Interior = interior, Trim = trim, Black = black,
             Chrome = chrome, Headlights = head, Taillights = tail, Plate = PlateMesh(),
             Suspension = susp, FrontPlate = plateFront, RearPlate = plateRear, Exhaust = exhaust,
             RoofTop = new Vector3(0, g.Roof + 0.012f, (roofFront + roofRear) / 2f),

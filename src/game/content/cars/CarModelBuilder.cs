@@ -27,6 +27,7 @@ public static class CarModelBuilder
         var meshes = assets.Body(s);
         var mats = assets.Materials(s);
         var root = SceneObject.CreateTemplate($"Car {s.Key} {s.Name}");
+        root.Layer = City.CityLayers.Cars;
         if (role == CarRole.Player) root.Tag = Tags.Mainp;
         // The smash target is found by its tag (its driver is switched off at the end of the level).
         if (role == CarRole.SmashTarget) root.Tag = Tags.AI;
@@ -71,7 +72,8 @@ public static class CarModelBuilder
         for (var i = 0; i < spoilerMeshes.Length; i++)
         {
             var r = Renderer(spoilers, (i + 1).ToString(), spoilerMeshes[i], mats.Spoiler);
-            r.Object.SetActive(i + 1 == s.Spoiler);
+            // Hidden until the spoiler loader shows the one the player fitted (none by default).
+            r.Object.SetActive(false);
             firstSpoiler ??= r.Object;
         }
 
@@ -128,10 +130,12 @@ public static class CarModelBuilder
 
         // ---- colliders, two levels below the root ----
         var colliders = root.CreateChild(Colliders);
+        colliders.Layer = City.CityLayers.Cars;
         var tag = role switch { CarRole.Player => Tags.Player, CarRole.Computer or CarRole.Police or CarRole.SmashTarget => Tags.AI, _ => SceneObject.Untagged };
         var bottom = g.Shape.Clearance + 0.04f;
         var lower = colliders.CreateChild("Body");
         lower.Tag = tag;
+        lower.Layer = City.CityLayers.Cars;
         lower.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(s.Width * 0.96f, g.Belt - bottom, s.Length * 0.97f);
@@ -141,6 +145,7 @@ public static class CarModelBuilder
         var cabinZ = g.Z((g.Shape.CabinStart + g.Shape.CabinEnd) / 2f);
         var upper = colliders.CreateChild("Cabin");
         upper.Tag = tag;
+        upper.Layer = City.CityLayers.Cars;
         upper.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(s.Width * 0.96f * g.Shape.RoofTaper, Math.Max(0.1f, g.Roof - g.Belt), Math.Max(0.5f, cabinLen));
@@ -153,9 +158,9 @@ public static class CarModelBuilder
         nos.Transform.LocalRotation = MathUtil.FromEuler(0, 180f, 0);
         nos.AddComponent<ParticleSystem>(p =>
         {
-            p.EmissionRate = 90f; p.Lifetime = 0.18f; p.StartSpeed = 7f; p.ConeAngle = 6f; p.StartSize = 0.16f; p.EndSize = 0.04f;
-            p.StartColor = new Rgba(0.5f, 0.75f, 1f, 0.9f); p.EndColor = new Rgba(1f, 0.4f, 0.1f, 0f);
-            p.Blend = BlendMode.Additive; p.Space = ParticleSpace.World; p.MaxParticles = 60;
+            p.EmissionRate = 150f; p.Lifetime = 0.2f; p.StartSpeed = 8f; p.ConeAngle = 5f; p.StartSize = 0.3f; p.EndSize = 0.06f;
+            p.StartColor = new Rgba(0.55f, 0.8f, 1f, 1f); p.EndColor = new Rgba(1f, 0.45f, 0.1f, 0f);
+            p.Blend = BlendMode.Additive; p.Space = ParticleSpace.World; p.MaxParticles = 90;
         });
         nos.SetActive(false);
 
@@ -172,7 +177,7 @@ public static class CarModelBuilder
         {
             info.Key = s.Key; info.Number = s.Number; info.Role = role;
             info.BodySlots = slots; info.DamagedMeshes = meshes.Damaged.ToList(); info.Plates = plates;
-            info.Nos = nos; info.LightBar = lightBar; info.Siren = siren;
+            info.Nos = nos; info.LightBar = lightBar; info.Siren = siren; info.Meshes = meshes;
         });
 
         // ---- physics and the controller (last, so it finds every part when it is created) ----
@@ -190,6 +195,9 @@ public static class CarModelBuilder
             CarTuning.Apply(c, s, g);
             c.ContactParticles = assets.Sparks;
             c.CrashSound = SoundNames.Crash;
+            // Kerbs and sidewalks slow the player's car when it leaves the road (computer drivers keep to the road and
+            // must never stall on a kerb they clip).
+            if (role == CarRole.Player) c.RoughLayers = 1 << City.CityLayers.Kerbs;
         });
         switch (role)
         {

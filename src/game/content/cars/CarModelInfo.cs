@@ -19,6 +19,8 @@ public sealed class CarModelInfo : Component
     /// <summary>The damaged mesh of each slot, index-aligned with <see cref="BodySlots"/>.</summary>
     public List<MeshData> DamagedMeshes = new();
     public List<SceneObject> Plates = new();
+    /// <summary>The body's shared meshes (the dents of each slot and their combinations).</summary>
+    public CarBodyMeshes? Meshes;
     public SceneObject? Nos;
     public SceneObject? LightBar;
     public AudioSource? Siren;

@@ -40,5 +40,4 @@ public sealed record CarSpec
     public float Cabin { get; init; }                   // greenhouse length as a share of the body
     public float Nose { get; init; }                    // 0 blunt to 1 long and low
     public int Rim { get; init; }                       // default rim design
-    public int Spoiler { get; init; }                   // spoiler shown by default (0 none)
 }

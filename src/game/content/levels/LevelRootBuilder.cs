@@ -56,6 +56,7 @@ public static class LevelRootBuilder
             var final = i == course.Checkpoints.Count - 1;
             var o = Trigger(scene, chain, final ? "Finish" : $"Checkpoint {i + 1}", course.Checkpoints[i]);
             if (final) { o.Tag = Tags.Lastch; contents.Finish = o; }
+            CheckpointGates.Build(scene, o, course.Checkpoints[i].Width, final);
             contents.Checkpoints.Add(o);
         }
 

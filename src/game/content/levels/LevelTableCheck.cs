@@ -12,6 +12,11 @@ public static class LevelTableCheck
 {
     /// <summary>Closest a driving line may pass a building footprint, and a solid prop (parked car, tree, post).</summary>
     public const float BuildingMargin = 2.5f, PropMargin = 1.1f;
+    /// <summary>
+    /// Near a checkpoint or a turn (within <see cref="WayPointReach"/> metres) no tree, pole or parked car stands within
+    /// a car's width of the driving line: that is where a player off the line is most likely to be.
+    /// </summary>
+    public const float CarWidth = 2f, WayPointReach = 20f;
 
     /// <summary>Every fault found, as readable lines (empty when the table is sound).</summary>
     public static List<string> Faults(CityLayout city, bool driveLines = true) =>
@@ -85,10 +90,34 @@ public static class LevelTableCheck
         if (c.References.Count != c.Gates.Count + 1) faults.Add($"{l}: reference points do not match the gates");
         foreach (var g in c.Checkpoints.Concat(c.Gates))
             if (!city.IsOnRoad(g.Plan)) { faults.Add($"{l}: a checkpoint or gate off the road at {g.Plan}"); break; }
+        var spots = c.Checkpoints.Select(g => g.Plan).Concat(c.TurnZones.Select(z => new Vector2(z.X, z.Z))).ToList();
         for (var k = 0; driveLines && k < c.DrivingLines.Count; k++)
         {
-            var fault = LineFault(city, c.DrivingLines[k]);
+            var fault = LineFault(city, c.DrivingLines[k]) ?? ClearanceFault(city, c.DrivingLines[k], spots);
             if (fault != null) faults.Add($"{l}: computer car {k + 1} {fault}");
+        }
+    }
+
+    /// <summary>Null when the line keeps a car's width from every prop near the given checkpoints and turns.</summary>
+    public static string? ClearanceFault(CityLayout city, IReadOnlyList<Vector3> line, IReadOnlyList<Vector2> spots)
+    {
+        foreach (var p in Walk(line))
+        {
+            if (!spots.Any(s => Vector2.Distance(s, p) < WayPointReach)) continue;
+            if (city.ObstacleClearance(p) < CarWidth) return $"passes within a car's width of a prop at {p}, near a checkpoint or turn";
+        }
+        return null;
+    }
+
+    /// <summary>Points along a line every 2 m or less.</summary>
+    private static IEnumerable<Vector2> Walk(IReadOnlyList<Vector3> line)
+    {
+        for (var i = 1; i < line.Count; i++)
+        {
+            var a = new Vector2(line[i - 1].X, line[i - 1].Z);
+            var b = new Vector2(line[i].X, line[i].Z);
+            var n = Math.Max(1, (int)(Vector2.Distance(a, b) / 2f));
+            for (var s = 0; s <= n; s++) yield return Vector2.Lerp(a, b, s / (float)n);
         }
     }
 

@@ -142,17 +142,23 @@ public static class EffectSounds
     }
 
     /// <summary>The turbo's blow-off: a sharp hiss with a little flutter.</summary>
-    public static AudioClip BlowOff(string name)
+    public static AudioClip BlowOff(string name) => BlowOff(name, 16, 5200f, 38f, 0.14f);
+
+    /// <summary>
+    /// A blow-off voiced by its hiss's top frequency (Hz), flutter rate (Hz) and decay (s), so the nitro can end with a
+    /// different one each time.
+    /// </summary>
+    public static AudioClip BlowOff(string name, ulong seed, float top, float flutterRate, float decay)
     {
-        var rng = new SynthRandom(16);
+        var rng = new SynthRandom(seed);
         var buf = new float[Frames(0.6f)];
         var bp = new Svf();
         for (var i = 0; i < buf.Length; i++)
         {
             var t = (float)i / Rate;
-            var flutter = 0.6f + 0.4f * Square(t * 38f);
-            var hiss = bp.Process(rng.Signed(), 5200f - 2500f * t, 1.2f);
-            buf[i] = hiss * Perc(t, 0.004f, 0.14f) * (t < 0.2f ? flutter : 1f);
+            var flutter = 0.6f + 0.4f * Square(t * flutterRate);
+            var hiss = bp.Process(rng.Signed(), top - 2500f * t, 1.2f);
+            buf[i] = hiss * Perc(t, 0.004f, decay) * (t < 0.2f ? flutter : 1f);
         }
         Normalize(buf, 0.7f);
         FadeEdges(buf);
@@ -228,6 +234,24 @@ public static class EffectSounds
         }
         Normalize(buf, 0.6f);
         FadeEdges(buf, 0.0005f, 0.005f);
+        return new AudioClip(name, buf);
+    }
+
+    /// <summary>A short low buzz falling a semitone: something was refused.</summary>
+    public static AudioClip Buzz(string name)
+    {
+        var buf = new float[Frames(0.32f)];
+        for (var i = 0; i < buf.Length; i++)
+        {
+            var t = (float)i / Rate;
+            var hz = t < 0.13f ? NoteHz(46) : NoteHz(45);
+            var env = t < 0.13f ? Perc(t, 0.002f, 0.1f) : Perc(t - 0.13f, 0.002f, 0.14f);
+            buf[i] = 0.5f * Square(hz * t, 0.35f) * env;
+        }
+        var lp = new Svf();
+        for (var i = 0; i < buf.Length; i++) { lp.Process(buf[i], 1800f, 0.8f); buf[i] = lp.Low; }
+        Normalize(buf, 0.45f);
+        FadeEdges(buf, 0.001f, 0.02f);
         return new AudioClip(name, buf);
     }
 

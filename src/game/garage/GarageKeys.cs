@@ -1,0 +1,33 @@
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Input;
+using Rovanta.Platform.UI;
+
+namespace Rovanta.Garage;
+
+/// <summary>
+/// The showroom from the keyboard or a gamepad: left and right (or the shoulders) browse, Enter (or A) buys the shown
+/// car or selects it when it is owned. Only while the showroom's own UI is open and seen (not over the level map,
+/// a fade or a movie).
+/// </summary>
+public sealed class GarageKeys : Component
+{
+    public Car_selection? Selection;
+    public UiShowHide? ShowroomPanel;
+
+    protected override void OnFrame()
+    {
+        var rig = Host.GetService<InputRig>();
+        if (rig == null || Selection == null || ShowroomPanel is { IsOpen: false }) return;
+        if (Host.GetService<ScreenFade>() is { BlocksInput: true }) return;
+        // Keys pressed while a movie covers the screen must not buy what no one can see.
+        if (Host.GetService<IMoviePlayer>() is { IsPlaying: true }) return;
+        if (rig.GetButtonDown("Next")) Selection.Next_Car();
+        else if (rig.GetButtonDown("Previous")) Selection.Previous_Car();
+        else if (rig.GetButtonDown("Submit"))
+        {
+            if (Selection.Buy_Btn is { ActiveInHierarchy: true }) Selection.BuyCAR();
+            else if (Selection.Equip is { ActiveInHierarchy: true }) Selection.SelectCar();
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Rovanta.Platform.Core;
+using Rovanta.Platform.UI;
+
+namespace Rovanta.Race;
+
+/// <summary>
+/// Writes the finishing place ("1ST" to "4TH") in the game's font over the finish panel's place picture, once the
+/// result has put a picture up (the pictures are plain colour plates: the word is this label).
+/// </summary>
+public sealed class PlaceBadge : Component
+{
+    public static readonly string[] Words = { "1ST", "2ND", "3RD", "4TH" };
+
+    public Finish? Finish;
+    public Label? Word;
+
+    protected override void OnLateFrame()
+    {
+        if (Finish == null || Word == null) return;
+        var picture = Finish.PositionImg?.Sprite;
+        var i = picture == null ? -1 : Finish.Imgs.IndexOf(picture);
+        var text = i >= 0 && i < Words.Length ? Words[i] : "";
+        if (Word.Text != text) Word.Text = text;
+    }
+}

@@ -11,6 +11,8 @@ internal sealed class PhysicsQueries
     // Rays exactly through a shared triangle edge can slip between the two triangles; a miss is retried from
     // origins moved sideways by these distances (far below anything the game can see).
     private static readonly float[] RetryOffsets = { 1.3e-3f, 2.9e-3f };
+    /// <summary>Whether the last cast's segment passed the bounds of a triangle (or went through the tree): only then is a miss retried.</summary>
+    private bool _nearTriangle;
 
     private readonly ShapeRegistry _shapes;
     private readonly DynamicTree _tree;
@@ -88,7 +90,10 @@ internal sealed class PhysicsQueries
         _filter.Set(layerMask, hitTriggers, ignore, skip);
         try
         {
+            _nearTriangle = false;
             if (CastOnce(origin, dir, maxDistance, _pre, out hit)) return true;
+            // Only a mesh has edges to slip through: a short ray that came near no triangle missed for good.
+            if (!_nearTriangle) return false;
             var side = Perpendicular(dir);
             var side2 = Vector3.Cross(dir, side);
             foreach (var d in RetryOffsets)
@@ -111,9 +116,16 @@ internal sealed class PhysicsQueries
         float lambda;
         bool found;
         if (float.IsPositiveInfinity(maxDistance))
+        {
+            _nearTriangle = true;
             found = _tree.RayCast(origin, dir, pre, null, out proxy, out normal, out lambda);
+        }
         else if (!CachedCast(origin, dir, maxDistance, out found, out proxy, out normal, out lambda))
+        {
+            // A ray through the tree: which shapes it came near is not known, so a miss is retried as ever.
+            _nearTriangle = true;
             found = _tree.RayCast(origin, dir, maxDistance, pre, null, out proxy, out normal, out lambda);
+        }
         if (!found || lambda > maxDistance) return false;
         var info = _shapes.Of(proxy!);
         if (info == null) return false;
@@ -142,6 +154,7 @@ internal sealed class PhysicsQueries
         {
             if (!StaticRegionCache.SegmentHits(boxes[i], origin, inv, best)) continue;
             var shape = shapes[i];
+            if (shape is TriangleShape) _nearTriangle = true;
             if (!_filter.Accept(shape) || !shape.RayCast(o, d, out var n, out var l) || l > best) continue;
             found = true; proxy = shape; normal = n; lambda = l; best = l;
         }
@@ -154,6 +167,7 @@ internal sealed class PhysicsQueries
                 foreach (var shape in ci.Shapes)
                 {
                     if (!StaticRegionCache.SegmentHits(shape.WorldBoundingBox, origin, inv, best)) continue;
+                    if (shape is TriangleShape) _nearTriangle = true;
                     if (!_filter.Accept(shape) || !shape.RayCast(o, d, out var n, out var l) || l > best) continue;
                     found = true; proxy = shape; normal = n; lambda = l; best = l;
                 }

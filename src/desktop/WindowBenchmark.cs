@@ -68,10 +68,10 @@ internal static class WindowBenchmark
                     "  quality {0} (shadows {1}, draw distance {2} m): median {3:F2} ms, p99 {4:F2} ms, max {5:F2} ms; CPU {6:F1} ms a frame over all threads",
                     level, q.Shadows ? q.ShadowResolution.ToString(inv) : "off", q.DrawDistance, Percentile(times, 0.5), Percentile(times, 0.99), times.Max(), cpuMs));
                 stdout.WriteLine(string.Format(inv,
-                    "    medians: update {0:F2} ms, scene {1:F2} ms, UI {2:F2} ms, present {3:F2} ms (rasterising {11:F2}, swap {12:F2}); 3D at {13:F0}%; {4} draws ({5} instanced), {8} + {9} shadow triangles, {6} culled, {7} particles, static shadows redrawn {10} times",
+                    "    medians: update {0:F2} ms, scene {1:F2} ms, UI {2:F2} ms, present {3:F2} ms (rasterising {11:F2}, swap {12:F2}); 3D at {13:F0}%; {4} draws ({5} instanced, {14} depth first), {8} + {9} shadow triangles, {6} culled, {7} particles, static shadows redrawn {10} times",
                     Percentile(stages.Select(s => s.Update), 0.5), Percentile(stages.Select(s => s.Scene), 0.5), Percentile(stages.Select(s => s.Ui), 0.5),
                     Percentile(stages.Select(s => s.Present), 0.5), r.DrawCalls, r.InstancedDraws, r.Culled, r.ParticlesDrawn, r.Triangles, r.ShadowTriangles, misses,
-                    Percentile(stages.Select(s => s.Finish), 0.5), Percentile(stages.Select(s => s.Present - s.Finish), 0.5), r.RenderScale * 100));
+                    Percentile(stages.Select(s => s.Finish), 0.5), Percentile(stages.Select(s => s.Present - s.Finish), 0.5), r.RenderScale * 100, r.PrepassDraws));
                 stdout.WriteLine(string.Format(inv, "    scene medians: reading the scene {0:F2} ms, shadow map {1:F2} ms, camera passes {2:F2} ms",
                     Percentile(parts.Select(p => p.Collect), 0.5), Percentile(parts.Select(p => p.Shadow), 0.5), Percentile(parts.Select(p => p.Cameras), 0.5)));
                 var drawn = Percentile(counts.Select(c => (double)c.Draws), 0.5);
@@ -79,7 +79,7 @@ internal static class WindowBenchmark
                 var shadowTris = Percentile(counts.Select(c => (double)c.ShadowTriangles), 0.5);
                 var pixels = Percentile(counts.Select(c => (double)c.Pixels), 0.5);
                 var shown = GetRenderWidth() * GetRenderHeight() * r.RenderScale * r.RenderScale;
-                stdout.WriteLine(string.Format(inv, "    a frame (medians): {0:F0} draws, {1:F0} triangles in the camera passes and {2:F0} in the shadow map, {3:F2} million pixels shaded ({4:F2} per pixel of the 3D picture)",
+                stdout.WriteLine(string.Format(inv, "    a frame (medians): {0:F0} draws, {1:F0} triangles in the camera passes and {2:F0} in the shadow map, {3:F2} million pixels shaded ({4:F2} per pixel of the 3D picture; the depth pre-pass not counted)",
                     drawn, tris, shadowTris, pixels / 1e6, pixels / Math.Max(1, shown)));
                 var median = Percentile(times, 0.5);
                 var p99 = Percentile(times, 0.99);

@@ -95,6 +95,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Figures of the last frame (the benchmark prints them).</summary>
     public int DrawCalls { get; private set; }
     public int InstancedDraws { get; private set; }
+    /// <summary>Of <see cref="DrawCalls"/>, the depth pre-pass's draws.</summary>
+    public int PrepassDraws { get; private set; }
     public int Culled { get; private set; }
     /// <summary>Triangles sent in the camera passes and in the shadow pass.</summary>
     public int Triangles { get; private set; }
@@ -133,7 +135,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene into the current framebuffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(Scene? scene, int width, int height)
     {
-        DrawCalls = 0; InstancedDraws = 0; Culled = 0; Triangles = 0; ShadowTriangles = 0;
+        DrawCalls = 0; InstancedDraws = 0; PrepassDraws = 0; Culled = 0; Triangles = 0; ShadowTriangles = 0;
         _particles.BeginFrame();
         _gpu.BeginFrame();
         if (_releaseRequested) { _releaseRequested = false; _gpu.FreeUnused(1); }
@@ -393,6 +395,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (it.Material.Blend == Platform.Graphics.BlendMode.Opaque) _visible.Add(i);
             else _transparent.Add((Vector3.DistanceSquared(it.Sphere.Center, eye), i));
         }
+        if (SoftwareRenderer) DepthPrepass();
         DrawOpaque(_visible, shadowPass: false);
         // The sky after the opaque world, at the far plane: only the pixels nothing covers are shaded.
         if (clear == CameraClear.Sky && sky != null) _sky.DrawBehind(sky, view, proj, px, py, pw, ph, sunDir, sunColor);
@@ -516,6 +519,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (doubleSided) Rlgl.EnableBackfaceCulling();
         }
         plain.End();
+    }
+
+    /// <summary>Still items at least this big (bounding radius, metres) get their depth drawn before anything is shaded.</summary>
+    private const float PrepassRadius = 6f;
+    private readonly Dictionary<MeshData, int> _meshUses = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> _prepass = new();
+
+    /// <summary>
+    /// On a CPU rasteriser every pixel shaded and then covered is paid in full: the depth of the big still surfaces
+    /// (street blocks, buildings, the ground) goes first, without colour, so the lit pass shades each of their pixels
+    /// once. Meshes drawn instanced (three or more uses) are left out: their instanced position may differ from this
+    /// pass's by a rounding step.
+    /// </summary>
+    private void DepthPrepass()
+    {
+        var items = _snapshot.Items;
+        _meshUses.Clear();
+        _prepass.Clear();
+        foreach (var i in _visible) _meshUses[_pick[i]] = _meshUses.GetValueOrDefault(_pick[i]) + 1;
+        foreach (var i in _visible)
+        {
+            var it = items[i];
+            if (it.Dynamic || it.Sphere.Radius < PrepassRadius || it.Material.DoubleSided || _meshUses[_pick[i]] >= InstanceThreshold) continue;
+            _prepass.Add(i);
+        }
+        if (_prepass.Count == 0) return;
+        var plain = _depth.Plain;
+        if (CountPixels) _pixels.Pause();
+        Gl.ColorMask(0, 0, 0, 0);
+        plain.Begin(_viewProj, 0);
+        foreach (var i in _prepass)
+        {
+            if (!_gpu.TryGetMesh(_pick[i], out var mesh)) continue;
+            plain.Draw(mesh, items[i].World);
+            DrawCalls++;
+        }
+        plain.End();
+        Gl.ColorMask(1, 1, 1, 1);
+        Gl.DepthFunc(Gl.Lequal);
+        if (CountPixels) _pixels.Resume();
+        PrepassDraws += _prepass.Count;
     }
 
     /// <summary>Alpha and additive items, farthest first, depth test on but not writing depth.</summary>

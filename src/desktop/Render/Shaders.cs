@@ -17,7 +17,10 @@ out vec4 fragColor;
 out vec4 fragLight;
 ";
 
+    // The big still surfaces are drawn twice on a CPU rasteriser (depth first, then lit where the depth is equal): both
+    // programs compute the position the same way and say so, so the two passes land on the very same depth.
     public const string LitVertex = VertexCommon + @"
+invariant gl_Position;
 uniform mat4 matModel;
 uniform mat4 matNormal;
 void main()
@@ -162,6 +165,7 @@ void main()
 
     public const string DepthVertex = @"#version 330
 in vec3 vertexPosition;
+invariant gl_Position;
 uniform mat4 mvp;
 void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
 

@@ -22,6 +22,7 @@ public static class GameSetup
         host.SetService(new Analytics(Path.Combine(paths.DataDir, "analytics.jsonl"), log));
         host.SetService<IMoviePlayer>(new TimedMoviePlayer(MovieLibrary.Prober(), log));
         Modes.NitroLevels.Install(host);
+        Modes.CarStance.Install(host);
         // A profile that could not be kept is told to the player on the first screen.
         host.SetService(ProfileStatus.Of(profile));
         Flow.ProfileNotices.Install(host);

@@ -60,6 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool _releaseRequested;
     /// <summary>The 3D picture when it is drawn below the window's resolution (then scaled up into the window).</summary>
     private RenderTexture2D _scaled;
+    private PostEffects? _post;
 
     public SceneRenderer(GameHost host)
     {
@@ -172,7 +173,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lighting = _snapshot.Lighting;
         var scale = SoftwareRenderer ? _quality.SoftwareRenderScale : 1f;
         var (w, h) = (width, height);
-        if (scale < 0.999f)
+        // The main camera's effects, drawn over the finished picture offscreen.
+        var bloom = main.Object.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } b ? b : null;
+        var blur = main.Object.GetComponent<MotionBlurEffect>() is { IsActiveAndEnabled: true } mb ? mb : null;
+        var offscreen = scale < 0.999f || bloom != null || blur != null;
+        if (offscreen)
         {
             w = Math.Max(1, (int)MathF.Round(width * scale));
             h = Math.Max(1, (int)MathF.Round(height * scale));
@@ -199,9 +204,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.Viewport(0, 0, w, h);
         CamerasMs = _watch.Elapsed.TotalMilliseconds - CollectMs - ShadowMs;
-        if (w != width)
+        if (offscreen)
         {
             EndTextureMode();
+            if (bloom != null || blur != null) (_post ??= new PostEffects()).Apply(_scaled, w, h, bloom, blur);
+            else _post?.Reset();
             // Bilinear scaling into the window; the UI is then drawn over it at full resolution.
             Gl.BindFramebuffer(Gl.ReadFramebuffer, _scaled.Id);
             Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
@@ -635,6 +642,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _host.Assets.ReleaseRequested -= OnReleaseRequested;
         _shadow?.Dispose();
         if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
+        _post?.Dispose();
         _sky.Dispose();
         _pixels.Dispose();
         _lit.Dispose(); _litInstanced.Dispose(); _depth.Dispose(); _depthInstanced.Dispose();

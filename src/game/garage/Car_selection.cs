@@ -64,6 +64,7 @@ public sealed partial class Car_selection : Component
     partial void InstallCamberHandler();
     partial void HideHeightPurchase();
     partial void UpdateTuningLabels();
+    partial void AfterSpawn();
 
     /// <summary>The selected car as stored, or car 0 (logged) when the stored number names no car.</summary>
     public int SelectedCar()
@@ -162,6 +163,7 @@ public sealed partial class Car_selection : Component
         if (At(Windows_Material, CurrentCar) is { } glass) ApplyWindowRule(glass, glass.Color);
         InstallHandlers();
         HideHeightPurchase();
+        AfterSpawn();
     }
 
     /// <summary>The second-colour button can be pressed only for a car with a second colour (an empty list leaves it as it is).</summary>

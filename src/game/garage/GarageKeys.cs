@@ -14,6 +14,8 @@ public sealed class GarageKeys : Component
 {
     public Car_selection? Selection;
     public UiShowHide? ShowroomPanel;
+    /// <summary>While its upgrades page is open, Enter buys the picked track instead of the car.</summary>
+    public GarageTuningPanel? Tuning;
 
     protected override void OnFrame()
     {
@@ -24,6 +26,7 @@ public sealed class GarageKeys : Component
         if (Host.GetService<IMoviePlayer>() is { IsPlaying: true }) return;
         if (rig.GetButtonDown("Next")) Selection.Next_Car();
         else if (rig.GetButtonDown("Previous")) Selection.Previous_Car();
+        else if (rig.GetButtonDown("Submit") && Tuning is { TakesSubmit: true }) Tuning.BuyPicked();
         else if (rig.GetButtonDown("Submit"))
         {
             if (Selection.Buy_Btn is { ActiveInHierarchy: true }) Selection.BuyCAR();

@@ -12,6 +12,8 @@ public sealed class GaragePaintPanel : Component
 {
     public Car_selection? Selection;
     public UiShowHide? Panel;
+    /// <summary>The tuning panel, closed while this one opens (they share the place beside the turntable).</summary>
+    public GarageTuningPanel? Tuning;
     /// <summary>The pickers' holders in tab order (front rims, rear rims, spoiler, roof and hood, windows).</summary>
     public List<SceneObject?> Pickers = new();
     public List<Button?> PickerTabs = new();
@@ -30,7 +32,9 @@ public sealed class GaragePaintPanel : Component
     public void Toggle()
     {
         if (Panel == null) return;
-        if (Panel.IsOpen) Panel.Hide(); else Panel.Show();
+        if (Panel.IsOpen) { Panel.Hide(); return; }
+        if (Tuning is { IsOpen: true }) Tuning.Close();
+        Panel.Show();
     }
 
     public void PaintBody() => SecondColour = false;

@@ -44,13 +44,13 @@ public static class GarageUi
         state.Bold = true;
         var specs = kit.Label(card, "Specs", "", UiPlace.At(0, 0, 20, 156, 320, 26), TextStyle.Caption, null, TextAlign.MiddleLeft);
 
-        var priceRow = kit.Group(card, "Price Row", UiPlace.At(0, 0, 20, 188, 320, 70));
+        var priceRow = kit.Group(card, "Price Row", UiPlace.At(0, 0, 20, 208, 320, 54));
         var padlock = kit.Icon(priceRow, "Padlock", IconKind.Lock, UiPlace.At(0, 0.5f, 0, 0, 40, 40) with { Pivot = new Vector2(0, 0.5f) }, theme.Accent).Object;
         var icon = kit.Icon(priceRow, "Price Icon", IconKind.Coin, UiPlace.At(0, 0.5f, 0, 0, 40, 40) with { Pivot = new Vector2(0, 0.5f) });
-        var price = kit.Label(priceRow, "Price", "", UiPlace.At(0, 0.5f, 54, 0, 266, 70) with { Pivot = new Vector2(0, 0.5f) }, TextStyle.Heading, theme.Coin, TextAlign.MiddleLeft);
+        var price = kit.Label(priceRow, "Price", "", UiPlace.At(0, 0.5f, 54, 0, 266, 54) with { Pivot = new Vector2(0, 0.5f) }, TextStyle.Heading, theme.Coin, TextAlign.MiddleLeft);
         sel.CarPrice_txt = price;
         var persianPrice = kit.Persian
-            ? kit.Label(priceRow, "Persian Price", "الماس", UiPlace.At(0, 0.5f, 54, 0, 266, 70) with { Pivot = new Vector2(0, 0.5f) }, TextStyle.Heading, theme.Coin, TextAlign.MiddleLeft)
+            ? kit.Label(priceRow, "Persian Price", "الماس", UiPlace.At(0, 0.5f, 54, 0, 266, 54) with { Pivot = new Vector2(0, 0.5f) }, TextStyle.Heading, theme.Coin, TextAlign.MiddleLeft)
             : null;
 
         var actionAt = UiPlace.At(0.5f, 1, 0, -98, 320, 60);
@@ -129,6 +129,9 @@ public static class GarageUi
             c.PriceColor = theme.Coin; c.GemColor = theme.Gem; c.ShortColor = theme.Bad; c.LockColor = theme.Ink;
             c.BuyColor = theme.Accent; c.BuyShortColor = UiTheme.Shade(theme.Accent, 0.45f);
         });
-        controller.AddComponent<GarageKeys>(k => { k.Selection = sel; k.ShowroomPanel = garageShow; });
+        var tuning = GarageTuningUi.Build(scene, garagePanel, card, sel, paint, garageShow);
+        paint.Tuning = tuning;
+        GarageSettingsUi.Build(scene, garagePanel, sel);
+        controller.AddComponent<GarageKeys>(k => { k.Selection = sel; k.ShowroomPanel = garageShow; k.Tuning = tuning; });
     }
 }

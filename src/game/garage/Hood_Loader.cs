@@ -16,9 +16,12 @@ public sealed class Hood_Loader : Component
     protected override void OnStart() => LoadSpoiler();
 
     /// <summary>Fits the saved hood (the name is the one the hood button calls).</summary>
-    public void LoadSpoiler()
+    public void LoadSpoiler() => Show(ProfileKeys.CarHood[CurrentCarid].Get(Host.Profile));
+
+    /// <summary>Shows hood <paramref name="id"/> without saving it (a preview in the garage).</summary>
+    public void Show(int id)
     {
-        PartChoice.ShowOnly(Object, ProfileKeys.CarHood[CurrentCarid].Get(Host.Profile), CarPartMeshes.HoodCount);
+        PartChoice.ShowOnly(Object, id, CarPartMeshes.HoodCount);
         var first = Object.Find("1")?.GetComponent<MeshRenderer>();
         var second = Object.Find("2")?.GetComponent<MeshRenderer>();
         if (first != null && second?.SharedMaterial != null) first.SharedMaterial = second.SharedMaterial;

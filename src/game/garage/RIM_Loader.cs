@@ -20,10 +20,15 @@ public sealed class RIM_Loader : Component
     /// <summary>Fits the saved rim mesh.</summary>
     public void Refersh()
     {
+        var key = FrontRim ? ProfileKeys.CarFrontRim[CurrentCarID] : ProfileKeys.CarRearRim[CurrentCarID];
+        Show(key.GetOr(Host.Profile, DefaultID));
+    }
+
+    /// <summary>Fits rim mesh <paramref name="id"/> without saving it (a preview in the garage); one with no mesh fits the default.</summary>
+    public void Show(int id)
+    {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer == null) return;
-        var key = FrontRim ? ProfileKeys.CarFrontRim[CurrentCarID] : ProfileKeys.CarRearRim[CurrentCarID];
-        var id = key.GetOr(Host.Profile, DefaultID);
         if (!Fits(id)) id = DefaultID;
         if (Fits(id)) renderer.Mesh = Rims[id];
     }

@@ -15,6 +15,8 @@ public sealed class Spoiler_Loader : Component
 
     protected override void OnStart() => LoadSpoiler();
 
-    public void LoadSpoiler() =>
-        PartChoice.ShowOnly(Object, ProfileKeys.CarSpoiler[CurrentCarid].Get(Host.Profile), CarPartMeshes.SpoilerCount);
+    public void LoadSpoiler() => Show(ProfileKeys.CarSpoiler[CurrentCarid].Get(Host.Profile));
+
+    /// <summary>Shows spoiler <paramref name="id"/> without saving it (a preview in the garage).</summary>
+    public void Show(int id) => PartChoice.ShowOnly(Object, id, CarPartMeshes.SpoilerCount);
 }

@@ -1,3 +1,4 @@
+using Rovanta.Content.Garage;
 using Rovanta.Platform.Physics;
 using Rovanta.Profile;
 
@@ -10,8 +11,8 @@ public sealed partial class Crash_Camera
     public bool Upgraded { get; private set; }
 
     /// <summary>
-    /// Applies the gearbox, weight, turbo, engine and tyre levels of the selected car: each level past the first takes
-    /// 7 % off the shift delay, 2 % off the mass, adds 2 % torque and 1 % top speed (turbo), 2 % top speed (engine, on
+    /// Applies the gearbox, weight, turbo, engine and tyre levels of the selected car (a stored level outside 1 to 6 counts as
+    /// the nearest): each level past the first takes 7 % off the shift delay, 2 % off the mass, adds 2 % torque and 1 % top speed (turbo), 2 % top speed (engine, on
     /// the turbo's result), 2 % high-speed steering and takes 2 % off each wheel's damping. Nothing in the tutorial.
     /// </summary>
     public void UpgradeCar()
@@ -21,25 +22,11 @@ public sealed partial class Crash_Camera
         if (Upgraded || Controller == null) return;
         Upgraded = true;
         var id = ProfileKeys.PlayerCarID.Get(p);
-        float K(IntKey key) => key.Get(p) - 1; // the level keys read within 1 to 6
-        var gear = K(ProfileKeys.GearBoxLvl[id]);
-        var weight = K(ProfileKeys.WeightLvl[id]);
-        var turbo = K(ProfileKeys.TurboLvl[id]);
-        var engine = K(ProfileKeys.EngineLvl[id]);
-        var tire = K(ProfileKeys.TireLvl[id]);
-
-        var c = Controller;
-        c.GearShiftDelay = UpgradeMath.Less(c.GearShiftDelay, gear, 7f);
+        var levels = new UpgradeLevels(ProfileKeys.GearBoxLvl[id].Get(p), ProfileKeys.WeightLvl[id].Get(p),
+            ProfileKeys.TurboLvl[id].Get(p), ProfileKeys.EngineLvl[id].Get(p), ProfileKeys.TireLvl[id].Get(p));
         var body = car ?? GetComponent<RigidBody>();
-        if (body != null)
-        {
-            body.Mass = UpgradeMath.Less(body.Mass, weight, 2f);
-            // The body takes a new mass when it is rebuilt.
-            GetComponentInChildren<Collider>()?.MarkChanged();
-        }
-        c.EngineTorque = UpgradeMath.More(c.EngineTorque, turbo, 2f);
-        c.MaxSpeed = UpgradeMath.TopSpeed(c.MaxSpeed, turbo, engine);
-        c.HighSpeedSteerAngle = UpgradeMath.More(c.HighSpeedSteerAngle, tire, 2f);
-        foreach (var w in c.Wheels) w.DampingRate = UpgradeMath.Less(w.DampingRate, tire, 2f);
+        UpgradeMath.Apply(Controller, body, levels, TuningTable.Of(Host).TyreGripPercent);
+        // The body takes a new mass when it is rebuilt.
+        if (body != null) GetComponentInChildren<Collider>()?.MarkChanged();
     }
 }

@@ -53,13 +53,20 @@ public static class GarageScene
             c.FieldOfView = 55f;
             c.FarClip = 600f;
         });
+        // The camera effects the settings switch (off until the stored settings turn them on).
+        var bloom = camera.AddComponent<BloomEffect>(b => b.Enabled = false);
+        var blur = camera.AddComponent<MotionBlurEffect>(b => b.Enabled = false);
         LevelMapUi.Build(scene, camera.Transform, ShowroomCameraPosition, ShowroomCameraEuler);
-        Garage(scene, respawnPoint);
-        Menu.Music_Player.Create(scene, SoundNames.Music3);
+        var music = Menu.Music_Player.Create(scene, SoundNames.Music3);
+        var garage = Garage(scene, respawnPoint);
+        garage.RenderSetting = new List<BloomEffect?> { bloom };
+        garage.MotionEffect = blur;
+        garage.Music_Player = music.Player;
+        garage.SmookeParticle = Haze(scene);
     }
 
     /// <summary>The garage controller with its catalogue (every garage car's showroom model and shared materials) and its UI.</summary>
-    private static void Garage(Scene scene, SceneObject respawnPoint)
+    private static Car_selection Garage(Scene scene, SceneObject respawnPoint)
     {
         var assets = CarAssets.Of(scene.Host);
         var table = GarageTable.Of(scene.Host);
@@ -81,11 +88,45 @@ public static class GarageScene
             c.Car_Logos = table.Badges.Select(b => (TextureData?)CarBadges.Badge(b)).ToList();
             c.CarsPrice = table.CarsPrice.ToList();
             c.RespawnPoint = respawnPoint;
+            c.RimsDiffuse = Enumerable.Range(0, WheelBuilder.RimDesignCount).Select(i => (TextureData?)RimFinishes.Diffuse(i)).ToList();
+            c.RimsAO = Enumerable.Range(0, WheelBuilder.RimDesignCount).Select(i => (TextureData?)RimFinishes.Occlusion(i)).ToList();
+            c.CityLoadingScene = SceneNames.Loading;
         });
         var garagePanel = scene.Find("Canvas/Garage Panel", includeInactive: true)
                           ?? throw new InvalidOperationException("the level map UI has no garage panel");
         GarageUi.Build(scene, garagePanel, garagePanel.GetComponent<UiShowHide>()!, selection, table, specs.Select(s => s.Name).ToList(),
             specs.Select(s => FormattableString.Invariant($"{s.MaxSpeed:0} km/h   {s.Torque:0} N m   {s.Mass:0} kg")).ToList());
+        return selection;
+    }
+
+    /// <summary>A low haze drifting over the showroom floor around the turntable (the settings' smoke switch shows it).</summary>
+    private static SceneObject Haze(Scene scene)
+    {
+        var haze = scene.CreateObject("Floor Haze");
+        // Four soft emitters round the turntable's front half, blowing low and slow across the floor.
+        foreach (var (x, z, yaw) in new[] { (-4.2f, -1.5f, 70f), (4.2f, -1.5f, -70f), (-2.5f, -3.6f, 30f), (2.5f, -3.6f, -30f) })
+        {
+            var puff = scene.CreateObject("Haze Emitter", haze);
+            puff.Transform.LocalPosition = new Vector3(x, 0.05f, z);
+            puff.Transform.LocalRotation = MathUtil.FromEuler(-4, yaw, 0);
+            puff.AddComponent<ParticleSystem>(p =>
+            {
+                p.EmissionRate = 5f;
+                p.Lifetime = 9f;
+                p.StartSpeed = 0.3f;
+                p.SpeedSpread = 0.5f;
+                p.ConeAngle = 40f;
+                p.StartSize = 1.6f;
+                p.EndSize = 3.6f;
+                p.StartColor = new Rgba(0.86f, 0.88f, 0.94f, 0.32f);
+                p.EndColor = new Rgba(0.86f, 0.88f, 0.94f, 0f);
+                p.MaxParticles = 60;
+                p.Texture = TextureGen.Radial(64, Rgba.White, Rgba.Clear, "haze puff");
+                p.RandomSeed = (int)(x * 10 + z);
+            });
+        }
+        haze.SetActive(false);
+        return haze;
     }
 
     /// <summary>The room, its lights and the turning turntable; returns the point on the turntable where the car stands.</summary>

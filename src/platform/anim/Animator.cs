@@ -16,7 +16,15 @@ public sealed class Animator : Component
 
     public void SetInteger(string name, int value) => _ints[name] = value;
     public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    /// <summary>A bool parameter turned from false to true (the presentation starts the animation it names).</summary>
+    public event Action<Animator, string>? BoolRaised;
+
+    public void SetBool(string name, bool value)
+    {
+        var was = GetBool(name);
+        _bools[name] = value;
+        if (value && !was) BoolRaised?.Invoke(this, name);
+    }
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
     public void SetFloat(string name, float value) => _floats[name] = value;
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;

@@ -14,7 +14,8 @@ public enum DriveInput { Throttle, Brake, Left, Right, Handbrake, Nitro }
 /// Axes: "Horizontal" (−1 left .. 1 right), "Vertical" (throttle − brake), "Throttle" and "Brake" (0..1),
 /// "Mouse X" and "Mouse Y" (mouse movement this frame). Buttons: "Handbrake", "Nitro", "Pause", "Reset", and for
 /// menus "Next" (right, D, right bumper or pad right), "Previous" (left, A, left bumper or pad left) and "Submit"
-/// (Enter or the South button).
+/// (Enter or the South button), "Up" and "Down" (arrows, W and S, the pad's up and down), "Page" (P or the West button)
+/// and "Menu" (T or the North button).
 /// Input handed over between frames belongs to the next frame: a button's "down" lasts that one frame.
 /// </summary>
 public sealed class InputRig
@@ -189,6 +190,10 @@ public sealed class InputRig
             "Next" => K(Key.Right) || K(Key.D) || Pad(GamepadButton.RightBumper) || Pad(GamepadButton.DpadRight),
             "Previous" => K(Key.Left) || K(Key.A) || Pad(GamepadButton.LeftBumper) || Pad(GamepadButton.DpadLeft),
             "Submit" => K(Key.Enter) || Pad(GamepadButton.South),
+            "Up" => K(Key.Up) || K(Key.W) || Pad(GamepadButton.DpadUp),
+            "Down" => K(Key.Down) || K(Key.S) || Pad(GamepadButton.DpadDown),
+            "Page" => K(Key.P) || Pad(GamepadButton.West),
+            "Menu" => K(Key.T) || Pad(GamepadButton.North),
             _ => false,
         };
     }

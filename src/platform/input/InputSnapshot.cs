@@ -5,7 +5,7 @@ namespace Rovanta.Platform.Input;
 /// <summary>The keys the game reads (the desktop maps its own key codes to these).</summary>
 public enum Key
 {
-    None, Up, Down, Left, Right, W, A, S, D, Space, LeftShift, RightShift, N, R, Escape, Enter, Tab, Backspace, P, M, F1, F2,
+    None, Up, Down, Left, Right, W, A, S, D, Space, LeftShift, RightShift, N, R, Escape, Enter, Tab, Backspace, P, M, F1, F2, T,
 }
 
 public enum GamepadButton { South, East, West, North, LeftBumper, RightBumper, Back, Start, LeftStick, RightStick, DpadUp, DpadDown, DpadLeft, DpadRight }

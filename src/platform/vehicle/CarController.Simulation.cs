@@ -28,6 +28,7 @@ public sealed partial class CarController
     {
         var body = _body!;
         var drive = _drive!;
+        drive.GearedFor = GearedSpeed;
         var rot = Transform.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var fwd = Vector3.Transform(Vector3.UnitZ, rot);
@@ -269,7 +270,7 @@ public sealed partial class CarController
                 body.AddForce(fwd * ((EffectiveBoost - 1f) * NitroAcceleration * mass * cap * dt), ForceMode.Impulse);
 
             // ---- air, down force and stability ----
-            body.AddForce(-v * (v.Length() * AirDrag * dt), ForceMode.Impulse);
+            body.AddForce(-v * (v.Length() * EffectiveAirDrag * dt), ForceMode.Impulse);
             if (grounded == n && n > 0) body.AddForce(-up * (Downforce * v.LengthSquared() * dt), ForceMode.Impulse);
             var spin = w - up * Vector3.Dot(w, up);  // roll and pitch rates
             if (grounded > 0)

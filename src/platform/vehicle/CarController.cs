@@ -37,6 +37,9 @@ public sealed partial class CarController : Component
     public float FirstGearShare = 0.3f;
     /// <summary>Maximum speed, km/h: the drive fades out toward it and stops at it.</summary>
     public float MaxSpeed = 200f;
+    /// <summary>Road speed the lower gears are spaced for, km/h (0: the maximum speed). The car's builder sets its
+    /// configured maximum, so a maximum raised by tuning is reached in top gear without weakening the lower ones.</summary>
+    public float GearedSpeed;
     /// <summary>Drive on the front wheels too (a share of the torque, 0 = rear drive, 1 = all to the front).</summary>
     public float FrontDriveShare = 0f;
 
@@ -64,6 +67,19 @@ public sealed partial class CarController : Component
     public float Downforce = 1.2f;
     /// <summary>Air drag per (m/s)^2.</summary>
     public float AirDrag = 0.42f;
+    /// <summary>Maximum speed, km/h, that <see cref="AirDrag"/> was sized for (0: none). A car tuned faster than this
+    /// meets drag lowered by the cube of the ratio, so the same engine power carries it to its new maximum.</summary>
+    public float DragSpeed;
+    /// <summary>The air drag in effect: <see cref="AirDrag"/>, lowered for a car tuned past <see cref="DragSpeed"/>.</summary>
+    public float EffectiveAirDrag
+    {
+        get
+        {
+            if (DragSpeed <= 0f || MaxSpeed <= DragSpeed) return AirDrag;
+            var r = DragSpeed / MaxSpeed;
+            return AirDrag * r * r * r;
+        }
+    }
     /// <summary>Side grip the rear tyres keep once sliding, as a share of their peak.</summary>
     public float RearSlidePlateau = 0.72f;
     public float FrontSlidePlateau = 0.78f;
@@ -187,7 +203,7 @@ public sealed partial class CarController : Component
 
     private Drivetrain MakeDrivetrain()
     {
-        var d = new Drivetrain();
+        var d = new Drivetrain { GearedFor = GearedSpeed };
         d.Configure(GearCount, FirstGearShare);
         return d;
     }

@@ -62,9 +62,21 @@ public sealed class Drivetrain
 
     public void Reset() { Gear = 1; _shiftTimer = 0; _latency = 0; Rpm = 0; }
 
+    /// <summary>
+    /// Road speed the gears below the top one are spaced for, km/h; 0 spaces them by the maximum speed. A car tuned
+    /// past this speed keeps its lower gears and reaches the new maximum in its top gear, so the extra speed comes
+    /// from the engine rather than from longer (weaker) gears.
+    /// </summary>
+    public float GearedFor;
+
     /// <summary>Top speed of a forward gear (1-based) in km/h.</summary>
-    public float GearTopSpeed(int gear, float maxSpeed) =>
-        gear < 0 ? Math.Min(ReverseTopSpeed, maxSpeed * Shares[0]) : maxSpeed * Shares[Math.Clamp(gear, 1, Shares.Length) - 1];
+    public float GearTopSpeed(int gear, float maxSpeed)
+    {
+        var spacing = GearedFor > 0f ? Math.Min(GearedFor, maxSpeed) : maxSpeed;
+        if (gear < 0) return Math.Min(ReverseTopSpeed, spacing * Shares[0]);
+        var i = Math.Clamp(gear, 1, Shares.Length) - 1;
+        return i == Shares.Length - 1 ? maxSpeed * Shares[i] : spacing * Shares[i];
+    }
 
     /// <summary>
     /// Advances the gearbox by one step and returns the drive force at the driven wheels (N, positive forward,

@@ -11,7 +11,7 @@ namespace Rovanta.Runner;
 /// <summary>
 /// The garage's two recurring costs: one browse step (the shown model destroyed, the next one spawned, its saved look
 /// restored and the pickers repointed, through the end of that frame) and one late-frame update of the shop (balances,
-/// ownership, buttons, price text).
+/// ownership, buttons, price text, the car card's four state bars and the stance price).
 /// </summary>
 public static class GarageBench
 {
@@ -58,7 +58,7 @@ public static class GarageBench
 
             stdout.WriteLine($"garage browse step (destroy, spawn, refreshes): median {steps[steps.Count / 2]:F2} ms, max {steps[^1]:F2} ms (target < 16 ms)");
             stdout.WriteLine($"garage frame after a browse (physics body, starts, late frame): median {frames[frames.Count / 2]:F2} ms, max {frames[^1]:F2} ms");
-            stdout.WriteLine($"garage late-frame update: {late.Elapsed.TotalMilliseconds * 1000 / updates:F2} us");
+            stdout.WriteLine($"garage late-frame update (balances, buttons, price, the four state bars, the stance price): {late.Elapsed.TotalMilliseconds * 1000 / updates:F2} us");
             figures.Add("browse step median", steps[steps.Count / 2], "ms", "< 16");
             figures.Add("browse step max", steps[^1], "ms", "< 16");
             figures.Add("frame after a browse, median", frames[frames.Count / 2], "ms");

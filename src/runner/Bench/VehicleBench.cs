@@ -33,6 +33,7 @@ public static class VehicleBench
             figures.Add($"car {key} 100-0 km/h", brake.Distance, "m");
             figures.Add($"car {key} drift hold", drift.HoldSeconds, "s");
         }
+        UpgradeBench.Run(stdout);
         // Warm-up: the runtime compiles the hot paths again, optimised, after they have run a while.
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 2.0) VehicleTrials.ComputerRace(cars: 4, gameSeconds: 30f);
@@ -143,15 +144,16 @@ public sealed class VehicleTrial : IDisposable
 /// <summary>The scripted manoeuvres of the vehicle test plan.</summary>
 public static class VehicleTrials
 {
-    public readonly record struct AccelResult(float To100, float TopSpeed, float MaxRpm, List<int> GearSequence, bool ExceededMax);
+    public readonly record struct AccelResult(float To100, float TopSpeed, float MaxRpm, List<int> GearSequence, bool ExceededMax, float SpeedAt5 = float.NaN, float From60To140 = float.NaN);
 
     /// <summary>Full throttle from rest on flat ground until the speed stops rising.</summary>
-    public static AccelResult Accelerate(string key, float limitSeconds = 120f)
+    public static AccelResult Accelerate(string key, float limitSeconds = 120f, Action<VehicleTrial>? tune = null)
     {
         using var t = new VehicleTrial(key);
         t.Seconds(1.5f);
+        tune?.Invoke(t);
         var input = VehicleTrial.Drive(throttle: 1f);
-        float time = 0, to100 = float.NaN, top = 0, maxRpm = 0, lastTop = 0, flatFor = 0;
+        float time = 0, to100 = float.NaN, top = 0, maxRpm = 0, lastTop = 0, flatFor = 0, at5 = float.NaN, at60 = float.NaN, at140 = float.NaN;
         var gears = new List<int> { t.Car.CurrentGear };
         var exceeded = false;
         while (time < limitSeconds)
@@ -160,6 +162,9 @@ public static class VehicleTrials
             time += t.Dt;
             var kmh = t.Car.Speed;
             if (float.IsNaN(to100) && kmh >= 100f) to100 = time;
+            if (float.IsNaN(at5) && time >= 5f) at5 = kmh;
+            if (float.IsNaN(at60) && kmh >= 60f) at60 = time;
+            if (float.IsNaN(at140) && kmh >= 140f) at140 = time;
             if (kmh > t.Car.MaxSpeed + 0.5f) exceeded = true;
             top = Math.Max(top, kmh);
             maxRpm = Math.Max(maxRpm, t.Car.EngineRPM);
@@ -167,7 +172,7 @@ public static class VehicleTrials
             if (top > lastTop + 0.1f) { lastTop = top; flatFor = 0; }
             else if ((flatFor += t.Dt) > 4f) break;
         }
-        return new AccelResult(to100, top, maxRpm, gears, exceeded);
+        return new AccelResult(to100, top, maxRpm, gears, exceeded, at5, at140 - at60);
     }
 
     public readonly record struct BrakeResult(float Distance, float YawChange, float SideDrift, float Seconds);

@@ -33,6 +33,9 @@ public static class CarTuning
         var vmax = s.MaxSpeed / 3.6f;
         var topGearDrive = s.Torque * 0.84f * (s.MaxRpm * MathF.PI / 30f) / vmax;
         c.AirDrag = Math.Max(0.08f, 0.12f * topGearDrive / (vmax * vmax));
+        // Upgrades that raise the maximum speed are reached by power: the lower gears and the drag stay as built.
+        c.DragSpeed = s.MaxSpeed;
+        c.GearedSpeed = s.MaxSpeed;
         c.Downforce = 0.3f + s.MaxSpeed / 600f;
         c.ComputerDriven = false;
         var quarter = s.Mass / 4f;

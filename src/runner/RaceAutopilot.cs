@@ -15,6 +15,8 @@ namespace Rovanta.Runner;
 internal sealed class RaceAutopilot : Component
 {
     public WaypointRoute? Route;
+    /// <summary>Picks the driver's way every physics step where the level has no course (police missions).</summary>
+    [NonSerialized] public IAutopilotPlan? Plan;
     /// <summary>On the arrow keys rather than a gamepad.</summary>
     public bool Keys;
 
@@ -62,8 +64,10 @@ internal sealed class RaceAutopilot : Component
     {
         if (_car == null || _driver == null || _car.IsDestroyed) return;
         var held = _car.Input;
+        Plan?.Steer(_driver);
         _driver.OnPhysicsStep();
         var wish = _car.Input;
+        if (Plan != null) wish = Plan.Adjust(wish);
         _car.Input = held;
         Feed(wish);
     }

@@ -1,3 +1,4 @@
+using Rovanta.Modes;
 using System.Globalization;
 using System.Numerics;
 using Rovanta.Content.Levels;
@@ -83,6 +84,10 @@ public static class RaceVerbs
     internal static LevelContents? ActiveLevel(Scene scene) =>
         scene.FindComponent<Levels_Script>()?.Shown?.GetComponent<LevelContents>() ?? scene.FindComponent<LevelContents>();
 
+    /// <summary>The police mission being played, or null.</summary>
+    internal static PoliceLevel? ActivePoliceLevel(Scene scene) =>
+        scene.FindComponent<Levels_Script>()?.Shown?.GetComponent<PoliceLevel>() ?? scene.FindComponent<PoliceLevel>();
+
     internal static string? Autodrive(GameHost host, bool on, bool keys = false)
     {
         var scene = host.ActiveScene;
@@ -95,6 +100,11 @@ public static class RaceVerbs
             return null;
         }
         if (pilot != null) return null;
+        if (ActivePoliceLevel(scene) is { } mission)
+        {
+            car.AddComponent<RaceAutopilot>(p => { p.Plan = new PoliceAutopilot(mission, car); p.Keys = keys; });
+            return null;
+        }
         var level = ActiveLevel(scene);
         var remaining = level?.Checkpoints.Where(c => !c.IsDestroyed && c.GetComponent<CheckPoint>() != null).ToList() ?? new List<SceneObject>();
         if (remaining.Count == 0) return "the active level has no checkpoint left to drive to";

@@ -10,5 +10,6 @@ public static class ScenarioVerbs
         UiVerbs.Install(runner, host);
         RaceVerbs.Install(runner, host);
         CarVerbs.Install(runner, host);
+        PoliceVerbs.Install(runner, host);
     }
 }

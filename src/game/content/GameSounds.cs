@@ -28,6 +28,12 @@ public static class GameSounds
             var (name, style) = (SoundNames.Music[i], MusicComposer.Styles[i]);
             bank.Add(name, () => MusicComposer.Compose(style, name));
         }
+        // The pursuit music of the police missions: the composer's recipes after the three of the music list.
+        for (var i = 0; i < SoundNames.Pursuit.Length && SoundNames.Music.Length + i < MusicComposer.Styles.Length; i++)
+        {
+            var (name, style) = (SoundNames.Pursuit[i], MusicComposer.Styles[SoundNames.Music.Length + i]);
+            bank.Add(name, () => MusicComposer.Compose(style, name));
+        }
         return bank;
     }
 }

@@ -44,6 +44,8 @@ public static class Tags
     /// <summary>The lap label.</summary>
     public const string LapTime = "LapTime";
     public const string PoliceManager = "PoliceManager";
+    /// <summary>The root of a live police car (mission cars and city patrols; a wreck loses it).</summary>
+    public const string Polcies = "Polcies";
     /// <summary>The wreck overlay.</summary>
     public const string COG = "COG";
     /// <summary>The drift panel.</summary>

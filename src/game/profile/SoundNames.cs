@@ -23,6 +23,8 @@ public static class SoundNames
     public const string Music3 = "music_3";
 
     public static readonly string[] Music = { Music1, Music2, Music3 };
+    /// <summary>Police pursuit music.</summary>
+    public static readonly string[] Pursuit = { "pursuit_1", "pursuit_2", "pursuit_3" };
     /// <summary>The blow-offs a nitro burst may end with.</summary>
     public static readonly string[] BlowOffs = { BlowOff, BlowOff2, BlowOff3 };
 

@@ -43,6 +43,7 @@ public static class CityScene
             r.CarCount = Content.Cars.CarTable.GarageCars;
             r.ItsAPoliceMissionOrFreeRide = true;
         });
+        CityPatrols.Build(scene, city);
         BuildFreeRideHud(scene, StreetLines(scene, city));
         scene.Host.GetService<Platform.Audio.SoundBank>()?.Prefetch(SoundNames.Driving);
         Menu.Music_Player.Create(scene, SoundNames.Music2, SoundNames.Music1, SoundNames.Music3);

@@ -32,7 +32,12 @@ public static class RaceScene
             camera.Transform.Position = first.Transform.TransformPoint(new System.Numerics.Vector3(0, 3.2f, -8f));
             camera.Transform.LookAt(first.Transform.TransformPoint(new System.Numerics.Vector3(0, 1.2f, 6f)));
         }
-        foreach (var (root, spec) in world.Specs) RaceSceneParts.Attach(scene, root, spec);
+        var roads = new CityRoadPaths(city);
+        foreach (var (root, spec) in world.Specs)
+        {
+            RaceSceneParts.Attach(scene, root, spec);
+            PoliceMissionParts.Attach(scene, root, spec, city, roads);
+        }
         scene.CreateObject("Levels_Script").AddComponent<Levels_Script>(s =>
         {
             s.Levels = world.Levels;

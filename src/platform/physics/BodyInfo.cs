@@ -30,6 +30,8 @@ internal sealed class BodyInfo
     public Vector3 WrittenPosition;
     public Quaternion WrittenRotation;
     public bool HasTrigger;
+    /// <summary>The body's velocities as the current step began (zero for static bodies): what a new contact closed with.</summary>
+    public Vector3 StepVelocity, StepAngularVelocity;
     /// <summary>A static body whose colliders' layer, trigger flag or material changed: refreshed before the next step.</summary>
     public bool RefreshQueued;
 

@@ -7,7 +7,7 @@ namespace Rovanta.Platform.Physics;
 /// <summary>
 /// Gathers the engine's contact starts during a step and turns them into one <see cref="Collision"/> per body pair:
 /// a pair that was already touching after the previous step (for example a car rolling onto the next triangle of a road)
-/// raises nothing new. The relative velocity is read at the contact start, before the solver changes it.
+/// raises nothing new. The relative velocity is the bodies' as the step began, before the solver answered the contact.
 /// </summary>
 internal sealed class CollisionTracker
 {
@@ -73,8 +73,10 @@ internal sealed class CollisionTracker
             if (n.LengthSquared() > 0) n = Vector3.Normalize(n);
             if (isNew && first)
             {
-                var v1 = (Vector3)arbiter.Body1.Velocity + Vector3.Cross(arbiter.Body1.AngularVelocity, r1);
-                var v2 = (Vector3)arbiter.Body2.Velocity + Vector3.Cross(arbiter.Body2.AngularVelocity, r2);
+                // The engine reports a new contact after its solver has already answered it, so the bodies' own
+                // velocities are the bounce: take them as the step began.
+                var v1 = b1.StepVelocity + Vector3.Cross(b1.StepAngularVelocity, r1);
+                var v2 = b2.StepVelocity + Vector3.Cross(b2.StepAngularVelocity, r2);
                 p.RelativeVelocity12 = v1 - v2;
             }
             first = false;
@@ -82,7 +84,7 @@ internal sealed class CollisionTracker
             var point = (Vector3)arbiter.Body1.Position + r1;
             p.Points.Add(flip ? (point, -n, c2.Collider, c1.Collider) : (point, n, c1.Collider, c2.Collider));
         }
-        if (isNew && first) p.RelativeVelocity12 = (Vector3)arbiter.Body1.Velocity - arbiter.Body2.Velocity;
+        if (isNew && first) p.RelativeVelocity12 = b1.StepVelocity - b2.StepVelocity;
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int i)

@@ -400,6 +400,8 @@ public sealed class PhysicsWorld : IDisposable
             if (r.Drag > 0) body.Velocity = (Vector3)body.Velocity * MathF.Exp(-r.Drag * dt);
             if (r.AngularDrag > 0) body.AngularVelocity = (Vector3)body.AngularVelocity * MathF.Exp(-r.AngularDrag * dt);
         }
+        b.StepVelocity = body.Velocity;
+        b.StepAngularVelocity = body.AngularVelocity;
     }
 
     /// <summary>A static body moved by game code: wake whatever rests on or overlaps it.</summary>

@@ -21,6 +21,7 @@ public sealed class WaypointMarkerView : Component
     public bool HideOffScreen;
 
     [NonSerialized] private readonly List<(UiRect rect, Image plate, Label label)> _badges = new();
+    [NonSerialized] private readonly List<Vector2> _placed = new();
 
     public IReadOnlyList<(UiRect rect, Image plate, Label label)> Badges => _badges;
 
@@ -34,6 +35,7 @@ public sealed class WaypointMarkerView : Component
         var w = ui?.ScreenWidth ?? (int)Canvas.ReferenceWidth;
         var h = ui?.ScreenHeight ?? (int)Canvas.ReferenceHeight;
         var k = canvas?.ScaleFor(w, h) ?? 1f;
+        _placed.Clear();
         for (var i = 0; i < _badges.Count; i++)
         {
             var (rect, plate, label) = _badges[i];
@@ -52,9 +54,22 @@ public sealed class WaypointMarkerView : Component
             var x = p.X / k;
             var y = p.Y / k;
             if (p.Z < 0 || float.IsNaN(x)) { x = x < refW / 2 ? refW - EdgeMargin : EdgeMargin; y = refH / 2; }
-            rect.AnchoredPosition = new Vector2(
+            var at = new Vector2(
                 Math.Clamp(x, EdgeMargin + BadgeSize.X / 2, refW - EdgeMargin - BadgeSize.X / 2),
                 Math.Clamp(y - BadgeSize.Y, EdgeMargin, refH - EdgeMargin));
+            // Badges that would cover one another stack downwards, so each stays readable.
+            for (var moved = true; moved;)
+            {
+                moved = false;
+                foreach (var other in _placed)
+                {
+                    if (Math.Abs(other.X - at.X) >= BadgeSize.X || Math.Abs(other.Y - at.Y) >= BadgeSize.Y + 2f) continue;
+                    at.Y = other.Y + BadgeSize.Y + 4f;
+                    moved = true;
+                }
+            }
+            _placed.Add(at);
+            rect.AnchoredPosition = at;
             plate.Color = marker.Color.WithAlpha(0.9f);
             label.Text = Markers.Caption(marker);
         }

@@ -300,13 +300,16 @@ public sealed class ComputerDriver : Component
         var tvel = target.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero;
         var dist = Vector3.Distance(pos, tpos);
         var speed = Math.Max(0f, Car!.ForwardSpeed);
-        // Aim where the target will be when the car gets there.
-        var closing = Math.Max(5f, speed);
+        // Aim where the target will be when the car gets there. A target coming the other way closes the gap
+        // too, so the aim never falls behind the car in a head-on run.
+        var toMe = dist > 1e-3f ? (pos - tpos) / dist : Vector3.Zero;
+        var closing = Math.Max(5f, speed + Math.Max(0f, Vector3.Dot(tvel, toMe)));
         var lead = Math.Clamp(dist / closing, 0f, 2f);
         var aim = tpos + tvel * lead;
         var local = Transform.InverseTransformDirection(aim - pos);
         var angle = MathF.Abs(MathF.Atan2(local.X, local.Z)) * MathUtil.Rad2Deg;
-        var top = Car.MaxSpeed / 3.6f * SpeedFactor;
+        // The driver's own top speed holds in a chase too.
+        var top = (MaxTargetSpeed > 0 ? Math.Min(MaxTargetSpeed, Car.MaxSpeed) : Car.MaxSpeed) / 3.6f * SpeedFactor;
         var wanted = angle > 60f ? 11f : top;
         if (dist < 8f) wanted = Math.Max(tvel.Length() + 2f, 6f);
         TargetSpeed = wanted * 3.6f;

@@ -27,6 +27,17 @@ public sealed class WaypointRoute : Component
         _segments = null;
     }
 
+    /// <summary>
+    /// Replaces the route by plain positions (a route planned on the fly, such as a pursuit's way to its quarry); the
+    /// waypoint transforms are no longer read until <see cref="Refresh"/>.
+    /// </summary>
+    public void SetPoints(IReadOnlyList<Vector3> points)
+    {
+        _points = points.ToArray();
+        _curvature = null;
+        _segments = null;
+    }
+
     public int Count => Points.Length;
     public Vector3[] Points => _points ??= Waypoints.Where(t => t != null).Select(t => t.Position).ToArray();
     public Vector3 this[int index] => Points[Wrap(index)];

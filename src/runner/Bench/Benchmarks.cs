@@ -14,6 +14,7 @@ public static class Benchmarks
         ["boot"] = BootBench.Run,
         ["garage"] = GarageBench.Run,
         ["shop"] = ShopBench.Run,
+        ["police"] = PoliceBench.Run,
     };
 
     public static bool IsHeadless(string name) => Headless.ContainsKey(name);

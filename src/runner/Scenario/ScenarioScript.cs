@@ -37,6 +37,7 @@ public static class ScenarioScript
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0), ["turn-player"] = (1, 1),
         ["pick"] = (5, 5), ["key"] = (1, 1), ["slide"] = (2, 2),
         ["crash-player"] = (2, 2), ["drift"] = (3, 3),
+        ["place-police"] = (2, 2), ["ram-police"] = (2, 2), ["wait-outcome"] = (1, 2),
     };
 
     /// <summary>Verbs whose first argument is one word and whose rest is free text split into words (call).</summary>
@@ -171,6 +172,18 @@ public static class ScenarioScript
                 break;
             case "finish-ai":
                 if (!int.TryParse(a[0], out var k) || k < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a count");
+                break;
+            case "place-police":
+                if (a[0] != "all" && (!int.TryParse(a[0], out var pi) || pi < 0)) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a police car index or all");
+                Number(n, a[1], "the distance", nonNegative: true);
+                break;
+            case "ram-police":
+                if (!int.TryParse(a[0], out var ri) || ri < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a police car index");
+                Number(n, a[1], "the speed", nonNegative: true);
+                break;
+            case "wait-outcome":
+                if (a[0] is not ("running" or "failed" or "won")) throw new ScenarioSyntaxException(n, "wait-outcome takes running, failed or won");
+                if (a.Length == 2) Number(n, a[1], "the longest wait", nonNegative: true);
                 break;
         }
     }

@@ -30,6 +30,22 @@ public sealed class SceneWorldTests
     }
 
     [Fact]
+    public void TheCityCameraFollowsThePlayersCar()
+    {
+        var dir = Directory.CreateTempSubdirectory("rovanta-city-").FullName;
+        using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
+        var scene = host.Scenes.LoadNow(SceneNames.CityIndex.ToString());
+        host.Frame(1 / 60f);
+        var car = scene.FindWithTag("Mainp")!;
+        var body = car.GetComponent<RigidBody>()!;
+        body.Teleport(car.Transform.Position + car.Transform.Forward * 120f, car.Transform.Rotation);
+        for (var i = 0; i < 120; i++) host.Frame(1 / 60f);
+        var camera = scene.FindWithTag("MainCamera")!;
+        Assert.InRange(System.Numerics.Vector3.Distance(camera.Transform.Position, car.Transform.Position), 2f, 15f);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
     public void LightingPresetsSwitchSkyFogWindowsAndLamps()
     {
         var dir = Directory.CreateTempSubdirectory("rovanta-city-").FullName;

@@ -52,4 +52,23 @@ public class WaypointViewTests
         Assert.False(rect.Object.ActiveSelf);
         Assert.Equal("FINISH", kit.Caption(kit.First));
     }
+
+    [Fact]
+    public void Markers_that_would_cover_one_another_stack_so_each_stays_readable()
+    {
+        var (g, kit, view) = Make();
+        using var _ = g;
+        kit.First.AimAt(new Vector3(0, 0, 300));
+        kit.Markers.Add(new WaypointMarker { Text = "POLICE" });
+        kit.Markers[1].AimAt(new Vector3(0.5f, 0, 310));
+        kit.Markers.Add(new WaypointMarker { Text = "POLICE" });
+        kit.Markers[2].AimAt(new Vector3(-60, 0, 50));
+        g.Frames(2);
+        var a = view.Badges[0].rect.AnchoredPosition;
+        var b = view.Badges[1].rect.AnchoredPosition;
+        var c = view.Badges[2].rect.AnchoredPosition;
+        Assert.True(Math.Abs(a.Y - b.Y) >= view.BadgeSize.Y, $"{a} and {b} overlap");
+        // A marker clear of the others keeps its place.
+        Assert.True(Math.Abs(c.X - a.X) > view.BadgeSize.X);
+    }
 }

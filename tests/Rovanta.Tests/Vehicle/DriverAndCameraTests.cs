@@ -58,6 +58,36 @@ public class ComputerDriverTests
     }
 
     [Fact]
+    public void A_car_in_chase_mode_meets_a_car_coming_straight_at_it()
+    {
+        var host = new GameHost(new MemoryStore());
+        using var _ = host;
+        ComputerDriver chaser = null!;
+        SceneObject target = null!;
+        host.Scenes.Register(new SceneDefinition("head on", 0, s =>
+        {
+            var floor = s.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(900f, 1f, 900f));
+            var road = WaypointRoute.Create(s, "Road", new[] { new Vector3(-2f, 0, 390f), new Vector3(-2f, 0, -390f) }, closed: false);
+            target = CarModels.BuildComputer(s, "traffic1", road, new Vector3(-2f, 0.25f, 380f), MathUtil.FromEuler(0, 180f, 0), 1f);
+            var cop = CarModels.Build(s, "police", CarRole.Police, new Vector3(2f, 0.25f, -380f), Quaternion.Identity);
+            chaser = cop.GetComponent<ComputerDriver>()!;
+            chaser.Mode = DriverMode.Chase;
+            chaser.ChaseTarget = target;
+        }));
+        host.Scenes.LoadNow("head on");
+        var closest = float.MaxValue;
+        for (var i = 0; i < (int)(25f / 0.024f); i++)
+        {
+            host.Frame(0.024f);
+            closest = Math.Min(closest, Vector3.Distance(chaser.Transform.Position, target.Transform.Position));
+        }
+        // Car centres closer than a car's width: they met nose to nose, the chaser did not swerve past.
+        Assert.True(closest < 2.5f, $"closest {closest:0.0} m");
+    }
+
+    [Fact]
     public void An_upside_down_computer_car_is_put_back_on_its_route()
     {
         var host = new GameHost(new MemoryStore());

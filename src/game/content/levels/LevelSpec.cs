@@ -83,6 +83,9 @@ public sealed record LevelSpec
     /// <summary>Base coin reward M of the result screen (the race result's <c>Money[level]</c>).</summary>
     public int CoinBase { get; init; }
 
+    /// <summary>The police mission of a police level (its coins for a first clear are <see cref="CoinBase"/>).</summary>
+    public PoliceMission? Mission { get; init; }
+
     /// <summary>Whether the root carries the race objects: checkpoints, gates, clocks, finish panel, computer cars.</summary>
     public bool IsRace => Kind is LevelKind.Tutorial or LevelKind.Race or LevelKind.Boss or LevelKind.Bonus;
 

@@ -112,7 +112,7 @@ public static class LevelTable
         return rows.Select((r, n) => new LevelSpec
         {
             List = LevelList.Police, Number = n, Kind = LevelKind.Police, Title = r.title, Lighting = r.light,
-            Route = new[] { r.a, r.b }, CoinBase = 300 + 60 * n,
+            Route = new[] { r.a, r.b }, CoinBase = 300 + 60 * n, Mission = PoliceMissions.List(n),
         }).ToList();
     }
 
@@ -151,6 +151,6 @@ public static class LevelTable
     private static LevelSpec Mode(int n, string title, LightingPreset light, RouteStop a, RouteStop b) => new()
     {
         List = LevelList.Career, Number = n, Kind = KindOf(n), Title = title, Lighting = light, Route = new[] { a, b },
-        CoinBase = n == UnusedLevel ? 0 : 200 + 20 * n,
+        CoinBase = n == UnusedLevel ? 0 : 200 + 20 * n, Mission = PoliceMissions.Career(n),
     };
 }

@@ -62,6 +62,7 @@ public static class LevelTableCheck
             if (l.IsRace && start.LanesPerDirection < 2) faults.Add($"{l}: starts on a road with one lane each way");
             if (start.Length < LevelCourse.FrontRow + 20f) faults.Add($"{l}: the first road is too short for the start grid");
             if (l.IsRace) CheckCourse(city, l, course, driveLines, faults);
+            CheckMission(city, l, course, faults);
         }
 
         // Skill rises through the career: each race level's average at least the previous one's.
@@ -73,6 +74,41 @@ public static class LevelTableCheck
             if (l.Kind != LevelKind.Boss) last = avg;
         }
         return faults;
+    }
+
+    /// <summary>A police level has a mission that fits its kind, with every car and zone on a road and clear of the spawn.</summary>
+    private static void CheckMission(CityLayout city, LevelSpec l, LevelCourse course, List<string> faults)
+    {
+        var m = l.Mission;
+        if (l.Kind != LevelKind.Police)
+        {
+            if (m != null) faults.Add($"{l}: a police mission on a level that is not a police level");
+            return;
+        }
+        if (m == null) { faults.Add($"{l}: a police level without a mission"); return; }
+        if (m.Cars.Count == 0) faults.Add($"{l}: a police mission without police cars");
+        if (m.Kind == MissionKind.Escape && m.RequiedKill != m.Cars.Count)
+            faults.Add($"{l}: an escape wins by wrecking all {m.Cars.Count} cars, not {m.RequiedKill}");
+        if (m.Kind == MissionKind.Smash && (m.RequiedKill < 1 || m.RequiedKill > m.Cars.Count))
+            faults.Add($"{l}: {m.RequiedKill} wrecks asked of {m.Cars.Count} police cars");
+        if (!(m.SecondsCount > 0 && m.SecondsCount < 120)) faults.Add($"{l}: a mission clock of {m.SecondsCount} s (the clock shows up to 1:59)");
+        if (!(m.CatchDistance > 5f) || !(m.CatchSpeed > 0)) faults.Add($"{l}: no catching distance and speed");
+        if (!(m.ChaseKmh > 0) || !(m.ChaseSpeedFactor > 0 && m.ChaseSpeedFactor <= 1.2f)) faults.Add($"{l}: no chase pace");
+        PoliceMissionPlan plan;
+        try { plan = PoliceMissionPlan.Of(city, m); }
+        catch (InvalidOperationException e) { faults.Add($"{l}: {e.Message}"); return; }
+        var spawn = course.Spawn.Position;
+        for (var i = 0; i < plan.Cars.Count; i++)
+        {
+            var d = Vector2.Distance(plan.Cars[i].Position, spawn);
+            if (d < PoliceMission.MinStartDistance) faults.Add($"{l}: police car {i + 1} starts {d:F0} m from the spawn");
+        }
+        foreach (var (what, at) in plan.Places())
+        {
+            var d = Vector2.Distance(at, spawn);
+            if (d < PoliceMission.MinSpotDistance) faults.Add($"{l}: {what} {d:F0} m from the spawn");
+            if (!city.IsOnRoad(at)) faults.Add($"{l}: {what} off the road at {at}");
+        }
     }
 
     private static void CheckNumbers(IReadOnlyList<LevelSpec> list, int count, string name, List<string> faults)

@@ -20,6 +20,10 @@ public static class MusicComposer
         new("street", 100f, 16, new[] { (50, true), (46, false), (41, false), (48, false) }, 202, 0.9f, false, 0.25f, 5, 0.12f),
         // E minor garage: Em C G D, mellow.
         new("garage", 92f, 16, new[] { (52, true), (48, false), (43, false), (50, false) }, 303, 0.6f, false, 0.125f, 5, 0.08f),
+        // Pursuit tracks: fast, minor, driving drums.
+        new("chase", 156f, 16, new[] { (45, true), (45, true), (41, false), (43, false) }, 404, 1f, true, 0.5f, 5, 0f),
+        new("pursuit", 148f, 16, new[] { (50, true), (48, false), (46, false), (45, false) }, 505, 1f, true, 0.25f, 5, 0f),
+        new("roadblock", 162f, 16, new[] { (52, true), (50, false), (48, false), (47, false) }, 606, 0.95f, true, 0.5f, 4, 0f),
     };
 
     public static AudioClip Compose(Style style, string name)

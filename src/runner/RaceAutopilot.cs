@@ -23,7 +23,7 @@ internal sealed class RaceAutopilot : Component
     [NonSerialized] private ComputerDriver? _driver;
     [NonSerialized] private CarController? _car;
     [NonSerialized] private PlayerCarInput? _input;
-    [NonSerialized] private readonly InputSnapshot _pad = new();
+    [NonSerialized] private readonly AutopilotPad _pad = new();
 
     public ComputerDriver? Driver => _driver;
 
@@ -31,6 +31,7 @@ internal sealed class RaceAutopilot : Component
     {
         _car = GetComponent<CarController>();
         _input = GetComponent<PlayerCarInput>();
+        _pad.Keys = Keys;
         if (_car == null) return;
         // The driver only plans: it stays switched off, so it never takes the car over itself.
         _driver = Object.AddComponent<ComputerDriver>(d =>
@@ -45,7 +46,6 @@ internal sealed class RaceAutopilot : Component
         });
         foreach (var src in Scene.Enabled<IBrakeZoneSource>()) _driver.BrakeZones.AddRange(src.GetBrakeZones());
         _driver.PickNearestWaypoint();
-        _pad.Gamepads[0].Name = "autopilot";
         if (_input != null) StartSequence(ReadAfterMe());
     }
 
@@ -69,61 +69,13 @@ internal sealed class RaceAutopilot : Component
         var wish = _car.Input;
         if (Plan != null) wish = Plan.Adjust(wish);
         _car.Input = held;
-        Feed(wish);
+        _pad.Feed(Host, wish, _input?.Sensitivity ?? 0.5f, _car.Input.Steer);
     }
 
     protected internal override void OnDisabled() => Release();
     protected internal override void OnDestroyed() => Release();
 
-    private void Release()
-    {
-        _pad.Clear();
-        Host.GetService<InputRig>()?.Apply(_pad);
-    }
-
-    /// <summary>Turns the driver's wish into a gamepad reading that the rig maps back to the same controls.</summary>
-    private void Feed(VehicleInput wish)
-    {
-        var rig = Host.GetService<InputRig>();
-        if (rig == null) return;
-        if (Keys)
-        {
-            FeedKeys(rig, wish);
-            return;
-        }
-        var gain = 0.5f + (_input?.Sensitivity ?? 0.5f);
-        var steer = Math.Clamp(wish.Steer / Math.Max(0.1f, gain), -1f, 1f);
-        var pad = _pad.Gamepads[0];
-        pad.Connected = true;
-        pad[GamepadAxis.LeftX] = Raw(steer, InputMapping.StickDeadZone);
-        pad[GamepadAxis.RightTrigger] = Raw(wish.Throttle, InputMapping.TriggerDeadZone);
-        pad[GamepadAxis.LeftTrigger] = Raw(wish.Brake, InputMapping.TriggerDeadZone);
-        pad.Down.Clear();
-        if (wish.Handbrake > 0.5f) pad.Down.Add(GamepadButton.South);
-        rig.Apply(_pad);
-    }
-
-    /// <summary>
-    /// The wish as keys: a steering key is held while the driver wants more than a little lock that way (the keys wind
-    /// the wheel on as it stays down), the throttle while it wants power, the brake when it wants to slow hard.
-    /// </summary>
-    private void FeedKeys(InputRig rig, VehicleInput wish)
-    {
-        _pad.Clear();
-        var steer = wish.Steer;
-        var wheel = _car?.Input.Steer ?? 0f;
-        // Held until the wheel has reached what the driver wants, released once it is past it.
-        if (steer > 0.06f && wheel < steer) _pad.KeysDown.Add(Key.Right);
-        else if (steer < -0.06f && wheel > steer) _pad.KeysDown.Add(Key.Left);
-        if (wish.Throttle > 0.4f) _pad.KeysDown.Add(Key.Up);
-        else if (wish.Brake > 0.3f) _pad.KeysDown.Add(Key.Down);
-        if (wish.Handbrake > 0.5f) _pad.KeysDown.Add(Key.Space);
-        rig.Apply(_pad);
-    }
-
-    /// <summary>The stick or trigger position that reads as <paramref name="v"/> after the dead zone.</summary>
-    private static float Raw(float v, float zone) =>
-        MathF.Abs(v) < 1e-4f ? 0f : MathF.Sign(v) * (zone + MathF.Abs(v) * (1f - zone));
+    private void Release() => _pad.Release(Host);
 
     /// <summary>
     /// The route of a level for the autopilot: the first computer car's driving line (it follows the roads through

@@ -13,9 +13,10 @@ namespace Rovanta.Runner;
 
 /// <summary>
 /// Scenario verbs that need a race. <c>autodrive on|keys|off</c>: a computer driver takes the player's controls (a
-/// gamepad, or the arrow keys) and drives the active level's course. <c>finish-ai N</c>: N computer cars still racing cross the finish line (through its trigger,
-/// so the real finish logic counts them), then go back to where they were. <c>finish-player</c>: the player's car
-/// crosses the finish line. <c>turn-player DEGREES</c>: the player's car turns where it stands.
+/// gamepad, or the keys) and drives the active level's course, or in a smash level hunts the target. <c>finish-ai N</c>:
+/// N computer cars still racing cross the finish line (through its trigger, so the real finish logic counts them), then
+/// go back to where they were. <c>finish-player</c>: the player's car crosses the finish line. <c>turn-player
+/// DEGREES</c>: the player's car turns where it stands.
 /// </summary>
 public static class RaceVerbs
 {
@@ -94,18 +95,25 @@ public static class RaceVerbs
         var car = scene?.FindWithTag(Tags.Mainp);
         if (scene == null || car == null) return $"no player car (tag \"Mainp\") in scene '{host.Scenes.ActiveName}'";
         var pilot = car.GetComponent<RaceAutopilot>();
+        var hunter = car.GetComponent<SmashAutopilot>();
         if (!on)
         {
             if (pilot != null) scene.Destroy(pilot);
+            if (hunter != null) scene.Destroy(hunter);
             return null;
         }
-        if (pilot != null) return null;
+        if (pilot != null || hunter != null) return null;
         if (ActivePoliceLevel(scene) is { } mission)
         {
             car.AddComponent<RaceAutopilot>(p => { p.Plan = new PoliceAutopilot(mission, car); p.Keys = keys; });
             return null;
         }
         var level = ActiveLevel(scene);
+        if (level?.GetComponent<SmashContents>() is { } smash)
+        {
+            car.AddComponent<SmashAutopilot>(p => { p.Target = Modes.SmashAI.FindTarget(scene) ?? smash.Target; p.Keys = keys; });
+            return null;
+        }
         var remaining = level?.Checkpoints.Where(c => !c.IsDestroyed && c.GetComponent<CheckPoint>() != null).ToList() ?? new List<SceneObject>();
         if (remaining.Count == 0) return "the active level has no checkpoint left to drive to";
         var line = level!.Routes.FirstOrDefault();

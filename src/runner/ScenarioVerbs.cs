@@ -9,6 +9,7 @@ public static class ScenarioVerbs
     {
         UiVerbs.Install(runner, host);
         RaceVerbs.Install(runner, host);
+        SmashVerbs.Install(runner, host);
         CarVerbs.Install(runner, host);
         PoliceVerbs.Install(runner, host);
     }

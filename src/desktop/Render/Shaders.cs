@@ -34,8 +34,12 @@ void main()
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
+    // The instance matrix sits at a fixed location above every mesh attribute. Left to the linker it can land on the
+    // mesh's own slots (the depth program has only a position, so it took 1 to 4), and the instanced draw then rebinds
+    // those slots of the mesh's vertex array to the matrices: every later draw of that mesh read a matrix column as its
+    // normal and colour (a pole came out flat blue).
     public const string LitVertexInstanced = VertexCommon + @"
-in mat4 instanceTransform;
+layout(location = 12) in mat4 instanceTransform;
 void main()
 {
     vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
@@ -171,7 +175,7 @@ void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
 
     public const string DepthVertexInstanced = @"#version 330
 in vec3 vertexPosition;
-in mat4 instanceTransform;
+layout(location = 12) in mat4 instanceTransform;
 uniform mat4 mvp;
 void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }";
 

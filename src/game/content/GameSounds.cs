@@ -20,6 +20,8 @@ public static class GameSounds
         bank.Add(SoundNames.BlowOff3, () => EffectSounds.BlowOff(SoundNames.BlowOff3, 31, 6100f, 27f, 0.11f));
         bank.Add(SoundNames.Siren, () => EffectSounds.Siren(SoundNames.Siren));
         bank.Add(SoundNames.Crowd, () => EffectSounds.Crowd(SoundNames.Crowd));
+        bank.Add(SoundNames.Crowd2, () => EffectSounds.CrowdMarket(SoundNames.Crowd2));
+        bank.Add(SoundNames.Crowd3, () => EffectSounds.CrowdCheer(SoundNames.Crowd3));
         bank.Add(SoundNames.Click, () => EffectSounds.Click(SoundNames.Click));
         bank.Add(SoundNames.Coin, () => EffectSounds.Coin(SoundNames.Coin));
         bank.Add(SoundNames.Refusal, () => EffectSounds.Buzz(SoundNames.Refusal));

@@ -14,6 +14,8 @@ public static class SoundNames
     public const string BlowOff3 = "blowoff_3";
     public const string Siren = "siren";
     public const string Crowd = "crowd";
+    public const string Crowd2 = "crowd_market";
+    public const string Crowd3 = "crowd_cheer";
     public const string Click = "click";
     public const string Coin = "coin";
     /// <summary>A purchase refused: too little to pay with.</summary>
@@ -23,6 +25,8 @@ public static class SoundNames
     public const string Music3 = "music_3";
 
     public static readonly string[] Music = { Music1, Music2, Music3 };
+    /// <summary>The crowd clips a pedestrian zone picks from.</summary>
+    public static readonly string[] Crowds = { Crowd, Crowd2, Crowd3 };
     /// <summary>Police pursuit music.</summary>
     public static readonly string[] Pursuit = { "pursuit_1", "pursuit_2", "pursuit_3" };
     /// <summary>The blow-offs a nitro burst may end with.</summary>

@@ -24,7 +24,8 @@ public static class CityScene
     {
         var built = CityBuilder.Build(scene, lighting, city);
         var seg = city.SegmentBetween(city.GridJunction(4, 3).Id, city.GridJunction(4, 4).Id)!;
-        if (traffic != null) CityTraffic.Build(scene, city, traffic, new HashSet<int> { seg.Id }, 14);
+        var moving = traffic != null ? CityTraffic.Build(scene, city, traffic, new HashSet<int> { seg.Id }, 14) : null;
+        CityHazards.Attach(scene, built.Root, moving);
         var lane = city.LaneOf(seg.Id, true, 0).Points;
         var at = Polyline.At(lane, Polyline.Cumulative(lane), 30f);
         // The camera first: the spawner puts the chase camera on it when it creates the car.

@@ -22,7 +22,8 @@ public static class RaceScene
     public static RaceWorldBuild Build(Scene scene, CityLayout city, IComputerCarFactory cars, IComputerCarFactory? traffic)
     {
         var world = RaceWorld.Build(scene, city, cars);
-        if (traffic != null) CityTraffic.Build(scene, city, traffic, world.StartRoads, TrafficCars);
+        var moving = traffic != null ? CityTraffic.Build(scene, city, traffic, world.StartRoads, TrafficCars) : null;
+        CityHazards.Attach(scene, world.City.Root, moving);
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });

@@ -46,6 +46,8 @@ public static class RaceSceneParts
         if (contents != null) pause.ResetRoutes.AddRange(contents.Routes.Take(1));
         if (contents?.Crash is { } crash) Modes.DriftPanel.Build(scene, crash);
 
+        if (contents != null && spec.Kind == LevelKind.Smash)
+            SmashSceneParts.Attach(scene, levelRoot, contents, markers, dashboard.Object, controlRig.Object);
         if (contents == null || !spec.IsRace) return;
         AttachRace(scene, contents, markers, spec, raceScreen);
     }

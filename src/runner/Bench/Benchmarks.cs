@@ -11,6 +11,7 @@ public static class Benchmarks
         ["vehicle"] = VehicleBench.Run,
         ["city"] = CityBench.Run,
         ["race"] = RaceBench.Run,
+        ["smash"] = SmashBench.Run,
         ["boot"] = BootBench.Run,
         ["garage"] = GarageBench.Run,
         ["shop"] = ShopBench.Run,

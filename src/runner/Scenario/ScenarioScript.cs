@@ -37,6 +37,7 @@ public static class ScenarioScript
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0), ["turn-player"] = (1, 1),
         ["pick"] = (5, 5), ["key"] = (1, 1), ["slide"] = (2, 2),
         ["crash-player"] = (2, 2), ["drift"] = (3, 3),
+        ["ram-target"] = (1, 1), ["drive-into"] = (2, 2),
         ["place-police"] = (2, 2), ["ram-police"] = (2, 2), ["wait-outcome"] = (1, 2),
     };
 
@@ -62,7 +63,7 @@ public static class ScenarioScript
             var rest = space < 0 ? "" : raw[(space + 1)..].Trim();
             if (!Arity.TryGetValue(verb, out var arity))
                 throw new ScenarioSyntaxException(number, $"unknown command '{verb}'");
-            var args = verb == "expect-active" ? SplitLastWord(rest)
+            var args = verb is "expect-active" or "drive-into" ? SplitLastWord(rest)
                 : SplitAll.Contains(verb) ? SplitWords(rest, int.MaxValue) : SplitWords(rest, arity.max);
             if (args.Length < arity.min || args.Length > arity.max)
                 throw new ScenarioSyntaxException(number, $"'{verb}' takes {Describe(arity)} argument(s), found {args.Length}");
@@ -170,6 +171,8 @@ public static class ScenarioScript
                 Number(n, a[1], "speed", nonNegative: true);
                 Seconds(n, a[2], "seconds");
                 break;
+            case "ram-target": Number(n, a[0], "the speed", nonNegative: true); break;
+            case "drive-into": Number(n, a[1], "the speed", nonNegative: true); break;
             case "finish-ai":
                 if (!int.TryParse(a[0], out var k) || k < 0) throw new ScenarioSyntaxException(n, $"'{a[0]}' is not a count");
                 break;

@@ -92,4 +92,32 @@ public class CollisionTests
         Assert.InRange(cb.NormalSpeed, 9f, 11f);
         Assert.Equal(-ca.RelativeVelocity, cb.RelativeVelocity);
     }
+
+    /// <summary>
+    /// A fast car-sized body (continuous collision on) into a heavier one standing still: the approach speed is the
+    /// one before the impact, not what is left after the engine has already traded impulses on the new contact.
+    /// </summary>
+    [Theory]
+    [InlineData(30f, false)]
+    [InlineData(30f, true)]
+    [InlineData(12f, true)]
+    public void A_fast_body_into_a_heavier_one_reports_the_speed_before_the_impact(float speed, bool continuous)
+    {
+        using var f = new PhysicsFixture();
+        SceneObject hitter = null!, target = null!;
+        f.Load(s =>
+        {
+            target = PhysicsFixture.Box(s, "target", new Vector3(8, 0, 0), new Vector3(1.9f, 1.4f, 4.8f), mass: 1900f);
+            target.AddComponent<PhysicsRecorder>();
+            hitter = PhysicsFixture.Box(s, "hitter", Vector3.Zero, new Vector3(4.2f, 1.2f, 1.7f), mass: 1050f);
+            hitter.AddComponent<PhysicsRecorder>();
+            foreach (var o in new[] { hitter, target }) o.GetComponent<RigidBody>()!.UseGravity = false;
+            hitter.GetComponent<RigidBody>()!.ContinuousCollision = continuous;
+        });
+        hitter.GetComponent<RigidBody>()!.Velocity = new Vector3(speed, 0, 0);
+        f.Seconds(0.6f);
+        var seen = Assert.Single(target.GetComponent<PhysicsRecorder>()!.Collisions);
+        Assert.InRange(seen.NormalSpeed, speed * 0.95f, speed * 1.05f);
+        Assert.InRange(Assert.Single(hitter.GetComponent<PhysicsRecorder>()!.Collisions).NormalSpeed, speed * 0.95f, speed * 1.05f);
+    }
 }

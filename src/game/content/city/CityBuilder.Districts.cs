@@ -31,7 +31,7 @@ public static partial class CityBuilder
             BuildPropTile(scene, parent, mats, props, tile.Key, tile.ToList(), atmosphere, lod);
         }
         var poles = city.Props.Where(p => p.District == district && p.Kind == PropKind.ElectricityPole).ToList();
-        if (poles.Count > 0) BuildPoles(scene, parent, mats, props, poles, lod);
+        if (poles.Count > 0) BuildPoles(scene, parent, mats, props, poles, lod, district == District.OldQuarter);
         var zones = city.CrowdZones.Where(z => z.District == district).ToList();
         if (zones.Count > 0)
         {
@@ -231,9 +231,11 @@ public static partial class CityBuilder
 
     /// <summary>
     /// Electricity poles one by one: the standing pole (layer 13) with a trigger around its foot, and its fallen version
-    /// "Fallen", hidden until a car knocks the pole over.
+    /// "Fallen", hidden until a car knocks the pole over. The Old Quarter's poles stand as two pieces, "Post" and
+    /// "Arm" (the race scene's hazards make those fall for the player's car only, the others for any car).
     /// </summary>
-    private static void BuildPoles(Scene scene, SceneObject parent, CityMaterials mats, CityPropMeshes props, List<PropSpot> poles, CityDetailLod? lod)
+    private static void BuildPoles(Scene scene, SceneObject parent, CityMaterials mats, CityPropMeshes props, List<PropSpot> poles,
+        CityDetailLod? lod, bool pieces)
     {
         var group = scene.CreateObject("Electricity Poles", parent);
         group.Layer = CityLayers.SoftProps;
@@ -244,12 +246,20 @@ public static partial class CityBuilder
             o.Layer = CityLayers.SoftProps;
             o.Transform.Position = new Vector3(p.Position.X, CityLayout.SidewalkHeight, p.Position.Y);
             o.Transform.Rotation = MathUtil.FromEuler(0, p.Yaw, 0);
-            lod?.Details.Add(o.AddComponent<MeshRenderer>(r => { r.Mesh = props.Pole; r.SharedMaterials = new[] { mats.Pole }; }));
+            if (pieces)
+                foreach (var (name, mesh) in new[] { ("Post", props.PolePost), ("Arm", props.PoleArm) })
+                {
+                    var piece = scene.CreateObject(name, o);
+                    piece.Layer = CityLayers.SoftProps;
+                    lod?.Details.Add(piece.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterials = new[] { mats.Pole }; }));
+                }
+            else
+                lod?.Details.Add(o.AddComponent<MeshRenderer>(r => { r.Mesh = props.Pole; r.SharedMaterials = new[] { mats.Pole }; }));
             o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Center = new Vector3(0, 1.2f, 0); c.Size = new Vector3(1.4f, 2.4f, 1.4f); });
             var fallen = scene.CreateObject("Fallen", o);
             fallen.Layer = CityLayers.SoftProps;
-            // Lying across the sidewalk, away from the road.
-            fallen.Transform.LocalRotation = MathUtil.FromEuler(0, 0, 84f);
+            // Lying across the sidewalk, away from the road (the way a car coming off the road pushes it).
+            fallen.Transform.LocalRotation = MathUtil.FromEuler(0, 0, -84f);
             fallen.AddComponent<MeshRenderer>(r => { r.Mesh = props.Pole; r.SharedMaterials = new[] { mats.Pole }; });
             fallen.SetActive(false);
         }

@@ -13,6 +13,9 @@ public sealed class CityPropMeshes
     public MeshData StreetLightPost { get; }
     public MeshData StreetLightLamp { get; }
     public MeshData Pole { get; }
+    /// <summary>The pole in two pieces (the Old Quarter's poles stand as a post and a cross-arm).</summary>
+    public MeshData PolePost { get; }
+    public MeshData PoleArm { get; }
     public MeshData CarBody { get; }
     public MeshData CarDetails { get; }
     public MeshData Bench { get; }
@@ -48,10 +51,16 @@ public sealed class CityPropMeshes
 
         var wood = Rgba.FromHex("#5e4630");
         Pole = new MeshData("Electricity Pole");
-        MeshBuilder.AddCylinder(Pole, new Vector3(0, PoleHeight / 2, 0), 0.16f, 0.12f, PoleHeight, 6, 1, wood, false);
-        MeshBuilder.AddBox(Pole, new Vector3(0, PoleHeight - 0.6f, 0), new Vector3(2.2f, 0.14f, 0.14f), wood);
-        MeshBuilder.AddBox(Pole, new Vector3(-0.9f, PoleHeight - 0.45f, 0), new Vector3(0.08f, 0.2f, 0.08f), Rgba.FromHex("#d8d8d0"));
-        MeshBuilder.AddBox(Pole, new Vector3(0.9f, PoleHeight - 0.45f, 0), new Vector3(0.08f, 0.2f, 0.08f), Rgba.FromHex("#d8d8d0"));
+        PolePost = new MeshData("Electricity Pole Post");
+        PoleArm = new MeshData("Electricity Pole Arm");
+        foreach (var m in new[] { Pole, PolePost })
+            MeshBuilder.AddCylinder(m, new Vector3(0, PoleHeight / 2, 0), 0.16f, 0.12f, PoleHeight, 6, 1, wood, false);
+        foreach (var m in new[] { Pole, PoleArm })
+        {
+            MeshBuilder.AddBox(m, new Vector3(0, PoleHeight - 0.6f, 0), new Vector3(2.2f, 0.14f, 0.14f), wood);
+            MeshBuilder.AddBox(m, new Vector3(-0.9f, PoleHeight - 0.45f, 0), new Vector3(0.08f, 0.2f, 0.08f), Rgba.FromHex("#d8d8d0"));
+            MeshBuilder.AddBox(m, new Vector3(0.9f, PoleHeight - 0.45f, 0), new Vector3(0.08f, 0.2f, 0.08f), Rgba.FromHex("#d8d8d0"));
+        }
 
         // A generic parked car, 4.4 m long, nose along +z: body (painted by its material) and details (glass, tyres).
         CarBody = new MeshData("Parked Car");

@@ -36,6 +36,7 @@ public static class LevelRootBuilder
         contents.Spawn = spawn;
 
         if (spec.IsRace) BuildRace(scene, root, city, spec, course, cars, contents);
+        if (spec.Kind == LevelKind.Smash) SmashLevelBuilder.Build(scene, root, city, spec, course, contents);
         root.SetActive(false);
         return root;
     }

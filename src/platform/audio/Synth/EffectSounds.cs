@@ -187,13 +187,25 @@ public static class EffectSounds
         return new AudioClip(name, loop);
     }
 
-    /// <summary>A crowd: murmuring voices with swells and a few shouts, four seconds, loops.</summary>
-    public static AudioClip Crowd(string name)
+    /// <summary>A crowd: murmuring voices with swells, four seconds, loops.</summary>
+    public static AudioClip Crowd(string name) => Crowd(name, 17, 10, 1.5f, 3f, 400f, 1600f, 0.25f, 0f);
+
+    /// <summary>A market street: more voices, quicker chatter, higher, a few calls standing out.</summary>
+    public static AudioClip CrowdMarket(string name) => Crowd(name, 29, 14, 2.5f, 3.5f, 600f, 2200f, 0.4f, 0.35f);
+
+    /// <summary>Onlookers: a low rumble of talk that rises into a cheer and falls back.</summary>
+    public static AudioClip CrowdCheer(string name) => Crowd(name, 43, 12, 1.2f, 2.2f, 350f, 1300f, 0.12f, 0.8f);
+
+    /// <summary>
+    /// Voices as noise through moving formant filters, each with its own syllable rate; <paramref name="swellRate"/>
+    /// breathes the whole crowd, <paramref name="lift"/> adds a rise in loudness and brightness in the middle of the loop.
+    /// </summary>
+    private static AudioClip Crowd(string name, ulong seed, int voices, float rateMin, float rateSpan, float formantMin,
+        float formantSpan, float swellRate, float lift)
     {
-        var rng = new SynthRandom(17);
+        var rng = new SynthRandom(seed);
         var xf = Frames(0.4f);
         var buf = new float[Frames(4f) + xf];
-        const int voices = 10;
         var filters = new Svf[voices];
         var rates = new float[voices];
         var offsets = new float[voices];
@@ -201,22 +213,23 @@ public static class EffectSounds
         for (var v = 0; v < voices; v++)
         {
             filters[v] = new Svf();
-            rates[v] = 1.5f + 3f * rng.Next();
+            rates[v] = rateMin + rateSpan * rng.Next();
             offsets[v] = rng.Next();
-            formants[v] = 400f + 1600f * rng.Next();
+            formants[v] = formantMin + formantSpan * rng.Next();
         }
         for (var i = 0; i < buf.Length; i++)
         {
             var t = (float)i / Rate;
+            var rise = lift * MathF.Max(0f, MathF.Sin(MathF.PI * t / 4f));
             var s = 0f;
             for (var v = 0; v < voices; v++)
             {
-                var syllable = MathF.Max(0f, MathF.Sin(TwoPi * (rates[v] * t + offsets[v])));
-                var formant = formants[v] * (0.85f + 0.3f * MathF.Sin(TwoPi * 0.7f * t + v));
+                var syllable = MathF.Max(0f, MathF.Sin(TwoPi * (rates[v] * (1f + 0.3f * rise) * t + offsets[v])));
+                var formant = formants[v] * (0.85f + 0.3f * MathF.Sin(TwoPi * 0.7f * t + v)) * (1f + 0.4f * rise);
                 s += filters[v].Process(rng.Signed(), formant, 5f) * syllable * syllable;
             }
-            var swell = 0.75f + 0.25f * MathF.Sin(TwoPi * 0.25f * t);
-            buf[i] = s * swell;
+            var swell = 0.75f + 0.25f * MathF.Sin(TwoPi * swellRate * t);
+            buf[i] = s * swell * (1f + rise);
         }
         var loop = MakeLoop(buf, xf);
         Normalize(loop, 0.6f);

@@ -63,7 +63,11 @@ public static class DesktopApp
                 && keeper?.Observe(frameWatch.Elapsed.TotalMilliseconds, host.ActiveScene, host.Device.QualityLevel) is { } level)
             {
                 host.Device.AutomaticQualityCeiling = level;
-                host.Log.Info($"graphics: frames in '{host.ActiveScene?.Name}' took {keeper.LastMedianMs:F1} ms (over a 60 Hz frame); quality {host.Device.QualityLevel} -> {level}.");
+                var (from, to) = (GraphicsQuality.For(host.Device.QualityLevel), GraphicsQuality.For(level));
+                host.Log.Info($"graphics: frames in '{host.ActiveScene?.Name}' took a median {keeper.LastMedianMs:F1} ms for {2 * keeper.Window} frames " +
+                              $"(over a 60 Hz frame, {FrameRateKeeper.DefaultBudgetMs:F1} ms); quality {host.Device.QualityLevel} -> {level} " +
+                              $"(sun shadows {(to.Shadows ? "on" : "off")}{(from.Shadows && !to.Shadows ? ", were on" : "")}, draw distance {from.DrawDistance:0} -> {to.DrawDistance:0} m, " +
+                              $"3D at {to.SoftwareRenderScale * 100:0} % of the window).");
                 host.Device.QualityLevel = level;
             }
             app.Window.SaveWhenSettled(host.Paths.SettingsFile, host.Log, GraphicsQuality.For(host.Device.QualityLevel).Msaa);
@@ -81,6 +85,9 @@ public static class DesktopApp
         {
             var at = Array.IndexOf(args, "window");
             scene = at + 1 < args.Length && !args[at + 1].StartsWith("--", StringComparison.Ordinal) ? args[at + 1] : SceneNames.Training;
+            // The garage and the race by what players call them, beside their scene names.
+            if (scene.Equals("Garage", StringComparison.OrdinalIgnoreCase)) scene = SceneNames.Garage;
+            else if (scene.Equals("Race", StringComparison.OrdinalIgnoreCase)) scene = SceneNames.Race;
         }
         else
         {
@@ -92,7 +99,11 @@ public static class DesktopApp
             stderr.WriteLine($"rovanta: {problem}; the windowed benchmark needs a display (try: xvfb-run -a ./rovanta --bench window).");
             return 1;
         }
-        return WindowBenchmark.Run(scene, args.Contains("--vsync"), stdout, stderr);
+        var asked = Array.IndexOf(args, "window") is var w and >= 0 && w + 1 < args.Length && !args[w + 1].StartsWith("--", StringComparison.Ordinal) ? args[w + 1] : scene;
+        var figures = new BenchFigures($"window {asked}", args.Contains("--figures") ? stdout : null);
+        var shots = Array.IndexOf(args, "--shots") is var at2 and >= 0 && at2 + 1 < args.Length ? Path.GetFullPath(args[at2 + 1]) : null;
+        if (shots != null) Directory.CreateDirectory(shots);
+        return WindowBenchmark.Run(scene, args.Contains("--vsync"), stdout, stderr, figures, shots);
     }
 }
 
@@ -128,6 +139,7 @@ internal sealed class AppWindow : IDisposable
     public void Dispose()
     {
         Loop.Overlay.Dispose();
+        Loop.Trim.Dispose();
         Parts.Dispose();
         Renderer.Dispose();
         Window.Dispose();

@@ -16,6 +16,7 @@ internal sealed class FrameLoop
     private readonly SceneRenderer _renderer;
     private readonly DesktopParts _parts;
     private readonly MovieOverlay _overlay;
+    private readonly MemoryTrim _trim;
     private bool _pictureReady;
     private readonly System.Diagnostics.Stopwatch _watch = new();
 
@@ -29,7 +30,11 @@ internal sealed class FrameLoop
         _renderer = renderer;
         _parts = parts;
         _overlay = new MovieOverlay(host);
+        _trim = new MemoryTrim(host);
     }
+
+    /// <summary>Hands back the memory a scene change left behind, two frames into each new scene.</summary>
+    public MemoryTrim Trim => _trim;
 
     /// <summary>The movie and fade layer drawn over everything.</summary>
     public MovieOverlay Overlay => _overlay;
@@ -68,6 +73,7 @@ internal sealed class FrameLoop
             EndDrawing();
             LastStages = new FrameStages(update, scene, ui, _watch.Elapsed.TotalMilliseconds - beforePresent, finish);
         }
+        _trim.AfterFrame();
     }
 
     /// <summary>

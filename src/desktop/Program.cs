@@ -9,6 +9,7 @@ namespace Rovanta.Desktop;
 ///   rovanta --headless ... --scenario FILE    run a scenario without a window
 ///   rovanta profile [--profile DIR] ...       read and edit a profile
 ///   rovanta --bench NAME                      print benchmark figures
+///   rovanta --bench all                       every benchmark, its figures in one table
 /// </summary>
 public static class Program
 {
@@ -25,6 +26,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "profile") return ProfileCommand.Run(args[1..], stdout, stderr);
         if (args.Contains("--headless")) return HeadlessCommand.Run(args, stdout, stderr);
         var bench = Array.IndexOf(args, "--bench");
+        if (bench >= 0 && bench + 1 < args.Length && args[bench + 1] == "all") return BenchAll.Run(Console.Out, Console.Error);
         if (bench >= 0 && bench + 1 < args.Length && !HeadlessCommand.IsHeadlessBench(args[bench + 1]))
             return DesktopApp.RunBenchmark(args[bench + 1], args, stdout, stderr);
         if (bench >= 0) return HeadlessCommand.Run(args, stdout, stderr);

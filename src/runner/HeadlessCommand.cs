@@ -14,7 +14,7 @@ public static class HeadlessCommand
     {
         if (LaunchOptions.TryParse(args, stderr) is not { } options) return 2;
 
-        if (options.Bench != null) return Benchmarks.Run(options.Bench, stdout, stderr);
+        if (options.Bench != null) return Benchmarks.Run(options.Bench, stdout, stderr, options.Figures);
         if (options.Scenario == null)
         {
             stderr.WriteLine("rovanta: --headless needs --scenario FILE or --bench NAME");
@@ -40,6 +40,8 @@ public sealed class LaunchOptions
     public string? Bench { get; private set; }
     public bool Headless { get; private set; }
     public bool LogToStderr { get; private set; }
+    /// <summary>Benchmarks also write their figures as marked lines (what <c>--bench all</c> reads).</summary>
+    public bool Figures { get; private set; }
 
     /// <summary>The options of <paramref name="args"/>, or null after one line on <paramref name="stderr"/>.</summary>
     public static LaunchOptions? TryParse(string[] args, TextWriter stderr)
@@ -63,6 +65,7 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--realtime": o.Realtime = true; break;
                 case "--log": o.LogToStderr = true; break;
+                case "--figures": o.Figures = true; break;
                 case "--profile":
                     o.ProfileDir = Next("--profile");
                     if (o.ProfileDir.Trim().Length == 0) throw new ArgumentException("--profile needs a folder");

@@ -34,6 +34,16 @@ public sealed class HeadlessDriver : IFrameDriver
         Host = host;
         FrameSeconds = 1f / fps;
         _realtime = realtime;
+        Silence(host);
+    }
+
+    /// <summary>
+    /// A headless run has no sound output: the sound bank makes no clip ahead of its use (no music composed on worker
+    /// threads beside the game's frames; a clip asked for is still made then).
+    /// </summary>
+    public static void Silence(GameHost host)
+    {
+        if (host.GetService<Rovanta.Platform.Audio.SoundBank>() is { } bank) bank.MakeAhead = false;
     }
 
     public GameHost Host { get; }

@@ -44,7 +44,7 @@ internal sealed class RaceAutopilot : Component
             d.CorneringMargin = Keys ? 0.6f : 0.75f;
             d.UseNitro = false;
         });
-        foreach (var src in Scene.FindComponents<IBrakeZoneSource>()) _driver.BrakeZones.AddRange(src.GetBrakeZones());
+        foreach (var src in Scene.Enabled<IBrakeZoneSource>()) _driver.BrakeZones.AddRange(src.GetBrakeZones());
         _driver.PickNearestWaypoint();
         if (_input != null) StartSequence(ReadAfterMe());
     }

@@ -22,6 +22,12 @@ internal static partial class Gl
     [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
     public static partial void Flush();
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glColorMask")]
+    public static partial void ColorMask(byte red, byte green, byte blue, byte alpha);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+    public static partial void DepthFunc(uint func);
+
     [LibraryImport("libGL.so.1", EntryPoint = "glUseProgram")]
     public static partial void UseProgram(uint program);
 

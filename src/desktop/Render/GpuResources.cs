@@ -8,7 +8,8 @@ namespace Rovanta.Desktop.Render;
 
 /// <summary>
 /// GPU copies of the game's meshes and textures, made on first use and again when their version moves. A mesh of more
-/// than 65535 vertices (raylib's indices are 16-bit) is uploaded without indices. Copies unused for a while are freed.
+/// than 65535 vertices (raylib's indices are 16-bit) is uploaded without indices. No copy of the vertices is kept beside
+/// the GL's. Copies unused for a while are freed.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
@@ -73,6 +74,8 @@ internal sealed unsafe class GpuResources : IDisposable
             if (e.Valid) UnloadMesh(e.Mesh);
             e.Valid = Upload(data, out e.Mesh);
             e.Version = data.Version;
+            // A mesh is drawn once it is built: the room its lists grew into is dead weight from now on.
+            data.TrimExcess();
         }
         e.LastUsed = _frame;
         mesh = e.Mesh;
@@ -165,6 +168,12 @@ internal sealed unsafe class GpuResources : IDisposable
             for (var i = 0; i < tris * 3; i++) idx[i] = (ushort)d.Indices[i];
         }
         UploadMesh(ref mesh, false);
+        // The GL holds the vertices now; the game keeps its own MeshData. Only the index pointer stays, as draws use it
+        // to tell indexed meshes from the rest (the GL has the indices too, but they are small).
+        MemFree(mesh.Vertices); mesh.Vertices = null;
+        MemFree(mesh.Normals); mesh.Normals = null;
+        MemFree(mesh.TexCoords); mesh.TexCoords = null;
+        MemFree(mesh.Colors); mesh.Colors = null;
         return true;
     }
 

@@ -10,7 +10,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
     private readonly int _emission, _viewPos, _sunDir, _sunColor, _shadowStrength, _shadowTexel, _shadowsOn, _ambient,
-        _fogColor, _fogDensity, _pointCount, _pointPos, _pointColor, _pointRange, _smoothness, _unlit, _receive, _doubleSided, _opaque, _lightVP, _hasOcclusion, _hasTexture, _shadowTaps, _glossy,
+        _fogColor, _fogDensity, _pointCount, _pointPos, _pointColor, _pointRange, _smoothness, _unlit, _receive, _doubleSided, _opaque, _lightVP, _hasOcclusion, _hasTexture, _shadowTaps, _glossy, _pointGlossy,
         _gradeTint, _gradeSaturation, _gradeContrast, _gradeTone, _gradeWhite;
 
     public LitProgram(bool instanced)
@@ -25,7 +25,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _fogColor = L("fogColor"); _fogDensity = L("fogDensity"); _pointCount = L("pointCount"); _pointPos = L("pointPos");
         _pointColor = L("pointColor"); _pointRange = L("pointRange"); _smoothness = L("smoothness"); _unlit = L("unlit");
         _receive = L("receiveShadows"); _doubleSided = L("doubleSided"); _opaque = L("opaque"); _lightVP = L("lightVP");
-        _hasOcclusion = L("hasOcclusion"); _hasTexture = L("hasTexture"); _shadowTaps = L("shadowTaps"); _glossy = L("glossy");
+        _hasOcclusion = L("hasOcclusion"); _hasTexture = L("hasTexture"); _shadowTaps = L("shadowTaps"); _glossy = L("glossy"); _pointGlossy = L("pointGlossy");
         _gradeTint = L("gradeTint"); _gradeSaturation = L("gradeSaturation"); _gradeContrast = L("gradeContrast");
         _gradeTone = L("gradeTone"); _gradeWhite = L("gradeWhite");
         Material = LoadMaterialDefault();
@@ -114,6 +114,8 @@ internal sealed unsafe class LitProgram : IDisposable
         SetShaderValue(Shader, _hasTexture, m.MainTexture != null ? 1f : 0f, ShaderUniformDataType.Float);
         // Rough surfaces (asphalt, grass, concrete) show no highlight worth its per-pixel cost.
         SetShaderValue(Shader, _glossy, m.Smoothness >= GlossyThreshold ? 1f : 0f, ShaderUniformDataType.Float);
+        // The point lights' highlights only where the quality level draws them.
+        SetShaderValue(Shader, _pointGlossy, m.Smoothness >= GlossyThreshold && _frame.PointHighlights ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public void Dispose()
@@ -133,6 +135,8 @@ internal struct FrameLighting
     /// <summary>1: one filtered shadow tap per pixel; 4: four, softer.</summary>
     public int ShadowTaps;
     public bool ShadowsOn;
+    /// <summary>Whether glossy surfaces show the point lights' highlights (the sun's always).</summary>
+    public bool PointHighlights;
     public Matrix4x4 LightViewProj;
     public int PointCount;
     public Vector3[] PointPos, PointColor;

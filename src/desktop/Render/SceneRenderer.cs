@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly SceneSnapshot _snapshot = new();
     private readonly PoseInterpolation _poses = new();
+    private readonly List<Platform.Core.Transform> _bodyTransforms = new();
     private readonly List<int> _visible = new();
     private readonly MeshLods _lods = new();
     private readonly BodyBatcher _batcher = new();
@@ -53,6 +54,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _shadowViewHeight = 720;
     private FrameLighting _frameLights;
     private readonly List<int> _dynamicCasters = new();
+    /// <summary>Casters without a body whose pose changed since the last frame, and the poses seen this frame and the last.</summary>
+    private readonly List<int> _movers = new();
+    private HashSet<int> _posesSeen = new(), _posesBefore = new();
     private QualityPreset _quality;
     private bool _releaseRequested;
     /// <summary>The 3D picture when it is drawn below the window's resolution (then scaled up into the window).</summary>
@@ -94,6 +98,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Figures of the last frame (the benchmark prints them).</summary>
     public int DrawCalls { get; private set; }
     public int InstancedDraws { get; private set; }
+    /// <summary>Of <see cref="DrawCalls"/>, the depth pre-pass's draws.</summary>
+    public int PrepassDraws { get; private set; }
     public int Culled { get; private set; }
     /// <summary>Triangles sent in the camera passes and in the shadow pass.</summary>
     public int Triangles { get; private set; }
@@ -106,6 +112,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public double ShadowMs { get; private set; }
     public double CamerasMs { get; private set; }
     private readonly System.Diagnostics.Stopwatch _watch = new();
+    private readonly PixelCounter _pixels = new();
+
+    /// <summary>Counts the pixels the camera passes write each frame (<see cref="PixelsShaded"/>); the benchmark sets it.</summary>
+    public bool CountPixels { get; set; }
+
+    /// <summary>Pixels written by the camera passes of a recent frame (sky included; overdraw counts each time).</summary>
+    public long PixelsShaded => _pixels.Last;
 
     private void OnQualityChanged(int level)
     {
@@ -116,8 +129,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void OnPhysicsStepped(Scene scene)
     {
-        var bodies = scene.FindComponents<RigidBody>();
-        _poses.Capture(bodies.Where(b => b.IsActiveAndEnabled).Select(b => b.Transform));
+        _bodyTransforms.Clear();
+        foreach (var b in scene.Enabled<RigidBody>()) _bodyTransforms.Add(b.Transform);
+        _poses.Capture(_bodyTransforms);
     }
 
     private void OnReleaseRequested() => _releaseRequested = true;
@@ -125,7 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene into the current framebuffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(Scene? scene, int width, int height)
     {
-        DrawCalls = 0; InstancedDraws = 0; Culled = 0; Triangles = 0; ShadowTriangles = 0;
+        DrawCalls = 0; InstancedDraws = 0; PrepassDraws = 0; Culled = 0; Triangles = 0; ShadowTriangles = 0;
         _particles.BeginFrame();
         _gpu.BeginFrame();
         if (_releaseRequested) { _releaseRequested = false; _gpu.FreeUnused(1); }
@@ -179,6 +193,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else if (_scaled.Id != 0) { UnloadRenderTexture(_scaled); _scaled = default; }
         RenderScale = w / (float)width;
+        if (CountPixels) _pixels.Begin();
         var first = true;
         foreach (var cam in _snapshot.Cameras)
         {
@@ -198,6 +213,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     MathF.Max(cam.NearClip, 1e-4f), MathF.Max(MathF.Min(cam.FarClip, _quality.DrawDistance), cam.NearClip * 1.01f), _scaled, rect);
             }
             first = false;
+        }
+        if (CountPixels)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _pixels.End();
         }
         Rlgl.Viewport(0, 0, w, h);
         CamerasMs = _watch.Elapsed.TotalMilliseconds - CollectMs - ShadowMs;
@@ -240,6 +260,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EnsurePicks(items.Count);
         _visible.Clear();
         _dynamicCasters.Clear();
+        _movers.Clear();
+        (_posesSeen, _posesBefore) = (_posesBefore, _posesSeen);
+        _posesSeen.Clear();
         var signature = new HashCode();
         signature.Add(_shadow.Center); signature.Add(sunDir); signature.Add(_shadow.Radius);
         for (var i = 0; i < items.Count; i++)
@@ -253,10 +276,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var level = it.Dynamic || Vector3.Distance(it.Sphere.Center, _shadow.Center) > _shadow.Radius * 0.35f ? 2 : 1;
             _pick[i] = it.FixedDetail ? it.Mesh : _lods.Pick(it.Mesh, level);
             if (it.Dynamic) { _dynamicCasters.Add(i); continue; }
+            // A caster without a body that is moving (the garage's turntable car) would empty the cache every frame:
+            // while its pose differs from last frame's it is drawn over the cached depth, at its own detail, instead.
+            var pose = new HashCode();
+            pose.Add(RuntimeHelpers.GetHashCode(_pick[i]));
+            AddQuantized(ref pose, it.World);
+            var key = pose.ToHashCode();
+            _posesSeen.Add(key);
+            if (_posesBefore.Count > 0 && !_posesBefore.Contains(key)) { _movers.Add(i); continue; }
             _visible.Add(i);
-            signature.Add(RuntimeHelpers.GetHashCode(_pick[i]));
-            AddQuantized(ref signature, it.World);
+            signature.Add(key);
         }
+        // Nothing moving holds still for long enough to be worth caching when most of the scene moves (a new scene).
+        if (_movers.Count > _visible.Count) { _visible.AddRange(_movers); _movers.Clear(); }
         var sig = signature.ToHashCode() | 1;
 
         Rlgl.DrawRenderBatchActive();
@@ -277,10 +309,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _shadow.Dirty = default;
         foreach (var i in _dynamicCasters) _shadow.Dirty = ShadowMap.Union(_shadow.Dirty, _shadow.TexelRect(items[i].Sphere));
+        foreach (var i in _movers) _shadow.Dirty = ShadowMap.Union(_shadow.Dirty, _shadow.TexelRect(items[i].Sphere));
         _proxies.Reduce(items, _pick, _dynamicCasters);
-        if (_dynamicCasters.Count > 0 || _proxies.Draws.Count > 0)
+        if (_dynamicCasters.Count > 0 || _proxies.Draws.Count > 0 || _movers.Count > 0)
         {
             BeginShadowPass(_shadow.Target, clear: false);
+            DrawOpaque(_movers, shadowPass: true);
             DrawOpaque(_dynamicCasters, shadowPass: true);
             var plain = _depth.Plain;
             plain.Begin(_shadow.ViewProjection, 0);
@@ -385,6 +419,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (it.Material.Blend == Platform.Graphics.BlendMode.Opaque) _visible.Add(i);
             else _transparent.Add((Vector3.DistanceSquared(it.Sphere.Center, eye), i));
         }
+        if (SoftwareRenderer) DepthPrepass();
         DrawOpaque(_visible, shadowPass: false);
         // The sky after the opaque world, at the far plane: only the pixels nothing covers are shaded.
         if (clear == CameraClear.Sky && sky != null) _sky.DrawBehind(sky, view, proj, px, py, pw, ph, sunDir, sunColor);
@@ -410,7 +445,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Ambient = lighting != null ? V(lighting.AmbientColor) : V(SceneLighting.Defaults.Ambient),
             FogColor = lighting != null ? V(lighting.FogColor) : V(SceneLighting.Defaults.Fog),
             FogDensity = lighting?.FogDensity ?? SceneLighting.Defaults.FogDensity,
-            ShadowsOn = shadowsOn, ShadowStrength = sun?.ShadowStrength ?? 0, ShadowTaps = _quality.ShadowTaps,
+            ShadowsOn = shadowsOn, ShadowStrength = sun?.ShadowStrength ?? 0, ShadowTaps = _quality.ShadowTaps, PointHighlights = _quality.PointHighlights,
             ShadowTexel = _shadow != null ? 1f / _shadow.Size : 0,
             LightViewProj = _shadow?.ViewProjection ?? Matrix4x4.Identity,
             PointCount = points.Count,
@@ -512,6 +547,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
         plain.End();
     }
 
+    /// <summary>Still items at least this big (bounding radius, metres) get their depth drawn before anything is shaded.</summary>
+    private const float PrepassRadius = 6f;
+    private readonly Dictionary<MeshData, int> _meshUses = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> _prepass = new();
+
+    /// <summary>
+    /// On a CPU rasteriser every pixel shaded and then covered is paid in full: the depth of the big still surfaces
+    /// (street blocks, buildings, the ground) goes first, without colour, so the lit pass shades each of their pixels
+    /// once. Meshes drawn instanced (three or more uses) are left out: their instanced position may differ from this
+    /// pass's by a rounding step.
+    /// </summary>
+    private void DepthPrepass()
+    {
+        var items = _snapshot.Items;
+        _meshUses.Clear();
+        _prepass.Clear();
+        foreach (var i in _visible) _meshUses[_pick[i]] = _meshUses.GetValueOrDefault(_pick[i]) + 1;
+        foreach (var i in _visible)
+        {
+            var it = items[i];
+            if (it.Dynamic || it.Sphere.Radius < PrepassRadius || it.Material.DoubleSided || _meshUses[_pick[i]] >= InstanceThreshold) continue;
+            _prepass.Add(i);
+        }
+        if (_prepass.Count == 0) return;
+        var plain = _depth.Plain;
+        if (CountPixels) _pixels.Pause();
+        Gl.ColorMask(0, 0, 0, 0);
+        plain.Begin(_viewProj, 0);
+        foreach (var i in _prepass)
+        {
+            if (!_gpu.TryGetMesh(_pick[i], out var mesh)) continue;
+            plain.Draw(mesh, items[i].World);
+            DrawCalls++;
+        }
+        plain.End();
+        Gl.ColorMask(1, 1, 1, 1);
+        Gl.DepthFunc(Gl.Lequal);
+        if (CountPixels) _pixels.Resume();
+        PrepassDraws += _prepass.Count;
+    }
+
     /// <summary>Alpha and additive items, farthest first, depth test on but not writing depth.</summary>
     private void DrawTransparent()
     {
@@ -588,6 +664,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depthPost?.Dispose();
         _sky.Dispose();
         _post?.Dispose();
+        _pixels.Dispose();
         _lit.Dispose(); _litInstanced.Dispose(); _depth.Dispose(); _depthInstanced.Dispose();
         _gpu.Dispose();
     }

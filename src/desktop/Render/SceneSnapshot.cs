@@ -6,8 +6,8 @@ using Rovanta.Platform.Physics;
 namespace Rovanta.Desktop.Render;
 
 /// <summary>
-/// What the active scene shows this frame: a walk over active objects collecting renderers, cameras, lights, particle
-/// systems and the scene lighting. Objects under a rigid body are placed at the body's blended physics pose.
+/// What the active scene shows this frame: its enabled renderers, cameras, lights, particle systems and scene lighting,
+/// in tree order. Objects under a rigid body are placed at the body's blended physics pose.
 /// </summary>
 internal sealed class SceneSnapshot
 {
@@ -35,9 +35,54 @@ internal sealed class SceneSnapshot
         _corrections.Clear();
         _poses = poses;
         _fraction = stepFraction;
+        // The scene keeps each kind in tree order as components are enabled and disabled: no walk of the tree here.
+        RefreshBodies(scene);
+        // Faded subtrees are rare: only while one is enabled does each renderer look up its ancestors.
+        var fading = scene.Enabled<Opacity>().Count > 0;
+        foreach (var r in scene.EnabledInTreeOrder<MeshRenderer>())
+        {
+            var (body, rb) = _bodyOf.TryGetValue(r, out var b) ? b : FindBody(r);
+            _opacity = fading ? OpacityOf(r.Object) : 1f;
+            // Whether a body is kinematic can change at any time: read afresh each frame.
+            AddRenderer(r, body, rb is { IsKinematic: false });
+        }
         _opacity = 1f;
-        foreach (var root in scene.Roots) Walk(root, null);
+        Cameras.AddRange(scene.EnabledInTreeOrder<Camera>());
+        Lights.AddRange(scene.EnabledInTreeOrder<Light>());
+        Particles.AddRange(scene.EnabledInTreeOrder<ParticleSystem>());
+        var lighting = scene.EnabledInTreeOrder<SceneLighting>();
+        if (lighting.Count > 0) Lighting = lighting[0];
         Cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+    }
+
+    /// <summary>The body each renderer moves with, kept while no body is enabled or disabled and the tree stays put.</summary>
+    private readonly Dictionary<MeshRenderer, (Transform? Body, RigidBody? Rb)> _bodyOf = new(ReferenceEqualityComparer.Instance);
+    private long _bodiesVersion = -1, _bodiesStructure = -1;
+    private Scene? _bodiesScene;
+
+    private void RefreshBodies(Scene scene)
+    {
+        var version = scene.EnabledVersion<RigidBody>();
+        if (ReferenceEquals(scene, _bodiesScene) && version == _bodiesVersion && scene.StructureVersion == _bodiesStructure) return;
+        _bodiesScene = scene;
+        _bodiesVersion = version;
+        _bodiesStructure = scene.StructureVersion;
+        _bodyOf.Clear();
+    }
+
+    /// <summary>The nearest object at or above the renderer with an enabled rigid body (its transform; moved by physics
+    /// unless kinematic), as the drawn pose of everything below a body follows the body's blend.</summary>
+    private (Transform? Body, RigidBody? Rb) FindBody(MeshRenderer r)
+    {
+        (Transform?, RigidBody?) found = (null, null);
+        for (var o = r.Object; o != null && found.Item1 == null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is RigidBody { IsActiveAndEnabled: true } rb) { found = (o.Transform, rb); break; }
+        }
+        _bodyOf[r] = found;
+        return found;
     }
 
     /// <summary>The world matrix a transform is drawn with (its body's blend applied).</summary>
@@ -68,30 +113,19 @@ internal sealed class SceneSnapshot
         return c;
     }
 
-    private void Walk(SceneObject o, Transform? body, bool dynamic = false)
+    /// <summary>How opaque an object is drawn: the product of the enabled <see cref="Opacity"/> of it and its ancestors.</summary>
+    private static float OpacityOf(SceneObject o)
     {
-        if (!o.ActiveInHierarchy) return;
-        var comps = o.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is RigidBody { IsActiveAndEnabled: true } rb) { body = o.Transform; dynamic = !rb.IsKinematic; break; }
-        var outer = _opacity;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Opacity { IsActiveAndEnabled: true } op) _opacity = outer * Math.Clamp(op.Value, 0f, 1f);
-        for (var i = 0; i < comps.Count; i++)
+        var opacity = 1f;
+        for (var p = o; p != null; p = p.Parent)
         {
-            var c = comps[i];
-            if (!c.IsActiveAndEnabled) continue;
-            switch (c)
-            {
-                case MeshRenderer r: AddRenderer(r, body, dynamic); break;
-                case Camera cam: Cameras.Add(cam); break;
-                case Light l: Lights.Add(l); break;
-                case ParticleSystem ps: Particles.Add(ps); break;
-                case SceneLighting sl: Lighting ??= sl; break;
-            }
+            var comps = p.Components;
+            var own = 1f;
+            for (var k = 0; k < comps.Count; k++)
+                if (comps[k] is Opacity { IsActiveAndEnabled: true } op) own = Math.Clamp(op.Value, 0f, 1f);
+            opacity *= own;
         }
-        foreach (var child in o.Transform.Children) Walk(child.Object, body, dynamic);
-        _opacity = outer;
+        return opacity;
     }
 
     private void AddRenderer(MeshRenderer r, Transform? body, bool dynamic)

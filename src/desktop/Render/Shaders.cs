@@ -17,7 +17,10 @@ out vec4 fragColor;
 out vec4 fragLight;
 ";
 
+    // The big still surfaces are drawn twice on a CPU rasteriser (depth first, then lit where the depth is equal): both
+    // programs compute the position the same way and say so, so the two passes land on the very same depth.
     public const string LitVertex = VertexCommon + @"
+invariant gl_Position;
 uniform mat4 matModel;
 uniform mat4 matNormal;
 void main()
@@ -80,6 +83,7 @@ uniform float opaque;
 uniform float hasOcclusion;
 uniform float hasTexture;
 uniform float glossy;
+uniform float pointGlossy;
 uniform int shadowTaps;
 uniform vec3 gradeTint;
 uniform float gradeSaturation;
@@ -164,7 +168,7 @@ void main()
             float att = edge * edge / (1.0 + 25.0 * x * x);
             float nl = max(dot(n, l), 0.0);
             light += pointColor[i] * (nl * att);
-            if (glossy > 0.5) spec += pointColor[i] * (pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * att * step(0.0001, nl));
+            if (pointGlossy > 0.5) spec += pointColor[i] * (pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * att * step(0.0001, nl));
         }
         color = base.rgb * light + spec + emission;
     }
@@ -179,6 +183,7 @@ void main()
 
     public const string DepthVertex = @"#version 330
 in vec3 vertexPosition;
+invariant gl_Position;
 uniform mat4 mvp;
 void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
 

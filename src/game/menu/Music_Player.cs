@@ -18,6 +18,8 @@ public sealed class Music_Player : Component
     public const float SetupSeconds = 2f;
 
     public List<AudioClip> Tracks = new();
+    /// <summary>Tracks of the sound bank still being composed: they join <see cref="Tracks"/> once all are ready.</summary>
+    public string[] PendingTracks = Array.Empty<string>();
     public AudioSource? Player;
     public CarController? MainPlayer;
     public float maxvl = DefaultMusic;
@@ -40,7 +42,10 @@ public sealed class Music_Player : Component
         return obj.AddComponent<Music_Player>(m =>
         {
             m.Player = source;
-            if (bank != null) m.Tracks = bank.GetMany(tracks);
+            if (bank == null) return;
+            // Composed on worker threads while the scene loads and plays; the music starts once its tracks are ready.
+            bank.Prefetch(tracks);
+            m.PendingTracks = tracks;
         });
     }
 
@@ -68,6 +73,11 @@ public sealed class Music_Player : Component
     {
         if (Player == null) return;
         if (_setUp) maxvl = StoredMusic();
+        if (PendingTracks.Length > 0 && Host.GetService<SoundBank>() is { } bank && bank.IsReady(PendingTracks))
+        {
+            Tracks = bank.GetMany(PendingTracks);
+            PendingTracks = Array.Empty<string>();
+        }
         if (!Player.IsPlaying && !Player.IsPaused && Tracks.Count > 0)
         {
             var i = Tracks.Count >= 2 ? _random.Next(0, Tracks.Count - 1) : 0;

@@ -31,4 +31,7 @@ public static class SoundNames
     public static readonly string[] Pursuit = { "pursuit_1", "pursuit_2", "pursuit_3" };
     /// <summary>The blow-offs a nitro burst may end with.</summary>
     public static readonly string[] BlowOffs = { BlowOff, BlowOff2, BlowOff3 };
+
+    /// <summary>What a scene with cars in it plays: made while it loads.</summary>
+    public static readonly string[] Driving = { Engine, Screech, Crash, Scrape, Nitro, BlowOff, BlowOff2, BlowOff3, Siren, Checkpoint, Coin };
 }

@@ -46,6 +46,7 @@ public static class CityScene
         });
         CityPatrols.Build(scene, city);
         BuildFreeRideHud(scene, StreetLines(scene, city));
+        scene.Host.GetService<Platform.Audio.SoundBank>()?.Prefetch(SoundNames.Driving);
         // The map view on the right under the dashboard: rides 5 m on from the main camera along z, looking 60 degrees down.
         camera.GetComponent<Camera>()!.CullingMask = ~(1 << CityLayers.Map);
         var map = scene.CreateObject("Map Camera");

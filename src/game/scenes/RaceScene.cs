@@ -45,6 +45,7 @@ public static class RaceScene
             s.Levels = world.Levels;
             s.Levels_Police = world.Police;
         });
+        scene.Host.GetService<Platform.Audio.SoundBank>()?.Prefetch(SoundNames.Driving);
         Menu.Music_Player.Create(scene, SoundNames.Music);
         // The stored graphics and audio settings, with the main camera's bloom.
         var bloom = camera.AddComponent<BloomEffect>(b => b.Enabled = false);

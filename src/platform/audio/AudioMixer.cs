@@ -34,6 +34,8 @@ public sealed class AudioMixer
     private readonly Dictionary<AudioSource, (Voice voice, int serial)> _bySource = new();
     private readonly Dictionary<AudioSource, int> _lastOneShot = new();
     private readonly HashSet<AudioSource> _seen = new();
+    private readonly List<AudioSource> _gone = new();
+    private bool _voicesAdded;
 
     /// <summary>Voices being mixed (playing or paused).</summary>
     public int VoiceCount => Volatile.Read(ref _published).Count(v => !v.Finished);
@@ -44,20 +46,30 @@ public sealed class AudioMixer
         var listener = ListenerPosition(scene);
         _seen.Clear();
         if (scene != null)
-            foreach (var src in scene.FindComponents<AudioSource>())
+            foreach (var src in scene.Enabled<AudioSource>())
             {
-                if (!src.IsActiveAndEnabled) continue;
                 _seen.Add(src);
                 SyncSource(src, src.EffectiveVolume(listener, listenerVolume));
             }
-        foreach (var src in _bySource.Keys.Where(s => !_seen.Contains(s)).ToList())
+        if (_bySource.Count > 0 || _lastOneShot.Count > 0)
         {
-            _bySource[src].voice.Finished = true;
-            _bySource.Remove(src);
+            _gone.Clear();
+            foreach (var src in _bySource.Keys) if (!_seen.Contains(src)) _gone.Add(src);
+            foreach (var src in _gone)
+            {
+                _bySource[src].voice.Finished = true;
+                _bySource.Remove(src);
+            }
+            _gone.Clear();
+            foreach (var src in _lastOneShot.Keys) if (!_seen.Contains(src)) _gone.Add(src);
+            foreach (var src in _gone) _lastOneShot.Remove(src);
         }
-        foreach (var src in _lastOneShot.Keys.Where(s => !_seen.Contains(s)).ToList()) _lastOneShot.Remove(src);
+        var before = _voices.Count;
         _voices.RemoveAll(v => v.Finished);
-        Volatile.Write(ref _published, _voices.ToArray());
+        // The mixer thread reads a published array; a new one only when the voices changed.
+        if (_voices.Count != before || _voicesAdded)
+            Volatile.Write(ref _published, _voices.ToArray());
+        _voicesAdded = false;
     }
 
     private void SyncSource(AudioSource src, float gain)
@@ -75,6 +87,7 @@ public sealed class AudioMixer
                 if (entry.voice != null) entry.voice.Finished = true;
                 var v = new Voice { Clip = src.Clip, Position = src.PlaybackTime * src.Clip.SampleRate };
                 _voices.Add(v);
+                _voicesAdded = true;
                 entry = (v, src.PlaySerial);
                 _bySource[src] = entry;
             }
@@ -90,6 +103,7 @@ public sealed class AudioMixer
             if (shot.Serial <= last) continue;
             var g = gain * Math.Clamp(shot.VolumeScale, 0f, 1f);
             _voices.Add(new Voice { Clip = shot.Clip, Pitch = src.Pitch, Gain = g, TargetGain = g });
+            _voicesAdded = true;
             last = shot.Serial;
         }
         _lastOneShot[src] = last;

@@ -3,15 +3,21 @@ namespace Rovanta.Platform.Audio;
 
 /// <summary>
 /// Every clip the game plays, by name; the game adds each with the recipe that makes it (the synthesiser: nothing is
-/// loaded from files). Each clip is made
-/// the first time it is asked for and then kept; the app calls <see cref="MakeAll"/> at start-up (it may run on a
-/// worker thread) so no clip is made in the middle of a race.
+/// loaded from files). Each clip is made the first time it is asked for (or <see cref="Prefetch"/>ed) and then kept;
+/// the app calls <see cref="MakeAll"/> at start-up (it may run on a worker thread) so no clip is made in the middle of
+/// a race.
 /// </summary>
 public sealed class SoundBank
 {
     private readonly Dictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
 
     public IEnumerable<string> Names => _clips.Keys;
+
+    /// <summary>
+    /// Whether <see cref="Prefetch"/> starts making clips ahead of their use (true). Off where nothing will play them
+    /// (a run with no sound output): composing a scene's music then costs nothing, and a clip asked for is made then.
+    /// </summary>
+    public bool MakeAhead { get; set; } = true;
 
     public bool Has(string name) => _clips.ContainsKey(name);
 
@@ -30,6 +36,24 @@ public sealed class SoundBank
         Parallel.ForEach(wanted.Where(c => !c.IsValueCreated), c => _ = c.Value);
         return wanted.Select(c => c.Value).ToList();
     }
+
+    /// <summary>
+    /// Starts making the clips of these names on worker threads and returns at once: a scene asks for its music while
+    /// it is built and plays it once it is ready, instead of waiting for it. Asking for a clip still being made waits
+    /// for that one.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> names)
+    {
+        if (!MakeAhead) return;
+        var pending = names.Select(n => _clips.TryGetValue(n, out var c) ? c : null).OfType<Lazy<AudioClip>>()
+            .Where(c => !c.IsValueCreated).ToList();
+        if (pending.Count == 0) return;
+        Task.Run(() => Parallel.ForEach(pending, c => _ = c.Value));
+    }
+
+    /// <summary>Whether every clip of these names (that the bank knows) is made.</summary>
+    public bool IsReady(IEnumerable<string> names) =>
+        names.All(n => !_clips.TryGetValue(n, out var c) || c.IsValueCreated);
 
     /// <summary>Makes every clip, side by side.</summary>
     public void MakeAll() => Parallel.ForEach(_clips.Values, c => _ = c.Value);

@@ -18,6 +18,9 @@ public sealed class Scene
     private readonly List<(double at, SceneObject obj)> _delayedDestroys = new();
     internal readonly List<Sequence> Sequences = new();
     private PhysicsWorld? _physicsWorld;
+    private readonly Dictionary<Type, IEnabledSet> _enabledSets = new();
+    private IEnabledSet[] _enabledSetList = Array.Empty<IEnabledSet>();
+    private readonly Dictionary<Type, object> _treeOrdered = new();
 
     internal Scene(GameHost host, string name, int buildIndex)
     {
@@ -36,7 +39,12 @@ public sealed class Scene
     /// <summary>Changes whenever objects or components are added, removed, moved in the tree, shown, hidden, enabled or
     /// disabled: a search of the tree made at one version holds until the next.</summary>
     public long TreeVersion { get; private set; }
-    internal void TouchTree() => TreeVersion++;
+
+    /// <summary>Changes whenever objects or components are added, removed or moved in the tree (not when they are shown,
+    /// hidden, enabled or disabled): where anything sits in tree order holds until the next change.</summary>
+    public long StructureVersion { get; private set; }
+
+    internal void TouchTree() { TreeVersion++; StructureVersion++; }
 
     /// <summary>This scene's physics world, made on first use.</summary>
     public PhysicsWorld Physics => _physicsWorld ??= new PhysicsWorld(this);
@@ -73,19 +81,19 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj)
     {
-        TreeVersion++;
+        TouchTree();
         _roots.Add(obj);
     }
 
     internal void Register(SceneObject obj)
     {
-        TreeVersion++;
+        TouchTree();
         if (obj.Tag != SceneObject.Untagged) GroupOf(obj.Tag).Add(obj);
     }
 
     internal void SetRootIndex(SceneObject obj, int index)
     {
-        TreeVersion++;
+        TouchTree();
         if (!_roots.Remove(obj)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }
@@ -180,6 +188,33 @@ public sealed class Scene
         return list;
     }
 
+    /// <summary>Every enabled component of a type, in the order they were enabled: kept as they are enabled and disabled,
+    /// so asking each frame costs nothing (the first ask searches the tree once). The list is live: do not enable or
+    /// disable components of that type while walking it.</summary>
+    public IReadOnlyList<T> Enabled<T>() where T : class => EnabledSetOf<T>().Items;
+
+    /// <summary>Changes whenever a component joins or leaves <see cref="Enabled{T}"/>.</summary>
+    public long EnabledVersion<T>() where T : class => EnabledSetOf<T>().Version;
+
+    /// <summary>Every enabled component of a type in tree order (depth first, components in the order they were added,
+    /// as <see cref="FindComponents{T}"/> gives them), kept between calls: sorted again only when one is enabled or
+    /// disabled, and their places in the tree worked out again only when the tree changes.</summary>
+    public IReadOnlyList<T> EnabledInTreeOrder<T>() where T : class
+    {
+        if (!_treeOrdered.TryGetValue(typeof(T), out var view)) _treeOrdered[typeof(T)] = view = new TreeOrderedView<T>();
+        return ((TreeOrderedView<T>)view).Get(this);
+    }
+
+    private EnabledSet<T> EnabledSetOf<T>() where T : class
+    {
+        if (_enabledSets.TryGetValue(typeof(T), out var known)) return (EnabledSet<T>)known;
+        var set = new EnabledSet<T>();
+        set.Fill(this);
+        _enabledSets[typeof(T)] = set;
+        _enabledSetList = _enabledSets.Values.ToArray();
+        return set;
+    }
+
     public IEnumerable<SceneObject> AllObjects()
     {
         foreach (var root in _roots.ToArray())
@@ -213,7 +248,7 @@ public sealed class Scene
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        TreeVersion++;
+        TouchTree();
         foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.Object);
         obj.IsDestroyed = true;
         foreach (var c in obj.ComponentList.ToArray()) c.MarkDestroyed();
@@ -227,7 +262,7 @@ public sealed class Scene
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        TreeVersion++;
+        TouchTree();
         c.MarkDestroyed();
         c.Object.ComponentList.Remove(c);
         _physicsWorld?.OnComponentDestroyed(c);
@@ -256,7 +291,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
-        TreeVersion++;
+        TouchTree();
         if (c is Collider or RigidBody) Physics.OnComponentAdded(c);
         if (!IsRunning || !c.Object.ActiveInHierarchy) return;
         c.EnsureCreated();
@@ -276,12 +311,14 @@ public sealed class Scene
         if ((o & Component.Calls.Late) != 0) _late.Add(c);
         if ((o & Component.Calls.Physics) != 0) _physics.Add(c);
         if ((o & Component.Calls.App) != 0) _app.Add(c);
+        foreach (var set in _enabledSetList) set.OnEnabled(c);
     }
 
     internal void OnComponentDisabled(Component c)
     {
         TreeVersion++;
         _frame.MarkDirty(); _late.MarkDirty(); _physics.MarkDirty(); _app.MarkDirty();
+        foreach (var set in _enabledSetList) set.OnDisabled(c);
     }
 
     // ---- the frame, driven by the host ----
@@ -368,6 +405,8 @@ public sealed class Scene
         _tags.Clear();
         _frame.Clear(); _late.Clear(); _physics.Clear(); _app.Clear();
         _startQueue.Clear();
+        foreach (var set in _enabledSetList) set.Clear();
+        _treeOrdered.Clear();
         Sequences.Clear();
         _physicsWorld?.Dispose();
         _physicsWorld = null;

@@ -2,9 +2,11 @@ namespace Rovanta.Platform.Graphics;
 
 /// <summary>
 /// Holds the frame rate on a slow machine by stepping the graphics quality down while frames stay over budget: the
-/// median of the last <see cref="Window"/> frames of a scene, after it has settled, must stay within the budget (a
-/// 60 Hz frame, a little tolerance). It only ever steps down, one level at a time, and lets the next level settle before
-/// judging again. Once the level is changed by anything else (the player's setting), it leaves the choice alone.
+/// median of <see cref="Window"/> frames of a scene, after it has settled, must stay within the budget (a 60 Hz frame,
+/// a little tolerance). A step needs two windows in a row over budget, so a passing stretch of slow frames (another
+/// program busy for a few seconds, a burst of loading) does not cost the picture for the rest of the session. It only
+/// ever steps down, one level at a time, and lets the next level settle before judging again. Once the level is
+/// changed by anything else (the player's setting), it leaves the choice alone.
 /// </summary>
 public sealed class FrameRateKeeper
 {
@@ -20,6 +22,7 @@ public sealed class FrameRateKeeper
     private int _count, _next, _settling;
     private object? _scene;
     private int _level = -1;
+    private bool _overOnce;
 
     public FrameRateKeeper(double budgetMs = DefaultBudgetMs, int window = 180, int settleFrames = 120)
     {
@@ -72,7 +75,19 @@ public sealed class FrameRateKeeper
         Array.Copy(_samples, _sorted, _sorted.Length);
         Array.Sort(_sorted);
         LastMedianMs = _sorted[_sorted.Length / 2];
-        if (LastMedianMs <= _limitMs || level <= 0) return null;
+        if (LastMedianMs <= _limitMs || level <= 0)
+        {
+            _overOnce = false;
+            return null;
+        }
+        if (!_overOnce)
+        {
+            // Over once: judge a fresh window of frames before stepping.
+            _overOnce = true;
+            _count = 0;
+            _next = 0;
+            return null;
+        }
         _level = level - 1;
         Restart();
         return _level;
@@ -80,6 +95,7 @@ public sealed class FrameRateKeeper
 
     private void Restart()
     {
+        _overOnce = false;
         _count = 0;
         _next = 0;
         _settling = _settleFrames;

@@ -6,6 +6,8 @@ namespace Rovanta.Platform.Graphics;
 /// <see cref="SoftwareRenderScale"/> is the share of the window's width and height the 3D picture is drawn at when the
 /// pixels are shaded by the CPU (a software rasteriser), then scaled up under the full-resolution UI; a GPU always draws at 1.
 /// <see cref="TextureScale"/> is the share of each side a scene's texture keeps on the GPU (half size at the lowest level).
+/// <see cref="PointHighlights"/>: glossy surfaces (paint, polished floors) show the point lights' highlights as well as
+/// the sun's; the lower levels keep only the sun's, which saves most of a glossy pixel's cost under several lamps.
 /// </summary>
 public sealed record QualityPreset(
     int Level,
@@ -18,15 +20,16 @@ public sealed record QualityPreset(
     int MaxPointLights,
     int ShadowTaps,
     float SoftwareRenderScale = 1f,
-    float TextureScale = 1f);
+    float TextureScale = 1f,
+    bool PointHighlights = true);
 
 /// <summary>The quality presets, 0 (fastest) to 2 (finest), checked once when first used.</summary>
 public static class GraphicsQuality
 {
     private static readonly QualityPreset[] Presets = Validate(new[]
     {
-        new QualityPreset(0, Shadows: false, ShadowResolution: 512, ShadowDistance: 30, DrawDistance: 150, Msaa: 0, ParticleShare: 0.25f, MaxPointLights: 2, ShadowTaps: 1, SoftwareRenderScale: 0.67f, TextureScale: 0.5f),
-        new QualityPreset(1, Shadows: true, ShadowResolution: 1024, ShadowDistance: 45, DrawDistance: 300, Msaa: 0, ParticleShare: 0.5f, MaxPointLights: 4, ShadowTaps: 1, SoftwareRenderScale: 0.7f),
+        new QualityPreset(0, Shadows: false, ShadowResolution: 512, ShadowDistance: 30, DrawDistance: 150, Msaa: 0, ParticleShare: 0.25f, MaxPointLights: 2, ShadowTaps: 1, SoftwareRenderScale: 0.67f, TextureScale: 0.5f, PointHighlights: false),
+        new QualityPreset(1, Shadows: true, ShadowResolution: 1024, ShadowDistance: 45, DrawDistance: 300, Msaa: 0, ParticleShare: 0.5f, MaxPointLights: 4, ShadowTaps: 1, SoftwareRenderScale: 0.75f, PointHighlights: false),
         new QualityPreset(2, Shadows: true, ShadowResolution: 2048, ShadowDistance: 60, DrawDistance: 600, Msaa: 4, ParticleShare: 1f, MaxPointLights: Light.MaxPointLights, ShadowTaps: 4, SoftwareRenderScale: 0.8f),
     });
 
@@ -54,7 +57,8 @@ public static class GraphicsQuality
             else if (p.TextureScale is not (0.5f or 1f)) fault = "texture scale is 0.5 (half size) or 1";
             else if (i > 0 && p.TextureScale < presets[i - 1].TextureScale) fault = "a higher level has smaller textures than a lower one";
             else if (i > 0 && p.SoftwareRenderScale < presets[i - 1].SoftwareRenderScale) fault = "a higher level draws fewer pixels than a lower one";
-            else if (i > 0 && (p.DrawDistance < presets[i - 1].DrawDistance || p.ParticleShare < presets[i - 1].ParticleShare)) fault = "a higher level draws less than a lower one";
+            else if (i > 0 && (p.DrawDistance < presets[i - 1].DrawDistance || p.ParticleShare < presets[i - 1].ParticleShare
+                               || presets[i - 1].PointHighlights && !p.PointHighlights)) fault = "a higher level draws less than a lower one";
             if (fault != null) throw new InvalidOperationException($"Quality table, level {i}: {fault}.");
         }
         return presets;

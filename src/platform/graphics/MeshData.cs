@@ -23,6 +23,15 @@ public sealed class MeshData
     public int Version { get; private set; }
     public void MarkChanged() { Version++; _bounds = null; }
 
+    /// <summary>
+    /// Gives back the room the lists grew into while the mesh was built (up to half of each list). Nothing else
+    /// changes; a mesh appended to later grows again.
+    /// </summary>
+    public void TrimExcess()
+    {
+        Positions.TrimExcess(); Normals.TrimExcess(); UVs.TrimExcess(); Colors.TrimExcess(); Indices.TrimExcess();
+    }
+
     public int VertexCount => Positions.Count;
     public int TriangleCount => Indices.Count / 3;
 

@@ -18,7 +18,8 @@ public sealed class MeshLods
         public MeshData? Fine, Coarse;
     }
 
-    private readonly Dictionary<MeshData, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Copies by source mesh, held no longer than the mesh itself: the renderer outlives scenes, their meshes do not.</summary>
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshData, Entry> _entries = new();
 
     /// <summary>Level for an object of <paramref name="pixels"/> on screen: 0 whole, 1 fine copy, 2 coarse copy.</summary>
     public static int LevelFor(float pixels) => pixels >= FinePixels ? 0 : pixels >= CoarsePixels ? 1 : 2;
@@ -30,17 +31,11 @@ public sealed class MeshLods
         if (!_entries.TryGetValue(mesh, out var e) || e.Version != mesh.Version)
         {
             e = new Entry { Version = mesh.Version };
-            _entries[mesh] = e;
+            _entries.AddOrUpdate(mesh, e);
         }
         var extent = MeshSimplifier.Extent(mesh);
         if (level == 1) return e.Fine ??= Worthwhile(mesh, MeshSimplifier.Cluster(mesh, extent / 28f));
         return e.Coarse ??= Worthwhile(mesh, MeshSimplifier.Cluster(mesh, extent / 11f));
-    }
-
-    /// <summary>Forgets the copies of meshes that are no longer drawn.</summary>
-    public void Forget(Func<MeshData, bool> unused)
-    {
-        foreach (var m in _entries.Keys.Where(unused).ToList()) _entries.Remove(m);
     }
 
     private static MeshData Worthwhile(MeshData source, MeshData copy) =>

@@ -42,6 +42,26 @@ internal sealed class BodyInfo
 
     public bool IsStatic => Rb == null;
 
+    /// <summary>How far any of its shapes reaches from the body's position (worked out on first use; the shapes of a
+    /// built body never change).</summary>
+    public float Reach
+    {
+        get
+        {
+            if (_reach >= 0) return _reach;
+            var r = 0f;
+            foreach (var ci in Colliders)
+                foreach (var shape in ci.Shapes)
+                {
+                    shape.CalculateBoundingBox(Jitter2.LinearMath.JQuaternion.Identity, Jitter2.LinearMath.JVector.Zero, out var box);
+                    Vector3 lo = box.Min, hi = box.Max;
+                    r = MathF.Max(r, Vector3.Max(Vector3.Abs(lo), Vector3.Abs(hi)).Length());
+                }
+            return _reach = r;
+        }
+    }
+    private float _reach = -1;
+
     /// <summary>A collider's trigger flag, material or layer changed. Moving bodies refresh every step anyway.</summary>
     public void SettingsChanged()
     {

@@ -11,6 +11,8 @@ internal sealed class PhysicsQueries
     // Rays exactly through a shared triangle edge can slip between the two triangles; a miss is retried from
     // origins moved sideways by these distances (far below anything the game can see).
     private static readonly float[] RetryOffsets = { 1.3e-3f, 2.9e-3f };
+    /// <summary>Whether the last cast's segment passed the bounds of a triangle (or went through the tree): only then is a miss retried.</summary>
+    private bool _nearTriangle;
 
     private readonly ShapeRegistry _shapes;
     private readonly DynamicTree _tree;
@@ -19,10 +21,19 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.RayCastFilterPre _pre;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
 
-    public PhysicsQueries(ShapeRegistry shapes, DynamicTree tree)
+    private readonly StaticRegionCache _regions;
+    private readonly IReadOnlyList<BodyInfo> _moving;
+    private readonly Func<long> _staticVersion;
+
+    /// <param name="moving">The world's moving bodies, tested directly by cached rays.</param>
+    /// <param name="staticVersion">Changes whenever a static body is built, removed or moved.</param>
+    public PhysicsQueries(ShapeRegistry shapes, DynamicTree tree, IReadOnlyList<BodyInfo> moving, Func<long> staticVersion, PhysicsStats stats)
     {
         _shapes = shapes;
         _tree = tree;
+        _moving = moving;
+        _staticVersion = staticVersion;
+        _regions = new StaticRegionCache(tree, stats);
         _filter = new QueryFilter(shapes);
         _pre = _filter.Accept;
         _sweepPre = _filter.Accept;
@@ -79,7 +90,10 @@ internal sealed class PhysicsQueries
         _filter.Set(layerMask, hitTriggers, ignore, skip);
         try
         {
+            _nearTriangle = false;
             if (CastOnce(origin, dir, maxDistance, _pre, out hit)) return true;
+            // Only a mesh has edges to slip through: a short ray that came near no triangle missed for good.
+            if (!_nearTriangle) return false;
             var side = Perpendicular(dir);
             var side2 = Vector3.Cross(dir, side);
             foreach (var d in RetryOffsets)
@@ -97,9 +111,21 @@ internal sealed class PhysicsQueries
     private bool CastOnce(Vector3 origin, Vector3 dir, float maxDistance, DynamicTree.RayCastFilterPre pre, out RaycastHit hit)
     {
         hit = default;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? _tree.RayCast(origin, dir, pre, null, out var proxy, out var normal, out var lambda)
-            : _tree.RayCast(origin, dir, maxDistance, pre, null, out proxy, out normal, out lambda);
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found;
+        if (float.IsPositiveInfinity(maxDistance))
+        {
+            _nearTriangle = true;
+            found = _tree.RayCast(origin, dir, pre, null, out proxy, out normal, out lambda);
+        }
+        else if (!CachedCast(origin, dir, maxDistance, out found, out proxy, out normal, out lambda))
+        {
+            // A ray through the tree: which shapes it came near is not known, so a miss is retried as ever.
+            _nearTriangle = true;
+            found = _tree.RayCast(origin, dir, maxDistance, pre, null, out proxy, out normal, out lambda);
+        }
         if (!found || lambda > maxDistance) return false;
         var info = _shapes.Of(proxy!);
         if (info == null) return false;
@@ -107,6 +133,56 @@ internal sealed class PhysicsQueries
         n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir;
         hit = MakeHit(info, origin + dir * lambda, n, lambda);
         return true;
+    }
+
+    /// <summary>
+    /// A short ray against the cached static shapes around it and every moving body's shapes: the same shapes the tree
+    /// would reach, each accepted by the same filter and hit by the same shape test, nearest first. False when the ray
+    /// is too long for a region (the caller asks the tree).
+    /// </summary>
+    private bool CachedCast(Vector3 origin, Vector3 dir, float maxDistance, out bool found, out IDynamicTreeProxy? proxy,
+        out JVector normal, out float lambda)
+    {
+        found = false; proxy = null; normal = default; lambda = 0;
+        var end = origin + dir * maxDistance;
+        var box = new JBoundingBox(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        if (!_regions.TryGet(box, _staticVersion(), out var shapes, out var boxes)) return false;
+        var inv = new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
+        JVector o = origin, d = dir;
+        var best = maxDistance;
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            if (!StaticRegionCache.SegmentHits(boxes[i], origin, inv, best)) continue;
+            var shape = shapes[i];
+            if (shape is TriangleShape) _nearTriangle = true;
+            if (!_filter.Accept(shape) || !shape.RayCast(o, d, out var n, out var l) || l > best) continue;
+            found = true; proxy = shape; normal = n; lambda = l; best = l;
+        }
+        foreach (var body in _moving)
+        {
+            // Your own car (most rays are its wheels') is left out whole, without looking at its shapes.
+            if (_filter.Ignore != null && ReferenceEquals(body.Rb, _filter.Ignore)) continue;
+            if (!Reaches(body, origin, dir, best)) continue;
+            foreach (var ci in body.Colliders)
+                foreach (var shape in ci.Shapes)
+                {
+                    if (!StaticRegionCache.SegmentHits(shape.WorldBoundingBox, origin, inv, best)) continue;
+                    if (shape is TriangleShape) _nearTriangle = true;
+                    if (!_filter.Accept(shape) || !shape.RayCast(o, d, out var n, out var l) || l > best) continue;
+                    found = true; proxy = shape; normal = n; lambda = l; best = l;
+                }
+        }
+        return true;
+    }
+
+    /// <summary>Whether the segment passes within the body's reach of its position (a car's dozens of shapes are then
+    /// looked at one by one; most bodies are far from any given ray).</summary>
+    private static bool Reaches(BodyInfo body, Vector3 origin, Vector3 dir, float length)
+    {
+        Vector3 c = body.Body.Position;
+        var t = Math.Clamp(Vector3.Dot(c - origin, dir), 0f, length);
+        var r = body.Reach + 1e-3f;
+        return Vector3.DistanceSquared(origin + dir * t, c) <= r * r;
     }
 
     public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)

@@ -10,8 +10,12 @@ internal sealed class PhysicsStats
     public long EngineTicks;
     public long Queries;
     public long QueryTicks;
+    /// <summary>Rays answered from a cached region of static shapes, regions built, and shape boxes those rays looked at.</summary>
+    public long CachedQueries;
+    public long RegionBuilds;
+    public long CandidatesTested;
 
     public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    public void Reset() => Steps = StepTicks = EngineTicks = Queries = QueryTicks = 0;
+    public void Reset() => Steps = StepTicks = EngineTicks = Queries = QueryTicks = CachedQueries = RegionBuilds = CandidatesTested = 0;
 }

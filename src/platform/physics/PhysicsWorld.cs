@@ -32,6 +32,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<BodyInfo> _refreshQueue = new();
     private readonly Action<SceneObject> _onStaticLayerChanged;
     private bool _staticsChanged;
+    /// <summary>Changes whenever a static body is built, removed or moved (cached regions of static shapes then expire).</summary>
+    private long _staticVersion;
     private readonly HashSet<SceneObject> _dirty = new(ReferenceEqualityComparer.Instance);
     private readonly List<Jitter2.Collision.IDynamicTreeProxy> _queryHits = new();
     private bool _disposed;
@@ -52,7 +54,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.DynamicTree.Filter = PairFilter;
         _world.NarrowPhaseFilter = new TriggerFilter(_shapes, _world.NarrowPhaseFilter, _triggers.StepOverlaps);
         _collisions = new CollisionTracker(_shapes);
-        _queries = new PhysicsQueries(_shapes, _world.DynamicTree);
+        _queries = new PhysicsQueries(_shapes, _world.DynamicTree, _movingList, () => _staticVersion, Stats);
     }
 
     public Scene Scene { get; }
@@ -78,6 +80,9 @@ public sealed class PhysicsWorld : IDisposable
         get => _world.SubstepCount;
         set => _world.SubstepCount = Math.Max(1, value);
     }
+
+    /// <summary>Bodies that move (dynamic or kinematic).</summary>
+    public int MovingBodyCount { get { Flush(); return _movingList.Count; } }
 
     /// <summary>Number of engine bodies built (static ones included).</summary>
     public int BodyCount { get { Flush(); return _bodyList.Count; } }
@@ -237,6 +242,7 @@ public sealed class PhysicsWorld : IDisposable
         if (info.IsStatic)
         {
             _staticsChanged = true;
+            _staticVersion++;
             info.Owner.LayerChanged += _onStaticLayerChanged;
         }
         else
@@ -253,6 +259,7 @@ public sealed class PhysicsWorld : IDisposable
         if (info.IsStatic)
         {
             _staticsChanged = true;
+            _staticVersion++;
             info.Owner.LayerChanged -= _onStaticLayerChanged;
         }
         else _movingList.Remove(info);
@@ -357,6 +364,7 @@ public sealed class PhysicsWorld : IDisposable
             body.Position = t.Position;
             body.Orientation = rot;
             e.Body.SyncedVersion = t.Version;
+            _staticVersion++;
             WakeAround(body);
         }
     }

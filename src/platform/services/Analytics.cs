@@ -21,6 +21,7 @@ public sealed class Analytics
     private readonly ILog _log;
     private readonly List<string> _recent = new();
     private bool _warned;
+    private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(256);
 
     public Analytics(string? path, ILog log, long maxBytes = DefaultMaxBytes)
     {
@@ -45,28 +46,52 @@ public sealed class Analytics
     {
         if (IsInitialized) return;
         IsInitialized = true;
-        Write(new { kind = "init" });
+        Write("init", static (_, _) => { }, 0);
     }
 
     public void Progression(ProgressionStatus status, string name) =>
-        Write(new { kind = "progression", status = status.ToString().ToLowerInvariant(), name });
+        Write("progression", static (w, e) =>
+        {
+            w.WriteString("status", e.status.ToString().ToLowerInvariant());
+            w.WriteString("name", e.name);
+        }, (status, name));
 
     public void Resource(ResourceFlow flow, string currency, float amount, string itemType, string itemId) =>
-        Write(new { kind = "resource", flow = flow.ToString().ToLowerInvariant(), currency, amount, itemType, itemId });
+        Write("resource", static (w, e) =>
+        {
+            w.WriteString("flow", e.flow.ToString().ToLowerInvariant());
+            w.WriteString("currency", e.currency);
+            w.WriteNumber("amount", e.amount);
+            w.WriteString("itemType", e.itemType);
+            w.WriteString("itemId", e.itemId);
+        }, (flow, currency, amount, itemType, itemId));
 
     public void SetCustomDimension01(string value)
     {
         CustomDimension01 = value;
-        Write(new { kind = "dimension", index = 1, value });
+        Write("dimension", static (w, v) =>
+        {
+            w.WriteNumber("index", 1);
+            w.WriteString("value", v);
+        }, value);
     }
 
-    private void Write(object evt)
+    /// <summary>One line: {"time": ..., "event": {"kind": ..., fields}}. Written field by field (no reflection, so the
+    /// first event of a run costs no more than the others).</summary>
+    private void Write<T>(string kind, Action<Utf8JsonWriter, T> fields, T evt)
     {
-        var line = JsonSerializer.Serialize(new Dictionary<string, object?>
+        _buffer.Clear();
+        using (var w = new Utf8JsonWriter(_buffer))
         {
-            ["time"] = DateTime.UtcNow.ToString("O"),
-            ["event"] = evt,
-        });
+            w.WriteStartObject();
+            w.WriteString("time", DateTime.UtcNow.ToString("O"));
+            w.WriteStartObject("event");
+            w.WriteString("kind", kind);
+            fields(w, evt);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        var line = System.Text.Encoding.UTF8.GetString(_buffer.WrittenSpan);
         _recent.Add(line);
         if (_recent.Count > 200) _recent.RemoveAt(0);
         if (_folder == null || _name == null) return;

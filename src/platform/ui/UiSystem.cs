@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly List<UiRect> _drawList = new();
     private readonly Dictionary<int, (Selectable widget, UiPointer pointer)> _held = new();
     private Selectable? _hovered;
+    private readonly List<Canvas> _canvases = new();
 
     public UiSystem(GameHost host) => _host = host;
 
@@ -42,14 +43,29 @@ public sealed class UiSystem
     {
         _drawList.Clear();
         if (scene == null) return;
-        var canvases = scene.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder).ToList();
-        foreach (var canvas in canvases)
+        foreach (var canvas in CanvasesInDrawOrder(scene))
         {
             var k = canvas.ScaleFor(ScreenWidth, ScreenHeight);
             var root = new ScreenRect(0, 0, ScreenWidth / k, ScreenHeight / k);
             foreach (var child in canvas.Object.Children)
                 Visit(child, root, k, Vector2.Zero, 1f, true, canvas);
         }
+    }
+
+    /// <summary>Enabled canvases by sort order, then in tree order.</summary>
+    private List<Canvas> CanvasesInDrawOrder(Scene scene)
+    {
+        _canvases.Clear();
+        _canvases.AddRange(scene.EnabledInTreeOrder<Canvas>());
+        // Sort orders are plain fields that may change at any time: an insertion sort keeps ties in tree order.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > item.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = item;
+        }
+        return _canvases;
     }
 
     private void Visit(SceneObject obj, ScreenRect parent, float k, Vector2 o, float alpha, bool accepts, Canvas canvas)

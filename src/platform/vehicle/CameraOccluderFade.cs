@@ -32,7 +32,7 @@ public sealed class CameraOccluderFade : Component
         var eye = Transform.Position;
         var look = target.Transform.Position + Vector3.UnitY * 0.8f;
         var dt = Math.Min(Time.UnscaledDeltaTime, 0.1f);
-        foreach (var car in CarScan.Of(Scene))
+        foreach (var car in Scene.EnabledInTreeOrder<CarController>())
         {
             if (car.IsDestroyed || car.Object == target || !car.Object.ActiveInHierarchy) continue;
             var inWay = InTheWay(eye, look, car.Transform.Position);

@@ -76,7 +76,7 @@ public sealed class ComputerDriver : Component
         Car ??= GetComponent<CarController>();
         if (Car != null) Car.ComputerDriven = true;
         if (BrakeZones.Count == 0)
-            foreach (var src in Scene.FindComponents<IBrakeZoneSource>()) BrakeZones.AddRange(src.GetBrakeZones());
+            foreach (var src in Scene.Enabled<IBrakeZoneSource>()) BrakeZones.AddRange(src.GetBrakeZones());
         PickNearestWaypoint();
     }
 
@@ -248,8 +248,8 @@ public sealed class ComputerDriver : Component
         {
             _carScan = 1f;
             _others.Clear();
-            foreach (var c in CarScan.Of(Scene))
-                if (c != Car && c.IsActiveAndEnabled) _others.Add(c);
+            foreach (var c in Scene.Enabled<CarController>())
+                if (c != Car) _others.Add(c);
         }
         var fwd = Transform.Forward;
         var right = Transform.Right;

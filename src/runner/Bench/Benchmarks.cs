@@ -4,7 +4,7 @@ namespace Rovanta.Runner;
 public static class Benchmarks
 {
     /// <summary>The headless benchmarks by name; the windowed ones live in the desktop app.</summary>
-    private static readonly Dictionary<string, Action<TextWriter>> Headless = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Action<TextWriter, BenchFigures>> Headless = new(StringComparer.Ordinal)
     {
         ["engine"] = EngineBench.Run,
         ["profile"] = ProfileBench.Run,
@@ -20,14 +20,18 @@ public static class Benchmarks
 
     public static bool IsHeadless(string name) => Headless.ContainsKey(name);
 
-    public static int Run(string name, TextWriter stdout, TextWriter stderr)
+    /// <summary>The headless benchmarks, in the order <c>--bench all</c> runs them.</summary>
+    public static IEnumerable<string> HeadlessNames => Headless.Keys;
+
+    /// <param name="machine">Also writes each figure as a marked line (for <c>--bench all</c>).</param>
+    public static int Run(string name, TextWriter stdout, TextWriter stderr, bool machine = false)
     {
         if (!Headless.TryGetValue(name, out var run))
         {
             stderr.WriteLine($"rovanta: no benchmark '{name}'");
             return 2;
         }
-        run(stdout);
+        run(stdout, new BenchFigures(name, machine ? stdout : null));
         return 0;
     }
 }

@@ -15,7 +15,7 @@ namespace Rovanta.Runner;
 /// </summary>
 public static class BootBench
 {
-    public static void Run(TextWriter stdout)
+    public static void Run(TextWriter stdout, BenchFigures figures)
     {
         const int runs = 6;
         var results = new List<(double total, double open, double build, int frames)>();
@@ -24,6 +24,9 @@ public static class BootBench
         var cold = results[0];
         stdout.WriteLine($"boot to first garage frame (movie excluded): first {cold.total:F0} ms, warm median {warm[warm.Count / 2]:F0} ms, warm max {warm[^1]:F0} ms (target < 1000 ms)");
         stdout.WriteLine($"boot parts (first run): profile and host {cold.open:F0} ms, boot scene to garage active {cold.build:F0} ms over {cold.frames} frames");
+        figures.Add("launch to first garage frame, first", cold.total, "ms");
+        figures.Add("launch to first garage frame, warm median", warm[warm.Count / 2], "ms", "<= 300");
+        figures.Add("launch to first garage frame, warm max", warm[^1], "ms");
     }
 
     private static (double total, double open, double build, int frames) Once()

@@ -15,14 +15,14 @@ public static class EngineBench
         protected internal override void OnLateFrame() { }
     }
 
-    public static void Run(TextWriter output)
+    public static void Run(TextWriter output, BenchFigures figures)
     {
         output.WriteLine("engine benchmark (headless, 60 fps frames)");
-        Measure<Idle>(output, "10,000 idle components (no per-frame calls)");
-        Measure<EmptyFrame>(output, "10,000 components with empty frame and late-frame calls");
+        Measure<Idle>(output, figures, "10,000 idle components (no per-frame calls)", "idle components");
+        Measure<EmptyFrame>(output, figures, "10,000 components with empty frame and late-frame calls", "components with frame calls");
     }
 
-    private static void Measure<T>(TextWriter output, string label) where T : Component, new()
+    private static void Measure<T>(TextWriter output, BenchFigures figures, string label, string figure) where T : Component, new()
     {
         using var host = new GameHost(new MemoryStore());
         host.Scenes.Register(new SceneDefinition("bench", 0, scene =>
@@ -47,5 +47,7 @@ public static class EngineBench
         }
         Array.Sort(samples);
         output.WriteLine($"  {label}: frame median {samples[frames / 2]:F4} ms, p99 {samples[frames * 99 / 100]:F4} ms (target under 1 ms)");
+        figures.Add($"10,000 {figure}: frame median", samples[frames / 2], "ms", "< 1");
+        figures.Add($"10,000 {figure}: frame p99", samples[frames * 99 / 100], "ms", "< 1");
     }
 }

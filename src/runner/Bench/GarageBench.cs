@@ -15,7 +15,7 @@ namespace Rovanta.Runner;
 /// </summary>
 public static class GarageBench
 {
-    public static void Run(TextWriter stdout)
+    public static void Run(TextWriter stdout, BenchFigures figures)
     {
         var store = new MemoryStore();
         ProfileKeys.FirstPass.Set(store, 1);
@@ -59,6 +59,10 @@ public static class GarageBench
             stdout.WriteLine($"garage browse step (destroy, spawn, refreshes): median {steps[steps.Count / 2]:F2} ms, max {steps[^1]:F2} ms (target < 16 ms)");
             stdout.WriteLine($"garage frame after a browse (physics body, starts, late frame): median {frames[frames.Count / 2]:F2} ms, max {frames[^1]:F2} ms");
             stdout.WriteLine($"garage late-frame update (balances, buttons, price, the four state bars, the stance price): {late.Elapsed.TotalMilliseconds * 1000 / updates:F2} us");
+            figures.Add("browse step median", steps[steps.Count / 2], "ms", "< 16");
+            figures.Add("browse step max", steps[^1], "ms", "< 16");
+            figures.Add("frame after a browse, median", frames[frames.Count / 2], "ms");
+            figures.Add("late-frame update", late.Elapsed.TotalMilliseconds * 1000 / updates, "us");
         }
         finally
         {

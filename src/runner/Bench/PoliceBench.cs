@@ -21,24 +21,24 @@ public static class PoliceBench
     private const float MaxGameSeconds = 120f;
     private static readonly double Trace = double.TryParse(Environment.GetEnvironmentVariable("ROVANTA_POLICE_TRACE"), out var s) ? s : 10.0;
 
-    public static void Run(TextWriter stdout)
+    public static void Run(TextWriter stdout, BenchFigures figures)
     {
-        Run(stdout, 4, 2);
-        Run(stdout, 9, 1);
+        Run(stdout, 4, 2, figures);
+        Run(stdout, 9, 1, figures);
     }
 
-    public static void Run(TextWriter stdout, int level, int runs)
+    public static void Run(TextWriter stdout, int level, int runs, BenchFigures? figures = null)
     {
         stdout.WriteLine($"police benchmark (headless, career mission {level} with autodrive, 60 fps frames)");
         for (var run = 1; run <= runs; run++)
         {
             var dir = Directory.CreateTempSubdirectory("rovanta-bench-police-").FullName;
-            try { RunMission(stdout, level, run, dir); }
+            try { RunMission(stdout, level, run, dir, figures); }
             finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
         }
     }
 
-    private static void RunMission(TextWriter stdout, int level, int run, string dir)
+    private static void RunMission(TextWriter stdout, int level, int run, string dir, BenchFigures? figures)
     {
         var store = new MemoryStore();
         ProfileKeys.FirstPass.Set(store, 1);
@@ -46,6 +46,7 @@ public static class PoliceBench
         ProfileKeys.LevelToLoad.Set(store, level);
         ProfileKeys.LevelToLoadP.Set(store, -1);
         using var host = GameSetup.CreateHost(store, new MemoryLog(), AppPaths.ForProfile(dir));
+        HeadlessDriver.Silence(host);
         var load = Stopwatch.StartNew();
         host.Scenes.LoadNow(SceneNames.Race);
         host.Frame(1 / Fps);
@@ -77,5 +78,7 @@ public static class PoliceBench
         stdout.WriteLine($"  run {run}: {manager.Outcome} after {game:F1} s of game time ({manager.secondsCount:F1} s left on the clock); " +
                          $"wall time {wall:F2} s: {game / Math.Max(1e-6, wall):F0}x real time (target at least 30x); scene load {load.Elapsed.TotalMilliseconds:F0} ms; " +
                          $"Money {ProfileKeys.Money.Get(store)}, Level {ProfileKeys.Level.Get(store)}");
+        figures?.Add($"mission {level}, run {run} in the process", game / Math.Max(1e-6, wall), "x real time", ">= 30");
+        figures?.Add($"mission {level}, run {run}, scene load", load.Elapsed.TotalMilliseconds, "ms");
     }
 }

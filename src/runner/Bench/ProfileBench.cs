@@ -7,7 +7,7 @@ namespace Rovanta.Runner;
 /// <summary>Read and durable write cost of the profile store, on a throw-away profile in the temporary folder.</summary>
 public static class ProfileBench
 {
-    public static void Run(TextWriter stdout)
+    public static void Run(TextWriter stdout, BenchFigures figures)
     {
         // A fresh folder made with mode 0700 under a random name (mkdtemp), never one a name could be guessed for.
         var dir = Directory.CreateTempSubdirectory("rovanta-bench-profile-").FullName;
@@ -60,6 +60,10 @@ public static class ProfileBench
             stdout.WriteLine($"profile durable write: median {writes[writes.Count / 2]:F3} ms, p99 {writes[(int)(writes.Count * 0.99)]:F3} ms (target median < 1 ms)");
             stdout.WriteLine($"profile purchase (item and balance in one transaction): median {groups[groups.Count / 2]:F3} ms, p99 {groups[(int)(groups.Count * 0.99)]:F3} ms");
             stdout.WriteLine($"profile save: {save.Elapsed.TotalMilliseconds:F3} ms");
+            figures.Add("read", readNs, "ns", "< 1000");
+            figures.Add("durable write median", writes[writes.Count / 2], "ms", "< 1");
+            figures.Add("durable write p99", writes[(int)(writes.Count * 0.99)], "ms");
+            figures.Add("save", save.Elapsed.TotalMilliseconds, "ms");
             if (sink < 0) stdout.WriteLine(sink);
         }
         finally

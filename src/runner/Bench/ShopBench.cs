@@ -13,7 +13,7 @@ namespace Rovanta.Runner;
 /// </summary>
 public static class ShopBench
 {
-    public static void Run(TextWriter stdout)
+    public static void Run(TextWriter stdout, BenchFigures figures)
     {
         var dir = Directory.CreateTempSubdirectory("rovanta-bench-shop-").FullName;
         try
@@ -43,6 +43,10 @@ public static class ShopBench
             stdout.WriteLine($"browse step (destroy, spawn, CheckCar): first lap worst {steps.Take(19).Max():F2} ms; " +
                              $"then median {warm[warm.Count / 2]:F3} ms, worst {warm[^1]:F3} ms (target < 16 ms)");
             stdout.WriteLine($"frame after a step (the old model destroyed): median {warmFrames[warmFrames.Count / 2]:F3} ms, worst {warmFrames[^1]:F3} ms");
+            figures.Add("shop scene load and first frame", load.Elapsed.TotalMilliseconds, "ms");
+            figures.Add("browse step, first lap worst", steps.Take(19).Max(), "ms", "< 16");
+            figures.Add("browse step median", warm[warm.Count / 2], "ms", "< 16");
+            figures.Add("browse step worst", warm[^1], "ms", "< 16");
         }
         finally
         {

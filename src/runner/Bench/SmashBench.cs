@@ -20,7 +20,7 @@ public static class SmashBench
     private const float Fps = 60f;
     private const float MaxGameSeconds = 120f;
 
-    public static void Run(TextWriter stdout)
+    public static void Run(TextWriter stdout, BenchFigures figures)
     {
         stdout.WriteLine("smash benchmark (headless, level 2 with autodrive and car 0, 60 fps frames)");
         for (var run = 1; run <= 3; run++)
@@ -35,6 +35,7 @@ public static class SmashBench
                 ProfileKeys.LevelToLoadP.Set(store, -1);
                 ProfileKeys.PlayerCarID.Set(store, 0);
                 using var host = GameSetup.CreateHost(store, new MemoryLog(), AppPaths.ForProfile(dir));
+                HeadlessDriver.Silence(host);
                 var load = Stopwatch.StartNew();
                 host.Scenes.LoadNow(SceneNames.Race);
                 host.Frame(1 / Fps);
@@ -63,6 +64,8 @@ public static class SmashBench
                                  $"{game / Math.Max(1e-6, wall):F0}x real time (target at least 40x); frame mean " +
                                  $"{wall * 1000 / Math.Max(1, frames):F3} ms, worst {worst:F2} ms; scene load {load.Elapsed.TotalMilliseconds:F0} ms; " +
                                  $"Money {ProfileKeys.Money.Get(store)}");
+                figures.Add($"level 2, run {run} in the process", game / Math.Max(1e-6, wall), "x real time", ">= 40");
+                figures.Add($"level 2, run {run}, won", won ? 1 : 0, "yes = 1", "1");
             }
             finally
             {

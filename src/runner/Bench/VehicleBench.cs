@@ -16,7 +16,7 @@ public static class VehicleBench
 {
     public static readonly string[] BenchCars = { "0", "10", "19" };
 
-    public static void Run(TextWriter stdout)
+    public static void Run(TextWriter stdout, BenchFigures figures)
     {
         var inv = CultureInfo.InvariantCulture;
         stdout.WriteLine("vehicle: car | 0-100 km/h s (bounds) | top km/h (max) | 100-0 m | drift hold s");
@@ -28,6 +28,10 @@ public static class VehicleBench
             var spec = CarTable.Get(CarTable.Load(), key);
             stdout.WriteLine(string.Format(inv, "vehicle: car {0,2} | {1,5:0.00} ({2}-{3}) | {4,5:0.0} ({5}) | {6,5:0.0} | {7,4:0.00}",
                 key, acc.To100, spec.Accel100Min, spec.Accel100Max, acc.TopSpeed, spec.MaxSpeed, brake.Distance, drift.HoldSeconds));
+            figures.Add($"car {key} 0-100 km/h", acc.To100, "s", string.Format(inv, "{0}-{1}", spec.Accel100Min, spec.Accel100Max));
+            figures.Add($"car {key} top speed", acc.TopSpeed, "km/h", string.Format(inv, "max {0}", spec.MaxSpeed));
+            figures.Add($"car {key} 100-0 km/h", brake.Distance, "m");
+            figures.Add($"car {key} drift hold", drift.HoldSeconds, "s");
         }
         UpgradeBench.Run(stdout);
         // Warm-up: the runtime compiles the hot paths again, optimised, after they have run a while.
@@ -36,6 +40,8 @@ public static class VehicleBench
         var sim = VehicleTrials.ComputerRace(cars: 4, gameSeconds: 120f);
         stdout.WriteLine(string.Format(inv, "vehicle: 4 computer cars, {0:0} s of game time in {1:0.00} s: {2:0}x real time (target 300x); laps {3}; longest stuck {4:0.0} s",
             sim.GameSeconds, sim.WallSeconds, sim.GameSeconds / Math.Max(1e-6, sim.WallSeconds), string.Join("/", sim.Laps), sim.LongestStuck));
+        figures.Add("4 computer cars speed", sim.GameSeconds / Math.Max(1e-6, sim.WallSeconds), "x real time", ">= 300");
+        figures.Add("4 computer cars longest stuck", sim.LongestStuck, "s");
     }
 }
 

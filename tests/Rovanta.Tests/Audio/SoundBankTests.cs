@@ -43,6 +43,33 @@ public class SoundBankTests
             Assert.True(alone.Require(name).Samples.AsSpan().SequenceEqual(bank.Require(name).Samples), name);
     }
 
+    [Fact]
+    public void Prefetched_clips_become_ready_without_being_asked_for_and_equal_the_ones_made_on_demand()
+    {
+        var bank = GameSounds.AddTo(new SoundBank());
+        var names = new[] { SoundNames.Music[0], SoundNames.Screech, "no such sound" };
+        Assert.False(bank.IsReady(names));
+        bank.Prefetch(names);
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (!bank.IsReady(names) && wait.Elapsed.TotalSeconds < 60) Thread.Sleep(5);
+        Assert.True(bank.IsReady(names));
+        var alone = GameSounds.AddTo(new SoundBank());
+        Assert.True(alone.Require(SoundNames.Music[0]).Samples.AsSpan().SequenceEqual(bank.Require(SoundNames.Music[0]).Samples));
+        Assert.Same(bank.Get(SoundNames.Screech), bank.Get(SoundNames.Screech));
+    }
+
+    [Fact]
+    public void A_bank_that_makes_nothing_ahead_ignores_prefetches_yet_makes_a_clip_asked_for()
+    {
+        var bank = GameSounds.AddTo(new SoundBank());
+        bank.MakeAhead = false;
+        bank.Prefetch(new[] { SoundNames.Screech });
+        Thread.Sleep(200);
+        Assert.False(bank.IsReady(new[] { SoundNames.Screech }));
+        Assert.True(bank.Require(SoundNames.Screech).Frames > 0);
+        Assert.True(bank.IsReady(new[] { SoundNames.Screech }));
+    }
+
     [Theory]
     [InlineData(1980f, 1f)]
     [InlineData(3960f, 2f)]

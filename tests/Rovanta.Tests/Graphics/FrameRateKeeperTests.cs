@@ -40,15 +40,19 @@ public class FrameRateKeeperTests
     }
 
     [Fact]
-    public void A_few_spikes_do_not_step_down_and_a_level_chosen_elsewhere_is_left_alone()
+    public void Spikes_and_a_passing_slow_stretch_do_not_step_down_and_a_level_chosen_elsewhere_is_left_alone()
     {
         var keeper = new FrameRateKeeper(window: 30, settleFrames: 10);
         var level = 2;
         for (var i = 0; i < 300; i++)
             Assert.Null(keeper.Observe(i % 5 == 0 ? 60 : 12, Race, level));
 
-        // The player picks quality 2 again after a step down: the keeper stops judging.
-        Run(keeper, Race, ref level, 25, 30);
+        // Slow frames for most of a window (something else busy for a moment), then the scene holds its pace again.
+        Assert.Empty(Run(keeper, Race, ref level, 25, 20));
+        Assert.Empty(Run(keeper, Race, ref level, 12, 100));
+
+        // Slow for two windows in a row: one step down. The player picks quality 2 again: the keeper stops judging.
+        Run(keeper, Race, ref level, 25, 60);
         Assert.Equal(1, level);
         level = 2;
         Assert.Empty(Run(keeper, Race, ref level, 25, 400));

@@ -70,6 +70,10 @@ public class MaterialAndSettingsTests
         var shrinking = (QualityPreset[])good.Clone();
         shrinking[2] = shrinking[2] with { DrawDistance = 10 };
         Assert.Throws<InvalidOperationException>(() => GraphicsQuality.Validate(shrinking));
+        var lostHighlights = (QualityPreset[])good.Clone();
+        lostHighlights[0] = lostHighlights[0] with { PointHighlights = true };
+        lostHighlights[1] = lostHighlights[1] with { PointHighlights = false };
+        Assert.Throws<InvalidOperationException>(() => GraphicsQuality.Validate(lostHighlights));
         // The software render scale: within 0.5 to 1, and never lower at a higher level.
         foreach (var scale in new[] { 0.3f, 1.2f, float.NaN })
         {

@@ -150,4 +150,31 @@ public class RenderPrepTests
         new MeshChunker().Apply(items);
         Assert.True(items.Count == 1 && ReferenceEquals(items[0].Mesh, item.Mesh), why);
     }
+
+    [Fact]
+    public void Coarse_copies_are_kept_while_their_mesh_lives_and_go_with_it()
+    {
+        // The renderer outlives every scene; the copies of a scene's meshes must not keep them (or themselves) alive.
+        var lods = new MeshLods();
+        var (mesh, copy) = DistantCopy(lods);
+        Assert.True(SameCopyAgain(lods, mesh, copy));
+        for (var i = 0; i < 3 && (mesh.IsAlive || copy.IsAlive); i++) { GC.Collect(); GC.WaitForPendingFinalizers(); }
+        Assert.False(mesh.IsAlive);
+        Assert.False(copy.IsAlive);
+        GC.KeepAlive(lods);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool SameCopyAgain(MeshLods lods, WeakReference mesh, WeakReference copy) =>
+        ReferenceEquals(copy.Target, lods.Pick((MeshData)mesh.Target!, 2));
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Mesh, WeakReference Copy) DistantCopy(MeshLods lods)
+    {
+        var sphere = MeshBuilder.Sphere(2f, 24, 48);
+        var copy = lods.Pick(sphere, 2);
+        Assert.NotSame(sphere, copy);
+        Assert.True(copy.TriangleCount < sphere.TriangleCount);
+        return (new WeakReference(sphere), new WeakReference(copy));
+    }
 }

@@ -133,7 +133,7 @@ public class MusicPlayerTests
         using var f = new RaceFixture(0, p => RaceFixture.CareerProfile(p, 3, 3), 3);
         var music = Music_Player.Create(f.Scene, SoundNames.Music1);
         f.Seconds(0.5f);
-        Assert.True(music.Player!.IsPlaying);
+        StartsOnceComposed(music, () => f.Frames(1));
         var mixer = new AudioMixer();
         float Loudest()
         {
@@ -167,8 +167,23 @@ public class MusicPlayerTests
         g.Host.Scenes.LoadNow(scene);
         g.Frames(2);
         var music = Assert.Single(g.Host.ActiveScene!.FindComponents<Music_Player>());
+        StartsOnceComposed(music, () => g.Frames(1));
         Assert.Equal(tracks, music.Tracks.Select(t => t.Name).ToArray());
         Assert.True(music.Player!.IsPlaying);
         Assert.Equal(0f, music.Player.SpatialBlend);
+    }
+
+    /// <summary>Tracks are composed on worker threads while the scene runs: frames go on until the music starts (the
+    /// wait is a generous bound for a loaded machine, not a measure of speed).</summary>
+    private static void StartsOnceComposed(Music_Player music, Action frame)
+    {
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (!music.Player!.IsPlaying && wait.Elapsed.TotalSeconds < 60)
+        {
+            Thread.Sleep(5);
+            frame();
+        }
+        Assert.True(music.Player.IsPlaying);
+        Assert.Empty(music.PendingTracks);
     }
 }

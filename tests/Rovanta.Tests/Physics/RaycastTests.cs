@@ -130,4 +130,47 @@ public class RaycastTests
         Assert.Equal(new[] { "box", "zone" },
             f.World.OverlapSphere(new Vector3(2.5f, 1, 0), 1.6f, includeTriggers: true).Select(c => c.Object.Name).OrderBy(n => n));
     }
+
+    /// <summary>
+    /// A short ray down onto a platform (short rays are answered from a cached region of static shapes), a change to
+    /// the world, then the same ray again: it must see the change.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing", "platform")]
+    [InlineData("move the platform away", "ground")]
+    [InlineData("move a box in above the platform", "crate")]
+    [InlineData("destroy the platform", "ground")]
+    [InlineData("add a box above the platform", "new box")]
+    [InlineData("move the platform to another layer", "ground")]
+    [InlineData("make the platform a trigger", "ground")]
+    [InlineData("drop a body onto the platform", "ball")]
+    public void A_short_ray_sees_the_world_as_it_is_after_a_change(string change, string expected)
+    {
+        SceneObject platform = null!, crate = null!;
+        using var f = new PhysicsFixture().Load(s =>
+        {
+            PhysicsFixture.Box(s, "ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+            platform = PhysicsFixture.Box(s, "platform", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
+            crate = PhysicsFixture.Box(s, "crate", new Vector3(8, 0.5f, 0), new Vector3(1, 1, 1));
+        });
+        f.Steps(1);
+        var from = new Vector3(0.1f, 2.5f, 0.1f);
+        const float reach = 3f;
+        Assert.True(f.World.Raycast(from, -Vector3.UnitY, out var before, reach, ~(1 << 5)));
+        Assert.Equal("platform", before.Object.Name);
+
+        switch (change)
+        {
+            case "move the platform away": platform.Transform.Position = new Vector3(6, 0.5f, 6); break;
+            case "move a box in above the platform": crate.Transform.Position = new Vector3(0, 1.5f, 0); break;
+            case "destroy the platform": f.Scene.DestroyImmediate(platform); break;
+            case "add a box above the platform": PhysicsFixture.Box(f.Scene, "new box", new Vector3(0, 1.4f, 0), new Vector3(1, 0.2f, 1)); break;
+            case "move the platform to another layer": platform.Layer = 5; break;
+            case "make the platform a trigger": platform.GetComponent<BoxCollider>()!.IsTrigger = true; break;
+            case "drop a body onto the platform": PhysicsFixture.Sphere(f.Scene, "ball", new Vector3(0, 1.6f, 0), 0.4f, mass: 1f); break;
+        }
+        f.Steps(1);
+        Assert.True(f.World.Raycast(from, -Vector3.UnitY, out var after, reach, ~(1 << 5)));
+        Assert.Equal(expected, after.Object.Name);
+    }
 }

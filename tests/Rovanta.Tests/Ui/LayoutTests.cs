@@ -80,4 +80,28 @@ public class LayoutTests
         f.Ui.Layout(f.Scene);
         Assert.Equal(new[] { "d", "a", "b", "c" }, f.Ui.DrawList.Select(r => r.Name));
     }
+
+    [Fact]
+    public void Equal_sort_orders_keep_tree_order_when_enabled_out_of_order_and_a_changed_sort_order_counts_at_once()
+    {
+        Canvas first = null!, second = null!;
+        using var f = new UiFixture(x =>
+        {
+            first = x.Scene.CreateObject("First").AddComponent<Canvas>(c => { c.SortOrder = 2; c.Enabled = false; });
+            x.Box("p", 0, 0, 10, 10, first.Object);
+            second = x.Scene.CreateObject("Second").AddComponent<Canvas>(c => c.SortOrder = 2);
+            x.Box("q", 0, 0, 10, 10, second.Object);
+        });
+        f.Ui.Layout(f.Scene);
+        Assert.Equal(new[] { "q" }, f.Ui.DrawList.Select(r => r.Name));
+
+        // Enabled after the second, but it comes first in the tree.
+        first.Enabled = true;
+        f.Ui.Layout(f.Scene);
+        Assert.Equal(new[] { "p", "q" }, f.Ui.DrawList.Select(r => r.Name));
+
+        first.SortOrder = 3;
+        f.Ui.Layout(f.Scene);
+        Assert.Equal(new[] { "q", "p" }, f.Ui.DrawList.Select(r => r.Name));
+    }
 }

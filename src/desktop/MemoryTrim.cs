@@ -1,0 +1,65 @@
+using System.Runtime.InteropServices;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Graphics;
+
+namespace Rovanta.Desktop;
+
+/// <summary>
+/// Gives the memory a scene change leaves behind back to the system. Building a scene makes far more garbage than the
+/// scene keeps (the city's pieces before they are merged, the old scene, the mesh copies handed to the GL), and it ends
+/// up in the oldest generation, which a game allocating a few kilobytes a frame never collects again: without this a
+/// race would carry over 100 MB of dead objects all session. Once the new scene has drawn its first frame (its meshes
+/// and textures uploaded), the meshes give back the room their lists grew into, one blocking compacting collection runs and the C heap
+/// returns its free pages.
+/// </summary>
+internal sealed class MemoryTrim : IDisposable
+{
+    private readonly GameHost _host;
+    private int _framesToTrim = -1;
+
+    public MemoryTrim(GameHost host)
+    {
+        _host = host;
+        host.Scenes.SceneActivated += OnSceneActivated;
+    }
+
+    /// <summary>Milliseconds the last trim took (the benchmark prints it).</summary>
+    public double LastMs { get; private set; }
+
+    /// <summary>Two frames after an activation: the first uploads the scene, the second may still free the upload's copies.</summary>
+    private void OnSceneActivated(Scene scene) => _framesToTrim = 2;
+
+    /// <summary>Called after each finished frame.</summary>
+    public void AfterFrame()
+    {
+        if (_framesToTrim < 0 || --_framesToTrim > 0) return;
+        _framesToTrim = -1;
+        Trim();
+    }
+
+    public void Trim()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // The scene's meshes are built by appending: their lists hold up to twice what they use.
+        if (_host.ActiveScene is { } scene)
+            foreach (var o in scene.AllObjects())
+                foreach (var r in o.GetComponents<MeshRenderer>())
+                {
+                    r.Mesh?.TrimExcess();
+                    foreach (var m in r.SubMeshes) m.TrimExcess();
+                }
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (OperatingSystem.IsLinux())
+        {
+            try { malloc_trim(0); }
+            catch (DllNotFoundException) { }
+            catch (EntryPointNotFoundException) { }
+        }
+        LastMs = watch.Elapsed.TotalMilliseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int malloc_trim(nuint pad);
+
+    public void Dispose() => _host.Scenes.SceneActivated -= OnSceneActivated;
+}

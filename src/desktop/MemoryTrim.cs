@@ -10,12 +10,17 @@ namespace Rovanta.Desktop;
 /// up in the oldest generation, which a game allocating a few kilobytes a frame never collects again: without this a
 /// race would carry over 100 MB of dead objects all session. Once the new scene has drawn its first frame (its meshes
 /// and textures uploaded), the meshes give back the room their lists grew into, one blocking compacting collection runs and the C heap
-/// returns its free pages.
+/// returns its free pages. While a scene plays, the C heap is trimmed again every <see cref="CHeapEveryFrames"/>
+/// frames: uploads and freed GPU copies leave free pages the allocator would otherwise keep resident.
 /// </summary>
 internal sealed class MemoryTrim : IDisposable
 {
     private readonly GameHost _host;
     private int _framesToTrim = -1;
+    private int _framesSinceCHeapTrim;
+
+    /// <summary>Frames between two trims of the C heap while a scene plays (about ten seconds at 60 frames a second).</summary>
+    public const int CHeapEveryFrames = 600;
 
     public MemoryTrim(GameHost host)
     {
@@ -26,12 +31,21 @@ internal sealed class MemoryTrim : IDisposable
     /// <summary>Milliseconds the last trim took (the benchmark prints it).</summary>
     public double LastMs { get; private set; }
 
+    /// <summary>Milliseconds the last trim of the C heap alone took (the benchmark prints it).</summary>
+    public double LastCHeapMs { get; private set; }
+
     /// <summary>Two frames after an activation: the first uploads the scene, the second may still free the upload's copies.</summary>
     private void OnSceneActivated(Scene scene) => _framesToTrim = 2;
 
     /// <summary>Called after each finished frame.</summary>
     public void AfterFrame()
     {
+        if (++_framesSinceCHeapTrim >= CHeapEveryFrames)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            TrimCHeap();
+            LastCHeapMs = watch.Elapsed.TotalMilliseconds;
+        }
         if (_framesToTrim < 0 || --_framesToTrim > 0) return;
         _framesToTrim = -1;
         Trim();
@@ -49,13 +63,17 @@ internal sealed class MemoryTrim : IDisposable
                     foreach (var m in r.SubMeshes) m.TrimExcess();
                 }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (OperatingSystem.IsLinux())
-        {
-            try { malloc_trim(0); }
-            catch (DllNotFoundException) { }
-            catch (EntryPointNotFoundException) { }
-        }
+        TrimCHeap();
         LastMs = watch.Elapsed.TotalMilliseconds;
+    }
+
+    private void TrimCHeap()
+    {
+        _framesSinceCHeapTrim = 0;
+        if (!OperatingSystem.IsLinux()) return;
+        try { malloc_trim(0); }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
     }
 
     [DllImport("libc", EntryPoint = "malloc_trim")]

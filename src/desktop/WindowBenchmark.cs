@@ -107,10 +107,11 @@ internal static class WindowBenchmark
             var peak = BenchFigures.PeakResidentMB();
             var now = BenchFigures.ResidentMB();
             var managed = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
-            stdout.WriteLine(string.Format(inv, "  memory: peak resident {0:F0} MB, {1:F0} MB at the end (target at most 300 MB), of which the managed heap {3:F0} MB; scene built in {2:F0} ms, memory handed back after it in {4:F1} ms",
-                peak, now, loadMs, managed, app.Loop.Trim.LastMs));
+            stdout.WriteLine(string.Format(inv, "  memory: peak resident {0:F0} MB, {1:F0} MB at the end (target at most 300 MB), of which the managed heap {3:F0} MB; scene built in {2:F0} ms, memory handed back after it in {4:F1} ms, the C heap trimmed every {5} frames in {6:F1} ms",
+                peak, now, loadMs, managed, app.Loop.Trim.LastMs, MemoryTrim.CHeapEveryFrames, app.Loop.Trim.LastCHeapMs));
             figures.Add("managed heap at the end", managed, "MB");
             figures.Add("memory hand-back after the scene change", app.Loop.Trim.LastMs, "ms");
+            figures.Add("C heap trim while playing", app.Loop.Trim.LastCHeapMs, "ms");
             figures.Add("peak resident memory", peak, "MB", "<= 300");
             figures.Add("resident memory at the end", now, "MB", "<= 300");
             figures.Add("scene build (window open)", loadMs, "ms");

@@ -158,8 +158,8 @@ internal sealed unsafe class GpuResources : IDisposable
             pos[dst] = d.Positions[src];
             nrm[dst] = src < d.Normals.Count ? d.Normals[src] : Vector3.UnitY;
             uv[dst] = src < d.UVs.Count ? d.UVs[src] : Vector2.Zero;
-            var (r, g, b, a) = src < d.Colors.Count ? d.Colors[src].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
-            col[dst] = new Color(r, g, b, a);
+            var c = src < d.Colors.Count ? d.Colors[src] : Rgba8.White;
+            col[dst] = new Color(c.R, c.G, c.B, c.A);
         }
         if (indexed)
         {

@@ -134,8 +134,10 @@ public sealed class AudioMixer
         var n = clip.Frames;
         if (n == 0) { v.Finished = true; return; }
         var step = Math.Max(0f, v.Pitch) * clip.SampleRate / OutputRate;
-        var g0 = v.Gain;
-        var g1 = v.TargetGain;
+        // The clip's 16-bit samples come back to −1..1 through the gain.
+        var target = v.TargetGain;
+        var g0 = v.Gain * AudioClip.Scale;
+        var g1 = target * AudioClip.Scale;
         var samples = clip.Samples;
         var stereo = clip.Channels == 2;
         var pos = v.Position;
@@ -164,6 +166,6 @@ public sealed class AudioMixer
             pos += step;
         }
         v.Position = pos;
-        v.Gain = g1;
+        v.Gain = target;
     }
 }

@@ -37,3 +37,21 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
         return (C(R), C(G), C(B), C(A));
     }
 }
+
+/// <summary>
+/// A colour as the GPU takes a vertex colour: four bytes, 0 to 255 a channel. Meshes keep their vertex colours so, a
+/// quarter of the room of an <see cref="Rgba"/> (values beyond 1 are clamped, as the upload would clamp them).
+/// </summary>
+public readonly record struct Rgba8(byte R, byte G, byte B, byte A)
+{
+    public static readonly Rgba8 White = new(255, 255, 255, 255);
+
+    public static Rgba8 From(Rgba c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Rgba8(r, g, b, a);
+    }
+
+    public Rgba ToRgba() => Rgba.FromBytes(R, G, B, A);
+    public Vector4 ToVector4() => new(R / 255f, G / 255f, B / 255f, A / 255f);
+}

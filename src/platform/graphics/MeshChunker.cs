@@ -78,7 +78,7 @@ public sealed class MeshChunker
                 if (!map.TryGetValue(src, out var dst))
                 {
                     dst = piece.AddVertex(pos[src], src < mesh.Normals.Count ? mesh.Normals[src] : Vector3.UnitY,
-                        src < mesh.UVs.Count ? mesh.UVs[src] : Vector2.Zero, src < mesh.Colors.Count ? mesh.Colors[src] : Rgba.White);
+                        src < mesh.UVs.Count ? mesh.UVs[src] : Vector2.Zero, src < mesh.Colors.Count ? mesh.Colors[src].ToRgba() : Rgba.White);
                     map[src] = dst;
                 }
                 v[j] = dst;

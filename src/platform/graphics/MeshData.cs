@@ -6,7 +6,8 @@ namespace Rovanta.Platform.Graphics;
 /// <summary>
 /// Triangle mesh data on the CPU: positions, normals, texture coordinates, vertex colours and indices (counter-clockwise
 /// seen from the front, in the game's frame: x right, y up, z forward). The renderer uploads it once and again when
-/// <see cref="Version"/> changes. A shared asset: many renderers may draw the same mesh.
+/// <see cref="Version"/> changes. A shared asset: many renderers may draw the same mesh. Vertex colours are kept as the
+/// bytes the GPU is given (<see cref="Rgba8"/>).
 /// </summary>
 public sealed class MeshData
 {
@@ -16,7 +17,7 @@ public sealed class MeshData
     public List<Vector3> Positions { get; } = new();
     public List<Vector3> Normals { get; } = new();
     public List<Vector2> UVs { get; } = new();
-    public List<Rgba> Colors { get; } = new();
+    public List<Rgba8> Colors { get; } = new();
     public List<int> Indices { get; } = new();
 
     /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer re-uploads a mesh whose version moved.</summary>
@@ -56,7 +57,7 @@ public sealed class MeshData
         Positions.Add(position);
         Normals.Add(normal);
         UVs.Add(uv);
-        Colors.Add(color ?? Rgba.White);
+        Colors.Add(color is { } c ? Rgba8.From(c) : Rgba8.White);
         return Positions.Count - 1;
     }
 
@@ -71,8 +72,8 @@ public sealed class MeshData
             Positions.Add(Vector3.Transform(other.Positions[i], transform));
             Normals.Add(Vector3.Normalize(Vector3.TransformNormal(other.Normals[i], transform)));
             UVs.Add(i < other.UVs.Count ? other.UVs[i] : Vector2.Zero);
-            var c = i < other.Colors.Count ? other.Colors[i] : Rgba.White;
-            Colors.Add(tint is { } t ? new Rgba(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A) : c);
+            var c = i < other.Colors.Count ? other.Colors[i] : Rgba8.White;
+            Colors.Add(tint is { } t ? Rgba8.From(new Rgba(c.R / 255f * t.R, c.G / 255f * t.G, c.B / 255f * t.B, c.A / 255f * t.A)) : c);
         }
         foreach (var idx in other.Indices) Indices.Add(start + idx);
         MarkChanged();

@@ -42,7 +42,7 @@ public static class MeshSimplifier
             cellOf[i] = c;
             posSum[c] += p;
             nrmSum[c] += i < source.Normals.Count ? source.Normals[i] : Vector3.Zero;
-            colSum[c] += (i < source.Colors.Count ? source.Colors[i] : Rgba.White).ToVector4();
+            colSum[c] += (i < source.Colors.Count ? source.Colors[i] : Rgba8.White).ToVector4();
             members[c]++;
         }
 

@@ -64,7 +64,7 @@ public class AudioMixerTests
         f.Source.Play();
         f.Pull(1);
         var out_ = f.Pull(4);
-        Assert.Equal(new[] { 0.002f, 0.004f, 0.006f, 0.008f }, new[] { out_[0], out_[2], out_[4], out_[6] }.Select(x => MathF.Round(x, 5)));
+        Assert.Equal(new[] { 0.002f, 0.004f, 0.006f, 0.008f }, new[] { out_[0], out_[2], out_[4], out_[6] }.Select(x => MathF.Round(x, 4)));
         f.Pull(600);                      // past the end of the 1000-frame clip at twice the rate
         Assert.Equal(0, f.Mixer.VoiceCount);
         Assert.All(f.Pull(10), s => Assert.Equal(0f, s));

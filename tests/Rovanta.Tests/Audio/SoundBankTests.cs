@@ -21,8 +21,9 @@ public class SoundBankTests
         {
             var clip = bank.Require(name);
             Assert.True(clip.Frames > 0, name);
-            Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 1f, name));
-            var rms = MathF.Sqrt(clip.Samples.Average(s => s * s));
+            // Full scale means the synthesiser went beyond ±1 (or made a sample that is not a number).
+            Assert.All(clip.Samples, s => Assert.True(s != AudioClip.NotANumber && Math.Abs((int)s) < short.MaxValue, name));
+            var rms = MathF.Sqrt((float)Enumerable.Range(0, clip.Samples.Length).Average(i => clip.Sample(i) * clip.Sample(i)));
             Assert.True(rms > 0.01f, $"{name} is nearly silent (rms {rms})");
         }
         Assert.Null(bank.Get("no such sound"));

@@ -47,7 +47,7 @@ public class MeshSimplifierTests
         Assert.Equal(8, far.VertexCount); // 24 face corners, 8 places
         Assert.Equal(12, far.TriangleCount);
         Assert.All(far.Normals, n => Assert.Equal(1f, n.Length(), 4));
-        Assert.All(far.Colors, c => Assert.Equal(0.4f, c.G, 4));
+        Assert.All(far.Colors, c => Assert.Equal(0.4f, c.ToRgba().G, 2));
     }
 
     [Fact]

@@ -7,9 +7,10 @@ namespace Rovanta.Content.Levels;
 /// <summary>
 /// The gate a driver sees at each checkpoint: two light posts at the road's edges with a glowing banner across the
 /// road, and a chequered banner over the finish line. Drawn only (the posts stand on the sidewalk; the trigger volume
-/// counts the crossing).
+/// counts the crossing). Gates of the same width share one mesh and material: the race scene holds every level's
+/// gates, hundreds of them, in a handful of shapes.
 /// </summary>
-public static class CheckpointGates
+public sealed class CheckpointGates
 {
     public const string GateName = "Gate";
     public const float Height = 5.4f;
@@ -19,10 +20,28 @@ public static class CheckpointGates
     private static readonly Rgba Banner = Rgba.FromHex("#00B3A1");
     private static readonly Rgba Stripe = new(1f, 0.8f, 0.15f);
 
+    private readonly Dictionary<(float Width, bool Finish), (MeshData Mesh, Material Material)> _made = new();
+
     /// <summary>Puts the gate on a checkpoint object, whose forward is the direction of travel and x the road's width.</summary>
-    public static SceneObject Build(Scene scene, SceneObject checkpoint, float width, bool finish)
+    public SceneObject Build(Scene scene, SceneObject checkpoint, float width, bool finish)
     {
         var gate = scene.CreateObject(GateName, checkpoint);
+        if (!_made.TryGetValue((width, finish), out var look))
+        {
+            var made = Shape(width, finish);
+            _made[(width, finish)] = look = (made, new Material(made.Name) { Color = Rgba.White, EmissionColor = new Rgba(0.25f, 0.25f, 0.25f), Smoothness = 0.5f });
+        }
+        gate.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = look.Mesh;
+            r.SharedMaterial = look.Material;
+            r.CastShadows = false;
+        });
+        return gate;
+    }
+
+    private static MeshData Shape(float width, bool finish)
+    {
         var mesh = new MeshData(finish ? "finish gate" : "checkpoint gate");
         var half = width / 2f;
         foreach (var side in new[] { -1f, 1f })
@@ -52,12 +71,6 @@ public static class CheckpointGates
             MeshBuilder.AddBox(mesh, new Vector3(0, bannerY, 0), new Vector3(width, BannerDepth, 0.16f), Banner);
             MeshBuilder.AddBox(mesh, new Vector3(0, bannerY - BannerDepth / 2f - 0.08f, 0), new Vector3(width, 0.16f, 0.2f), Stripe);
         }
-        gate.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = new Material(mesh.Name) { Color = Rgba.White, EmissionColor = new Rgba(0.25f, 0.25f, 0.25f), Smoothness = 0.5f };
-            r.CastShadows = false;
-        });
-        return gate;
+        return mesh;
     }
 }

@@ -20,8 +20,9 @@ public static class LevelRootBuilder
     /// <summary>Trigger boxes are this tall, standing on the road.</summary>
     public const float TriggerHeight = 5f;
 
+    /// <summary>Builds one level root, hidden; <paramref name="gates"/> shares the checkpoint gates' shapes across roots.</summary>
     public static SceneObject Build(Scene scene, SceneObject parent, CityLayout city, LevelSpec spec, LevelCourse course,
-        IComputerCarFactory cars)
+        IComputerCarFactory cars, CheckpointGates gates)
     {
         var root = scene.CreateObject(spec.RootName, parent);
         var contents = root.AddComponent<LevelContents>();
@@ -35,7 +36,7 @@ public static class LevelRootBuilder
         Place(spawn, city, course.Spawn, 0.6f);
         contents.Spawn = spawn;
 
-        if (spec.IsRace) BuildRace(scene, root, city, spec, course, cars, contents);
+        if (spec.IsRace) BuildRace(scene, root, city, spec, course, cars, contents, gates);
         if (spec.Kind == LevelKind.Smash) SmashLevelBuilder.Build(scene, root, city, spec, course, contents);
         root.SetActive(false);
         return root;
@@ -48,7 +49,7 @@ public static class LevelRootBuilder
     }
 
     private static void BuildRace(Scene scene, SceneObject root, CityLayout city, LevelSpec spec, LevelCourse course,
-        IComputerCarFactory cars, LevelContents contents)
+        IComputerCarFactory cars, LevelContents contents, CheckpointGates gateLooks)
     {
         // Checkpoints: the last one is the finish line.
         var chain = scene.CreateObject("Checkpoints", root);
@@ -57,7 +58,7 @@ public static class LevelRootBuilder
             var final = i == course.Checkpoints.Count - 1;
             var o = Trigger(scene, chain, final ? "Finish" : $"Checkpoint {i + 1}", course.Checkpoints[i]);
             if (final) { o.Tag = Tags.Lastch; contents.Finish = o; }
-            CheckpointGates.Build(scene, o, course.Checkpoints[i].Width, final);
+            gateLooks.Build(scene, o, course.Checkpoints[i].Width, final);
             contents.Checkpoints.Add(o);
         }
 

@@ -23,9 +23,10 @@ public static class RaceWorld
         var career = new List<SceneObject?>(new SceneObject?[LevelTable.CareerCount]);
         var police = new List<SceneObject?>(new SceneObject?[LevelTable.PoliceCount]);
         var specs = new Dictionary<SceneObject, LevelSpec>();
+        var gates = new CheckpointGates();
         foreach (var spec in LevelTable.All)
         {
-            var root = LevelRootBuilder.Build(scene, parent, city, spec, courses[spec], cars);
+            var root = LevelRootBuilder.Build(scene, parent, city, spec, courses[spec], cars, gates);
             (spec.List == LevelList.Career ? career : police)[spec.Number] = root;
             specs[root] = spec;
         }

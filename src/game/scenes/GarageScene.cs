@@ -20,6 +20,8 @@ public static class GarageScene
 {
     public static readonly Vector3 ShowroomCameraPosition = new(0, 2.3f, -8f);
     public static readonly Vector3 ShowroomCameraEuler = new(9, 0, 0);
+    /// <summary>The garage's music (the loading screen in front of the city goes on with it).</summary>
+    public static readonly string[] MusicTracks = { SoundNames.Music3 };
 
     /// <summary>
     /// Builds in stages: the twenty showroom models first, one a stage (the heavy part, so a background load never
@@ -59,7 +61,7 @@ public static class GarageScene
         var bloom = camera.AddComponent<BloomEffect>(b => b.Enabled = false);
         var blur = camera.AddComponent<MotionBlurEffect>(b => b.Enabled = false);
         LevelMapUi.Build(scene, camera.Transform, ShowroomCameraPosition, ShowroomCameraEuler);
-        var music = Menu.Music_Player.Create(scene, SoundNames.Music3);
+        var music = Menu.Music_Player.Create(scene, MusicTracks);
         var garage = Garage(scene, respawnPoint);
         garage.RenderSetting = new List<BloomEffect?> { bloom };
         garage.MotionEffect = blur;
@@ -88,7 +90,17 @@ public static class GarageScene
         var startMenu = scene.Find("Canvas/Garage Panel", includeInactive: true)?.GetComponent<UiShowHide>()
                         ?? throw new InvalidOperationException("the garage has no garage panel");
         var photo = scene.Find("Canvas/Garage Panel/Car Card/Photo Button", includeInactive: true)?.GetComponent<Button>();
-        HubUi.Build(GameUi.Kit(scene), canvas, startMenu, scene.Find("Canvas/Title Panel/Card", includeInactive: true), menuCamera, photo);
+        var hub = HubUi.Build(GameUi.Kit(scene), canvas, startMenu, scene.Find("Canvas/Title Panel/Card", includeInactive: true), menuCamera, photo);
+        // The SHOP button (and its keys, which press it) goes to the classic shop through the hub.
+        scene.Find("Canvas/Garage Panel/Shop Button", includeInactive: true)?.GetComponent<Button>()?.OnClick.AddListener(hub.LoadSsop);
+        // The garage's panels send their menu numbers, so the camera glides to the car's side, and low to the wheels
+        // for the stance.
+        camera.AddComponent<GarageMenuCues>(c =>
+        {
+            c.Camera = menuCamera;
+            c.Paint = scene.FindComponent<GaragePaintPanel>(includeInactive: true);
+            c.Tuning = scene.FindComponent<GarageTuningPanel>(includeInactive: true);
+        });
     }
 
     /// <summary>The garage controller with its catalogue (every garage car's showroom model and shared materials) and its UI.</summary>
@@ -185,6 +197,7 @@ public static class GarageScene
             r.Mesh = MeshBuilder.Cylinder(3.2f, 0.22f, 48);
             r.SharedMaterial = new Material("turntable") { Color = new Rgba(0.55f, 0.57f, 0.62f), Metallic = 0.7f, Smoothness = 0.7f };
         });
+        table.AddComponent<Platform.Anim.Animator>(a => a.Controller = "turntable");
         table.AddComponent<TurntableSpin>();
         var respawnPoint = scene.CreateObject("Respawn Point", table);
         respawnPoint.Transform.LocalPosition = new Vector3(0, 0.12f, 0);

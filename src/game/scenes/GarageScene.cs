@@ -7,6 +7,7 @@ using Rovanta.Menu;
 using Rovanta.Ui;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
@@ -78,11 +79,16 @@ public static class GarageScene
     /// <summary>The main menu hub over the garage, with the menu camera's controller on the main camera.</summary>
     private static void Hub(Scene scene, SceneObject camera, Car_selection selection)
     {
+        var carView = CarView(scene);
         var menuCamera = camera.AddComponent<MainCamera_Animator_Parametr>(m =>
         {
             m.Camera_Animator = camera.AddComponent<Platform.Anim.Animator>(a => a.Controller = "menu camera");
             m.Cas = selection;
+            m.CarViewCamera = carView;
+            m.MouseLookScript = carView.GetComponent<TouchLook>();
         });
+        // Every menu with a pose brings the menu camera back (the car view's hand-over, for menu 2, follows later).
+        menuCamera.PoseChosen += _ => carView.SetActive(false);
         // The camera glides to each menu's pose; the level map's glide carries it there (and over the map when open).
         if (scene.FindComponent<LevelMapView>(includeInactive: true) is { } view)
             menuCamera.PoseChosen += pose => { view.ShowroomPosition = pose.Position; view.ShowroomEuler = pose.Euler; };
@@ -101,6 +107,30 @@ public static class GarageScene
             c.Paint = scene.FindComponent<GaragePaintPanel>(includeInactive: true);
             c.Tuning = scene.FindComponent<GarageTuningPanel>(includeInactive: true);
         });
+    }
+
+    /// <summary>
+    /// The car view the menu camera hands over to while the welcome hint shows: a rig on the turntable's axis that the
+    /// right stick (or a drag on the scene) turns round the car, starting where the hint's camera pose stands.
+    /// </summary>
+    private static SceneObject CarView(Scene scene)
+    {
+        var rig = scene.CreateObject("Car View");
+        rig.Transform.Position = new Vector3(0, 0.6f, 0);
+        var pivot = scene.CreateObject("Pivot", rig);
+        var view = scene.CreateObject("Car View Camera", pivot);
+        view.Transform.LocalPosition = new Vector3(0, 0.3f, -5.55f);
+        view.AddComponent<Camera>(c =>
+        {
+            c.ClearFlags = CameraClear.SolidColor;
+            c.ClearColor = new Rgba(0.05f, 0.06f, 0.08f);
+            c.FieldOfView = 55f;
+            c.FarClip = 200f;
+        });
+        var look = rig.AddComponent<TouchLook>(l => { l.Pivot = pivot.Transform; l.MinimumX = -4f; l.MaximumX = 40f; l.Pitch = 6f; l.Yaw = -20f; });
+        look.Enabled = false;
+        rig.SetActive(false);
+        return rig;
     }
 
     /// <summary>The garage controller with its catalogue (every garage car's showroom model and shared materials) and its UI.</summary>

@@ -87,8 +87,16 @@ public static class GarageScene
             m.CarViewCamera = carView;
             m.MouseLookScript = carView.GetComponent<TouchLook>();
         });
-        // Every menu with a pose brings the menu camera back (the car view's hand-over, for menu 2, follows later).
+        // Every menu with a pose brings the menu camera back (the car view's hand-over, for menu 2, follows later), and
+        // so does the level map, which glides the menu camera: a hand-over that ended after the hint closed leaves the
+        // car view on.
         menuCamera.PoseChosen += _ => carView.SetActive(false);
+        scene.Find("Canvas/Garage Panel/Levels Button", includeInactive: true)?.GetComponent<Button>()?.OnClick.AddListener(() =>
+        {
+            if (!carView.ActiveSelf) return;
+            carView.SetActive(false);
+            if (camera.GetComponent<Camera>() is { } main) main.Enabled = true;
+        });
         // The camera glides to each menu's pose; the level map's glide carries it there (and over the map when open).
         if (scene.FindComponent<LevelMapView>(includeInactive: true) is { } view)
             menuCamera.PoseChosen += pose => { view.ShowroomPosition = pose.Position; view.ShowroomEuler = pose.Euler; };

@@ -8,15 +8,16 @@ namespace Rovanta.Desktop.Render;
 /// <summary>
 /// The main camera's picture effects that need the whole picture: depth of field (a blur by depth, from the camera's
 /// depth texture) and the colour look-up of its grade. The camera is drawn into this pass's colour and depth textures,
-/// then composited into the frame's target in one full-screen draw. A CPU rasteriser takes fewer blur taps.
+/// then composited into the frame's target in one full-screen draw. A CPU rasteriser takes fewer blur taps and draws
+/// the blur at half size (<see cref="SmallBlur"/>), faded over the sharp picture where the blur grows.
 /// </summary>
 internal sealed unsafe class PostPass : IDisposable
 {
-    private const int DepthUnit = 3, LookupUnit = 4;
+    private const int DepthUnit = 3, LookupUnit = 4, BlurUnit = 5;
     private readonly GpuResources _gpu;
     private readonly Shader _shader;
-    private readonly int _viewport, _depthMap, _lutMap, _dofOn, _focus, _cocScale, _maxBlur, _near, _far, _taps, _lutOn, _lutSize, _lutBlend, _texel;
-    private uint _fbo, _color, _depth;
+    private readonly int _viewport, _depthMap, _lutMap, _dofOn, _focus, _cocScale, _maxBlur, _near, _far, _taps, _lutOn, _lutSize, _lutBlend, _texel, _blurMap, _stage;
+    private uint _fbo, _color, _depth, _smallFbo, _smallColor;
     private int _w, _h;
 
     public PostPass(GpuResources gpu)
@@ -27,10 +28,14 @@ internal sealed unsafe class PostPass : IDisposable
         _viewport = L("viewportPx"); _depthMap = L("depthMap"); _lutMap = L("lutMap"); _dofOn = L("dofOn"); _focus = L("focus");
         _cocScale = L("cocScale"); _maxBlur = L("maxBlur"); _near = L("nearClip"); _far = L("farClip"); _taps = L("taps");
         _lutOn = L("lutOn"); _lutSize = L("lutSize"); _lutBlend = L("lutBlend"); _texel = L("texel");
+        _blurMap = L("blurMap"); _stage = L("stage");
     }
 
     /// <summary>Blur taps per pixel: fewer when a CPU shades the pixels.</summary>
     public int Taps { get; init; } = 12;
+
+    /// <summary>Draws the depth blur at half the picture's size, then fades it over the sharp picture (a quarter of the blur's pixels).</summary>
+    public bool SmallBlur { get; init; }
 
     /// <summary>The effects of a camera this pass would draw (null when there are none, so the camera draws straight to the target).</summary>
     public static (DepthOfFieldEffect? Dof, ColorGradingEffect? Grade)? EffectsOf(Camera cam)
@@ -100,11 +105,50 @@ internal sealed unsafe class PostPass : IDisposable
         Gl.ActiveTexture(Gl.Texture0 + LookupUnit);
         Gl.BindTexture(Gl.Texture2D, lut.Id);
         Gl.ActiveTexture(Gl.Texture0);
-        Rlgl.SetTexture(_color);
-        Rlgl.Begin(0x0007); // quads, in clip space over the camera's rectangle
-        Rlgl.Color4ub(255, 255, 255, 255);
+        var stage = 0;
+        if (dof != null && SmallBlur && EnsureSmall())
+        {
+            // The blur alone into the half-size target, over the whole picture.
+            int sw = SmallSize(_w), sh = SmallSize(_h);
+            Rlgl.EnableFramebuffer(_smallFbo);
+            Rlgl.Viewport(0, 0, sw, sh);
+            SetShaderValue(_shader, _viewport, new Vector4(0, 0, sw, sh), ShaderUniformDataType.Vec4);
+            SetShaderValue(_shader, _stage, 1, ShaderUniformDataType.Int);
+            Quad(-1, -1, 1, 1);
+            Rlgl.DisableFramebuffer();
+            if (scaled.Id != 0) Rlgl.EnableFramebuffer(scaled.Id);
+            Rlgl.Viewport(0, 0, _w, _h);
+            SetShaderValue(_shader, _viewport, new Vector4(0, 0, _w, _h), ShaderUniformDataType.Vec4);
+            SetShaderValue(_shader, _blurMap, BlurUnit, ShaderUniformDataType.Int);
+            Gl.ActiveTexture(Gl.Texture0 + BlurUnit);
+            Gl.BindTexture(Gl.Texture2D, _smallColor);
+            Gl.ActiveTexture(Gl.Texture0);
+            stage = 2;
+        }
+        SetShaderValue(_shader, _stage, stage, ShaderUniformDataType.Int);
         float x0 = rect.X / (float)_w * 2 - 1, x1 = (rect.X + rect.W) / (float)_w * 2 - 1;
         float y0 = rect.Y / (float)_h * 2 - 1, y1 = (rect.Y + rect.H) / (float)_h * 2 - 1;
+        Quad(x0, y0, x1, y1);
+        EndShaderMode();
+        foreach (var unit in new uint[] { BlurUnit, LookupUnit, DepthUnit })
+        {
+            Gl.ActiveTexture(Gl.Texture0 + unit);
+            Gl.BindTexture(Gl.Texture2D, 0);
+        }
+        Gl.ActiveTexture(Gl.Texture0);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The camera's picture drawn over a rectangle in clip space, through the bound shader, at once.</summary>
+    private void Quad(float x0, float y0, float x1, float y1)
+    {
+        Rlgl.SetTexture(_color);
+        Rlgl.Begin(0x0007); // quads
+        Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(x0, y0, 0);
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(x1, y0, 0);
         Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(x1, y1, 0);
@@ -112,17 +156,37 @@ internal sealed unsafe class PostPass : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
-        EndShaderMode();
-        Gl.ActiveTexture(Gl.Texture0 + LookupUnit);
+    }
+
+    private static int SmallSize(int n) => Math.Max(1, n / 2);
+
+    /// <summary>The half-size colour target of the blur, made for the pass's current size.</summary>
+    private bool EnsureSmall()
+    {
+        if (_smallFbo != 0) return true;
+        int sw = SmallSize(_w), sh = SmallSize(_h);
+        _smallFbo = Rlgl.LoadFramebuffer();
+        if (_smallFbo == 0) return false;
+        Rlgl.EnableFramebuffer(_smallFbo);
+        _smallColor = Rlgl.LoadTexture(null, sw, sh, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(_smallFbo, _smallColor, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var ok = Rlgl.FramebufferComplete(_smallFbo);
+        Rlgl.DisableFramebuffer();
+        Gl.BindTexture(Gl.Texture2D, _smallColor);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMinFilter, Gl.Linear);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMagFilter, Gl.Linear);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureWrapS, Gl.ClampToEdge);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureWrapT, Gl.ClampToEdge);
         Gl.BindTexture(Gl.Texture2D, 0);
-        Gl.ActiveTexture(Gl.Texture0 + DepthUnit);
-        Gl.BindTexture(Gl.Texture2D, 0);
-        Gl.ActiveTexture(Gl.Texture0);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.EnableBackfaceCulling();
+        if (!ok) ReleaseSmall();
+        return ok;
+    }
+
+    private void ReleaseSmall()
+    {
+        if (_smallColor != 0) Rlgl.UnloadTexture(_smallColor);
+        if (_smallFbo != 0) Rlgl.UnloadFramebuffer(_smallFbo);
+        _smallFbo = _smallColor = 0;
     }
 
     /// <summary>The blur of a point at infinity, in pixels: the shader scales it by |depth − focus| / depth.</summary>
@@ -162,6 +226,7 @@ internal sealed unsafe class PostPass : IDisposable
 
     private void Release()
     {
+        ReleaseSmall();
         // Unloading a framebuffer deletes its depth texture; the colour texture goes first.
         if (_color != 0) Rlgl.UnloadTexture(_color);
         if (_fbo != 0) Rlgl.UnloadFramebuffer(_fbo);

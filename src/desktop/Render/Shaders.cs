@@ -257,6 +257,9 @@ uniform int taps;
 uniform int lutOn;
 uniform float lutSize;
 uniform float lutBlend;
+uniform sampler2D blurMap;
+// 0: blur and look-up in one; 1: the depth blur alone, into a smaller target; 2: the look-up, with that blur mixed in.
+uniform int stage;
 out vec4 finalColor;
 
 float linearDepth(vec2 uv)
@@ -280,29 +283,40 @@ vec3 lookUp(vec3 c)
     return mix(lo, hi, b - b0);
 }
 
+vec3 gather(vec2 uv, vec3 col, float r)
+{
+    vec3 sum = col;
+    float total = 1.0;
+    for (int i = 0; i < taps; i++)
+    {
+        float t = (float(i) + 0.5) / float(taps);
+        float a = float(i) * 2.39996;
+        vec2 suv = uv + vec2(cos(a), sin(a)) * (sqrt(t) * r) * texel;
+        float w = clamp(blur(linearDepth(suv)) / r, 0.15, 1.0);
+        sum += texture(texture0, suv).rgb * w;
+        total += w;
+    }
+    return sum / total;
+}
+
 void main()
 {
     vec2 uv = (gl_FragCoord.xy - viewportPx.xy) / viewportPx.zw;
-    vec3 col = texture(texture0, uv).rgb;
+    // The pixel under this one, read unfiltered (the picture and this pass are the same size, but for the small blur).
+    ivec2 px = ivec2(uv * vec2(textureSize(texture0, 0)));
+    vec3 col = texelFetch(texture0, px, 0).rgb;
     if (dofOn == 1)
     {
-        float r = blur(linearDepth(uv));
-        if (r > 0.6)
+        float d = texelFetch(depthMap, px, 0).r * 2.0 - 1.0;
+        float r = blur(2.0 * nearClip * farClip / (farClip + nearClip - d * (farClip - nearClip)));
+        if (stage == 2)
         {
-            vec3 sum = col;
-            float total = 1.0;
-            for (int i = 0; i < taps; i++)
-            {
-                float t = (float(i) + 0.5) / float(taps);
-                float a = float(i) * 2.39996;
-                vec2 suv = uv + vec2(cos(a), sin(a)) * (sqrt(t) * r) * texel;
-                float w = clamp(blur(linearDepth(suv)) / r, 0.15, 1.0);
-                sum += texture(texture0, suv).rgb * w;
-                total += w;
-            }
-            col = sum / total;
+            // The blur drawn at a smaller size, faded in as the blur grows past a pixel: what is in focus stays sharp.
+            if (r > 0.6) col = mix(col, texture(blurMap, uv).rgb, clamp((r - 0.6) / 1.4, 0.0, 1.0));
         }
+        else if (r > 0.6) col = gather(uv, col, r);
     }
+    if (stage == 1) { finalColor = vec4(col, 1.0); return; }
     if (lutOn == 1) col = mix(col, lookUp(col), lutBlend);
     finalColor = vec4(col, 1.0);
 }";

@@ -9,7 +9,7 @@ namespace Rovanta.Desktop.Render;
 /// The main camera's picture effects that need the whole picture: depth of field (a blur by depth, from the camera's
 /// depth texture) and the colour look-up of its grade. The camera is drawn into this pass's colour and depth textures,
 /// then composited into the frame's target in one full-screen draw. A CPU rasteriser takes fewer blur taps and draws
-/// the blur at half size (<see cref="SmallBlur"/>), faded over the sharp picture where the blur grows.
+/// the blur at a quarter size (<see cref="SmallBlur"/>), faded over the sharp picture where the blur grows.
 /// </summary>
 internal sealed unsafe class PostPass : IDisposable
 {
@@ -34,7 +34,7 @@ internal sealed unsafe class PostPass : IDisposable
     /// <summary>Blur taps per pixel: fewer when a CPU shades the pixels.</summary>
     public int Taps { get; init; } = 12;
 
-    /// <summary>Draws the depth blur at half the picture's size, then fades it over the sharp picture (a quarter of the blur's pixels).</summary>
+    /// <summary>Draws the depth blur at a quarter of the picture's width and height, then fades it over the sharp picture (a sixteenth of the blur's pixels).</summary>
     public bool SmallBlur { get; init; }
 
     /// <summary>The effects of a camera this pass would draw (null when there are none, so the camera draws straight to the target).</summary>
@@ -108,7 +108,7 @@ internal sealed unsafe class PostPass : IDisposable
         var stage = 0;
         if (dof != null && SmallBlur && EnsureSmall())
         {
-            // The blur alone into the half-size target, over the whole picture.
+            // The blur alone into the small target, over the whole picture.
             int sw = SmallSize(_w), sh = SmallSize(_h);
             Rlgl.EnableFramebuffer(_smallFbo);
             Rlgl.Viewport(0, 0, sw, sh);
@@ -158,9 +158,9 @@ internal sealed unsafe class PostPass : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private static int SmallSize(int n) => Math.Max(1, n / 2);
+    private static int SmallSize(int n) => Math.Max(1, n / 4);
 
-    /// <summary>The half-size colour target of the blur, made for the pass's current size.</summary>
+    /// <summary>The small colour target of the blur, made for the pass's current size.</summary>
     private bool EnsureSmall()
     {
         if (_smallFbo != 0) return true;

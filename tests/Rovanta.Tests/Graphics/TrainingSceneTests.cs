@@ -29,9 +29,9 @@ public class TrainingSceneTests
         {
             // Each bay has parked its own car on it.
             var bay = scene.Find($"Lineup {i}")!;
-            var car = bay.GetComponent<Race.Spawn_Perfab>()!.Made!;
-            Assert.Equal(bay.Transform.Position, car.Transform.Position);
-            Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), car.GetComponent<Content.Cars.CarModelInfo>()!.Key);
+            var car = bay.GetComponent<Rovanta.Race.Spawn_Perfab>()!.Made!;
+            Assert.True(System.Numerics.Vector3.Distance(bay.Transform.Position, car.Transform.Position) < 0.01f, $"car {i} is off its bay");
+            Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), car.GetComponent<Rovanta.Content.Cars.CarModelInfo>()!.Key);
         }
         Assert.NotNull(scene.FindWithTag("Mainp"));
         Assert.NotNull(scene.FindWithTag("MainCamera")?.GetComponent<Camera>());

@@ -15,20 +15,32 @@ internal sealed unsafe class PostPass : IDisposable
 {
     private const int DepthUnit = 3, LookupUnit = 4, BlurUnit = 5;
     private readonly GpuResources _gpu;
-    private readonly Shader _shader;
-    private readonly int _viewport, _depthMap, _lutMap, _dofOn, _focus, _cocScale, _maxBlur, _near, _far, _taps, _lutOn, _lutSize, _lutBlend, _texel, _blurMap, _stage;
+    private readonly Dictionary<(int Dof, bool Lut), Program> _programs = new();
     private uint _fbo, _color, _depth, _smallFbo, _smallColor;
     private int _w, _h;
 
-    public PostPass(GpuResources gpu)
+    /// <summary>One variant of the pass's fragment program with its uniforms' places.</summary>
+    private sealed class Program
     {
-        _gpu = gpu;
-        _shader = LoadShaderFromMemory((string)null!, Shaders.PostFragment);
-        int L(string n) => GetShaderLocation(_shader, n);
-        _viewport = L("viewportPx"); _depthMap = L("depthMap"); _lutMap = L("lutMap"); _dofOn = L("dofOn"); _focus = L("focus");
-        _cocScale = L("cocScale"); _maxBlur = L("maxBlur"); _near = L("nearClip"); _far = L("farClip"); _taps = L("taps");
-        _lutOn = L("lutOn"); _lutSize = L("lutSize"); _lutBlend = L("lutBlend"); _texel = L("texel");
-        _blurMap = L("blurMap"); _stage = L("stage");
+        public readonly Shader Shader;
+        public readonly int Viewport, DepthMap, LutMap, BlurMap, Focus, CocScale, MaxBlur, Near, Far, Taps, LutSize, LutBlend, Texel;
+
+        public Program(int dof, bool lut)
+        {
+            Shader = LoadShaderFromMemory((string)null!, Shaders.PostFragment(dof, lut));
+            int L(string n) => GetShaderLocation(Shader, n);
+            Viewport = L("viewportPx"); DepthMap = L("depthMap"); LutMap = L("lutMap"); BlurMap = L("blurMap"); Focus = L("focus");
+            CocScale = L("cocScale"); MaxBlur = L("maxBlur"); Near = L("nearClip"); Far = L("farClip"); Taps = L("taps");
+            LutSize = L("lutSize"); LutBlend = L("lutBlend"); Texel = L("texel");
+        }
+    }
+
+    public PostPass(GpuResources gpu) => _gpu = gpu;
+
+    private Program ProgramFor(int dof, bool lut)
+    {
+        if (!_programs.TryGetValue((dof, lut), out var program)) _programs[(dof, lut)] = program = new Program(dof, lut);
+        return program;
     }
 
     /// <summary>Blur taps per pixel: fewer when a CPU shades the pixels.</summary>
@@ -66,32 +78,10 @@ internal sealed unsafe class PostPass : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
+        var small = dof != null && SmallBlur && EnsureSmall();
         if (scaled.Id != 0) Rlgl.EnableFramebuffer(scaled.Id);
         Rlgl.Viewport(0, 0, _w, _h);
-
-        SetShaderValue(_shader, _viewport, new Vector4(0, 0, _w, _h), ShaderUniformDataType.Vec4);
-        SetShaderValue(_shader, _texel, new Vector2(1f / _w, 1f / _h), ShaderUniformDataType.Vec2);
-        SetShaderValue(_shader, _dofOn, dof != null ? 1 : 0, ShaderUniformDataType.Int);
-        if (dof != null)
-        {
-            var focus = dof.FocusFrom(eye, forward);
-            // Blur in pixels = cocScale × |depth − focus| / depth (the effect's thin lens on this picture's height).
-            SetShaderValue(_shader, _focus, focus, ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _cocScale, CocScale(dof, focus, rect.H), ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _maxBlur, MathF.Max(0.5f, dof.MaxBlur * rect.H / 720f), ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _near, near, ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _far, far, ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _taps, Taps, ShaderUniformDataType.Int);
-        }
         var lut = grade != null ? _gpu.GetTexture(grade.LookupTexture) : default;
-        SetShaderValue(_shader, _lutOn, grade != null ? 1 : 0, ShaderUniformDataType.Int);
-        if (grade != null)
-        {
-            SetShaderValue(_shader, _lutSize, (float)ColorLookup.SizeOf(grade.LookupTexture), ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _lutBlend, Math.Clamp(grade.BlendAmount, 0f, 1f), ShaderUniformDataType.Float);
-        }
-        SetShaderValue(_shader, _depthMap, DepthUnit, ShaderUniformDataType.Int);
-        SetShaderValue(_shader, _lutMap, LookupUnit, ShaderUniformDataType.Int);
 
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -99,33 +89,31 @@ internal sealed unsafe class PostPass : IDisposable
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        BeginShaderMode(_shader);
         Gl.ActiveTexture(Gl.Texture0 + DepthUnit);
         Gl.BindTexture(Gl.Texture2D, _depth);
         Gl.ActiveTexture(Gl.Texture0 + LookupUnit);
         Gl.BindTexture(Gl.Texture2D, lut.Id);
+        Gl.ActiveTexture(Gl.Texture0 + BlurUnit);
+        Gl.BindTexture(Gl.Texture2D, small ? _smallColor : 0);
         Gl.ActiveTexture(Gl.Texture0);
-        var stage = 0;
-        if (dof != null && SmallBlur && EnsureSmall())
+        if (small)
         {
             // The blur alone into the small target, over the whole picture.
             int sw = SmallSize(_w), sh = SmallSize(_h);
             Rlgl.EnableFramebuffer(_smallFbo);
             Rlgl.Viewport(0, 0, sw, sh);
-            SetShaderValue(_shader, _viewport, new Vector4(0, 0, sw, sh), ShaderUniformDataType.Vec4);
-            SetShaderValue(_shader, _stage, 1, ShaderUniformDataType.Int);
+            var gatherer = ProgramFor(2, false);
+            BeginShaderMode(gatherer.Shader);
+            SetUniforms(gatherer, new Vector4(0, 0, sw, sh), dof, grade, eye, forward, near, far, rect.H);
             Quad(-1, -1, 1, 1);
+            EndShaderMode();
             Rlgl.DisableFramebuffer();
             if (scaled.Id != 0) Rlgl.EnableFramebuffer(scaled.Id);
             Rlgl.Viewport(0, 0, _w, _h);
-            SetShaderValue(_shader, _viewport, new Vector4(0, 0, _w, _h), ShaderUniformDataType.Vec4);
-            SetShaderValue(_shader, _blurMap, BlurUnit, ShaderUniformDataType.Int);
-            Gl.ActiveTexture(Gl.Texture0 + BlurUnit);
-            Gl.BindTexture(Gl.Texture2D, _smallColor);
-            Gl.ActiveTexture(Gl.Texture0);
-            stage = 2;
         }
-        SetShaderValue(_shader, _stage, stage, ShaderUniformDataType.Int);
+        var program = ProgramFor(dof == null ? 0 : small ? 3 : 1, grade != null);
+        BeginShaderMode(program.Shader);
+        SetUniforms(program, new Vector4(0, 0, _w, _h), dof, grade, eye, forward, near, far, rect.H);
         float x0 = rect.X / (float)_w * 2 - 1, x1 = (rect.X + rect.W) / (float)_w * 2 - 1;
         float y0 = rect.Y / (float)_h * 2 - 1, y1 = (rect.Y + rect.H) / (float)_h * 2 - 1;
         Quad(x0, y0, x1, y1);
@@ -141,6 +129,33 @@ internal sealed unsafe class PostPass : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetUniforms(Program p, Vector4 viewport, DepthOfFieldEffect? dof, ColorGradingEffect? grade, Vector3 eye, Vector3 forward,
+        float near, float far, int pictureHeight)
+    {
+        var shader = p.Shader;
+        SetShaderValue(shader, p.Viewport, viewport, ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, p.Texel, new Vector2(1f / _w, 1f / _h), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, p.DepthMap, DepthUnit, ShaderUniformDataType.Int);
+        SetShaderValue(shader, p.LutMap, LookupUnit, ShaderUniformDataType.Int);
+        SetShaderValue(shader, p.BlurMap, BlurUnit, ShaderUniformDataType.Int);
+        if (dof != null)
+        {
+            var focus = dof.FocusFrom(eye, forward);
+            // Blur in pixels = cocScale × |depth − focus| / depth (the effect's thin lens on this picture's height).
+            SetShaderValue(shader, p.Focus, focus, ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.CocScale, CocScale(dof, focus, pictureHeight), ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.MaxBlur, MathF.Max(0.5f, dof.MaxBlur * pictureHeight / 720f), ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.Near, near, ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.Far, far, ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.Taps, Taps, ShaderUniformDataType.Int);
+        }
+        if (grade != null)
+        {
+            SetShaderValue(shader, p.LutSize, (float)ColorLookup.SizeOf(grade.LookupTexture), ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.LutBlend, Math.Clamp(grade.BlendAmount, 0f, 1f), ShaderUniformDataType.Float);
+        }
     }
 
     /// <summary>The camera's picture drawn over a rectangle in clip space, through the bound shader, at once.</summary>
@@ -237,6 +252,7 @@ internal sealed unsafe class PostPass : IDisposable
     public void Dispose()
     {
         Release();
-        UnloadShader(_shader);
+        foreach (var p in _programs.Values) UnloadShader(p.Shader);
+        _programs.Clear();
     }
 }

@@ -43,9 +43,9 @@ public static class LevelMapUi
         CurrencyBar.Build(kit, garage, UiPlace.At(1, 0, -24, 30, 380, 58) with { Pivot = new Vector2(1, 0) });
         kit.Button(garage, "Levels Button", kit.T("LEVELS", "مرحله‌ها"), UiPlace.At(1, 1, -32, -32, 260, 84), view.Open, ButtonKind.Primary)
             .GetComponentInChildren<Label>(true)!.FontSize = 34;
-        // The classic shop, where police patrols' Balance buys the older cars.
-        var shop = controller.AddComponent<ShopShortcut>(k => k.GaragePanel = garageShow);
-        kit.Button(garage, "Shop Button", kit.T("SHOP", "فروشگاه"), UiPlace.At(1, 0, -24, 100, 200, 52) with { Pivot = new Vector2(1, 0) }, shop.OpenShop);
+        // The classic shop, where police patrols' Balance buys the older cars (the hub's shop call goes on the button).
+        var shopButton = kit.Button(garage, "Shop Button", kit.T("SHOP", "فروشگاه"), UiPlace.At(1, 0, -24, 100, 200, 52) with { Pivot = new Vector2(1, 0) });
+        controller.AddComponent<ShopShortcut>(k => { k.GaragePanel = garageShow; k.ShopButton = shopButton; });
         kit.Label(garage, "Shop Key", kit.T("Tab", "Tab"), UiPlace.At(1, 0, -24, 154, 200, 20) with { Pivot = new Vector2(1, 0) }, TextStyle.Caption);
 
         // The map: its bar, its panels, its waypoint.

@@ -2,25 +2,24 @@ using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
-using Rovanta.Profile;
 
 namespace Rovanta.Flow;
 
 /// <summary>
-/// The garage's way to the classic shop: its SHOP button, and Tab (or the gamepad's Back) while the garage's own bar
-/// is open and seen (not over the level map, a fade or a movie). Both fade to the "Shop" scene.
+/// The garage's keys to the classic shop: Tab (or the gamepad's Back) presses its SHOP button (which the main menu
+/// hub sends to the "Shop" scene) while the garage's own bar is open and seen (not over the level map, a fade or a
+/// movie).
 /// </summary>
 public sealed class ShopShortcut : Component
 {
     public UiShowHide? GaragePanel;
-
-    public void OpenShop() => Host.GetService<ScreenFade>()?.FadeTo(SceneNames.Shop, Rgba.Black, 1f);
+    public Button? ShopButton;
 
     protected override void OnFrame()
     {
         var rig = Host.GetService<InputRig>();
         if (rig == null || GaragePanel is { IsOpen: false } || Host.GetService<IMoviePlayer>() is { IsPlaying: true }) return;
         if (Host.GetService<ScreenFade>() is { BlocksInput: true } || UiModal.TakesKeys(Scene)) return;
-        if (rig.GetKeyDown(Key.Tab) || rig.GetPadButtonDown(GamepadButton.Back)) OpenShop();
+        if (rig.GetKeyDown(Key.Tab) || rig.GetPadButtonDown(GamepadButton.Back)) ShopButton?.Click();
     }
 }

@@ -63,8 +63,9 @@ public static class GarageUi
         equip.NormalColor = theme.Good; equip.HoverColor = UiTheme.Shade(theme.Good, 1.18f); equip.PressedColor = UiTheme.Shade(theme.Good, 0.75f);
         sel.Equip = equip.Object;
         var paint = new GaragePaintPanel();
-        kit.Button(card, "Paint Button", kit.T("PAINT", "رنگ"), UiPlace.At(0, 1, 20, -22, 154, 56), () => paint.Toggle());
-        var shot = kit.Button(card, "Photo Button", kit.T("PHOTO", "عکس"), UiPlace.At(1, 1, -20, -22, 154, 56));
+        // Paint, then photo, from the side a line starts on.
+        kit.Button(card, "Paint Button", kit.T("PAINT", "رنگ"), kit.Reading(UiPlace.At(0, 1, 20, -22, 154, 56)), () => paint.Toggle());
+        var shot = kit.Button(card, "Photo Button", kit.T("PHOTO", "عکس"), kit.Reading(UiPlace.At(1, 1, -20, -22, 154, 56)));
         sel.ShotButton = shot.Object;
 
         // ---- browse strip and MY CAR, bottom ----

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rovanta.Platform.Anim;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.UI;
 
@@ -6,11 +7,15 @@ namespace Rovanta.Garage;
 
 /// <summary>
 /// Turns the showroom's turntable (and the car standing on it) slowly about the vertical. A drag across the 3D view
-/// (mouse or touch, one the UI did not take) turns it by hand; the slow turn comes back a while after letting go.
+/// (mouse or touch, one the UI did not take) turns it by hand; the slow turn comes back a while after letting go. While
+/// its animation's "Turn" is on (the menu camera sets it for the paint and tuning views) it turns faster, showing the
+/// car all round.
 /// </summary>
 public sealed class TurntableSpin : Component
 {
     public float DegreesPerSecond = 12f;
+    /// <summary>The turn while "Turn" is on.</summary>
+    public float TurningDegreesPerSecond = 30f;
     /// <summary>Degrees the table turns for a drag of one screen pixel.</summary>
     public float DragDegreesPerPixel = 0.35f;
     /// <summary>Seconds after a drag before the slow turn resumes.</summary>
@@ -18,6 +23,8 @@ public sealed class TurntableSpin : Component
 
     [NonSerialized] private readonly Dictionary<int, Vector2> _drags = new();
     [NonSerialized] private float _sinceDrag = float.MaxValue;
+
+    private float Speed => GetComponent<Animator>()?.GetBool("Turn") == true ? TurningDegreesPerSecond : DegreesPerSecond;
 
     protected override void OnFrame()
     {
@@ -37,7 +44,7 @@ public sealed class TurntableSpin : Component
                 }
             }
         _sinceDrag += Time.UnscaledDeltaTime;
-        if (_drags.Count == 0 && _sinceDrag >= ResumeAfter) turn += DegreesPerSecond * Time.UnscaledDeltaTime;
+        if (_drags.Count == 0 && _sinceDrag >= ResumeAfter) turn += Speed * Time.UnscaledDeltaTime;
         if (turn == 0f) return;
         var e = Transform.LocalEulerAngles;
         Transform.LocalEulerAngles = e with { Y = MathUtil.Wrap360(e.Y + turn) };

@@ -23,6 +23,8 @@ public static class PoliceHud
     {
         var kit = GameUi.Kit(scene);
         var t = kit.Theme;
+        m.BustedText = kit.T("BUSTED", "دستگیر شدی");
+        m.TimeUpText = kit.T("TIME UP", "وقت تمام شد");
 
         // ---- the HUD (hidden with the race screen when the mission ends) ----
         var hud = kit.Canvas(HudName, 5, parent);
@@ -49,14 +51,15 @@ public static class PoliceHud
         kit.Label(hud, "Objective", objective, UiPlace.Centre(0.5f, 0f, 0, 118, 760, 30), TextStyle.Body).Shadow = t.TextShadow;
         if (smash)
         {
-            var count = kit.Label(hud, "Wreck Count", $"WRECKED 0 / {requiredKill}", UiPlace.Centre(0.5f, 0f, 0, 156, 400, 44),
+            var caption = kit.T("WRECKED", "از کار افتاده");
+            var count = kit.Label(hud, "Wreck Count", $"{caption} 0 / {requiredKill}", UiPlace.Centre(0.5f, 0f, 0, 156, 400, 44),
                 TextStyle.Heading, t.Coin);
             count.Shadow = t.TextShadow;
-            hud.AddComponent<Police_WreckCounter>(w => { w.Manager = m; w.Text = count; });
+            hud.AddComponent<Police_WreckCounter>(w => { w.Manager = m; w.Text = count; w.Caption = caption; });
         }
 
-        (m.LeftCount, m.RightCount) = Countdown(kit, hud, "Busted Widget", "BUSTED", kit.T("Pull away!", "فاصله بگیر!"), t.Bad);
-        (m.G_LeftCount, m.G_RightCount) = Countdown(kit, hud, "Escaping Widget", "ESCAPING", kit.T("Stay clear...", "دور بمان..."), Siren);
+        (m.LeftCount, m.RightCount) = Countdown(kit, hud, "Busted Widget", kit.T("BUSTED", "دستگیر شدی"), kit.T("Pull away!", "فاصله بگیر!"), t.Bad);
+        (m.G_LeftCount, m.G_RightCount) = Countdown(kit, hud, "Escaping Widget", kit.T("ESCAPING", "در حال فرار"), kit.T("Stay clear...", "دور بمان..."), Siren);
 
         // ---- overlay and result panels (they stay when the HUD goes) ----
         var panels = kit.Canvas(PanelsName, 8, parent);
@@ -138,7 +141,7 @@ public static class PoliceHud
         var panel = kit.Scrim(parent, name);
         var card = kit.Panel(panel, "Card", UiPlace.Middle(680, 480));
         var accent = won ? t.Coin : t.Bad;
-        var title = kit.Label(card, "Title", won ? kit.T("MISSION COMPLETE", "ماموریت انجام شد") : "BUSTED", UiPlace.Centre(0.5f, 0f, 0, 58, 640, 64),
+        var title = kit.Label(card, "Title", won ? kit.T("MISSION COMPLETE", "ماموریت انجام شد") : kit.T("BUSTED", "دستگیر شدی"), UiPlace.Centre(0.5f, 0f, 0, 58, 640, 64),
             TextStyle.Title, accent);
         title.FontSize = 52;
         kit.Plate(card, "Title Rule", UiPlace.Centre(0.5f, 0f, 0, 96, 64, 4), t.Accent, 2f);
@@ -148,10 +151,11 @@ public static class PoliceHud
         Label Row(string caption, float y, string value, Rgba colour, IconKind? icon = null)
         {
             var line = kit.Panel(card, caption + " Row", UiPlace.Centre(0.5f, 0f, 0, y, 560, 52), raised: true);
-            kit.Label(line, "Caption", caption, UiPlace.At(0f, 0f, 22, 0, 300, 52), TextStyle.Body, t.InkDim, TextAlign.MiddleLeft);
-            if (icon is { } i) kit.Icon(line, "Icon", i, UiPlace.At(1f, 0.5f, -150, 0, 34, 34) with { Pivot = new Vector2(1f, 0.5f) });
-            return kit.Label(line, "Value", value, UiPlace.At(1f, 0f, -22, 0, 200, 52) with { Pivot = new Vector2(1f, 0f) },
-                TextStyle.Heading, colour, TextAlign.MiddleRight);
+            // Caption, then its value, from the side a line starts on.
+            kit.Label(line, "Caption", caption, kit.Reading(UiPlace.At(0f, 0f, 22, 0, 300, 52)), TextStyle.Body, t.InkDim, TextAlign.MiddleLeft);
+            if (icon is { } i) kit.Icon(line, "Icon", i, kit.Reading(UiPlace.At(1f, 0.5f, -150, 0, 34, 34) with { Pivot = new Vector2(1f, 0.5f) }));
+            return kit.Label(line, "Value", value, kit.Reading(UiPlace.At(1f, 0f, -22, 0, 200, 52) with { Pivot = new Vector2(1f, 0f) }),
+                TextStyle.Heading, colour, kit.Reading(TextAlign.MiddleRight));
         }
         if (won)
         {
@@ -165,9 +169,9 @@ public static class PoliceHud
             m.PoliceSmashedCount_Busted = Row(kit.T("Police wrecked", "پلیس از کار افتاده"), 200, "0", t.Ink);
             m.TimeS_Busted = Row(kit.T("Time left", "زمان باقی‌مانده"), 260, "0:00:00", t.Ink);
         }
-        kit.Button(card, "Restart", kit.T("Restart", "شروع دوباره"), UiPlace.Centre(0.5f, 1f, -135, -56, 240, t.ButtonHeight), m.RestartScene,
+        kit.Button(card, "Restart", kit.T("Restart", "شروع دوباره"), kit.Reading(UiPlace.Centre(0.5f, 1f, -135, -56, 240, t.ButtonHeight)), m.RestartScene,
             won ? ButtonKind.Secondary : ButtonKind.Primary);
-        kit.Button(card, "Garage", kit.T("Garage", "گاراژ"), UiPlace.Centre(0.5f, 1f, 135, -56, 240, t.ButtonHeight), m.LoadGarage,
+        kit.Button(card, "Garage", kit.T("Garage", "گاراژ"), kit.Reading(UiPlace.Centre(0.5f, 1f, 135, -56, 240, t.ButtonHeight)), m.LoadGarage,
             won ? ButtonKind.Primary : ButtonKind.Secondary);
         panel.SetActive(false);
         return panel;

@@ -65,6 +65,8 @@ public sealed class Police_Manager : Component
 
     /// <summary>Why the mission failed: "BUSTED" or "TIME UP" (shown as the failed panel's title).</summary>
     public Label? FailReason;
+    /// <summary>The failed panel's titles as the player reads them.</summary>
+    public string BustedText = "BUSTED", TimeUpText = "TIME UP";
 
     /// <summary>How the mission stands.</summary>
     public MissionOutcome Outcome { get; private set; } = MissionOutcome.Running;
@@ -184,7 +186,7 @@ public sealed class Police_Manager : Component
         {
             secondsCount -= dt;
             UpdateClockText();
-            if (secondsCount < 0 && !_isbusted) Failed("TIME UP");
+            if (secondsCount < 0 && !_isbusted) Failed("TIME UP", TimeUpText);
         }
         // 2. The busted countdown.
         if (CountDownIsRunning)
@@ -198,7 +200,7 @@ public sealed class Police_Manager : Component
             CountDown_Total = CountDownSeconds;
             Widget(RightCount)?.SetActive(false);
         }
-        if (CountDown_Total < 0 && !_isbusted) Failed("BUSTED");
+        if (CountDown_Total < 0 && !_isbusted) Failed("BUSTED", BustedText);
         // 3. Pursuit music.
         if (CameraAu != null && !CameraAu.IsPlaying && On && PickTrack() is { } clip)
         {
@@ -268,10 +270,10 @@ public sealed class Police_Manager : Component
         _isbusted = true;
     }
 
-    private void Failed(string reason)
+    private void Failed(string reason, string shown)
     {
         EndScreens();
-        SetText(FailReason, reason);
+        SetText(FailReason, shown);
         SetText(PoliceSmashedCount_Busted, PoliceSmashed.ToString(CultureInfo.InvariantCulture));
         FaildUI?.SetActive(true);
         Outcome = MissionOutcome.Failed;

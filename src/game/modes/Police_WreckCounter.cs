@@ -16,11 +16,13 @@ public sealed class Police_WreckCounter : Component
 {
     public Police_Manager? Manager;
     public Label? Text;
+    /// <summary>The word before the count, in the player's language.</summary>
+    public string Caption = "WRECKED";
 
     protected override void OnFrame()
     {
         if (Manager == null || Text == null) return;
-        Text.Text = "WRECKED " + Manager.PoliceSmashed.ToString(CultureInfo.InvariantCulture) + " / " +
+        Text.Text = Caption + " " + Manager.PoliceSmashed.ToString(CultureInfo.InvariantCulture) + " / " +
                     Manager.RequiedKill.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -27,9 +27,9 @@ public static class SmashHud
 
         var bar = kit.Group(canvas, DamageBarName, UiPlace.Centre(0.5f, 0f, 0, 84, 560, 150));
         var plate = kit.Plate(bar, "Plate", UiPlace.At(0.5f, 0f, 0, 0, 560, 78) with { Pivot = new Vector2(0.5f, 0f) }, t.HudBackdrop).Object;
-        kit.Label(plate, "Caption", kit.T("TARGET", "هدف"), UiPlace.At(0f, 0f, 18, 8, 200, 24), TextStyle.HudSmall, null, TextAlign.MiddleLeft);
-        kit.Label(plate, "Target Name", targetName.ToUpperInvariant(), UiPlace.At(1f, 0f, -18, 8, 300, 24) with { Pivot = new Vector2(1f, 0f) },
-            TextStyle.HudSmall, t.Accent, TextAlign.MiddleRight).Bold = true;
+        kit.Label(plate, "Caption", kit.T("TARGET", "هدف"), kit.Reading(UiPlace.At(0f, 0f, 18, 8, 200, 24)), TextStyle.HudSmall, null, TextAlign.MiddleLeft);
+        kit.Label(plate, "Target Name", targetName.ToUpperInvariant(), kit.Reading(UiPlace.At(1f, 0f, -18, 8, 300, 24) with { Pivot = new Vector2(1f, 0f) }),
+            TextStyle.HudSmall, t.Accent, kit.Reading(TextAlign.MiddleRight)).Bold = true;
         var health = kit.Bar(plate, "Health", UiPlace.At(0.5f, 0f, 0, 40, 524, 24) with { Pivot = new Vector2(0.5f, 0f) }, t.Bad);
         var clock = kit.Label(bar, "Time Remain", "1:30:00", UiPlace.At(0.5f, 0f, 0, 86, 280, 60) with { Pivot = new Vector2(0.5f, 0f) },
             TextStyle.HudValue);
@@ -53,23 +53,23 @@ public static class SmashHud
         kit.Plate(wonCard, "Title Rule", UiPlace.Centre(0.5f, 0f, 0, 112, 64, 4), t.Accent, 2f);
         kit.Label(wonCard, "Line", kit.T("Target destroyed", "هدف از کار افتاد"), UiPlace.Centre(0.5f, 0f, 0, 152, 600, 40), TextStyle.Body, t.InkDim);
         var line = kit.Panel(wonCard, "Reward Line", UiPlace.Centre(0.5f, 0f, 0, 232, 420, 72), raised: true);
-        kit.Label(line, "Caption", kit.T("Coins", "سکه"), UiPlace.At(0f, 0f, 24, 0, 160, 72), TextStyle.Heading, t.InkDim, TextAlign.MiddleLeft);
-        kit.Icon(line, "Coin", IconKind.Coin, UiPlace.At(1f, 0.5f, -176, 0, 44, 44) with { Pivot = new Vector2(1f, 0.5f) });
-        var reward = kit.Label(line, "Reward", "0", UiPlace.At(1f, 0f, -24, 0, 140, 72) with { Pivot = new Vector2(1f, 0f) },
-            TextStyle.Title, t.Coin, TextAlign.MiddleRight);
+        kit.Label(line, "Caption", kit.T("Coins", "سکه"), kit.Reading(UiPlace.At(0f, 0f, 24, 0, 160, 72)), TextStyle.Heading, t.InkDim, TextAlign.MiddleLeft);
+        kit.Icon(line, "Coin", IconKind.Coin, kit.Reading(UiPlace.At(1f, 0.5f, -176, 0, 44, 44) with { Pivot = new Vector2(1f, 0.5f) }));
+        var reward = kit.Label(line, "Reward", "0", kit.Reading(UiPlace.At(1f, 0f, -24, 0, 140, 72) with { Pivot = new Vector2(1f, 0f) }),
+            TextStyle.Title, t.Coin, kit.Reading(TextAlign.MiddleRight));
         Buttons(kit, wonCard, restart, garage, restartFirst: false);
         won.SetActive(false);
 
         return new SmashHudParts(bar, health, clock, lost, won, reward, panels);
     }
 
-    /// <summary>Restart and garage side by side; the one to press first is the primary (restart after a loss).</summary>
+    /// <summary>Restart and garage side by side in reading order; the one to press first is the primary (restart after a loss).</summary>
     private static void Buttons(UiKit kit, SceneObject card, Action restart, Action garage, bool restartFirst)
     {
         var h = kit.Theme.ButtonHeight;
-        kit.Button(card, "Restart", kit.T("Restart", "شروع دوباره"), UiPlace.Centre(0.5f, 1f, -135, -56, 240, h), restart,
+        kit.Button(card, "Restart", kit.T("Restart", "شروع دوباره"), kit.Reading(UiPlace.Centre(0.5f, 1f, -135, -56, 240, h)), restart,
             restartFirst ? ButtonKind.Primary : ButtonKind.Secondary);
-        kit.Button(card, "Garage", kit.T("Garage", "گاراژ"), UiPlace.Centre(0.5f, 1f, 135, -56, 240, h), garage,
+        kit.Button(card, "Garage", kit.T("Garage", "گاراژ"), kit.Reading(UiPlace.Centre(0.5f, 1f, 135, -56, 240, h)), garage,
             restartFirst ? ButtonKind.Secondary : ButtonKind.Primary);
     }
 }

@@ -35,6 +35,10 @@ public sealed class Finish : Component
     /// <c>LevelToLoad</c> and <see cref="Money"/> say.</summary>
     public LevelSpec? Spec;
 
+    /// <summary>The rating texts as the player reads them, in the order of <see cref="RaceRewards.Ratings"/> (empty: as
+    /// the result gives them).</summary>
+    public List<string> RatingTexts = new();
+
     // Every coin reward is reported as a resource event, the fourth place's too, so the reports add up to the coins paid.
     /// <summary>Coins and gems this result paid (for the panel and for tests).</summary>
     public int PaidCoins { get; private set; }
@@ -83,7 +87,7 @@ public sealed class Finish : Component
         }
 
         if (PositionImg != null && result.Rating < Imgs.Count) PositionImg.Sprite = Imgs[result.Rating];
-        if (SummaryText != null) SummaryText.Text = result.Summary;
+        if (SummaryText != null) SummaryText.Text = Shown(result.Summary);
         Host.GetService<Analytics>()?.Progression(result.Rating == 0 ? ProgressionStatus.Complete : ProgressionStatus.Fail,
             T.ToString(CultureInfo.InvariantCulture));
 
@@ -140,5 +144,12 @@ public sealed class Finish : Component
         Time.TimeScale = 1f;
         Time.PhysicsStep = Pause_menu.NormalPhysicsStep;
         Host.Scenes.Load(SceneNames.GarageIndex);
+    }
+
+    private string Shown(string summary)
+    {
+        for (var i = 0; i < RaceRewards.Ratings.Count && i < RatingTexts.Count; i++)
+            if (RaceRewards.Ratings[i] == summary) return RatingTexts[i];
+        return summary;
     }
 }

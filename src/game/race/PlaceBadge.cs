@@ -9,7 +9,10 @@ namespace Rovanta.Race;
 /// </summary>
 public sealed class PlaceBadge : Component
 {
-    public static readonly string[] Words = { "1ST", "2ND", "3RD", "4TH" };
+    public static readonly string[] English = { "1ST", "2ND", "3RD", "4TH" };
+
+    /// <summary>The words of places 1 to 4 in the player's language.</summary>
+    public List<string> Words = new(English);
 
     public Finish? Finish;
     public Label? Word;
@@ -19,7 +22,7 @@ public sealed class PlaceBadge : Component
         if (Finish == null || Word == null) return;
         var picture = Finish.PositionImg?.Sprite;
         var i = picture == null ? -1 : Finish.Imgs.IndexOf(picture);
-        var text = i >= 0 && i < Words.Length ? Words[i] : "";
+        var text = i >= 0 && i < Words.Count ? Words[i] : "";
         if (Word.Text != text) Word.Text = text;
     }
 }

@@ -52,24 +52,26 @@ public static partial class RaceHud
         word.Shadow = default;
         var rating = kit.Label(card, "Rating", "", UiPlace.Centre(0.5f, 0f, 0, 210, 600, 50), TextStyle.Heading, t.Accent);
 
-        EnsureClockLabel(kit, panel, card, "YourTime", Timer.PlayerLabel, kit.T("Your time", "زمان تو"), new Vector2(0.3f, 0f));
-        EnsureClockLabel(kit, panel, card, "EnemyTime", Timer.EnemyLabel, kit.T("Best rival", "بهترین رقیب"), new Vector2(0.7f, 0f));
+        // The rows read from the side a line starts on: your time first, the caption before its number, restart before
+        // the way on.
+        EnsureClockLabel(kit, panel, card, "YourTime", Timer.PlayerLabel, kit.T("Your time", "زمان تو"), 0.3f);
+        EnsureClockLabel(kit, panel, card, "EnemyTime", Timer.EnemyLabel, kit.T("Best rival", "بهترین رقیب"), 0.7f);
 
         // The ordinary reward line; the boss panel takes its place when gems are paid.
         var line = kit.Panel(card, "Reward Line", UiPlace.Centre(0.5f, 0f, 0, 400, 480, 64), raised: true);
-        kit.Label(line, "Caption", kit.T("Coins", "سکه"), UiPlace.At(0f, 0f, 24, 0, 200, 64), TextStyle.Heading, t.InkDim, TextAlign.MiddleLeft);
-        kit.Icon(line, "Coin", IconKind.Coin, UiPlace.At(1f, 0.5f, -170, 0, 40, 40) with { Pivot = new Vector2(1f, 0.5f) });
-        var reward = kit.Label(line, "Reward", "0", UiPlace.At(1f, 0f, -24, 0, 140, 64) with { Pivot = new Vector2(1f, 0f) },
-            TextStyle.Title, t.Coin, TextAlign.MiddleRight);
+        kit.Label(line, "Caption", kit.T("Coins", "سکه"), kit.Reading(UiPlace.At(0f, 0f, 24, 0, 200, 64)), TextStyle.Heading, t.InkDim, TextAlign.MiddleLeft);
+        kit.Icon(line, "Coin", IconKind.Coin, kit.Reading(UiPlace.At(1f, 0.5f, -170, 0, 40, 40) with { Pivot = new Vector2(1f, 0.5f) }));
+        var reward = kit.Label(line, "Reward", "0", kit.Reading(UiPlace.At(1f, 0f, -24, 0, 140, 64) with { Pivot = new Vector2(1f, 0f) }),
+            TextStyle.Title, t.Coin, kit.Reading(TextAlign.MiddleRight));
 
         var boss = kit.Panel(card, "Boss Reward", UiPlace.Centre(0.5f, 0f, 0, 400, 600, 72), raised: true);
         boss.GetComponent<Panel>()!.BorderColor = t.Gem with { A = 0.5f };
         kit.Badge(boss, "Badge", kit.T("BOSS WIN", "پیروزی"), UiPlace.Centre(0.5f, 0f, 0, -2, 130, 26), t.Gem);
-        kit.Icon(boss, "Coin", IconKind.Coin, UiPlace.Centre(0f, 0.5f, 60, 4, 40, 40));
-        var bossCoins = kit.Label(boss, "Coins", "0", UiPlace.At(0f, 0f, 90, 4, 180, 68), TextStyle.Title, t.Coin, TextAlign.MiddleLeft);
-        kit.Icon(boss, "Gem", IconKind.Gem, UiPlace.Centre(1f, 0.5f, -230, 4, 40, 40));
-        var bossGems = kit.Label(boss, "Gems", "0", UiPlace.At(1f, 0f, -30, 4, 170, 68) with { Pivot = new Vector2(1f, 0f) },
-            TextStyle.Title, t.Gem, TextAlign.MiddleLeft);
+        kit.Icon(boss, "Coin", IconKind.Coin, kit.Reading(UiPlace.Centre(0f, 0.5f, 60, 4, 40, 40)));
+        var bossCoins = kit.Label(boss, "Coins", "0", kit.Reading(UiPlace.At(0f, 0f, 90, 4, 180, 68)), TextStyle.Title, t.Coin, kit.Reading(TextAlign.MiddleLeft));
+        kit.Icon(boss, "Gem", IconKind.Gem, kit.Reading(UiPlace.Centre(1f, 0.5f, -230, 4, 40, 40)));
+        var bossGems = kit.Label(boss, "Gems", "0", kit.Reading(UiPlace.At(1f, 0f, -30, 4, 170, 68) with { Pivot = new Vector2(1f, 0f) }),
+            TextStyle.Title, t.Gem, kit.Reading(TextAlign.MiddleLeft));
         boss.SetActive(false);
 
         var finish = panel.AddComponent<Finish>(f =>
@@ -82,20 +84,27 @@ public static partial class RaceHud
             f.Spec = spec;
             f.Boss_Rewrad_Coin = bossCoins;
             f.Boss_Rewrad_Gem = bossGems;
+            if (kit.Persian) f.RatingTexts = new List<string> { "آفرین!", "بد نبود", "ضعیف بود", "خیلی ضعیف" };
         });
-        picture.Object.AddComponent<PlaceBadge>(b => { b.Finish = finish; b.Word = word; });
-        finish.Restart = kit.Button(card, "Restart", kit.T("Restart", "شروع دوباره"), UiPlace.Centre(0.5f, 1f, -135, -56, 240, t.ButtonHeight),
+        picture.Object.AddComponent<PlaceBadge>(b =>
+        {
+            b.Finish = finish;
+            b.Word = word;
+            if (kit.Persian) b.Words = new List<string> { "اول", "دوم", "سوم", "چهارم" };
+        });
+        finish.Restart = kit.Button(card, "Restart", kit.T("Restart", "شروع دوباره"), kit.Reading(UiPlace.Centre(0.5f, 1f, -135, -56, 240, t.ButtonHeight)),
             finish.RestartScene);
-        kit.Button(card, "Garage", kit.T("Garage", "گاراژ"), UiPlace.Centre(0.5f, 1f, 135, -56, 240, t.ButtonHeight), finish.LoadGarage, ButtonKind.Primary);
+        kit.Button(card, "Garage", kit.T("Garage", "گاراژ"), kit.Reading(UiPlace.Centre(0.5f, 1f, 135, -56, 240, t.ButtonHeight)), finish.LoadGarage, ButtonKind.Primary);
         // Not interactable until the result has run.
         finish.Restart.Interactable = false;
         return finish;
     }
 
     private static void EnsureClockLabel(UiKit kit, SceneObject panel, SceneObject card, string holderName, string labelName,
-        string caption, Vector2 anchor)
+        string caption, float x)
     {
-        var place = new UiPlace(anchor, new Vector2(0, 312), new Vector2(300, 60), new Vector2(0.5f, 0.5f));
+        var anchor = new Vector2(x, 0f);
+        var place = kit.Reading(new UiPlace(anchor, new Vector2(0, 312), new Vector2(300, 60), new Vector2(0.5f, 0.5f)));
         var holder = panel.Find(holderName);
         if (holder == null) holder = kit.Group(card, holderName, place);
         else
@@ -111,7 +120,7 @@ public static partial class RaceHud
             existing.FontSize = 38;
         }
         else kit.Label(holder, labelName, "0:00:00", UiPlace.Fill(), TextStyle.Title).FontSize = 38;
-        kit.Label(card, holderName + " Caption", caption, new UiPlace(anchor, new Vector2(0, 266), new Vector2(300, 32), new Vector2(0.5f, 0.5f)),
+        kit.Label(card, holderName + " Caption", caption, kit.Reading(new UiPlace(anchor, new Vector2(0, 266), new Vector2(300, 32), new Vector2(0.5f, 0.5f))),
             TextStyle.Caption);
     }
 }

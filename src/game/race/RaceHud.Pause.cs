@@ -12,7 +12,8 @@ public static partial class RaceHud
 
     /// <summary>
     /// The pause menu canvas: the menu itself (on an object that stays active), the race pause panel with its buttons,
-    /// scheme choice and sliders, the tutorial's pause panel, the ready sign and the loading screen.
+    /// scheme choice and sliders, the tutorial's pause panel, the ready sign and the loading screen. Its rows run in
+    /// reading order (from the right in Persian).
     /// </summary>
     public static Pause_menu BuildPauseMenu(Scene scene, SceneObject parent, SceneObject rig, SceneObject pedals, SceneObject buttons,
         SceneObject wheel, ControlRig controlRig)
@@ -43,10 +44,10 @@ public static partial class RaceHud
         kit.Plate(card, "Title Rule", UiPlace.Centre(0.5f, 0f, 0, 86, 64, 4), t.Accent, 2f);
         var cameraPanel = scene.FindComponent<CameraPanel>(includeInactive: true);
         CameraButton(kit, card, cameraPanel, panel, menu);
-        kit.Button(card, "Resume", kit.T("Resume", "ادامه"), UiPlace.Centre(0.25f, 0f, 20, 138, 330, t.ButtonHeight), menu.UnPause, ButtonKind.Primary);
-        kit.Button(card, "Reset Car", kit.T("Reset Car", "بازگرداندن ماشین"), UiPlace.Centre(0.75f, 0f, -20, 138, 330, t.ButtonHeight), menu.resetcar);
-        kit.Button(card, "Restart", kit.T("Restart", "شروع دوباره"), UiPlace.Centre(0.25f, 0f, 20, 210, 330, t.ButtonHeight), menu.RestartScene);
-        kit.Button(card, "Garage", kit.T("Garage", "گاراژ"), UiPlace.Centre(0.75f, 0f, -20, 210, 330, t.ButtonHeight), menu.LoadGarage);
+        kit.Button(card, "Resume", kit.T("Resume", "ادامه"), kit.Reading(UiPlace.Centre(0.25f, 0f, 20, 138, 330, t.ButtonHeight)), menu.UnPause, ButtonKind.Primary);
+        kit.Button(card, "Reset Car", kit.T("Reset Car", "بازگرداندن ماشین"), kit.Reading(UiPlace.Centre(0.75f, 0f, -20, 138, 330, t.ButtonHeight)), menu.resetcar);
+        kit.Button(card, "Restart", kit.T("Restart", "شروع دوباره"), kit.Reading(UiPlace.Centre(0.25f, 0f, 20, 210, 330, t.ButtonHeight)), menu.RestartScene);
+        kit.Button(card, "Garage", kit.T("Garage", "گاراژ"), kit.Reading(UiPlace.Centre(0.75f, 0f, -20, 210, 330, t.ButtonHeight)), menu.LoadGarage);
 
         kit.Label(card, "Controls Caption", kit.T("Controls", "کنترل"), UiPlace.Centre(0.5f, 0f, 0, 276, 400, 32), TextStyle.Caption);
         menu.ButtonController = SchemeButton(kit, card, kit.T("Buttons", "دکمه‌ها"), 0.2f, menu.SetController0);
@@ -68,8 +69,8 @@ public static partial class RaceHud
         var hint = kit.Label(tcard, "Hint", kit.T("Follow the yellow arrow through every gate to the finish. R puts the car back on the road.",
                 "فلش زرد را از همه‌ی دروازه‌ها تا خط پایان دنبال کن. با R ماشین به جاده برمی‌گردد."), UiPlace.Centre(0.5f, 0f, 0, 150, 560, 70), TextStyle.Body, t.InkDim);
         hint.Wrap = true;
-        kit.Button(tcard, "Resume", kit.T("Resume", "ادامه"), UiPlace.Centre(0.5f, 0f, -150, 270, 270, t.ButtonHeight), menu.UnPause, ButtonKind.Primary);
-        kit.Button(tcard, "Reset Car", kit.T("Reset Car", "بازگرداندن ماشین"), UiPlace.Centre(0.5f, 0f, 150, 270, 270, t.ButtonHeight), menu.resetcar);
+        kit.Button(tcard, "Resume", kit.T("Resume", "ادامه"), kit.Reading(UiPlace.Centre(0.5f, 0f, -150, 270, 270, t.ButtonHeight)), menu.UnPause, ButtonKind.Primary);
+        kit.Button(tcard, "Reset Car", kit.T("Reset Car", "بازگرداندن ماشین"), kit.Reading(UiPlace.Centre(0.5f, 0f, 150, 270, 270, t.ButtonHeight)), menu.resetcar);
         first.SetActive(false);
         menu.First_Pause_Panel = first;
 
@@ -91,20 +92,20 @@ public static partial class RaceHud
     private static void CameraButton(UiKit kit, SceneObject card, CameraPanel? cameraPanel, SceneObject panel, Pause_menu menu)
     {
         if (cameraPanel == null) return;
-        kit.Button(card, "Camera", kit.T("Camera", "دوربین"), UiPlace.Centre(1f, 0f, -108, 50, 168, 52), () => cameraPanel.Open(panel, menu), ButtonKind.Quiet);
+        kit.Button(card, "Camera", kit.T("Camera", "دوربین"), kit.Reading(UiPlace.Centre(1f, 0f, -108, 50, 168, 52)), () => cameraPanel.Open(panel, menu), ButtonKind.Quiet);
     }
 
     private static Image SchemeButton(UiKit kit, SceneObject card, string label, float x, Action onClick)
     {
-        var b = kit.Button(card, label, label, UiPlace.Centre(x, 0f, 0, 330, 210, 56), onClick, ButtonKind.Quiet);
+        var b = kit.Button(card, label, label, kit.Reading(UiPlace.Centre(x, 0f, 0, 330, 210, 56)), onClick, ButtonKind.Quiet);
         return kit.Plate(b.Object, "Mark", UiPlace.At(0.5f, 1f, 0, -6, 120, 5) with { Pivot = new System.Numerics.Vector2(0.5f, 1f) },
             kit.Theme.Accent, 2.5f);
     }
 
     private static Slider SliderRow(UiKit kit, SceneObject card, string caption, string name, float y, Action onChange)
     {
-        kit.Label(card, name + " Caption", caption, UiPlace.Centre(0f, 0f, 160, y, 220, 40), TextStyle.Body, null,
+        kit.Label(card, name + " Caption", caption, kit.Reading(UiPlace.Centre(0f, 0f, 160, y, 220, 40)), TextStyle.Body, null,
             TextAlign.MiddleLeft);
-        return kit.Slider(card, name + " Slider", UiPlace.Centre(0f, 0f, 530, y, 440, 28), _ => onChange());
+        return kit.Slider(card, name + " Slider", kit.Reading(UiPlace.Centre(0f, 0f, 530, y, 440, 28)), _ => onChange());
     }
 }

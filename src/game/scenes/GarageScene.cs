@@ -7,6 +7,7 @@ using Rovanta.Menu;
 using Rovanta.Ui;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
+using Rovanta.Platform.Input;
 using Rovanta.Platform.UI;
 using Rovanta.Profile;
 
@@ -20,6 +21,8 @@ public static class GarageScene
 {
     public static readonly Vector3 ShowroomCameraPosition = new(0, 2.3f, -8f);
     public static readonly Vector3 ShowroomCameraEuler = new(9, 0, 0);
+    /// <summary>The garage's music (the loading screen in front of the city goes on with it).</summary>
+    public static readonly string[] MusicTracks = { SoundNames.Music3 };
 
     /// <summary>
     /// Builds in stages: the twenty showroom models first, one a stage (the heavy part, so a background load never
@@ -59,7 +62,7 @@ public static class GarageScene
         var bloom = camera.AddComponent<BloomEffect>(b => b.Enabled = false);
         var blur = camera.AddComponent<MotionBlurEffect>(b => b.Enabled = false);
         LevelMapUi.Build(scene, camera.Transform, ShowroomCameraPosition, ShowroomCameraEuler);
-        var music = Menu.Music_Player.Create(scene, SoundNames.Music3);
+        var music = Menu.Music_Player.Create(scene, MusicTracks);
         var garage = Garage(scene, respawnPoint);
         garage.RenderSetting = new List<BloomEffect?> { bloom };
         garage.MotionEffect = blur;
@@ -76,10 +79,23 @@ public static class GarageScene
     /// <summary>The main menu hub over the garage, with the menu camera's controller on the main camera.</summary>
     private static void Hub(Scene scene, SceneObject camera, Car_selection selection)
     {
+        var carView = CarView(scene);
         var menuCamera = camera.AddComponent<MainCamera_Animator_Parametr>(m =>
         {
             m.Camera_Animator = camera.AddComponent<Platform.Anim.Animator>(a => a.Controller = "menu camera");
             m.Cas = selection;
+            m.CarViewCamera = carView;
+            m.MouseLookScript = carView.GetComponent<TouchLook>();
+        });
+        // Every menu with a pose brings the menu camera back (the car view's hand-over, for menu 2, follows later), and
+        // so does the level map, which glides the menu camera: a hand-over that ended after the hint closed leaves the
+        // car view on.
+        menuCamera.PoseChosen += _ => carView.SetActive(false);
+        scene.Find("Canvas/Garage Panel/Levels Button", includeInactive: true)?.GetComponent<Button>()?.OnClick.AddListener(() =>
+        {
+            if (!carView.ActiveSelf) return;
+            carView.SetActive(false);
+            if (camera.GetComponent<Camera>() is { } main) main.Enabled = true;
         });
         // The camera glides to each menu's pose; the level map's glide carries it there (and over the map when open).
         if (scene.FindComponent<LevelMapView>(includeInactive: true) is { } view)
@@ -88,7 +104,41 @@ public static class GarageScene
         var startMenu = scene.Find("Canvas/Garage Panel", includeInactive: true)?.GetComponent<UiShowHide>()
                         ?? throw new InvalidOperationException("the garage has no garage panel");
         var photo = scene.Find("Canvas/Garage Panel/Car Card/Photo Button", includeInactive: true)?.GetComponent<Button>();
-        HubUi.Build(GameUi.Kit(scene), canvas, startMenu, scene.Find("Canvas/Title Panel/Card", includeInactive: true), menuCamera, photo);
+        var hub = HubUi.Build(GameUi.Kit(scene), canvas, startMenu, scene.Find("Canvas/Title Panel/Card", includeInactive: true), menuCamera, photo);
+        // The SHOP button (and its keys, which press it) goes to the classic shop through the hub.
+        scene.Find("Canvas/Garage Panel/Shop Button", includeInactive: true)?.GetComponent<Button>()?.OnClick.AddListener(hub.LoadSsop);
+        // The garage's panels send their menu numbers, so the camera glides to the car's side, and low to the wheels
+        // for the stance.
+        camera.AddComponent<GarageMenuCues>(c =>
+        {
+            c.Camera = menuCamera;
+            c.Paint = scene.FindComponent<GaragePaintPanel>(includeInactive: true);
+            c.Tuning = scene.FindComponent<GarageTuningPanel>(includeInactive: true);
+        });
+    }
+
+    /// <summary>
+    /// The car view the menu camera hands over to while the welcome hint shows: a rig on the turntable's axis that the
+    /// right stick (or a drag on the scene) turns round the car, starting where the hint's camera pose stands.
+    /// </summary>
+    private static SceneObject CarView(Scene scene)
+    {
+        var rig = scene.CreateObject("Car View");
+        rig.Transform.Position = new Vector3(0, 0.6f, 0);
+        var pivot = scene.CreateObject("Pivot", rig);
+        var view = scene.CreateObject("Car View Camera", pivot);
+        view.Transform.LocalPosition = new Vector3(0, 0.3f, -5.55f);
+        view.AddComponent<Camera>(c =>
+        {
+            c.ClearFlags = CameraClear.SolidColor;
+            c.ClearColor = new Rgba(0.05f, 0.06f, 0.08f);
+            c.FieldOfView = 55f;
+            c.FarClip = 200f;
+        });
+        var look = rig.AddComponent<TouchLook>(l => { l.Pivot = pivot.Transform; l.MinimumX = -4f; l.MaximumX = 40f; l.Pitch = 6f; l.Yaw = -20f; });
+        look.Enabled = false;
+        rig.SetActive(false);
+        return rig;
     }
 
     /// <summary>The garage controller with its catalogue (every garage car's showroom model and shared materials) and its UI.</summary>
@@ -185,6 +235,7 @@ public static class GarageScene
             r.Mesh = MeshBuilder.Cylinder(3.2f, 0.22f, 48);
             r.SharedMaterial = new Material("turntable") { Color = new Rgba(0.55f, 0.57f, 0.62f), Metallic = 0.7f, Smoothness = 0.7f };
         });
+        table.AddComponent<Platform.Anim.Animator>(a => a.Controller = "turntable");
         table.AddComponent<TurntableSpin>();
         var respawnPoint = scene.CreateObject("Respawn Point", table);
         respawnPoint.Transform.LocalPosition = new Vector3(0, 0.12f, 0);

@@ -1,4 +1,6 @@
 using Rovanta.Flow;
+using Rovanta.Menu;
+using Rovanta.Platform.Audio;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Graphics;
 using Rovanta.Platform.UI;
@@ -50,5 +52,22 @@ public static class LoadingScene
 
         loader.PlaseWait = wait;
         loader.TapToLoad = ready;
+        Music(scene);
+    }
+
+    /// <summary>
+    /// The garage's music goes on while the player waits: one of its tracks (made while the garage played), looped,
+    /// at the stored music volume.
+    /// </summary>
+    private static void Music(Scene scene)
+    {
+        var music = scene.CreateObject("Music");
+        var source = music.AddComponent<AudioSource>(a => { a.SpatialBlend = 0f; a.Loop = true; });
+        music.AddComponent<Start_sound>(s =>
+        {
+            s.Player = source;
+            s.Tracks = scene.Host.GetService<SoundBank>()?.GetMany(GarageScene.MusicTracks) ?? new List<AudioClip>();
+        });
+        music.AddComponent<Volume_Setter>();
     }
 }

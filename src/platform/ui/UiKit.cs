@@ -266,6 +266,31 @@ public sealed class UiKit
         return text;
     }
 
+    // ---- reading order ----
+
+    /// <summary>
+    /// A place in reading order: as given for English; for Persian mirrored across the parent (anchor, offset and
+    /// pivot taken from the other side). For the parts of a row that read as a sequence: a caption and its value, the
+    /// buttons of a choice. Places that are not part of such a row (a HUD's corners, its clocks) keep where they are.
+    /// </summary>
+    public UiPlace Reading(UiPlace place)
+    {
+        if (!Persian) return place;
+        if (place.Insets is { } i) return place with { Insets = new Vector4(i.Z, i.Y, i.X, i.W) };
+        return place with
+        {
+            Anchor = place.Anchor with { X = 1f - place.Anchor.X },
+            Position = place.Position with { X = -place.Position.X },
+            Pivot = place.Pivot is { } p ? p with { X = 1f - p.X } : null,
+        };
+    }
+
+    /// <summary>
+    /// The alignment of a value (a number, a clock) in a place that <see cref="Reading"/> mirrors: it follows its place.
+    /// (Labels of Persian text mirror their alignment by themselves.)
+    /// </summary>
+    public TextAlign Reading(TextAlign align) => Persian ? Mirror(align) : align;
+
     // ---- helpers ----
 
     private UiIcons Icons

@@ -76,7 +76,7 @@ public class FinishRewardTests
         Assert.Same(r.Finish.Imgs[place - 1], r.Finish.PositionImg!.Sprite);
         // The place is written over its picture in the game's font.
         r.Host.Frame(1 / 60f);
-        Assert.Equal(PlaceBadge.Words[place - 1], r.Finish.PositionImg.Object.Find("Word")!.GetComponent<Label>()!.Text);
+        Assert.Equal(PlaceBadge.English[place - 1], r.Finish.PositionImg.Object.Find("Word")!.GetComponent<Label>()!.Text);
     }
 
     [Theory]

@@ -95,4 +95,32 @@ public class UiKitTests
         Assert.True(coin.R > coin.B + 0.4f, $"coin {coin}");
         Assert.True(gem.B > gem.R + 0.3f, $"gem {gem}");
     }
+
+    public static TheoryData<string, UiPlace> RowPlaces => new()
+    {
+        { "from the left corner", UiPlace.At(0, 0, 24, 10, 200, 64) },
+        { "from the right, pivot on the right", UiPlace.At(1, 0, -24, 10, 140, 64) with { Pivot = new Vector2(1, 0) } },
+        { "centred off the middle", UiPlace.Centre(0.5f, 1, -135, -56, 240, 60) },
+        { "a quarter across", UiPlace.Centre(0.25f, 0, 20, 138, 330, 60) },
+        { "stretched with uneven insets", UiPlace.Fill(38, 4, 6, 2) },
+    };
+
+    /// <summary>A row's parts in Persian sit where the English ones would in a mirror: same size and height, from the other side.</summary>
+    [Theory]
+    [MemberData(nameof(RowPlaces))]
+    public void Persian_places_of_a_row_mirror_the_english_ones(string why, UiPlace place)
+    {
+        var parent = new ScreenRect(0, 0, 600, 400);
+        ScreenRect Laid(bool persian)
+        {
+            using var f = new UiFixture();
+            var r = f.Box("Part", 0, 0, 1, 1).GetComponent<UiRect>()!;
+            new UiKit(f.Scene, GameUi.Theme, persian).Reading(place).ApplyTo(r);
+            return r.LocalRectIn(parent, out _);
+        }
+        var en = Laid(false);
+        var fa = Laid(true);
+        Assert.True(Math.Abs(fa.X - (parent.Width - en.Right)) < 0.01f, $"{why}: {en} mirrored is not {fa}");
+        Assert.Equal((en.Y, en.Width, en.Height), (fa.Y, fa.Width, fa.Height));
+    }
 }

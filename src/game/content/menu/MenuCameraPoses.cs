@@ -8,7 +8,7 @@ public sealed record MenuCameraPose(int Menu, Vector3 Position, Vector3 Euler);
 
 /// <summary>
 /// The garage camera's pose per menu number, glided between: the showroom (0), close to the car while the welcome
-/// hint shows (2), the turning views (5, 6), low beside the wheels for the suspension (23). Checked at load.
+/// hint shows (2), the turning views (5, 6), low in front of the wheels for the stance and suspension (23). Checked at load.
 /// </summary>
 public sealed class MenuCameraPoses
 {
@@ -18,7 +18,7 @@ public sealed class MenuCameraPoses
         2    1.9  1.5  -5.2   6  -20   0
         5   -2.6  2.9  -7.6  13   18   0
         6    2.6  2.9  -7.6  13  -18   0
-        23   3.6  0.9  -3.2   4  -48   0
+        23   0    0.8  -6.6   2    0   0
         """;
 
     public static readonly MenuCameraPoses Standard = Parse(Rows);

@@ -125,7 +125,7 @@ internal static class WindowBenchmark
 
     /// <summary>
     /// The race's camera effects at the level the game starts at on this renderer: every effect off, each alone (the
-    /// filter's look-up with NOIR, depth of field, the corner map), then all of them on.
+    /// filter's look-up with NOIR, depth of field, the corner map, the motion blur chosen in the garage), then all of them on.
     /// </summary>
     private static void MeasureEffects(AppWindow app, Race.Camera_Filter filter, double[] times, FrameStages[] stages,
         (double, double, double)[] parts, (int, int, int, long)[] counts, TextWriter stdout)
@@ -134,23 +134,32 @@ internal static class WindowBenchmark
         var level = app.Window.SoftwareRenderer ? DeviceInfo.MaxQualityLevel - 1 : DeviceInfo.MaxQualityLevel;
         host.Device.QualityLevel = level;
         var map = host.ActiveScene?.FindComponent<Race.Follow_player>()?.Object;
-        void Set(bool look, bool dof, bool corner)
+        var camera = host.ActiveScene?.FindWithTag(Tags.MainCamera);
+        void Set(bool look, bool dof, bool corner, bool blur)
         {
             filter.SetFilter(look ? 3 : 0);
             filter.SetDepht(dof ? 1 : 0);
             map?.SetActive(corner);
+            if (camera == null) return;
+            // As the race switches it on: quality 0, motion scale 3.
+            var motion = camera.GetComponent<MotionBlurEffect>() ?? camera.AddComponent<MotionBlurEffect>(m => { m.Quality = 0; m.MotionScale = 3f; });
+            motion.Enabled = blur;
         }
         var inv = CultureInfo.InvariantCulture;
         stdout.WriteLine(string.Format(inv, "  camera effects at quality {0} (the level the game starts at on this renderer; blob shadows always on):", level));
-        foreach (var (name, look, dof, corner) in new[] { ("all off", false, false, false), ("look-up (NOIR)", true, false, false),
-                     ("depth of field", false, true, false), ("race map", false, false, true), ("all on", true, true, true) })
+        foreach (var (name, look, dof, corner, blur) in new[] { ("all off", false, false, false, false), ("look-up (NOIR)", true, false, false, false),
+                     ("depth of field", false, true, false, false), ("race map", false, false, true, false), ("motion blur", false, false, false, true),
+                     ("all on", true, true, true, true) })
         {
-            Set(look, dof, corner);
+            Set(look, dof, corner, blur);
             for (var i = 0; i < Warmup; i++) app.Loop.RunFrame(1f / 60);
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             Measure(app, times, stages, parts, counts, turn: false);
-            stdout.WriteLine(string.Format(inv, "    {0}: median {1:F2} ms, p99 {2:F2} ms", name, Percentile(times, 0.5), Percentile(times, 0.99)));
+            var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;
+            stdout.WriteLine(string.Format(inv, "    {0}: median {1:F2} ms, p99 {2:F2} ms; CPU {3:F1} ms a frame over all threads",
+                name, Percentile(times, 0.5), Percentile(times, 0.99), cpuMs));
         }
-        Set(false, false, true);
+        Set(false, false, true, false);
     }
 
     /// <summary>Runs the measured frames; returns how often the static shadow casters were drawn again.</summary>

@@ -8,29 +8,46 @@ namespace Rovanta.Desktop.Render;
 /// <summary>
 /// The main camera's picture effects that need the whole picture: depth of field (a blur by depth, from the camera's
 /// depth texture) and the colour look-up of its grade. The camera is drawn into this pass's colour and depth textures,
-/// then composited into the frame's target in one full-screen draw. A CPU rasteriser takes fewer blur taps.
+/// then composited into the frame's target in one full-screen draw. A CPU rasteriser takes fewer blur taps and draws
+/// the blur at a quarter size (<see cref="SmallBlur"/>), faded over the sharp picture where the blur grows.
 /// </summary>
 internal sealed unsafe class PostPass : IDisposable
 {
-    private const int DepthUnit = 3, LookupUnit = 4;
+    private const int DepthUnit = 3, LookupUnit = 4, BlurUnit = 5;
     private readonly GpuResources _gpu;
-    private readonly Shader _shader;
-    private readonly int _viewport, _depthMap, _lutMap, _dofOn, _focus, _cocScale, _maxBlur, _near, _far, _taps, _lutOn, _lutSize, _lutBlend, _texel;
-    private uint _fbo, _color, _depth;
+    private readonly Dictionary<(int Dof, bool Lut), Program> _programs = new();
+    private uint _fbo, _color, _depth, _smallFbo, _smallColor;
     private int _w, _h;
 
-    public PostPass(GpuResources gpu)
+    /// <summary>One variant of the pass's fragment program with its uniforms' places.</summary>
+    private sealed class Program
     {
-        _gpu = gpu;
-        _shader = LoadShaderFromMemory((string)null!, Shaders.PostFragment);
-        int L(string n) => GetShaderLocation(_shader, n);
-        _viewport = L("viewportPx"); _depthMap = L("depthMap"); _lutMap = L("lutMap"); _dofOn = L("dofOn"); _focus = L("focus");
-        _cocScale = L("cocScale"); _maxBlur = L("maxBlur"); _near = L("nearClip"); _far = L("farClip"); _taps = L("taps");
-        _lutOn = L("lutOn"); _lutSize = L("lutSize"); _lutBlend = L("lutBlend"); _texel = L("texel");
+        public readonly Shader Shader;
+        public readonly int Viewport, DepthMap, LutMap, BlurMap, Focus, CocScale, MaxBlur, Near, Far, Taps, LutSize, LutBlend, Texel;
+
+        public Program(int dof, bool lut)
+        {
+            Shader = LoadShaderFromMemory((string)null!, Shaders.PostFragment(dof, lut));
+            int L(string n) => GetShaderLocation(Shader, n);
+            Viewport = L("viewportPx"); DepthMap = L("depthMap"); LutMap = L("lutMap"); BlurMap = L("blurMap"); Focus = L("focus");
+            CocScale = L("cocScale"); MaxBlur = L("maxBlur"); Near = L("nearClip"); Far = L("farClip"); Taps = L("taps");
+            LutSize = L("lutSize"); LutBlend = L("lutBlend"); Texel = L("texel");
+        }
+    }
+
+    public PostPass(GpuResources gpu) => _gpu = gpu;
+
+    private Program ProgramFor(int dof, bool lut)
+    {
+        if (!_programs.TryGetValue((dof, lut), out var program)) _programs[(dof, lut)] = program = new Program(dof, lut);
+        return program;
     }
 
     /// <summary>Blur taps per pixel: fewer when a CPU shades the pixels.</summary>
     public int Taps { get; init; } = 12;
+
+    /// <summary>Draws the depth blur at a quarter of the picture's width and height, then fades it over the sharp picture (a sixteenth of the blur's pixels).</summary>
+    public bool SmallBlur { get; init; }
 
     /// <summary>The effects of a camera this pass would draw (null when there are none, so the camera draws straight to the target).</summary>
     public static (DepthOfFieldEffect? Dof, ColorGradingEffect? Grade)? EffectsOf(Camera cam)
@@ -61,32 +78,10 @@ internal sealed unsafe class PostPass : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
+        var small = dof != null && SmallBlur && EnsureSmall();
         if (scaled.Id != 0) Rlgl.EnableFramebuffer(scaled.Id);
         Rlgl.Viewport(0, 0, _w, _h);
-
-        SetShaderValue(_shader, _viewport, new Vector4(0, 0, _w, _h), ShaderUniformDataType.Vec4);
-        SetShaderValue(_shader, _texel, new Vector2(1f / _w, 1f / _h), ShaderUniformDataType.Vec2);
-        SetShaderValue(_shader, _dofOn, dof != null ? 1 : 0, ShaderUniformDataType.Int);
-        if (dof != null)
-        {
-            var focus = dof.FocusFrom(eye, forward);
-            // Blur in pixels = cocScale × |depth − focus| / depth (the effect's thin lens on this picture's height).
-            SetShaderValue(_shader, _focus, focus, ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _cocScale, CocScale(dof, focus, rect.H), ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _maxBlur, MathF.Max(0.5f, dof.MaxBlur * rect.H / 720f), ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _near, near, ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _far, far, ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _taps, Taps, ShaderUniformDataType.Int);
-        }
         var lut = grade != null ? _gpu.GetTexture(grade.LookupTexture) : default;
-        SetShaderValue(_shader, _lutOn, grade != null ? 1 : 0, ShaderUniformDataType.Int);
-        if (grade != null)
-        {
-            SetShaderValue(_shader, _lutSize, (float)ColorLookup.SizeOf(grade.LookupTexture), ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _lutBlend, Math.Clamp(grade.BlendAmount, 0f, 1f), ShaderUniformDataType.Float);
-        }
-        SetShaderValue(_shader, _depthMap, DepthUnit, ShaderUniformDataType.Int);
-        SetShaderValue(_shader, _lutMap, LookupUnit, ShaderUniformDataType.Int);
 
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -94,17 +89,81 @@ internal sealed unsafe class PostPass : IDisposable
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        BeginShaderMode(_shader);
         Gl.ActiveTexture(Gl.Texture0 + DepthUnit);
         Gl.BindTexture(Gl.Texture2D, _depth);
         Gl.ActiveTexture(Gl.Texture0 + LookupUnit);
         Gl.BindTexture(Gl.Texture2D, lut.Id);
+        Gl.ActiveTexture(Gl.Texture0 + BlurUnit);
+        Gl.BindTexture(Gl.Texture2D, small ? _smallColor : 0);
         Gl.ActiveTexture(Gl.Texture0);
-        Rlgl.SetTexture(_color);
-        Rlgl.Begin(0x0007); // quads, in clip space over the camera's rectangle
-        Rlgl.Color4ub(255, 255, 255, 255);
+        if (small)
+        {
+            // The blur alone into the small target, over the whole picture.
+            int sw = SmallSize(_w), sh = SmallSize(_h);
+            Rlgl.EnableFramebuffer(_smallFbo);
+            Rlgl.Viewport(0, 0, sw, sh);
+            var gatherer = ProgramFor(2, false);
+            BeginShaderMode(gatherer.Shader);
+            SetUniforms(gatherer, new Vector4(0, 0, sw, sh), dof, grade, eye, forward, near, far, rect.H);
+            Quad(-1, -1, 1, 1);
+            EndShaderMode();
+            Rlgl.DisableFramebuffer();
+            if (scaled.Id != 0) Rlgl.EnableFramebuffer(scaled.Id);
+            Rlgl.Viewport(0, 0, _w, _h);
+        }
+        var program = ProgramFor(dof == null ? 0 : small ? 3 : 1, grade != null);
+        BeginShaderMode(program.Shader);
+        SetUniforms(program, new Vector4(0, 0, _w, _h), dof, grade, eye, forward, near, far, rect.H);
         float x0 = rect.X / (float)_w * 2 - 1, x1 = (rect.X + rect.W) / (float)_w * 2 - 1;
         float y0 = rect.Y / (float)_h * 2 - 1, y1 = (rect.Y + rect.H) / (float)_h * 2 - 1;
+        Quad(x0, y0, x1, y1);
+        EndShaderMode();
+        foreach (var unit in new uint[] { BlurUnit, LookupUnit, DepthUnit })
+        {
+            Gl.ActiveTexture(Gl.Texture0 + unit);
+            Gl.BindTexture(Gl.Texture2D, 0);
+        }
+        Gl.ActiveTexture(Gl.Texture0);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetUniforms(Program p, Vector4 viewport, DepthOfFieldEffect? dof, ColorGradingEffect? grade, Vector3 eye, Vector3 forward,
+        float near, float far, int pictureHeight)
+    {
+        var shader = p.Shader;
+        SetShaderValue(shader, p.Viewport, viewport, ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, p.Texel, new Vector2(1f / _w, 1f / _h), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, p.DepthMap, DepthUnit, ShaderUniformDataType.Int);
+        SetShaderValue(shader, p.LutMap, LookupUnit, ShaderUniformDataType.Int);
+        SetShaderValue(shader, p.BlurMap, BlurUnit, ShaderUniformDataType.Int);
+        if (dof != null)
+        {
+            var focus = dof.FocusFrom(eye, forward);
+            // Blur in pixels = cocScale × |depth − focus| / depth (the effect's thin lens on this picture's height).
+            SetShaderValue(shader, p.Focus, focus, ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.CocScale, CocScale(dof, focus, pictureHeight), ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.MaxBlur, MathF.Max(0.5f, dof.MaxBlur * pictureHeight / 720f), ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.Near, near, ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.Far, far, ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.Taps, Taps, ShaderUniformDataType.Int);
+        }
+        if (grade != null)
+        {
+            SetShaderValue(shader, p.LutSize, (float)ColorLookup.SizeOf(grade.LookupTexture), ShaderUniformDataType.Float);
+            SetShaderValue(shader, p.LutBlend, Math.Clamp(grade.BlendAmount, 0f, 1f), ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>The camera's picture drawn over a rectangle in clip space, through the bound shader, at once.</summary>
+    private void Quad(float x0, float y0, float x1, float y1)
+    {
+        Rlgl.SetTexture(_color);
+        Rlgl.Begin(0x0007); // quads
+        Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(x0, y0, 0);
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(x1, y0, 0);
         Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(x1, y1, 0);
@@ -112,17 +171,37 @@ internal sealed unsafe class PostPass : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
-        EndShaderMode();
-        Gl.ActiveTexture(Gl.Texture0 + LookupUnit);
+    }
+
+    private static int SmallSize(int n) => Math.Max(1, n / 4);
+
+    /// <summary>The small colour target of the blur, made for the pass's current size.</summary>
+    private bool EnsureSmall()
+    {
+        if (_smallFbo != 0) return true;
+        int sw = SmallSize(_w), sh = SmallSize(_h);
+        _smallFbo = Rlgl.LoadFramebuffer();
+        if (_smallFbo == 0) return false;
+        Rlgl.EnableFramebuffer(_smallFbo);
+        _smallColor = Rlgl.LoadTexture(null, sw, sh, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(_smallFbo, _smallColor, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var ok = Rlgl.FramebufferComplete(_smallFbo);
+        Rlgl.DisableFramebuffer();
+        Gl.BindTexture(Gl.Texture2D, _smallColor);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMinFilter, Gl.Linear);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMagFilter, Gl.Linear);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureWrapS, Gl.ClampToEdge);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureWrapT, Gl.ClampToEdge);
         Gl.BindTexture(Gl.Texture2D, 0);
-        Gl.ActiveTexture(Gl.Texture0 + DepthUnit);
-        Gl.BindTexture(Gl.Texture2D, 0);
-        Gl.ActiveTexture(Gl.Texture0);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.EnableBackfaceCulling();
+        if (!ok) ReleaseSmall();
+        return ok;
+    }
+
+    private void ReleaseSmall()
+    {
+        if (_smallColor != 0) Rlgl.UnloadTexture(_smallColor);
+        if (_smallFbo != 0) Rlgl.UnloadFramebuffer(_smallFbo);
+        _smallFbo = _smallColor = 0;
     }
 
     /// <summary>The blur of a point at infinity, in pixels: the shader scales it by |depth − focus| / depth.</summary>
@@ -162,6 +241,7 @@ internal sealed unsafe class PostPass : IDisposable
 
     private void Release()
     {
+        ReleaseSmall();
         // Unloading a framebuffer deletes its depth texture; the colour texture goes first.
         if (_color != 0) Rlgl.UnloadTexture(_color);
         if (_fbo != 0) Rlgl.UnloadFramebuffer(_fbo);
@@ -172,6 +252,7 @@ internal sealed unsafe class PostPass : IDisposable
     public void Dispose()
     {
         Release();
-        UnloadShader(_shader);
+        foreach (var p in _programs.Values) UnloadShader(p.Shader);
+        _programs.Clear();
     }
 }

@@ -199,7 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // The picture effects of a full-window camera (depth of field, the grade's look-up) go through the post pass.
             var effects = cam == main ? PostPass.EffectsOf(cam) : null;
-            _depthPost ??= effects != null ? new PostPass(_gpu) { Taps = SoftwareRenderer ? 6 : 12 } : null;
+            _depthPost ??= effects != null ? new PostPass(_gpu) { Taps = SoftwareRenderer ? 6 : 12, SmallBlur = SoftwareRenderer } : null;
             var post = effects != null && _depthPost!.Begin(w, h);
             // The sun's shadow map is fitted to the main camera: the others (the race map) draw without it.
             DrawCamera(cam, w, h, first || post, sunDir, sunColor, sun, shadowsOn && cam == main, lighting);

@@ -240,32 +240,55 @@ void main()
     /// The post pass over the main camera's picture: depth of field (taps on a golden-angle spiral, each weighted by its
     /// own blur so a sharp foreground does not smear over the background), then the grade's colour look-up.
     /// </summary>
-    public const string PostFragment = @"#version 330
+    /// <summary>
+    /// The post pass's fragment program, one per use so no pixel runs a branch it does not take (a CPU rasteriser
+    /// would run both sides): <paramref name="dof"/> 0 no depth blur, 1 the blur gathered here, 2 the blur alone (into
+    /// the small target), 3 the small target's blur faded in by each pixel's depth; <paramref name="lut"/> the look-up.
+    /// </summary>
+    public static string PostFragment(int dof, bool lut) =>
+        "#version 330\n#define DOF " + dof + "\n#define LUT " + (lut ? 1 : 0) + "\n" + PostFragmentBody;
+
+    private const string PostFragmentBody = @"
 in vec2 fragTexCoord;
 uniform sampler2D texture0;
 uniform sampler2D depthMap;
 uniform sampler2D lutMap;
+uniform sampler2D blurMap;
 uniform vec4 viewportPx;
 uniform vec2 texel;
-uniform int dofOn;
 uniform float focus;
 uniform float cocScale;
 uniform float maxBlur;
 uniform float nearClip;
 uniform float farClip;
 uniform int taps;
-uniform int lutOn;
 uniform float lutSize;
 uniform float lutBlend;
 out vec4 finalColor;
 
-float linearDepth(vec2 uv)
+float toLinear(float raw)
 {
-    float d = texture(depthMap, uv).r * 2.0 - 1.0;
+    float d = raw * 2.0 - 1.0;
     return 2.0 * nearClip * farClip / (farClip + nearClip - d * (farClip - nearClip));
 }
 
 float blur(float z) { return min(cocScale * abs(z - focus) / max(z, 0.001), maxBlur); }
+
+vec3 gather(vec2 uv, vec3 col, float r)
+{
+    vec3 sum = col;
+    float total = 1.0;
+    for (int i = 0; i < taps; i++)
+    {
+        float t = (float(i) + 0.5) / float(taps);
+        float a = float(i) * 2.39996;
+        vec2 suv = uv + vec2(cos(a), sin(a)) * (sqrt(t) * r) * texel;
+        float w = clamp(blur(toLinear(texture(depthMap, suv).r)) / r, 0.15, 1.0);
+        sum += texture(texture0, suv).rgb * w;
+        total += w;
+    }
+    return sum / total;
+}
 
 vec3 lookUp(vec3 c)
 {
@@ -283,27 +306,21 @@ vec3 lookUp(vec3 c)
 void main()
 {
     vec2 uv = (gl_FragCoord.xy - viewportPx.xy) / viewportPx.zw;
-    vec3 col = texture(texture0, uv).rgb;
-    if (dofOn == 1)
-    {
-        float r = blur(linearDepth(uv));
-        if (r > 0.6)
-        {
-            vec3 sum = col;
-            float total = 1.0;
-            for (int i = 0; i < taps; i++)
-            {
-                float t = (float(i) + 0.5) / float(taps);
-                float a = float(i) * 2.39996;
-                vec2 suv = uv + vec2(cos(a), sin(a)) * (sqrt(t) * r) * texel;
-                float w = clamp(blur(linearDepth(suv)) / r, 0.15, 1.0);
-                sum += texture(texture0, suv).rgb * w;
-                total += w;
-            }
-            col = sum / total;
-        }
-    }
-    if (lutOn == 1) col = mix(col, lookUp(col), lutBlend);
+    // The pixel under this one, read unfiltered (the picture is this pass's size, but for the small blur's).
+    ivec2 px = ivec2(uv * vec2(textureSize(texture0, 0)));
+    vec3 col = texelFetch(texture0, px, 0).rgb;
+#if DOF != 0
+    float r = blur(toLinear(texelFetch(depthMap, px, 0).r));
+#if DOF == 3
+    // The blur drawn small, faded in as it grows past a pixel: what is in focus keeps its edges.
+    col = mix(col, texture(blurMap, uv).rgb, clamp((r - 0.6) / 1.4, 0.0, 1.0));
+#else
+    if (r > 0.6) col = gather(uv, col, r);
+#endif
+#endif
+#if LUT == 1
+    col = mix(col, lookUp(col), lutBlend);
+#endif
     finalColor = vec4(col, 1.0);
 }";
 }

@@ -32,7 +32,7 @@ public static partial class RaceHud
             c.FarClip = MapHeight + 20f;
             c.Depth = 5;
             c.ClearFlags = CameraClear.SolidColor;
-            c.ClearColor = new Rgba(0.16f, 0.2f, 0.17f);
+            c.ClearColor = MapGround;
             c.CullingMask = (1 << CityLayers.Ground) | (1 << CityLayers.Map);
             c.Viewport = new Vector4(MapRect.X / 1280f, MapRect.Y / 720f, MapRect.Size / 1280f, MapRect.Size / 720f);
         });
@@ -59,9 +59,17 @@ public static partial class RaceHud
     }
 
     /// <summary>A thin frame drawn over the map's square, so it reads as part of the race screen.</summary>
-    private static void MapFrame(UiKit kit, SceneObject screen)
+    private static void MapFrame(UiKit kit, SceneObject screen) =>
+        MapFrame(kit, screen, UiPlace.At(0, 0, MapRect.X, MapRect.Y, MapRect.Size, MapRect.Size));
+
+    /// <summary>The map's frame over a map camera's viewport at <paramref name="place"/> (free ride's corner map uses it too).</summary>
+    public static SceneObject MapFrame(UiKit kit, SceneObject screen, UiPlace place)
     {
-        var frame = kit.Group(screen, "Map Frame", UiPlace.At(0, 0, MapRect.X, MapRect.Y, MapRect.Size, MapRect.Size));
+        var frame = kit.Group(screen, "Map Frame", place);
         frame.AddComponent<Image>(i => { i.Color = kit.Theme.Ink with { A = 0.55f }; i.CornerRadius = 6f; i.Outline = 3f; });
+        return frame;
     }
+
+    /// <summary>The map's ground colour, behind the roads.</summary>
+    public static readonly Rgba MapGround = new(0.16f, 0.2f, 0.17f);
 }

@@ -16,6 +16,9 @@ namespace Rovanta.Scenes;
 public static class CityScene
 {
     public const string SpawnName = "Spawn";
+    /// <summary>The corner map on the 1280x720 screen, in reference pixels from the top left, and its camera's distance back along its view.</summary>
+    private static readonly (float X, float Y, float W, float H) MapCorner = (1280 - 16 - 240, 280, 240, 150);
+    private const float MapBack = 100f;
 
     public static void Build(Scene scene) =>
         Build(scene, CityGenerator.Generate(), CityLighting.Dusk, new ModelComputerCars(Content.Cars.CarRole.Traffic));
@@ -47,15 +50,21 @@ public static class CityScene
         CityPatrols.Build(scene, city);
         BuildFreeRideHud(scene, StreetLines(scene, city));
         scene.Host.GetService<Platform.Audio.SoundBank>()?.Prefetch(SoundNames.Driving);
-        // The map view on the right under the dashboard: rides 5 m on from the main camera along z, looking 60 degrees down.
+        // The corner map on the right under the patrol counter: its rig rides 5 m on from the main camera along z, turned to
+        // the camera's heading and pitched 60 degrees down; the camera on it looks along that line from 100 m back, so
+        // the streets round the car and the cars' blips read as a map tilted toward the way the player drives.
         camera.GetComponent<Camera>()!.CullingMask = ~(1 << CityLayers.Map);
-        var map = scene.CreateObject("Map Camera");
+        var rig = scene.CreateObject("Map Rig");
+        rig.AddComponent<Race.minimap>(m => m.MainCamera = camera);
+        var map = scene.CreateObject(Race.RaceHud.MapCameraName, rig);
+        map.Transform.LocalPosition = new Vector3(0, 0, -MapBack);
         map.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 70f; c.FarClip = 160f; c.Depth = 5; c.CullingMask = ~(1 << CityLayers.Map);
-            c.Viewport = new Vector4(1f - 24f / 1280f - 256f / 1280f, 222f / 720f, 256f / 1280f, 160f / 720f);
+            c.Orthographic = true; c.OrthographicSize = 65f; c.NearClip = 1f; c.FarClip = MapBack + 40f; c.Depth = 5;
+            c.ClearFlags = CameraClear.SolidColor; c.ClearColor = Race.RaceHud.MapGround;
+            c.CullingMask = (1 << CityLayers.Ground) | (1 << CityLayers.Map);
+            c.Viewport = new Vector4(MapCorner.X / 1280f, MapCorner.Y / 720f, MapCorner.W / 1280f, MapCorner.H / 720f);
         });
-        map.AddComponent<Race.minimap>(m => m.MainCamera = camera);
         Menu.Music_Player.Create(scene, SoundNames.Music2, SoundNames.Music1, SoundNames.Music3);
         // The stored graphics and audio settings, with the main camera's bloom.
         var bloom = camera.AddComponent<BloomEffect>(b => b.Enabled = false);
@@ -72,12 +81,14 @@ public static class CityScene
         // The nitro reads from the gauge under the dashboard, as in a race.
         Race.RaceHud.DropDashboardNitro(dashboard.Object);
         var (rig, pedals, buttons, wheel, controlRig) = Race.RaceHud.BuildControls(scene, hud);
-        // One view in free ride: no view button.
-        rig.Find("View")?.SetActive(false);
         var pause = Race.RaceHud.BuildPauseMenu(scene, hud, rig, pedals, buttons, wheel, controlRig);
         pause.ResetRoutes.AddRange(streets);
-        // Nothing to restart in free ride: the garage button takes the middle of the second row.
-        pause.Pause_Panel?.Find("Card/Restart")?.SetActive(false);
+        var kit = Ui.GameUi.Kit(scene);
+        Race.RaceHud.MapFrame(kit, kit.Canvas("Map Screen", 3, hud), UiPlace.At(0, 0, MapCorner.X, MapCorner.Y, MapCorner.W, MapCorner.H));
+        // The race's screen, less what free ride has no use for, put away when the ride starts: the view button (one
+        // view here) and the pause menu's restart (nothing to restart; the garage button takes the row's middle).
+        foreach (var unused in new[] { rig.Find("View"), pause.Pause_Panel?.Find("Card/Restart") })
+            if (unused != null) hud.AddComponent<Race.Disable_Object>(d => d.YourObject = unused);
         if (pause.Pause_Panel?.Find("Card/Garage")?.GetComponent<UiRect>() is { } garage)
             UiPlace.Centre(0.5f, 0f, 0, 210, 330, garage.SizeDelta.Y).ApplyTo(garage);
     }

@@ -40,12 +40,14 @@ public static class TrainingScene
             l.Type = LightType.Directional; l.Color = new Rgba(1f, 0.95f, 0.86f); l.Intensity = 1.05f; l.ShadowStrength = 0.8f;
         });
 
-        // Cars 0-9 on the left row, 10-19 on the right, all facing the aisle.
+        // Cars 0-9 on the left row, 10-19 on the right, all facing the aisle: each bay parks its car when the lot opens.
         for (var i = 0; i < CarTable.GarageCars; i++)
         {
             var (pos, yaw) = TrainingLot.Bay(i / TrainingLot.BaysPerRow, i % TrainingLot.BaysPerRow);
-            var parked = CarModels.Build(scene, i, CarRole.Showroom, pos + new Vector3(0, 0.02f, 0), MathUtil.FromEuler(0, yaw, 0));
-            parked.Name = $"Lineup {i}";
+            var bay = scene.CreateObject($"Lineup {i}");
+            bay.Transform.SetPositionAndRotation(pos + new Vector3(0, 0.02f, 0), MathUtil.FromEuler(0, yaw, 0));
+            var model = CarModels.Template(scene.Host, i.ToString(System.Globalization.CultureInfo.InvariantCulture), CarRole.Showroom);
+            bay.AddComponent<Race.Spawn_Perfab>(s => s.YourPerfab = model);
         }
         var playerNumber = Math.Clamp(ProfileKeys.PlayerCarID.Get(scene.Host.Profile), 0, CarTable.GarageCars - 1);
         var player = CarModels.Build(scene, playerNumber, CarRole.Player, new Vector3(-1.5f, 0.3f, -12.5f), MathUtil.FromEuler(0, 140, 0));

@@ -25,7 +25,14 @@ public class TrainingSceneTests
     {
         using var host = Load();
         var scene = host.ActiveScene!;
-        for (var i = 0; i < 20; i++) Assert.NotNull(scene.Find($"Lineup {i}"));
+        for (var i = 0; i < 20; i++)
+        {
+            // Each bay has parked its own car on it.
+            var bay = scene.Find($"Lineup {i}")!;
+            var car = bay.GetComponent<Rovanta.Race.Spawn_Perfab>()!.Made!;
+            Assert.True(System.Numerics.Vector3.Distance(bay.Transform.Position, car.Transform.Position) < 0.01f, $"car {i} is off its bay");
+            Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), car.GetComponent<Rovanta.Content.Cars.CarModelInfo>()!.Key);
+        }
         Assert.NotNull(scene.FindWithTag("Mainp"));
         Assert.NotNull(scene.FindWithTag("MainCamera")?.GetComponent<Camera>());
         Assert.Contains(scene.FindComponents<Light>(), l => l.Type == LightType.Directional && l.Shadows);

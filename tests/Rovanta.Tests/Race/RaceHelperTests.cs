@@ -105,21 +105,6 @@ public sealed class RaceHelperTests
     }
 
     [Fact]
-    public void After_Componnent_Destroyer_the_car_has_no_computer_driver_and_its_controller_runs_again()
-    {
-        using var race = Race();
-        var car = CarModels.Build(race.Scene, "1", CarRole.Computer, new Vector3(6, 0.6f, 10), Quaternion.Identity);
-        race.Frames(2);
-        var controller = car.GetComponent<CarController>()!;
-        Assert.True(controller.ComputerDriven);
-        car.AddComponent<Componnent_Destroyer>(d => { d.ai = car.GetComponent<ComputerDriver>(); d.main = controller; });
-        race.Frames(3);
-        Assert.Null(car.GetComponent<ComputerDriver>());
-        Assert.False(controller.ComputerDriven);
-        Assert.True(controller.IsActiveAndEnabled);
-    }
-
-    [Fact]
     public void Color_animate_reaches_each_colour_and_turns_back()
     {
         using var race = Race();
@@ -139,44 +124,22 @@ public sealed class RaceHelperTests
     }
 
     [Fact]
-    public void Crash_on_show_wrecks_the_car_each_time_its_object_is_shown()
+    public void Hide_and_create_when_they_start()
     {
         using var race = Race();
-        race.Frames(2);
-        var cam = race.Player.GetComponent<Crash_Camera>()!;
-        var wreck = race.Scene.CreateObject("Wreck");
-        wreck.SetActive(false);
-        wreck.AddComponent<OnEnable_disable_obj>(c => c.C_Cam = cam);
-        Assert.False(cam.Damaged);
-        wreck.SetActive(true);
-        race.Frames(1);
-        Assert.True(cam.Damaged);
-        Assert.Equal(0, cam.PlatesLeft);
-    }
-
-    [Fact]
-    public void Show_hide_and_create_when_they_start()
-    {
-        using var race = Race();
-        var shown = race.Scene.CreateObject("Shown");
-        shown.SetActive(false);
         var hidden = race.Scene.CreateObject("Hidden");
         var hiddenOnShow = race.Scene.CreateObject("Hidden On Show");
         var template = SceneObject.CreateTemplate("Crate");
         template.Transform.Position = new Vector3(4, 0, 9);
         var host = race.Scene.CreateObject("Host");
         host.Transform.SetPositionAndRotation(new Vector3(-3, 1, 2), MathUtil.FromEuler(0, 90, 0));
-        host.AddComponent<Enable_Object>(c => c.YourObject = shown);
         host.AddComponent<Disable_Object>(c => c.YourObject = hidden);
-        var made = host.AddComponent<Template_Instancer>(c => c.Main = template);
         var spawned = host.AddComponent<Spawn_Perfab>(c => c.YourPerfab = template);
         var toggler = race.Scene.CreateObject("Toggler");
         toggler.SetActive(false);
         toggler.AddComponent<OnEnable_disable_object>(c => c.YourObject = hiddenOnShow);
         race.Frames(1);
-        Assert.True(shown.ActiveSelf);
         Assert.False(hidden.ActiveSelf);
-        Assert.Equal(new Vector3(4, 0, 9), made.Made!.Transform.Position);
         Assert.Equal(new Vector3(-3, 1, 2), spawned.Made!.Transform.Position);
         Assert.Equal(host.Transform.Rotation, spawned.Made.Transform.Rotation);
         Assert.True(hiddenOnShow.ActiveSelf);

@@ -19,6 +19,9 @@ namespace Rovanta.Runner;
 ///                       sets the colour picker held by that public field as a drag does (its listeners run, whether
 ///                       its panel is open or not), then runs one frame
 ///   key KEY             presses a key (Left, Right, Up, Down, Enter, Escape, W...) as if typed, then runs one frame
+///   pad BUTTON          presses a gamepad's button (South, East, DpadUp, Start...) or pushes its left stick
+///                       (StickUp, StickDown, StickLeft, StickRight) for one frame, then lets go
+///   expect-focus TEXT   the button the focus ring shows holds TEXT ("none": no ring shows)
 ///   slide Component.field VALUE   moves the slider or scrollbar in that field to VALUE as a drag would (its
 ///                       listeners hear it), then runs one frame
 /// </summary>
@@ -30,6 +33,8 @@ public static class UiVerbs
         runner.Handle("tap", line => Tap(runner, host, line.Args[0], line.Args[1]));
         runner.Handle("hold", line => Hold(runner, host, line.Args[0], line.Args[1]));
         runner.Handle("key", line => PressKey(runner, host, line.Args[0]));
+        runner.Handle("pad", line => PressPad(runner, host, line.Args[0]));
+        runner.Handle("expect-focus", line => ExpectFocus(host, line.Args[0]));
         runner.Handle("slide", line => Slide(runner, line.Args[0], line.Args[1]));
         runner.Handle("pick", line => Pick(runner, host, line.Args));
     }
@@ -102,6 +107,41 @@ public static class UiVerbs
         rig.PressKey(key);
         RunFrames(runner, 1);
         return null;
+    }
+
+    private static readonly Dictionary<string, (GamepadAxis axis, float value)> Sticks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["StickUp"] = (GamepadAxis.LeftY, -1f), ["StickDown"] = (GamepadAxis.LeftY, 1f),
+        ["StickLeft"] = (GamepadAxis.LeftX, -1f), ["StickRight"] = (GamepadAxis.LeftX, 1f),
+    };
+
+    private static string? PressPad(ScenarioRunner runner, GameHost host, string name)
+    {
+        var rig = host.GetService<InputRig>();
+        if (rig == null) return "the input rig is not installed";
+        var snapshot = new InputSnapshot();
+        var pad = snapshot.Gamepads[0];
+        pad.Connected = true;
+        pad.Name = "scenario";
+        if (Sticks.TryGetValue(name, out var stick)) pad[stick.axis] = stick.value;
+        else if (Enum.TryParse<GamepadButton>(name, ignoreCase: true, out var button)) { pad.Down.Add(button); pad.Pressed.Add(button); }
+        else return $"'{name}' is not a gamepad button or a stick push";
+        rig.Apply(snapshot);
+        RunFrames(runner, 1);
+        // Let go: the next frame reads the pad at rest.
+        var rest = new InputSnapshot();
+        rest.Gamepads[0].Connected = true;
+        rest.Gamepads[0].Name = "scenario";
+        rig.Apply(rest);
+        return null;
+    }
+
+    private static string? ExpectFocus(GameHost host, string text)
+    {
+        var focused = host.GetService<UiFocus>()?.Focused;
+        var shown = focused == null ? "none" : focused.Text;
+        if (text == "?") { Console.Error.WriteLine("FOCUS: " + shown); return null; } // TEMP
+        return string.Equals(shown, text, StringComparison.Ordinal) ? null : $"the focus ring is on '{shown}', not '{text}'";
     }
 
     private static string? Slide(ScenarioRunner runner, string target, string valueText)

@@ -68,6 +68,8 @@ public sealed class ShopNavigation : Component
     {
         var rig = Host.GetService<InputRig>();
         if (rig == null || Shop == null || Host.GetService<ScreenFade>() is { BlocksInput: true }) return;
+        // Every key of the shop is its own (it lights its workshop's cards itself).
+        Host.GetService<UiFocus>()?.ClaimAll();
         bool Down(Key key, GamepadButton pad, Key alt = Key.None) =>
             rig.GetKeyDown(key) || (alt != Key.None && rig.GetKeyDown(alt)) || rig.GetPadButtonDown(pad);
         // The menus' own buttons (arrows or A and D, the d-pad or the shoulders; Enter or A), as in the garage.

@@ -76,9 +76,11 @@ public static class LevelMapUi
         var labels = kit.Group(map, "Map Labels");
         var spots = labels.AddComponent<WaypointMarkers>();
         spots.Markers.Clear();
-        foreach (var (text, at, colour) in LevelMapWorld.Labels(ProfileKeys.Level.Get(scene.Host.Profile), kit))
+        foreach (var (text, at, colour, name) in LevelMapWorld.Labels(ProfileKeys.Level.Get(scene.Host.Profile), kit))
         {
             var m = spots.AddMarker();
+            // A label opens its marker's panel as a tap on the marker does (and lets the keys and the pad reach it).
+            m.OnPress = () => hiter.Hit(name);
             m.Text = text;
             m.ShowDistance = false;
             m.Color = colour;
@@ -159,7 +161,8 @@ public static class LevelMapUi
     private static (UiShowHide panel, SceneObject grid) SubPanel(UiKit kit, SceneObject map, string name, string title, Rgba color, LevelMapView view)
     {
         var obj = kit.Panel(map, name, UiPlace.Centre(0.5f, 0.5f, 0, 30, PanelSize.X, PanelSize.Y));
-        var show = obj.AddComponent<UiShowHide>();
+        // The map's markers stay live around it: the keys and the pad keep to the panel until it closes.
+        var show = obj.AddComponent<UiShowHide>(s => s.HoldsFocus = true);
         kit.Plate(obj, "Stripe", UiPlace.Centre(0.5f, 0, 0, 70, 80, 4), color, 2f);
         kit.Label(obj, "Title", title, UiPlace.At(0.5f, 0, 0, 18, 600, 50), TextStyle.Heading, color);
         kit.Button(obj, "Close Button", kit.T("BACK", "بازگشت"), UiPlace.At(0.5f, 1, 0, -22, 200, 54), () => view.CloseSubPanel(show));

@@ -61,19 +61,19 @@ public static class LevelMapWorld
     };
 
     /// <summary>
-    /// The map's labels (each chapter and special marker, "locked" under a closed one) and where they stand on the
-    /// board; the level map's screen writes them in the game's font over those places.
+    /// The map's labels (each chapter and special marker, "locked" under a closed one), where they stand on the board
+    /// and the marker each names; the level map's screen writes them in the game's font over those places.
     /// </summary>
-    public static List<(string Text, Vector3 At, Rgba Color)> Labels(int level, UiKit kit)
+    public static List<(string Text, Vector3 At, Rgba Color, string Marker)> Labels(int level, UiKit kit)
     {
         var locked = new Rgba(0.75f, 0.77f, 0.8f);
         string Lock(string text, bool open) => open ? text : text + "\n" + kit.T("LOCKED", "قفل");
-        var list = new List<(string, Vector3, Rgba)>();
+        var list = new List<(string, Vector3, Rgba, string)>();
         for (var c = 0; c < 5; c++)
         {
             var open = Level_Hiter.IsOpen($"Level {c + 1}", level);
             var at = RoadPoints[c] + new Vector2(0, c % 2 == 0 ? -5.5f : 7.5f);
-            list.Add((Lock(kit.T($"CHAPTER {c + 1}", $"فصل {LockHint.PersianDigits(c + 1)}"), open), OnBoard(at, 0.2f), open ? ChapterColors[c] : locked));
+            list.Add((Lock(kit.T($"CHAPTER {c + 1}", $"فصل {LockHint.PersianDigits(c + 1)}"), open), OnBoard(at, 0.2f), open ? ChapterColors[c] : locked, $"Level {c + 1}"));
         }
         foreach (var (name, at, color, caption) in SpecialMarkers)
         {
@@ -81,7 +81,7 @@ public static class LevelMapWorld
             var police = caption == "POLICE";
             var text = police ? kit.T("POLICE", "پلیس") : kit.T(caption, "جایزه");
             // The police label above its marker: below, it would sit on the second bonus marker's.
-            list.Add((Lock(text, open), OnBoard(at + new Vector2(0, police ? 4.2f : -4.2f), 0.2f), open ? color : locked));
+            list.Add((Lock(text, open), OnBoard(at + new Vector2(0, police ? 4.2f : -4.2f), 0.2f), open ? color : locked, name));
         }
         return list;
     }

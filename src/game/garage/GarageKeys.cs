@@ -8,7 +8,8 @@ namespace Rovanta.Garage;
 /// <summary>
 /// The showroom from the keyboard or a gamepad: left and right (or the shoulders) browse, Enter (or A) buys the shown
 /// car or selects it when it is owned. Only while the showroom's own UI is open and seen (not over the level map,
-/// a fade or a movie).
+/// a fade or a movie). Up and down show the focus ring over the garage's buttons; while it shows, the arrows move it,
+/// Enter presses the ringed button, and A, D and the shoulders still browse.
 /// </summary>
 public sealed class GarageKeys : Component
 {
@@ -26,8 +27,14 @@ public sealed class GarageKeys : Component
         if (Host.GetService<IMoviePlayer>() is { IsPlaying: true }) return;
         // A card over the garage (the daily reward, a prompt) takes the keys.
         if (UiModal.TakesKeys(Scene)) return;
-        if (rig.GetButtonDown("Next")) Selection.Next_Car();
-        else if (rig.GetButtonDown("Previous")) Selection.Previous_Car();
+        // Left and right browse here; the focus ring steps with up and down, and once shown Enter presses its button.
+        var focus = Host.GetService<UiFocus>();
+        focus?.ClaimSideways();
+        // With the ring shown the arrows and the d-pad move it: A and D, the shoulders and the < > buttons still browse.
+        var ring = focus is { IsShown: true };
+        if (ring ? Browse(rig, Key.D, GamepadButton.RightBumper) : rig.GetButtonDown("Next")) Selection.Next_Car();
+        else if (ring ? Browse(rig, Key.A, GamepadButton.LeftBumper) : rig.GetButtonDown("Previous")) Selection.Previous_Car();
+        else if (ring) return;
         else if (rig.GetButtonDown("Submit") && Tuning is { TakesSubmit: true }) Tuning.BuyPicked();
         else if (rig.GetButtonDown("Submit"))
         {
@@ -35,4 +42,6 @@ public sealed class GarageKeys : Component
             else if (Selection.Equip is { ActiveInHierarchy: true }) Selection.SelectCar();
         }
     }
+
+    private static bool Browse(InputRig rig, Key key, GamepadButton pad) => rig.GetKeyDown(key) || rig.GetPadButtonDown(pad);
 }

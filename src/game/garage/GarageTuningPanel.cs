@@ -81,6 +81,8 @@ public sealed class GarageTuningPanel : Component
         if (!IsOpen) return;
         if (rig.GetButtonDown("Page")) ShowPage((Page + 1) % Math.Max(1, Pages.Count));
         if (Page != 0 || Rows.Count == 0) return;
+        // Up and down pick the upgrade row here, Enter buys it: the focus ring stays away.
+        Host.GetService<UiFocus>()?.ClaimAll();
         if (rig.GetButtonDown("Up")) PickedRow = (PickedRow + Rows.Count - 1) % Rows.Count;
         if (rig.GetButtonDown("Down")) PickedRow = (PickedRow + 1) % Rows.Count;
     }

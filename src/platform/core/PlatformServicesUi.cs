@@ -10,6 +10,7 @@ public static class PlatformServicesUi
     public static void Install(GameHost host)
     {
         host.SetService(new UiSystem(host));
+        host.SetService(new UiFocus(host));
         host.SetService(new TouchInput(host.Clock));
         host.SetService(new Toasts(host.Clock));
         host.SetService(new InputRig(host));

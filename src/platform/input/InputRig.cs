@@ -228,6 +228,25 @@ public sealed class InputRig
     public bool GetKeyDown(Key key) =>
         (_keyFrame.TryGetValue(key, out var f) && f == Frame) || (_snapshotFrame == Frame && _snapshot.WasPressed(key));
 
+    /// <summary>The mouse moved since the last frame (inside the window).</summary>
+    public bool MouseMoved => _snapshotFrame == Frame && _snapshot.MouseInWindow && _snapshot.MouseDelta != System.Numerics.Vector2.Zero;
+
+    /// <summary>The connected gamepads' left stick pushed furthest, y down (menus step with it).</summary>
+    public System.Numerics.Vector2 MenuStick
+    {
+        get
+        {
+            var best = System.Numerics.Vector2.Zero;
+            foreach (var p in _snapshot.Gamepads)
+            {
+                if (!p.Connected) continue;
+                var v = new System.Numerics.Vector2(p[GamepadAxis.LeftX], p[GamepadAxis.LeftY]);
+                if (v.LengthSquared() > best.LengthSquared()) best = v;
+            }
+            return best;
+        }
+    }
+
     /// <summary>True during the one frame in which a connected gamepad's button went down.</summary>
     public bool GetPadButtonDown(GamepadButton button) => _snapshotFrame == Frame && AnyPad(p => p.Pressed.Contains(button));
 

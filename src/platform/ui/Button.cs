@@ -9,6 +9,8 @@ public sealed class Button : Selectable
     public UiEvent OnClick = new();
     public TextureData? Sprite;
     public float CornerRadius = 10f;
+    /// <summary>The screen's call to action (the kit's primary look): the focus ring starts on the biggest one.</summary>
+    public bool Primary;
 
     [NonSerialized] public int ClickCount;
 

@@ -51,6 +51,8 @@ public sealed class UiKit
         Scene = scene;
         Theme = theme;
         Persian = persian;
+        // The focus ring reads the screen in the kit's direction and wears its accent.
+        if (scene.Host.GetService<UiFocus>() is { } focus) { focus.RightToLeft = persian; focus.RingColor = theme.Accent; }
     }
 
     public Scene Scene { get; }
@@ -159,6 +161,7 @@ public sealed class UiKit
         var button = obj.AddComponent<Button>(b =>
         {
             b.CornerRadius = Theme.SmallCorner;
+            b.Primary = kind == ButtonKind.Primary;
             b.NormalColor = fill;
             b.HoverColor = UiTheme.Shade(fill, 1.18f);
             b.PressedColor = UiTheme.Shade(fill, 0.75f);

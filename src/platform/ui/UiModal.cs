@@ -6,7 +6,8 @@ namespace Rovanta.Platform.UI;
 /// <summary>
 /// A modal card: while its object is active it takes the keyboard and the gamepad from the screen below. Enter (or the
 /// gamepad's A) clicks <see cref="Submit"/>, Esc (or B) clicks <see cref="Cancel"/>. Screens that act on keys ask
-/// <see cref="TakesKeys"/> first, so a key meant for the card never also reaches what lies under it.
+/// <see cref="TakesKeys"/> first, so a key meant for the card never also reaches what lies under it. The focus ring
+/// (<see cref="UiFocus"/>) stays inside the card while it is open.
 /// </summary>
 public sealed class UiModal : Component
 {
@@ -18,7 +19,8 @@ public sealed class UiModal : Component
         var ui = Host.GetService<UiSystem>();
         if (ui != null) ui.KeysTakenFrame = Time.FrameCount;
         var rig = Host.GetService<InputRig>();
-        if (rig == null) return;
+        // The focus ring pressed a button of the card with this Enter already.
+        if (rig == null || Host.GetService<UiFocus>() is { PressedThisFrame: true }) return;
         if (Submit != null && (rig.GetKeyDown(Key.Enter) || rig.GetPadButtonDown(GamepadButton.South))) Submit.Click();
         else if (Cancel != null && (rig.GetKeyDown(Key.Escape) || rig.GetPadButtonDown(GamepadButton.East))) Cancel.Click();
     }

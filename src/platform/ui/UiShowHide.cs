@@ -10,6 +10,8 @@ namespace Rovanta.Platform.UI;
 public sealed class UiShowHide : Component
 {
     public float Duration = 0.25f;
+    /// <summary>While open, the focus ring keeps to this panel's buttons (a panel over a screen that stays live).</summary>
+    public bool HoldsFocus;
     public float HiddenScale = 0.8f;
 
     [NonSerialized] private bool _known;

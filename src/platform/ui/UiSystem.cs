@@ -101,6 +101,12 @@ public sealed class UiSystem
     {
         Layout(scene);
         if (_host.GetService<IMoviePlayer>() is { IsPlaying: true }) return null;
+        return TopmostAt(point);
+    }
+
+    /// <summary><see cref="HitTest"/> on the last layout.</summary>
+    internal UiRect? TopmostAt(Vector2 point)
+    {
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
             var r = _drawList[i];

@@ -8,7 +8,8 @@ namespace Rovanta.Platform.UI;
 /// <summary>
 /// Draws the markers of a <see cref="WaypointMarkers"/> kit as UI: a small badge with the marker's caption where its
 /// world position projects through the main camera, held inside the screen edges (and turned to the nearer side edge when
-/// the position is behind the camera). Put it on an object under a canvas; its children are the badges.
+/// the position is behind the camera). Put it on an object under a canvas; its children are the badges. The badge of a
+/// marker with <see cref="WaypointMarker.OnPress"/> is a button (the pointer and the focus ring press it).
 /// </summary>
 public sealed class WaypointMarkerView : Component
 {
@@ -72,8 +73,23 @@ public sealed class WaypointMarkerView : Component
             rect.AnchoredPosition = at;
             plate.Color = marker.Color.WithAlpha(0.9f);
             label.Text = Markers.Caption(marker);
+            if (marker.OnPress != null && rect.GetComponent<Button>() == null) MakePressable(rect, i);
         }
     }
+
+    /// <summary>The badge becomes a button over its plate (clear at rest, lighter under the pointer).</summary>
+    private void MakePressable(UiRect rect, int index) =>
+        rect.Object.AddComponent<Button>(b =>
+        {
+            b.CornerRadius = 8f;
+            b.NormalColor = Rgba.Clear;
+            b.HoverColor = new Rgba(1f, 1f, 1f, 0.22f);
+            b.PressedColor = new Rgba(0f, 0f, 0f, 0.2f);
+            b.OnClick.AddListener(() =>
+            {
+                if (Markers != null && index < Markers.Markers.Count) Markers.Markers[index].OnPress?.Invoke();
+            });
+        });
 
     private (UiRect, Image, Label) MakeBadge(int index)
     {

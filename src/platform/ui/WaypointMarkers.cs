@@ -14,6 +14,8 @@ public sealed class WaypointMarker
     public Rgba Color = new(1f, 0.8f, 0.1f);
     /// <summary>Adds the metres from the local player to the caption (off for markers on a map).</summary>
     public bool ShowDistance = true;
+    /// <summary>A marker the player may press (a map's): its badge is a button that calls this.</summary>
+    public Action? OnPress;
 
     /// <summary>Where the marker points: its target's position, or the fixed position.</summary>
     public Vector3 WorldPosition => Target != null && !Target.Object.IsDestroyed ? Target.Position : Position;

@@ -35,7 +35,7 @@ public static class ScenarioScript
         ["expect-tag-count"] = (2, 2), ["press"] = (1, 1), ["tap"] = (2, 2), ["hold"] = (2, 2), ["expect-scene"] = (1, 1),
         ["expect-active"] = (2, 2), ["expect-text"] = (2, 2), ["screenshot"] = (1, 1), ["log"] = (0, 1),
         ["autodrive"] = (1, 1), ["finish-ai"] = (1, 1), ["finish-player"] = (0, 0), ["turn-player"] = (1, 1),
-        ["pick"] = (5, 5), ["key"] = (1, 1), ["slide"] = (2, 2),
+        ["pick"] = (5, 5), ["key"] = (1, 1), ["pad"] = (1, 1), ["expect-focus"] = (1, 1), ["slide"] = (2, 2),
         ["crash-player"] = (2, 2), ["drift"] = (3, 3),
         ["quality"] = (1, 1), ["expect-component"] = (2, 2), ["move"] = (4, 4), ["expect-near"] = (3, 3),
         ["ram-target"] = (1, 1), ["drive-into"] = (2, 2),

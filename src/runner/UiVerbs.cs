@@ -20,7 +20,7 @@ namespace Rovanta.Runner;
 ///                       its panel is open or not), then runs one frame
 ///   key KEY             presses a key (Left, Right, Up, Down, Enter, Escape, W...) as if typed, then runs one frame
 ///   pad BUTTON          presses a gamepad's button (South, East, DpadUp, Start...) or pushes its left stick
-///                       (StickUp, StickDown, StickLeft, StickRight) for one frame, then lets go
+///                       (StickUp, StickDown, StickLeft, StickRight) for one frame, then lets go for one
 ///   expect-focus TEXT   the button the focus ring shows holds TEXT ("none": no ring shows)
 ///   slide Component.field VALUE   moves the slider or scrollbar in that field to VALUE as a drag would (its
 ///                       listeners hear it), then runs one frame
@@ -133,6 +133,7 @@ public static class UiVerbs
         rest.Gamepads[0].Connected = true;
         rest.Gamepads[0].Name = "scenario";
         rig.Apply(rest);
+        RunFrames(runner, 1);
         return null;
     }
 
@@ -140,7 +141,6 @@ public static class UiVerbs
     {
         var focused = host.GetService<UiFocus>()?.Focused;
         var shown = focused == null ? "none" : focused.Text;
-        if (text == "?") { Console.Error.WriteLine("FOCUS: " + shown); return null; } // TEMP
         return string.Equals(shown, text, StringComparison.Ordinal) ? null : $"the focus ring is on '{shown}', not '{text}'";
     }
 

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Rovanta.Platform.Input;
+using Rovanta.Platform.UI;
+
+namespace Rovanta.Tests.Ui;
+
+/// <summary>The keyboard's and gamepad's focus ring: where it starts, how the arrows move it by screen position, what
+/// presses, what hides it, and how cards, holding panels and screens' own keys keep it.</summary>
+public class FocusTests
+{
+    // A B C    (top row; B is the primary one)
+    // D   E    (bottom row)
+    private static UiFixture Grid(Action<UiFixture>? more = null) => new(x =>
+    {
+        x.AddButton("A", 100, 100);
+        x.AddButton("B", 500, 100).Primary = true;
+        x.AddButton("C", 900, 100);
+        x.AddButton("D", 100, 400);
+        x.AddButton("E", 700, 420);
+        more?.Invoke(x);
+    });
+
+    private static UiFocus Focus(UiFixture f) => f.Host.RequireService<UiFocus>();
+
+    private static void Key(UiFixture f, Key key)
+    {
+        f.Host.RequireService<InputRig>().PressKey(key);
+        f.Frames(1);
+    }
+
+    private static string Ringed(UiFixture f) => Focus(f).Focused?.Name ?? "none";
+
+    [Theory]
+    [InlineData("", "none")]
+    [InlineData("Down", "B")]                 // the first press only shows the ring, on the primary button
+    [InlineData("Down Left", "A")]
+    [InlineData("Down Right", "C")]
+    [InlineData("Down Down", "E")]            // E is nearer straight below B than D is
+    [InlineData("Down Down Left", "D")]
+    [InlineData("Down Left Down", "D")]
+    [InlineData("Down Left Left Up", "A")]    // nothing further that way: the ring stays
+    [InlineData("Down Right Down", "E")]
+    public void The_arrows_move_the_ring_by_screen_position(string keys, string ringed)
+    {
+        using var f = Grid();
+        foreach (var k in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Key(f, Enum.Parse<Key>(k));
+        Assert.Equal(ringed, Ringed(f));
+    }
+
+    [Fact]
+    public void Enter_presses_only_a_shown_ring_and_a_mouse_move_hides_it()
+    {
+        using var f = Grid();
+        var b = (Button)f.Scene.Find("B")!.GetComponent<Button>()!;
+        Key(f, Platform.Input.Key.Enter);
+        Assert.Equal(0, b.ClickCount);
+        Key(f, Platform.Input.Key.Up);
+        Key(f, Platform.Input.Key.Enter);
+        Key(f, Platform.Input.Key.Space);
+        Assert.Equal(2, b.ClickCount);
+        var moved = new InputSnapshot { MouseInWindow = true, MouseDelta = new Vector2(3, 0) };
+        f.Host.RequireService<InputRig>().Apply(moved);
+        f.Frames(1);
+        Assert.Equal("none", Ringed(f));
+        Key(f, Platform.Input.Key.Enter);
+        Assert.Equal(2, b.ClickCount);
+    }
+
+    [Fact]
+    public void A_card_keeps_the_ring_and_it_goes_back_when_the_card_closes()
+    {
+        using var f = Grid();
+        Key(f, Platform.Input.Key.Down);
+        Key(f, Platform.Input.Key.Left);
+        Assert.Equal("A", Ringed(f));
+        // A card that covers only part of the screen: the buttons around it are out of reach.
+        var card = f.Box("Card", 400, 250, 500, 300);
+        card.AddComponent<UiModal>();
+        var ok = f.AddButton("OK", 50, 50, parent: card);
+        f.AddButton("Later", 300, 50, parent: card);
+        f.Frames(1);
+        Assert.Equal("OK", Ringed(f));
+        foreach (var k in new[] { Platform.Input.Key.Up, Platform.Input.Key.Left, Platform.Input.Key.Down }) Key(f, k);
+        Assert.Equal("OK", Ringed(f));
+        Key(f, Platform.Input.Key.Right);
+        Assert.Equal("Later", Ringed(f));
+        card.SetActive(false);
+        f.Frames(1);
+        Assert.Equal("A", Ringed(f));
+        Assert.Equal(0, ok.ClickCount);
+    }
+
+    [Fact]
+    public void A_holding_panel_keeps_the_ring_while_open_and_covered_buttons_are_skipped()
+    {
+        using var f = Grid(x =>
+        {
+            var panel = x.Box("Panel", 400, 250, 500, 300);
+            panel.AddComponent<UiShowHide>(s => s.HoldsFocus = true);
+            x.AddButton("Inside", 50, 50, parent: panel);
+            // A blocking sheet over C: its middle is covered.
+            x.Box("Sheet", 850, 60, 300, 150).AddComponent<Panel>();
+        });
+        Key(f, Platform.Input.Key.Down);
+        Assert.Equal("Inside", Ringed(f));
+        f.Scene.Find("Panel")!.GetComponent<UiShowHide>()!.HideInstant();
+        f.Frames(1);
+        Assert.Equal("B", Ringed(f));             // the panel closed: the ring goes to the screen's primary button
+        Key(f, Platform.Input.Key.Right);
+        Assert.Equal("E", Ringed(f));             // C, straight right, is under the sheet
+    }
+
+    [Fact]
+    public void A_screen_keeps_left_and_right_until_up_or_down_shows_the_ring_and_can_keep_every_key()
+    {
+        using var f = Grid(x => x.Scene.CreateObject("Browser").AddComponent<Claimer>());
+        var claimer = f.Scene.FindComponent<Claimer>()!;
+        Key(f, Platform.Input.Key.Right);
+        Assert.Equal("none", Ringed(f));
+        Key(f, Platform.Input.Key.Down);
+        Key(f, Platform.Input.Key.Right);
+        Assert.Equal("C", Ringed(f));
+        claimer.All = true;
+        f.Frames(1);
+        Key(f, Platform.Input.Key.Left);
+        Assert.Equal("none", Ringed(f));
+    }
+
+    private sealed class Claimer : Platform.Core.Component
+    {
+        public bool All;
+        protected internal override void OnFrame()
+        {
+            var focus = Host.GetService<UiFocus>()!;
+            if (All) focus.ClaimAll();
+            else focus.ClaimSideways();
+        }
+    }
+}

@@ -83,7 +83,12 @@ public sealed class UiFocus : IHostTicker
         if (_candidates.Count == 0) { _shown = false; return; }
         // A panel opened over the ringed button, or it went: the ring goes into what is on top now, or back to
         // the button it left for that panel once the panel closes.
-        if (_shown && (_focus == null || !_candidates.Contains(_focus))) Refocus();
+        if (_shown && (_focus == null || !_candidates.Contains(_focus)))
+        {
+            // Wait for a panel that opens or closes to settle: half-faded, it still covers what lies below.
+            foreach (var panel in scene.EnabledInTreeOrder<UiShowHide>()) if (panel.IsAnimating) return;
+            Refocus();
+        }
         // A screen that browses with left and right keeps them until up or down has shown the ring.
         if (_sidewaysClaim >= frame - 1 && !IsShown) dir.X = 0;
         if (ok && IsShown && _candidates.Contains(_focus!))
@@ -190,7 +195,8 @@ public sealed class UiFocus : IHostTicker
         return RightToLeft ? ra.Center.X > rb.Center.X : ra.Center.X < rb.Center.X;
     }
 
-    /// <summary>The button most nearly in that direction: distance along it, with sideways distance counting double.</summary>
+    /// <summary>The button most nearly in that direction (within about 63 degrees of it): distance along it, with sideways
+/// distance counting double.</summary>
     public static Button? Nearest(IReadOnlyList<Button> list, Button from, Vector2 dir)
     {
         var at = from.ScreenArea.Center;
@@ -203,6 +209,8 @@ public sealed class UiFocus : IHostTicker
             var along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             var across = MathF.Abs(dir.X * d.Y - dir.Y * d.X);
+            // Only what lies that way: within about 63 degrees of the direction, not a far button barely past the line.
+            if (across > 2f * along) continue;
             var score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = b; }
         }

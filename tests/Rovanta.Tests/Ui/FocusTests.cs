@@ -9,7 +9,7 @@ namespace Rovanta.Tests.Ui;
 public class FocusTests
 {
     // A B C    (top row; B is the primary one)
-    // D   E    (bottom row)
+    // D   E F  (bottom row; F a little lower)
     private static UiFixture Grid(Action<UiFixture>? more = null) => new(x =>
     {
         x.AddButton("A", 100, 100);
@@ -17,6 +17,7 @@ public class FocusTests
         x.AddButton("C", 900, 100);
         x.AddButton("D", 100, 400);
         x.AddButton("E", 700, 420);
+        x.AddButton("F", 1100, 440);
         more?.Invoke(x);
     });
 
@@ -40,6 +41,8 @@ public class FocusTests
     [InlineData("Down Left Down", "D")]
     [InlineData("Down Left Left Up", "A")]    // nothing further that way: the ring stays
     [InlineData("Down Right Down", "E")]
+    [InlineData("Down Down Right", "F")]
+    [InlineData("Down Down Down", "E")]       // F lies barely lower, far to the right: not "down"
     public void The_arrows_move_the_ring_by_screen_position(string keys, string ringed)
     {
         using var f = Grid();

@@ -4,7 +4,10 @@ using Rovanta.Profile;
 
 namespace Rovanta.Content;
 
-/// <summary>Which synthesiser recipe makes each of the game's clips (<see cref="SoundNames"/>).</summary>
+/// <summary>
+/// Which synthesiser recipe makes each of the game's clips (<see cref="SoundNames"/>). The music tracks are made on
+/// demand: the scene that plays them composes them, so a race holds only its own music.
+/// </summary>
 public static class GameSounds
 {
     public static SoundBank AddTo(SoundBank bank)
@@ -28,13 +31,13 @@ public static class GameSounds
         for (var i = 0; i < SoundNames.Music.Length && i < MusicComposer.Styles.Length; i++)
         {
             var (name, style) = (SoundNames.Music[i], MusicComposer.Styles[i]);
-            bank.Add(name, () => MusicComposer.Compose(style, name));
+            bank.Add(name, () => MusicComposer.Compose(style, name), onDemand: true);
         }
         // The pursuit music of the police missions: the composer's recipes after the three of the music list.
         for (var i = 0; i < SoundNames.Pursuit.Length && SoundNames.Music.Length + i < MusicComposer.Styles.Length; i++)
         {
             var (name, style) = (SoundNames.Pursuit[i], MusicComposer.Styles[SoundNames.Music.Length + i]);
-            bank.Add(name, () => MusicComposer.Compose(style, name));
+            bank.Add(name, () => MusicComposer.Compose(style, name), onDemand: true);
         }
         return bank;
     }

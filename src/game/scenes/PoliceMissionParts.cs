@@ -62,8 +62,9 @@ public static class PoliceMissionParts
             m.ControlRig = root.Find(RaceHud.ControlRigName);
             m.Crash = root.Find(CheckPoint.CrashPanelName);
             m.CameraAu = music;
-            if (bank != null) m.Tracks = bank.GetMany(SoundNames.Pursuit);
         });
+        // The pursuit music is composed once the mission's level is played, not while the race scene builds every level.
+        managerObj.AddComponent<ClipsWhenReady>(c => { c.Names = SoundNames.Pursuit; c.Deliver = tracks => manager.Tracks = tracks; });
         level.Manager = manager;
         PoliceHud.Build(scene, root, manager, mission.Kind == MissionKind.Smash, mission.RequiedKill);
         var hud = root.Find(PoliceHud.HudName)!;

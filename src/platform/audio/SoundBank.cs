@@ -4,12 +4,14 @@ namespace Rovanta.Platform.Audio;
 /// <summary>
 /// Every clip the game plays, by name; the game adds each with the recipe that makes it (the synthesiser: nothing is
 /// loaded from files). Each clip is made the first time it is asked for (or <see cref="Prefetch"/>ed) and then kept;
-/// the app calls <see cref="MakeAll"/> at start-up (it may run on a worker thread) so no clip is made in the middle of
-/// a race.
+/// the app calls <see cref="MakeAll"/> at start-up (it may run on a worker thread) so no short effect is made in the
+/// middle of a race. Clips added as made on demand (the music: a few megabytes and a few hundred milliseconds each)
+/// are left to the scene that plays them, which prefetches them, so a track no scene has played takes no memory.
 /// </summary>
 public sealed class SoundBank
 {
     private readonly Dictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _onDemand = new(StringComparer.Ordinal);
 
     public IEnumerable<string> Names => _clips.Keys;
 
@@ -55,10 +57,17 @@ public sealed class SoundBank
     public bool IsReady(IEnumerable<string> names) =>
         names.All(n => !_clips.TryGetValue(n, out var c) || c.IsValueCreated);
 
-    /// <summary>Makes every clip, side by side.</summary>
-    public void MakeAll() => Parallel.ForEach(_clips.Values, c => _ = c.Value);
+    /// <summary>Makes every clip but those made on demand, side by side.</summary>
+    public void MakeAll() =>
+        Parallel.ForEach(_clips.Where(c => !_onDemand.Contains(c.Key)).Select(c => c.Value), c => _ = c.Value);
 
-    /// <summary>Adds (or replaces) the clip of that name, made by <paramref name="make"/> the first time it is asked for.</summary>
-    public void Add(string name, Func<AudioClip> make) =>
+    /// <summary>
+    /// Adds (or replaces) the clip of that name, made by <paramref name="make"/> the first time it is asked for;
+    /// <paramref name="onDemand"/> keeps it out of <see cref="MakeAll"/>.
+    /// </summary>
+    public void Add(string name, Func<AudioClip> make, bool onDemand = false)
+    {
         _clips[name] = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+        if (onDemand) _onDemand.Add(name); else _onDemand.Remove(name);
+    }
 }

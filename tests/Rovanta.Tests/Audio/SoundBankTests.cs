@@ -1,5 +1,7 @@
 using Rovanta.Content;
 using Rovanta.Platform.Audio;
+using Rovanta.Platform.Core;
+using Rovanta.Platform.Store;
 using Rovanta.Platform.Vehicle;
 using Rovanta.Profile;
 
@@ -80,5 +82,56 @@ public class SoundBankTests
     public void The_engine_note_follows_the_engine_speed(float rpm, float pitch)
     {
         Assert.Equal(pitch, new EngineSound().PitchFor(rpm), 4);
+    }
+}
+
+public class ClipsWhenReadyTests
+{
+    private static AudioClip Tone(string name) => new(name, new[] { 0.5f, -0.5f, 0.25f });
+
+    [Fact]
+    public void Start_up_making_leaves_the_music_to_the_scene_that_plays_it()
+    {
+        var bank = GameSounds.AddTo(new SoundBank());
+        bank.MakeAll();
+        Assert.True(bank.IsReady(SoundNames.Driving));
+        Assert.All(SoundNames.Music.Concat(SoundNames.Pursuit), name => Assert.False(bank.IsReady(new[] { name }), name));
+    }
+
+    [Theory]
+    // make ahead, level played: the clips are made and handed over once, only once the level is played
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]   // a silent run makes nothing ahead
+    public void Clips_are_made_and_handed_over_once_their_object_is_played(bool makeAhead, bool played, int handed)
+    {
+        var made = 0;
+        var bank = new SoundBank { MakeAhead = makeAhead };
+        foreach (var n in new[] { "a", "b" }) bank.Add(n, () => { Interlocked.Increment(ref made); return Tone(n); }, onDemand: true);
+        using var host = new GameHost(new MemoryStore());
+        host.SetService(bank);
+        var deliveries = new List<List<AudioClip>>();
+        SceneObject level = null!;
+        host.Scenes.Register(new SceneDefinition("stage", 0, s =>
+        {
+            level = s.CreateObject("Level");
+            level.SetActive(false);
+            s.CreateObject("Manager", level).AddComponent<ClipsWhenReady>(c =>
+            {
+                c.Names = new[] { "b", "no such sound", "a" };
+                c.Deliver = deliveries.Add;
+            });
+        }));
+        host.Scenes.LoadNow("stage");
+        bank.MakeAll();
+        for (var i = 0; i < 3; i++) host.Frame(1 / 60f);
+        Assert.Equal(0, made);
+        if (played) level.SetActive(true);
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (deliveries.Count < handed && wait.Elapsed.TotalSeconds < 30) host.Frame(1 / 60f);
+        for (var i = 0; i < 5; i++) host.Frame(1 / 60f);
+        Assert.Equal(handed, deliveries.Count);
+        if (handed > 0) Assert.Equal(new[] { "b", "a" }, deliveries[0].Select(c => c.Name).ToArray());
+        Assert.Equal(handed * 2, made);
     }
 }

@@ -77,9 +77,6 @@ public sealed class Pause_menu : Component, IPauseMenu
 
     protected override void OnFrame()
     {
-        // While the driving controls are up the arrows and the pad steer: the focus ring waits for the pause or the
-        // finish panel.
-        if (ControlRig is { ActiveInHierarchy: true }) Host.GetService<UiFocus>()?.ClaimAll();
         // The keyboard's and gamepad's pause and reset buttons (the on-screen ones press the same buttons).
         var rig = Host.GetService<Platform.Input.InputRig>();
         if (rig == null || _leaving) return;

@@ -7,6 +7,14 @@ namespace Rovanta.Platform.Input;
 /// </summary>
 public sealed class ControlRig : Component
 {
+    /// <summary>While any of its controls is up (shown or see-through), the arrows, the pad and Enter and Space drive:
+    /// the focus ring keeps off them (a pause panel hides the controls and gets the ring).</summary>
+    protected internal override void OnFrame()
+    {
+        foreach (var child in Object.Children)
+            if (child.ActiveInHierarchy) { Host.GetService<UI.UiFocus>()?.ClaimAll(); return; }
+    }
+
     public bool GetSwitch(string name) => Host.GetService<InputRig>()?.GetSwitch(name) ?? false;
 
     public void SetSwitch(string name, bool on) => Host.GetService<InputRig>()?.SetSwitch(name, on);

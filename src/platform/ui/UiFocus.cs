@@ -12,8 +12,8 @@ namespace Rovanta.Platform.UI;
 /// where they stand on screen; Enter, Space or A press the ringed button as a click does. The ring shows only after
 /// such a key (a mouse move hides it), never while a fade or a movie covers the screen.
 /// A screen with its own keys claims them each frame: <see cref="ClaimSideways"/> keeps left and right for it until up
-/// or down has shown the ring (then every arrow moves the ring), <see cref="ClaimAll"/> keeps every key (a race
-/// while the car is driven).
+/// or down has shown the ring (then every arrow moves the ring), <see cref="ClaimAll"/> keeps every key (the
+/// driving controls while they are up).
 /// </summary>
 public sealed class UiFocus : IHostTicker
 {

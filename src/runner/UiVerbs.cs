@@ -140,7 +140,8 @@ public static class UiVerbs
     private static string? ExpectFocus(GameHost host, string text)
     {
         var focused = host.GetService<UiFocus>()?.Focused;
-        var shown = focused == null ? "none" : focused.Text;
+        // A button by its text, a switch or a slider by its name.
+        var shown = focused switch { null => "none", Button b => b.Text, _ => focused.Name };
         return string.Equals(shown, text, StringComparison.Ordinal) ? null : $"the focus ring is on '{shown}', not '{text}'";
     }
 

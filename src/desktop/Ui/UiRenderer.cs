@@ -63,14 +63,15 @@ internal sealed class UiRenderer : IDisposable
         if (label != null) _labels.Draw(label, rect, k, obj.Parent?.GetComponent<Selectable>() is { Interactable: false } ? a * 0.45f : a);
     }
 
-    /// <summary>The keyboard's and gamepad's focus: an accent ring just outside the ringed button.</summary>
+    /// <summary>The keyboard's and gamepad's focus: an accent ring just outside the ringed button, switch or slider.</summary>
     private void DrawFocusRing()
     {
         if (_host.GetService<UiFocus>() is not { Focused: { } b } focus || b.RectTransform is not { } r) return;
         var k = r.ScreenScale;
         var pad = 4f * k;
         var rect = new ScreenRect(r.Rect.X - pad, r.Rect.Y - pad, r.Rect.Width + 2 * pad, r.Rect.Height + 2 * pad);
-        UiShapes.Outline(rect, (b.CornerRadius + 4f) * k, MathF.Max(3f, 4f * k), UiColors.ToColor(focus.RingColor, r.EffectiveAlpha));
+        var corner = b is Button button ? button.CornerRadius * k : r.Rect.Height / 2f;
+        UiShapes.Outline(rect, corner + 4f * k, MathF.Max(3f, 4f * k), UiColors.ToColor(focus.RingColor, r.EffectiveAlpha));
     }
 
     private Texture2D Texture(TextureData? data) => _textures.GetTexture(data);

@@ -21,14 +21,6 @@ public sealed class Button : Selectable
         set { var l = GetComponentInChildren<Label>(true); if (l != null) l.Text = value; }
     }
 
-    /// <summary>A click from the keyboard or a gamepad: the same as a pointer's, when the button is interactable and shown.</summary>
-    public bool Click()
-    {
-        if (!Interactable || !IsActiveAndEnabled) return false;
-        OnPointerUp(new UiPointer { Id = -1 }, true);
-        return true;
-    }
-
     protected override void OnPointerUp(UiPointer p, bool click)
     {
         if (!click) return;

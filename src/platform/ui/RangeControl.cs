@@ -50,6 +50,16 @@ public abstract class RangeControl : Selectable
         if (notify && _value != old) OnValueChanged.Invoke(_value, Object?.Scene != null ? Log : null);
     }
 
+    /// <summary>A keyboard's or gamepad's step towards the maximum (+1) or the minimum (-1): one whole number with
+    /// <see cref="WholeNumbers"/>, else a twentieth of the range. Calls <see cref="OnValueChanged"/> as a drag does.</summary>
+    public void Step(int direction)
+    {
+        if (!Interactable || direction == 0) return;
+        var step = WholeNumbers ? 1f : MathF.Abs(MaxValue - MinValue) / 20f;
+        var up = MaxValue >= MinValue ? 1f : -1f;
+        Value += MathF.Sign(direction) * up * step;
+    }
+
     /// <summary>The fraction of the range that a pointer position stands for.</summary>
     protected abstract float FractionAt(UiPointer p);
 

@@ -48,6 +48,15 @@ public abstract class Selectable : Component
     public UiRect? RectTransform => GetComponent<UiRect>();
     public ScreenRect ScreenArea => RectTransform?.Rect ?? default;
 
+    /// <summary>A click from the keyboard or a gamepad: the same as a pointer's (a button presses, a switch flips), when
+    /// the widget is interactable and shown.</summary>
+    public bool Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        OnPointerUp(new UiPointer { Id = -1 }, true);
+        return true;
+    }
+
     internal void HandleDown(UiPointer p)
     {
         _pointers.Add(p.Id);

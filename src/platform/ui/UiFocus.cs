@@ -7,9 +7,10 @@ namespace Rovanta.Platform.UI;
 
 /// <summary>
 /// The keyboard's and gamepads' way through any screen: the arrows, the d-pad or the left stick move a focus ring
-/// between the shown, pressable buttons nobody has covered (inside the top-most modal card, or panel that holds the
-/// focus, while one is open), by
-/// where they stand on screen; Enter, Space or A press the ringed button as a click does. The ring shows only after
+/// between the shown, pressable buttons, switches and sliders nobody has covered (inside the top-most modal card, or
+/// panel that holds the focus, while one is open), by where they stand on screen; Enter, Space or A press the ringed
+/// button or flip the ringed switch as a click does. On a slider left and right move its value a step (right is more:
+/// sliders fill left to right in both languages) and up and down leave it. The ring shows only after
 /// such a key (a mouse move hides it), never while a fade or a movie covers the screen.
 /// A screen with its own keys claims them each frame: <see cref="ClaimSideways"/> keeps left and right for it until up
 /// or down has shown the ring (then every arrow moves the ring), <see cref="ClaimAll"/> keeps every key (the
@@ -20,9 +21,9 @@ public sealed class UiFocus : IHostTicker
     public const float StickThreshold = 0.6f;
 
     private readonly GameHost _host;
-    private readonly List<Button> _candidates = new();
+    private readonly List<Selectable> _candidates = new();
     /// <summary>Buttons the ring left because a panel opened over them, oldest first.</summary>
-    private readonly List<Button> _trail = new();
+    private readonly List<Selectable> _trail = new();
     private const int MaxTrail = 8;
     private int _sidewaysClaim = int.MinValue, _allClaim = int.MinValue, _pressedFrame = int.MinValue;
     private Vector2 _stickDir;
@@ -35,15 +36,15 @@ public sealed class UiFocus : IHostTicker
     /// <summary>Buttons read right to left (Persian): the first ring goes to the top right one.</summary>
     public bool RightToLeft { get; set; }
 
-    /// <summary>The ringed button while the ring shows, else null.</summary>
-    public Button? Focused => IsShown ? _focus : null;
+    /// <summary>The ringed button, switch or slider while the ring shows, else null.</summary>
+    public Selectable? Focused => IsShown ? _focus : null;
 
     public bool IsShown => _shown && _focus is { IsDestroyed: false, IsActiveAndEnabled: true, Interactable: true };
 
     /// <summary>The ring pressed its button this frame: screens below leave Enter alone.</summary>
     public bool PressedThisFrame => _pressedFrame == _host.Clock.FrameCount;
 
-    private Button? _focus;
+    private Selectable? _focus;
     private bool _shown;
     private Scene? _scene;
 
@@ -99,6 +100,13 @@ public sealed class UiFocus : IHostTicker
             return;
         }
         if (dir == Vector2.Zero) return;
+        // Left and right move a ringed slider's value, as a drag does; up and down go on to the next control.
+        if (dir.Y == 0 && IsShown && _focus is Slider slider && _candidates.Contains(slider))
+        {
+            ui.KeysTakenFrame = frame;
+            slider.Step(dir.X > 0 ? 1 : -1);
+            return;
+        }
         if (!_shown || _focus == null || !_candidates.Contains(_focus))
         {
             if (_focus == null || !_candidates.Contains(_focus)) Refocus();
@@ -126,7 +134,7 @@ public sealed class UiFocus : IHostTicker
         return (dir, ok);
     }
 
-    /// <summary>The shown, pressable buttons whose middle nothing covers, inside the top-most modal card if one is open.</summary>
+    /// <summary>The shown, pressable buttons, switches and sliders whose middle nothing covers, inside the top-most modal card if one is open.</summary>
     private void Gather(Scene scene, UiSystem ui)
     {
         _candidates.Clear();
@@ -140,13 +148,16 @@ public sealed class UiFocus : IHostTicker
                 card = r.Object;
         foreach (var r in ui.DrawList)
         {
-            if (r.GetComponent<Button>() is not { IsActiveAndEnabled: true, Interactable: true } b) continue;
+            if (Ringable(r) is not { IsActiveAndEnabled: true, Interactable: true } b) continue;
             if (!r.AcceptsPointer || r.Rect.Width < 1 || r.Rect.Height < 1) continue;
             if (card != null && !IsUnder(r.Object, card)) continue;
             if (ui.TopmostAt(r.Rect.Center) is not { } top || !IsUnder(top.Object, r.Object)) continue;
             _candidates.Add(b);
         }
     }
+
+    private static Selectable? Ringable(UiRect r) =>
+        (Selectable?)r.GetComponent<Button>() ?? (Selectable?)r.GetComponent<Toggle>() ?? r.GetComponent<Slider>();
 
     private static bool IsUnder(SceneObject o, SceneObject root)
     {
@@ -175,32 +186,34 @@ public sealed class UiFocus : IHostTicker
 
     /// <summary>Where the ring first shows: the screen's biggest call to action (a primary button), else the first
     /// button in reading order (top to bottom, then along the row in the kit's direction).</summary>
-    private Button First(List<Button> list)
+    private Selectable First(List<Selectable> list)
     {
-        Button? best = null;
+        Selectable? best = null;
         foreach (var b in list)
-            if (b.Primary && (best == null || Area(b) > Area(best))) best = b;
+            if (b is Button { Primary: true } && (best == null || Area(b) > Area(best))) best = b;
         if (best != null) return best;
         best = list[0];
         foreach (var b in list) if (ReadsBefore(b, best)) best = b;
         return best;
     }
 
-    private static float Area(Button b) => b.ScreenArea.Width * b.ScreenArea.Height;
+    private static float Area(Selectable b) => b.ScreenArea.Width * b.ScreenArea.Height;
 
-    private bool ReadsBefore(Button a, Button b)
+    private bool ReadsBefore(Selectable a, Selectable b)
     {
         var ra = a.ScreenArea; var rb = b.ScreenArea;
         if (MathF.Abs(ra.Center.Y - rb.Center.Y) > MathF.Min(ra.Height, rb.Height) / 2f) return ra.Center.Y < rb.Center.Y;
         return RightToLeft ? ra.Center.X > rb.Center.X : ra.Center.X < rb.Center.X;
     }
 
-    /// <summary>The button most nearly in that direction (within about 63 degrees of it): distance along it, with sideways
-/// distance counting double.</summary>
-    public static Button? Nearest(IReadOnlyList<Button> list, Button from, Vector2 dir)
+    /// <summary>The control most nearly in that direction (within about 63 degrees of it): distance along it, with
+    /// sideways distance counting double. Between buttons and switches sideways distance runs middle to middle; from or
+    /// to a slider it is the gap between the two across the direction (none where they overlap), so a long slider
+    /// right above a button counts as straight above it, and between overlapping ones the nearer middle wins.</summary>
+    public static Selectable? Nearest(IReadOnlyList<Selectable> list, Selectable from, Vector2 dir)
     {
         var at = from.ScreenArea.Center;
-        Button? best = null;
+        Selectable? best = null;
         var bestScore = float.MaxValue;
         foreach (var b in list)
         {
@@ -208,12 +221,17 @@ public sealed class UiFocus : IHostTicker
             var d = b.ScreenArea.Center - at;
             var along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
-            var across = MathF.Abs(dir.X * d.Y - dir.Y * d.X);
+            var centres = MathF.Abs(dir.X * d.Y - dir.Y * d.X);
+            var across = from is Slider || b is Slider
+                ? MathF.Max(0f, centres - (HalfAcross(from, dir) + HalfAcross(b, dir))) : centres;
             // Only what lies that way: within about 63 degrees of the direction, not a far button barely past the line.
             if (across > 2f * along) continue;
-            var score = along + 2f * across;
+            var score = along + 2f * across + (across < centres ? 0.1f * centres : 0f);
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;
     }
+
+    /// <summary>Half a control's extent across a direction (its half height for a sideways move, half width for up or down).</summary>
+    private static float HalfAcross(Selectable s, Vector2 dir) => dir.X != 0 ? s.ScreenArea.Height / 2f : s.ScreenArea.Width / 2f;
 }

@@ -5,7 +5,8 @@ using Rovanta.Platform.UI;
 namespace Rovanta.Tests.Ui;
 
 /// <summary>The keyboard's and gamepad's focus ring: where it starts, how the arrows move it by screen position, what
-/// presses, what hides it, and how cards, holding panels and screens' own keys keep it.</summary>
+/// presses, what hides it, how cards, holding panels and screens' own keys keep it, and how it flips switches and
+/// steps sliders.</summary>
 public class FocusTests
 {
     // A B C    (top row; B is the primary one)
@@ -138,5 +139,80 @@ public class FocusTests
             if (All) focus.ClaimAll();
             else focus.ClaimSideways();
         }
+    }
+
+    // Smoke (a switch, off)
+    // Volume  [==========          ]  0 to 1, at 0.5
+    // Quality [==========          ]  whole numbers 0 to 2, at 1
+    //                  DONE (primary)
+    // Each listener writes its profile key, as the settings window's do.
+    private static UiFixture Settings() => new(x =>
+    {
+        var p = x.Host.Profile;
+        x.Box("Smoke", 100, 100, 64, 32).AddComponent<Toggle>()
+            .OnValueChanged.AddListener(on => p.SetInt("Smoke", on ? 1 : 0));
+        var volume = x.Box("Volume", 100, 200, 360, 30).AddComponent<Slider>();
+        volume.SetValueWithoutNotify(0.5f);
+        volume.OnValueChanged.AddListener(v => p.SetFloat("Volume", v));
+        var quality = x.Box("Quality", 100, 300, 360, 30).AddComponent<Slider>();
+        quality.MaxValue = 2; quality.WholeNumbers = true;
+        quality.SetValueWithoutNotify(1);
+        quality.OnValueChanged.AddListener(v => p.SetInt("Quality", (int)v));
+        x.AddButton("DONE", 300, 400).Primary = true;
+    });
+
+    [Theory]
+    [InlineData("Down Up", "Quality", -1, -1f, -1)]             // a long slider right above the button is "up"
+    [InlineData("Down Up Right", "Quality", -1, -1f, 2)]       // one whole step
+    [InlineData("Down Up Right Right", "Quality", -1, -1f, 2)] // no further than the maximum: nothing written again
+    [InlineData("Down Up Left", "Quality", -1, -1f, 0)]
+    [InlineData("Down Up Up", "Volume", -1, -1f, -1)]
+    [InlineData("Down Up Up Right", "Volume", -1, 0.55f, -1)]  // a twentieth of the range
+    [InlineData("Down Up Up Left Left", "Volume", -1, 0.4f, -1)]
+    [InlineData("Down Up Up Down", "Quality", -1, -1f, -1)]    // up and down leave a slider untouched
+    [InlineData("Down Up Up Up", "Smoke", -1, -1f, -1)]
+    [InlineData("Down Up Up Up Enter", "Smoke", 1, -1f, -1)]   // Enter flips the switch as a click does
+    [InlineData("Down Up Up Up Enter Space", "Smoke", 0, -1f, -1)]
+    [InlineData("Down Up Up Up Right", "Volume", -1, -1f, -1)] // right leaves a switch unflipped, the move steps nothing
+    [InlineData("Down Up Up Up Down Down Down", "DONE", -1, -1f, -1)]
+    [InlineData("Down Enter", "DONE", -1, -1f, -1)]
+    public void The_ring_flips_switches_and_steps_sliders(string keys, string ringed, int smoke, float volume, int quality)
+    {
+        using var f = Settings();
+        foreach (var k in keys.Split(' ')) Key(f, Enum.Parse<Key>(k));
+        Assert.Equal(ringed, Ringed(f));
+        var p = f.Host.Profile;
+        Assert.Equal(smoke, p.GetInt("Smoke", -1));
+        Assert.Equal(volume, p.GetFloat("Volume", -1f), 4);
+        Assert.Equal(quality, p.GetInt("Quality", -1));
+    }
+
+    [Fact]
+    public void A_pad_steps_a_slider_with_the_dpad_and_the_stick_once_per_push()
+    {
+        using var f = Settings();
+        var rig = f.Host.RequireService<InputRig>();
+        Key(f, Platform.Input.Key.Down);
+        Key(f, Platform.Input.Key.Up);
+        Key(f, Platform.Input.Key.Up);
+        Assert.Equal("Volume", Ringed(f));
+        var changes = 0;
+        var volume = f.Scene.Find("Volume")!.GetComponent<Slider>()!;
+        volume.OnValueChanged.AddListener(_ => changes++);
+        Pad(f, rig, s => { s.Down.Add(GamepadButton.DpadRight); s.Pressed.Add(GamepadButton.DpadRight); });
+        Pad(f, rig, _ => { });
+        // The stick held past the threshold for several frames is one push.
+        Pad(f, rig, s => s[GamepadAxis.LeftX] = 1f, frames: 4);
+        Pad(f, rig, _ => { });
+        Assert.Equal(0.6f, volume.Value, 4);
+        Assert.Equal(2, changes);
+    }
+
+    private static void Pad(UiFixture f, InputRig rig, Action<GamepadState> set, int frames = 1)
+    {
+        var snap = new InputSnapshot();
+        snap.Gamepads[0].Connected = true;
+        set(snap.Gamepads[0]);
+        for (var i = 0; i < frames; i++) { rig.Apply(snap); f.Frames(1); }
     }
 }

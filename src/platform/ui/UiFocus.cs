@@ -207,10 +207,18 @@ public sealed class UiFocus : IHostTicker
     }
 
     /// <summary>The control most nearly in that direction (within about 63 degrees of it): distance along it, with
-    /// sideways distance counting double. Between buttons and switches sideways distance runs middle to middle; from or
-    /// to a slider it is the gap between the two across the direction (none where they overlap), so a long slider
-    /// right above a button counts as straight above it, and between overlapping ones the nearer middle wins.</summary>
+    /// sideways distance counting double. Sideways distance runs middle to middle, except going up or down from or to a
+    /// slider: there it is the gap between the two side by side (none where they overlap), so a long slider right above
+    /// a button counts as straight above it, and between overlapping ones the nearer middle wins. Left and right look
+    /// in the control's own row first.</summary>
     public static Selectable? Nearest(IReadOnlyList<Selectable> list, Selectable from, Vector2 dir)
+    {
+        // Sideways, a control in the same row (overlapping it top to bottom) comes before any above or below it.
+        if (dir.Y == 0 && Nearest(list, from, dir, sameRow: true) is { } inRow) return inRow;
+        return Nearest(list, from, dir, sameRow: false);
+    }
+
+    private static Selectable? Nearest(IReadOnlyList<Selectable> list, Selectable from, Vector2 dir, bool sameRow)
     {
         var at = from.ScreenArea.Center;
         Selectable? best = null;
@@ -218,12 +226,13 @@ public sealed class UiFocus : IHostTicker
         foreach (var b in list)
         {
             if (ReferenceEquals(b, from)) continue;
+            if (sameRow && !(b.ScreenArea.Y < from.ScreenArea.Bottom && from.ScreenArea.Y < b.ScreenArea.Bottom)) continue;
             var d = b.ScreenArea.Center - at;
             var along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             var centres = MathF.Abs(dir.X * d.Y - dir.Y * d.X);
-            var across = from is Slider || b is Slider
-                ? MathF.Max(0f, centres - (HalfAcross(from, dir) + HalfAcross(b, dir))) : centres;
+            var across = dir.Y != 0 && (from is Slider || b is Slider)
+                ? MathF.Max(0f, centres - (from.ScreenArea.Width + b.ScreenArea.Width) / 2f) : centres;
             // Only what lies that way: within about 63 degrees of the direction, not a far button barely past the line.
             if (across > 2f * along) continue;
             var score = along + 2f * across + (across < centres ? 0.1f * centres : 0f);
@@ -231,7 +240,4 @@ public sealed class UiFocus : IHostTicker
         }
         return best;
     }
-
-    /// <summary>Half a control's extent across a direction (its half height for a sideways move, half width for up or down).</summary>
-    private static float HalfAcross(Selectable s, Vector2 dir) => dir.X != 0 ? s.ScreenArea.Height / 2f : s.ScreenArea.Width / 2f;
 }

@@ -144,7 +144,7 @@ public class FocusTests
     // Smoke (a switch, off)
     // Volume  [==========          ]  0 to 1, at 0.5
     // Quality [==========          ]  whole numbers 0 to 2, at 1
-    //                  DONE (primary)
+    // BACK                 DONE (primary)
     // Each listener writes its profile key, as the settings window's do.
     private static UiFixture Settings() => new(x =>
     {
@@ -158,7 +158,8 @@ public class FocusTests
         quality.MaxValue = 2; quality.WholeNumbers = true;
         quality.SetValueWithoutNotify(1);
         quality.OnValueChanged.AddListener(v => p.SetInt("Quality", (int)v));
-        x.AddButton("DONE", 300, 400).Primary = true;
+        x.AddButton("BACK", 100, 400);
+        x.AddButton("DONE", 600, 400).Primary = true;
     });
 
     [Theory]
@@ -174,7 +175,8 @@ public class FocusTests
     [InlineData("Down Up Up Up Enter", "Smoke", 1, -1f, -1)]   // Enter flips the switch as a click does
     [InlineData("Down Up Up Up Enter Space", "Smoke", 0, -1f, -1)]
     [InlineData("Down Up Up Up Right", "Volume", -1, -1f, -1)] // right leaves a switch unflipped, the move steps nothing
-    [InlineData("Down Up Up Up Down Down Down", "DONE", -1, -1f, -1)]
+    [InlineData("Down Up Up Up Down Down Down", "BACK", -1, -1f, -1)]
+    [InlineData("Down Up Up Up Down Down Down Right", "DONE", -1, -1f, -1)] // its own row first, not the nearer slider
     [InlineData("Down Enter", "DONE", -1, -1f, -1)]
     public void The_ring_flips_switches_and_steps_sliders(string keys, string ringed, int smoke, float volume, int quality)
     {

@@ -107,7 +107,8 @@ public sealed partial class Crash_Camera : Component
         Drift_Record = Take_Drift?.Find(DriftPanel.Record)?.Find(DriftPanel.Number)?.GetComponent<Label>();
         CamScript = MainCamera?.Object.Parent?.GetComponent<ChaseCamera>() ?? MainCamera?.GetComponentInParent<ChaseCamera>();
         Effectt = MainCamera?.GetComponent<ColorGradingEffect>();
-        _pause = Scene.FindComponent<Pause_menu>(includeInactive: true);
+        // The pause menu of the level being raced (the scene holds every level's; only the raced one is shown).
+        _pause = Scene.FindComponent<Pause_menu>() ?? Scene.FindComponent<Pause_menu>(includeInactive: true);
     }
 
     /// <summary>Holds the car at the line for <paramref name="time"/> seconds of game time, then starts the race.</summary>

@@ -66,7 +66,9 @@ public static partial class RaceHud
     public static SceneObject MapFrame(UiKit kit, SceneObject screen, UiPlace place)
     {
         var frame = kit.Group(screen, "Map Frame", place);
-        frame.AddComponent<Image>(i => { i.Color = kit.Theme.Ink with { A = 0.55f }; i.CornerRadius = 6f; i.Outline = 3f; });
+        var image = frame.AddComponent<Image>(i => { i.Color = kit.Theme.Ink with { A = 0.55f }; i.CornerRadius = 6f; i.Outline = 3f; });
+        // The frame goes when the map is hidden (behind a result) and comes back with it.
+        frame.AddComponent<MapFrameVisibility>(v => v.Frame = image);
         return frame;
     }
 

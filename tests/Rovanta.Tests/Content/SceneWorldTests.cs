@@ -46,6 +46,33 @@ public sealed class SceneWorldTests
     }
 
     [Fact]
+    public void TheFreeRideMapFrameGoesAndComesBackWithItsMap()
+    {
+        var dir = Directory.CreateTempSubdirectory("rovanta-city-").FullName;
+        using var host = GameSetup.CreateHost(new MemoryStore(), new MemoryLog(), AppPaths.ForProfile(dir));
+        var scene = host.Scenes.LoadNow(SceneNames.CityIndex.ToString());
+        host.Frame(1 / 60f);
+        var map = scene.Find(Rovanta.Race.RaceHud.MapCameraName)!;
+        var frame = scene.FindComponent<Rovanta.Race.MapFrameVisibility>()!.Frame!;
+        // (what hides the map, what brings it back): the object, or only its camera
+        foreach (var (hide, show) in new (Action, Action)[]
+                 {
+                     (() => map.SetActive(false), () => map.SetActive(true)),
+                     (() => map.GetComponent<Camera>()!.Enabled = false, () => map.GetComponent<Camera>()!.Enabled = true),
+                 })
+        {
+            Assert.True(frame.IsActiveAndEnabled);
+            hide();
+            host.Frame(1 / 60f);
+            Assert.False(frame.IsActiveAndEnabled);
+            show();
+            host.Frame(1 / 60f);
+        }
+        Assert.True(frame.IsActiveAndEnabled);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
     public void LightingPresetsSwitchSkyFogWindowsAndLamps()
     {
         var dir = Directory.CreateTempSubdirectory("rovanta-city-").FullName;

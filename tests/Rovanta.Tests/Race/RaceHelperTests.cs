@@ -84,13 +84,21 @@ public sealed class RaceHelperTests
         race.Seconds(3.5f);
         var map = race.Scene.Find(RaceHud.MapCameraName)!;
         Assert.True(map.ActiveSelf);
+        var frame = race.Scene.FindComponent<MapFrameVisibility>()!.Frame!;
+        Assert.True(frame.IsActiveAndEnabled);
         race.Contents.FinishPanel!.SetActive(true);
         race.Frames(2);
         Assert.False(map.ActiveSelf);
+        // No empty frame left where the map was.
+        Assert.False(frame.IsActiveAndEnabled);
         var at = race.Player.Transform.Position;
         race.Host.RequireService<Platform.Input.InputRig>().Hold(Platform.Input.DriveInput.Throttle, 2f);
         race.Seconds(2f);
         Assert.True(Vector3.Distance(at, race.Player.Transform.Position) < 0.5f);
+        // The frame comes back with the map.
+        map.SetActive(true);
+        race.Frames(1);
+        Assert.True(frame.IsActiveAndEnabled);
     }
 
     [Fact]

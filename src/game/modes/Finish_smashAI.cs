@@ -75,8 +75,7 @@ public sealed class Finish_smashAI : Component
     {
         if (_leaving) return;
         _leaving = true;
-        Time.TimeScale = 1f;
-        Time.PhysicsStep = Pause_menu.NormalPhysicsStep;
+        Pause_menu.RestoreNormalTime(Time);
         Host.Scenes.Reload();
     }
 
@@ -85,8 +84,7 @@ public sealed class Finish_smashAI : Component
     {
         if (_leaving) return;
         _leaving = true;
-        Time.TimeScale = 1f;
-        Time.PhysicsStep = Pause_menu.NormalPhysicsStep;
+        Pause_menu.RestoreNormalTime(Time);
         Host.Scenes.Load(SceneNames.GarageIndex);
     }
 }

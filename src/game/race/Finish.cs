@@ -131,8 +131,7 @@ public sealed class Finish : Component
     {
         if (_leaving) return;
         _leaving = true;
-        Time.TimeScale = 1f;
-        Time.PhysicsStep = Pause_menu.NormalPhysicsStep;
+        Pause_menu.RestoreNormalTime(Time);
         Host.Scenes.Reload();
     }
 
@@ -141,8 +140,7 @@ public sealed class Finish : Component
     {
         if (_leaving) return;
         _leaving = true;
-        Time.TimeScale = 1f;
-        Time.PhysicsStep = Pause_menu.NormalPhysicsStep;
+        Pause_menu.RestoreNormalTime(Time);
         Host.Scenes.Load(SceneNames.GarageIndex);
     }
 

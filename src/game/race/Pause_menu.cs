@@ -22,6 +22,14 @@ public sealed class Pause_menu : Component, IPauseMenu
     public const float ResumeSeconds = 0.2f;
     public const float NormalPhysicsStep = 0.024f;
 
+    /// <summary>Game time at its normal pace: scale 1 and the normal physics step (after a pause, a slow motion, or
+    /// when a result panel leaves the race).</summary>
+    public static void RestoreNormalTime(GameClock time)
+    {
+        time.TimeScale = 1f;
+        time.PhysicsStep = NormalPhysicsStep;
+    }
+
     public SceneObject? ControlRig, ControlRig1;
     public SceneObject? Pause_Panel;
     public SceneObject? First_Pause_Panel;
@@ -116,8 +124,7 @@ public sealed class Pause_menu : Component, IPauseMenu
         }
         StopResumePhase();
         _paused = false;
-        Time.TimeScale = 1f;
-        Time.PhysicsStep = NormalPhysicsStep;
+        RestoreNormalTime(Time);
         if (Listener != null) Listener.Volume = 1f;
         ShowRigs(true);
         if (ChaseCamera != null && !ChaseCamera.IsDestroyed) ChaseCamera.Enabled = true;
@@ -155,8 +162,7 @@ public sealed class Pause_menu : Component, IPauseMenu
     private IEnumerator<Wait?> ResumePhase()
     {
         yield return Wait.Seconds(ResumeSeconds);
-        Time.TimeScale = 1f;
-        Time.PhysicsStep = NormalPhysicsStep;
+        RestoreNormalTime(Time);
         Ready?.SetActive(false);
     }
 
@@ -222,8 +228,7 @@ public sealed class Pause_menu : Component, IPauseMenu
         StopResumePhase();
         _paused = false;
         LoadingScreen?.SetActive(true);
-        Time.TimeScale = 1f;
-        Time.PhysicsStep = NormalPhysicsStep;
+        RestoreNormalTime(Time);
         return true;
     }
 

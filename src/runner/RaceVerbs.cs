@@ -6,6 +6,7 @@ using Rovanta.Flow;
 using Rovanta.Platform.Core;
 using Rovanta.Platform.Physics;
 using Rovanta.Platform.UI;
+using Rovanta.Platform.Vehicle;
 using Rovanta.Race;
 using Rovanta.Profile;
 
@@ -98,8 +99,12 @@ public static class RaceVerbs
         var hunter = car.GetComponent<SmashAutopilot>();
         if (!on)
         {
+            // The car goes back to the player: the planning driver comes off and the controller starts afresh.
+            var planner = pilot?.Driver ?? hunter?.Planner;
             if (pilot != null) scene.Destroy(pilot);
             if (hunter != null) scene.Destroy(hunter);
+            if (planner != null)
+                car.AddComponent<Componnent_Destroyer>(d => { d.ai = planner; d.main = car.GetComponent<CarController>(); });
             return null;
         }
         if (pilot != null || hunter != null) return null;

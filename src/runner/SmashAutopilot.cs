@@ -35,6 +35,8 @@ internal sealed class SmashAutopilot : Component
     [NonSerialized] private CarController? _car;
     [NonSerialized] private PlayerCarInput? _input;
     [NonSerialized] private ComputerDriver? _planner;
+    /// <summary>The switched-off driver that works out the way; it leaves the car with the autopilot.</summary>
+    public ComputerDriver? Planner => _planner;
     [NonSerialized] private readonly AutopilotPad _pad = new();
     /// <summary>Drive on the keyboard's keys rather than a gamepad.</summary>
     public bool Keys;

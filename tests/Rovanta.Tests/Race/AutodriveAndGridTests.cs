@@ -33,7 +33,11 @@ public class AutodriveAndGridTests
         Assert.False(car.ComputerDriven);
         Assert.True(f.Player.GetComponent<PlayerCarInput>()!.IsActiveAndEnabled);
         Assert.Null(RaceVerbs.Autodrive(f.Host, on: false));
-        f.Frames(2);
+        f.Frames(3);
+        // The car is the player's again: no driver left on it, the controller on and reading the player's input.
         Assert.Null(f.Player.GetComponent<RaceAutopilot>());
+        Assert.Null(f.Player.GetComponent<ComputerDriver>());
+        Assert.True(car.IsActiveAndEnabled);
+        Assert.False(car.ComputerDriven);
     }
 }

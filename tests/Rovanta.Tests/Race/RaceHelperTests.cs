@@ -113,6 +113,22 @@ public sealed class RaceHelperTests
     }
 
     [Fact]
+    public void After_Componnent_Destroyer_the_car_has_no_computer_driver_and_its_controller_runs_again()
+    {
+        using var race = Race();
+        var car = CarModels.Build(race.Scene, "1", CarRole.Computer, new Vector3(6, 0.6f, 10), Quaternion.Identity);
+        race.Frames(2);
+        var controller = car.GetComponent<CarController>()!;
+        Assert.True(controller.ComputerDriven);
+        car.AddComponent<Componnent_Destroyer>(d => { d.ai = car.GetComponent<ComputerDriver>(); d.main = controller; });
+        race.Frames(3);
+        Assert.Null(car.GetComponent<ComputerDriver>());
+        Assert.False(controller.ComputerDriven);
+        Assert.True(controller.IsActiveAndEnabled);
+        Assert.Null(car.GetComponent<Componnent_Destroyer>());
+    }
+
+    [Fact]
     public void Color_animate_reaches_each_colour_and_turns_back()
     {
         using var race = Race();

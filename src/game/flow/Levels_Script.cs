@@ -6,7 +6,7 @@ namespace Rovanta.Flow;
 
 /// <summary>
 /// Shows the one level root that was chosen when the race scene starts (the tutorial until it is finished) and sends
-/// the analytics start event. Every level root is configured hidden.
+/// the analytics start event. Every level root is configured hidden (and may be empty until it is shown: <see cref="Fill"/>).
 /// </summary>
 public sealed class Levels_Script : Component
 {
@@ -14,6 +14,19 @@ public sealed class Levels_Script : Component
     public List<SceneObject?> Levels = new();
     /// <summary>One root per police level number.</summary>
     public List<SceneObject?> Levels_Police = new();
+
+    /// <summary>
+    /// Builds a root's level into it before it is first shown (the race scene keeps its roots empty until then); none
+    /// where the roots come built.
+    /// </summary>
+    [NonSerialized] public Action<SceneObject>? Fill;
+
+    /// <summary>A root with its level built, ready to show (or to look into).</summary>
+    public SceneObject Ready(SceneObject root)
+    {
+        Fill?.Invoke(root);
+        return root;
+    }
 
     /// <summary>The root shown by this race scene (null before start).</summary>
     public SceneObject? Shown { get; private set; }
@@ -71,7 +84,7 @@ public sealed class Levels_Script : Component
 
     private void Show(SceneObject root)
     {
-        Shown = root;
+        Shown = Ready(root);
         root.SetActive(true);
     }
 }

@@ -9,7 +9,7 @@ namespace Rovanta.Scenes;
 
 /// <summary>
 /// The race scene "ts": the city, one hidden root per level number (career list and police list), the level switch
-/// that shows the chosen one, and the main camera. Each root gets the race parts after it is built.
+/// that shows the chosen one, and the main camera. A root is built, with its race parts, only when it is shown.
 /// </summary>
 public static class RaceScene
 {
@@ -28,22 +28,25 @@ public static class RaceScene
         camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 900f; });
         camera.AddComponent<ColorGradingEffect>();
-        if (world.Levels[0]?.GetComponent<LevelContents>()?.Spawn is { } first)
+        if (LevelTable.CareerLevel(0) is { } tutorial)
         {
-            camera.Transform.Position = first.Transform.TransformPoint(new System.Numerics.Vector3(0, 3.2f, -8f));
-            camera.Transform.LookAt(first.Transform.TransformPoint(new System.Numerics.Vector3(0, 1.2f, 6f)));
+            var (at, facing) = world.Roots.SpawnPose(tutorial);
+            camera.Transform.Position = at + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, 3.2f, -8f), facing);
+            camera.Transform.LookAt(at + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, 1.2f, 6f), facing));
         }
         RaceScenePresentation.Attach(scene, camera);
         var roads = new CityRoadPaths(city);
-        foreach (var (root, spec) in world.Specs)
+        // A root gets its race parts when its level is built, which is when it is first shown.
+        world.Roots.Attach = (root, spec) =>
         {
             RaceSceneParts.Attach(scene, root, spec);
             PoliceMissionParts.Attach(scene, root, spec, city, roads);
-        }
+        };
         scene.CreateObject("Levels_Script").AddComponent<Levels_Script>(s =>
         {
             s.Levels = world.Levels;
             s.Levels_Police = world.Police;
+            s.Fill = world.Roots.Fill;
         });
         scene.Host.GetService<Platform.Audio.SoundBank>()?.Prefetch(SoundNames.Driving);
         Menu.Music_Player.Create(scene, SoundNames.Music);

@@ -31,7 +31,7 @@ public sealed class RaceSceneTests : IClassFixture<RaceSceneFixture>
     [MemberData(nameof(CareerNumbers))]
     public void EveryCareerRootHoldsWhatItsKindNeeds(int number)
     {
-        var root = _f.Switch.Levels[number]!;
+        var root = _f.Switch.Ready(_f.Switch.Levels[number]!);
         var spec = LevelTable.CareerLevel(number)!;
         var c = root.GetComponent<LevelContents>()!;
         Assert.Equal(spec.RootName, root.Name);
@@ -49,9 +49,9 @@ public sealed class RaceSceneTests : IClassFixture<RaceSceneFixture>
     public void StartGridsStandOnTheRoadFacingAlongItWithRoomBetweenTheCars()
     {
         var city = CityGenerator.Generate();
-        foreach (var root in _f.Switch.Levels.Concat(_f.Switch.Levels_Police))
+        foreach (var root in _f.Switch.Levels.Concat(_f.Switch.Levels_Police).Select(r => _f.Switch.Ready(r!)))
         {
-            var c = root!.GetComponent<LevelContents>()!;
+            var c = root.GetComponent<LevelContents>()!;
             var starts = new[] { c.Spawn! }.Concat(c.ComputerCars).Select(o => o.Transform).ToList();
             foreach (var t in starts)
             {
@@ -69,12 +69,48 @@ public sealed class RaceSceneTests : IClassFixture<RaceSceneFixture>
     [Fact]
     public void PoliceRootsCarryASpawnPointAndTheirWorld()
     {
-        foreach (var root in _f.Switch.Levels_Police)
+        foreach (var root in _f.Switch.Levels_Police.Select(r => _f.Switch.Ready(r!)))
         {
-            var c = root!.GetComponent<LevelContents>()!;
+            var c = root.GetComponent<LevelContents>()!;
             Assert.NotNull(c.Spawn);
             Assert.NotNull(c.World?.GetComponent<LevelWorld>());
             Assert.Equal(LevelKind.Police, c.Spec!.Kind);
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, 5)]  // a career level
+    [InlineData(2, 1)]   // a police level
+    public void ARaceSceneBuildsOnlyTheLevelItShows(int police, int career)
+    {
+        var dir = Directory.CreateTempSubdirectory("rovanta-race-").FullName;
+        try
+        {
+            var store = new Rovanta.Platform.Store.MemoryStore();
+            using var host = GameSetup.CreateHost(store, new Rovanta.Platform.Services.MemoryLog(), Rovanta.Platform.Services.AppPaths.ForProfile(dir));
+            Rovanta.Profile.ProfileKeys.FirstPass.Set(host.Profile, 1);
+            Rovanta.Profile.ProfileKeys.LevelToLoad.Set(host.Profile, career);
+            Rovanta.Profile.ProfileKeys.LevelToLoadP.Set(host.Profile, police);
+            var scene = host.Scenes.LoadNow(Rovanta.Profile.SceneNames.Race);
+            var levels = scene.FindComponent<Rovanta.Flow.Levels_Script>(includeInactive: true)!;
+            var roots = levels.Levels.Concat(levels.Levels_Police).ToList();
+            Assert.All(roots, r => Assert.Empty(r!.Children));
+            host.Frame(1 / 60f);
+            var shown = police >= 0 ? levels.Levels_Police[police]! : levels.Levels[career]!;
+            Assert.Same(shown, levels.Shown);
+            Assert.True(shown.ActiveInHierarchy);
+            Assert.NotNull(shown.GetComponent<LevelContents>()!.Spawn);
+            Assert.Equal(police >= 0, shown.GetComponent<Rovanta.Modes.PoliceLevel>() != null);
+            Assert.NotNull(scene.FindWithTag(Rovanta.Profile.Tags.Mainp));
+            Assert.All(roots.Where(r => r != shown), r => Assert.Empty(r!.Children));
+            // Asking for a root again builds nothing twice.
+            var count = shown.SelfAndDescendants().Count();
+            levels.Ready(shown);
+            Assert.Equal(count, shown.SelfAndDescendants().Count());
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 

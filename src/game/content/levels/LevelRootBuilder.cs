@@ -10,21 +10,29 @@ using Rovanta.Profile;
 namespace Rovanta.Content.Levels;
 
 /// <summary>
-/// Makes one hidden level root of the race scene from its spec and course: the world (lighting), the spawn point and,
+/// Makes one level root of the race scene from its spec and course: the world (lighting), the spawn point and,
 /// for races, the checkpoint chain, the position gates with their reference points, the computer cars with their
 /// routes, the clock and position objects, the canvas with its finish panel, and the crash panel.
-/// The race parts then attach their components (see <see cref="LevelContents"/> for the names).
+/// The race parts then attach their components (see <see cref="LevelContents"/> for the names). The race scene makes
+/// every root empty and hidden, and fills one only when it is to be shown (<see cref="LevelRoots"/>).
 /// </summary>
 public static class LevelRootBuilder
 {
     /// <summary>Trigger boxes are this tall, standing on the road.</summary>
     public const float TriggerHeight = 5f;
 
-    /// <summary>Builds one level root, hidden; <paramref name="gates"/> shares the checkpoint gates' shapes across roots.</summary>
-    public static SceneObject Build(Scene scene, SceneObject parent, CityLayout city, LevelSpec spec, LevelCourse course,
-        IComputerCarFactory cars, CheckpointGates gates)
+    /// <summary>An empty, hidden root of a level, named as its level; <see cref="Fill"/> gives it its contents.</summary>
+    public static SceneObject Hidden(Scene scene, SceneObject parent, LevelSpec spec)
     {
         var root = scene.CreateObject(spec.RootName, parent);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Builds a level into its (hidden) root.</summary>
+    public static void Fill(Scene scene, SceneObject root, CityLayout city, LevelSpec spec, LevelCourse course,
+        IComputerCarFactory cars, CheckpointGates gates)
+    {
         var contents = root.AddComponent<LevelContents>();
         contents.Spec = spec;
 
@@ -33,20 +41,16 @@ public static class LevelRootBuilder
         contents.World = world;
 
         var spawn = scene.CreateObject("Spawn", root);
-        Place(spawn, city, course.Spawn, 0.6f);
+        (spawn.Transform.Position, spawn.Transform.Rotation) = SpawnPose(city, course);
         contents.Spawn = spawn;
 
         if (spec.IsRace) BuildRace(scene, root, city, spec, course, cars, contents, gates);
         if (spec.Kind == LevelKind.Smash) SmashLevelBuilder.Build(scene, root, city, spec, course, contents);
-        root.SetActive(false);
-        return root;
     }
 
-    private static void Place(SceneObject o, CityLayout city, PlanPose pose, float lift)
-    {
-        o.Transform.Position = pose.World(city.SurfaceHeight(pose.Position) + lift);
-        o.Transform.Rotation = MathUtil.FromEuler(0, pose.Yaw, 0);
-    }
+    /// <summary>Where the player's car of a level starts (the "Spawn" object's place).</summary>
+    public static (Vector3 Position, Quaternion Rotation) SpawnPose(CityLayout city, LevelCourse course) =>
+        (course.Spawn.World(city.SurfaceHeight(course.Spawn.Position) + 0.6f), MathUtil.FromEuler(0, course.Spawn.Yaw, 0));
 
     private static void BuildRace(Scene scene, SceneObject root, CityLayout city, LevelSpec spec, LevelCourse course,
         IComputerCarFactory cars, LevelContents contents, CheckpointGates gateLooks)

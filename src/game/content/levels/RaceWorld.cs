@@ -3,9 +3,12 @@ using Rovanta.Platform.Core;
 
 namespace Rovanta.Content.Levels;
 
-/// <summary>What <see cref="RaceWorld.Build"/> made: the city and the level roots of both lists, by number.</summary>
+/// <summary>
+/// What <see cref="RaceWorld.Build"/> made: the city and the level roots of both lists, by number (empty and hidden
+/// until <see cref="LevelRoots.Fill"/> builds one).
+/// </summary>
 public sealed record RaceWorldBuild(CityBuild City, List<SceneObject?> Levels, List<SceneObject?> Police,
-    Dictionary<SceneObject, LevelSpec> Specs, HashSet<int> StartRoads);
+    LevelRoots Roots, HashSet<int> StartRoads);
 
 /// <summary>
 /// The race scene's content: the shared city once, then one hidden root per level number of both lists, after the level
@@ -22,15 +25,10 @@ public static class RaceWorld
         var parent = scene.CreateObject("Levels");
         var career = new List<SceneObject?>(new SceneObject?[LevelTable.CareerCount]);
         var police = new List<SceneObject?>(new SceneObject?[LevelTable.PoliceCount]);
-        var specs = new Dictionary<SceneObject, LevelSpec>();
-        var gates = new CheckpointGates();
+        var roots = new LevelRoots(scene, city, courses, cars);
         foreach (var spec in LevelTable.All)
-        {
-            var root = LevelRootBuilder.Build(scene, parent, city, spec, courses[spec], cars, gates);
-            (spec.List == LevelList.Career ? career : police)[spec.Number] = root;
-            specs[root] = spec;
-        }
+            (spec.List == LevelList.Career ? career : police)[spec.Number] = roots.Add(parent, spec);
         var starts = courses.Values.Select(c => c.Steps[0].Segment).ToHashSet();
-        return new RaceWorldBuild(built, career, police, specs, starts);
+        return new RaceWorldBuild(built, career, police, roots, starts);
     }
 }

@@ -75,6 +75,13 @@ internal sealed unsafe class UiFonts : IDisposable
         {
             GenTextureMipmaps(ref font.Texture);
             SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            // The atlas keeps a CPU copy of every glyph's pixels beside its texture; text is drawn from the texture
+            // alone, so those copies (megabytes at the bigger sizes) go.
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
         }
         _atlases[(bold, size)] = font;
         return font;

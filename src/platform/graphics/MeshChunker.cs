@@ -5,7 +5,8 @@ namespace Rovanta.Platform.Graphics;
 /// <summary>
 /// Splits big still scenery meshes (a whole district's benches or road markings merged into one mesh) into a grid of
 /// pieces, so the pieces behind the camera or past the draw distance are culled and far ones get coarser copies, instead
-/// of the whole district being drawn in full whenever any of it shows. Pieces are made once per mesh version.
+/// of the whole district being drawn in full whenever any of it shows. Pieces are made once per mesh version; a mesh
+/// marked <see cref="MeshData.DrawOnly"/> then lets its own lists go.
 /// </summary>
 public sealed class MeshChunker
 {
@@ -48,6 +49,8 @@ public sealed class MeshChunker
         if (_entries.TryGetValue(mesh, out var e) && e.Version == mesh.Version) return e.Pieces;
         e = new Entry { Version = mesh.Version, Pieces = Split(mesh) };
         _entries.AddOrUpdate(mesh, e);
+        // The pieces hold all of it: a mesh nothing else reads need not keep a second copy (a few megabytes a city).
+        if (e.Pieces.Count > 1) mesh.Release();
         return e.Pieces;
     }
 

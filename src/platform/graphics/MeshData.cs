@@ -22,7 +22,33 @@ public sealed class MeshData
 
     /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer re-uploads a mesh whose version moved.</summary>
     public int Version { get; private set; }
-    public void MarkChanged() { Version++; _bounds = null; }
+    public void MarkChanged() { Version++; _bounds = null; _released = null; }
+
+    /// <summary>
+    /// Set by the builder of a finished mesh that only drawing reads (no collider, no one who edits it later): a renderer
+    /// that draws it through copies of its own (cut into pieces) may then let its lists go with <see cref="Release"/>.
+    /// </summary>
+    public bool DrawOnly { get; set; }
+
+    /// <summary>The counts and bounds the mesh had when its lists were let go; null while it holds them.</summary>
+    private (int Vertices, int Triangles)? _released;
+
+    /// <summary>Whether <see cref="Release"/> let the lists go (they are empty; counts and bounds read as before).</summary>
+    public bool Released => _released != null;
+
+    /// <summary>
+    /// Lets the lists of a <see cref="DrawOnly"/> mesh go once a renderer holds copies of everything in it: the vertex and
+    /// triangle counts and the bounds stay as they were, so the mesh still culls and counts as itself. Does nothing to
+    /// any other mesh.
+    /// </summary>
+    public void Release()
+    {
+        if (!DrawOnly || Released) return;
+        _bounds = Bounds;
+        _released = (Positions.Count, Indices.Count / 3);
+        Positions.Clear(); Normals.Clear(); UVs.Clear(); Colors.Clear(); Indices.Clear();
+        TrimExcess();
+    }
 
     /// <summary>
     /// Gives back the room the lists grew into while the mesh was built (up to half of each list). Nothing else
@@ -33,8 +59,8 @@ public sealed class MeshData
         Positions.TrimExcess(); Normals.TrimExcess(); UVs.TrimExcess(); Colors.TrimExcess(); Indices.TrimExcess();
     }
 
-    public int VertexCount => Positions.Count;
-    public int TriangleCount => Indices.Count / 3;
+    public int VertexCount => _released?.Vertices ?? Positions.Count;
+    public int TriangleCount => _released?.Triangles ?? Indices.Count / 3;
 
     private (Vector3 min, Vector3 max)? _bounds;
 

@@ -125,6 +125,29 @@ public class RenderPrepTests
         Assert.Equal(centres.Count, centres.Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_draw_only_mesh_lets_its_lists_go_once_cut_and_still_culls_and_cuts_as_before(bool drawOnly)
+    {
+        var ground = Ground(200f, 30);
+        ground.DrawOnly = drawOnly;
+        var (bounds, vertices, triangles) = (ground.Bounds, ground.VertexCount, ground.TriangleCount);
+        var chunker = new MeshChunker();
+        var first = new List<DrawItem> { Scenery(ground, Matrix4x4.Identity) };
+        chunker.Apply(first);
+
+        // A collider or an editor reads a mesh that is not draw-only: it keeps every vertex.
+        Assert.Equal(drawOnly, ground.Released);
+        Assert.Equal(drawOnly ? 0 : vertices, ground.Positions.Count);
+        Assert.Equal((bounds, vertices, triangles), (ground.Bounds, ground.VertexCount, ground.TriangleCount));
+        // Next frame the same pieces are drawn, whole, from the item built the same way.
+        var again = new List<DrawItem> { Scenery(ground, Matrix4x4.Identity) };
+        chunker.Apply(again);
+        Assert.Equal(first.Select(i => i.Mesh), again.Select(i => i.Mesh));
+        Assert.Equal(triangles, again.Sum(i => i.Mesh.TriangleCount));
+    }
+
     private static IEnumerable<(int, int)> Centres(MeshData m)
     {
         for (var t = 0; t < m.Indices.Count; t += 3)

@@ -77,6 +77,8 @@ public static partial class CityBuilder
         if (mesh != null && material != null)
             o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterials = new[] { material }; });
         if (collide && mesh != null) o.AddComponent<MeshCollider>(c => c.Mesh = mesh);
+        // Finished, and read by nothing but drawing unless it is a collider too.
+        else if (mesh != null) mesh.DrawOnly = true;
         return o;
     }
 

@@ -78,6 +78,33 @@ internal static partial class Gl
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     public static partial void Clear(uint mask);
 
+    private const uint DepthComponent = 0x1902, DepthComponent16 = 0x81A5;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGenTextures")]
+    private static unsafe partial void GenTextures(int n, uint* textures);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexImage2D")]
+    private static partial void TexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, IntPtr pixels);
+
+    /// <summary>
+    /// A square depth texture of 16-bit depth (half the room of the default 24 bits in 32), nearest-sampled and clamped;
+    /// 0 when none could be made.
+    /// </summary>
+    public static unsafe uint DepthTexture16(int size)
+    {
+        uint id = 0;
+        GenTextures(1, &id);
+        if (id == 0) return 0;
+        BindTexture(Texture2D, id);
+        TexImage2D(Texture2D, 0, (int)DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, IntPtr.Zero);
+        TexParameter(Texture2D, TextureMinFilter, (int)Nearest);
+        TexParameter(Texture2D, TextureMagFilter, (int)Nearest);
+        TexParameter(Texture2D, TextureWrapS, ClampToEdge);
+        TexParameter(Texture2D, TextureWrapT, ClampToEdge);
+        BindTexture(Texture2D, 0);
+        return id;
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
     public static partial void BindTexture(uint target, uint texture);
 

@@ -66,7 +66,11 @@ internal sealed class ShadowMap : IDisposable
         t.Texture.Width = size;
         t.Texture.Height = size;
         Rlgl.EnableFramebuffer(t.Id);
-        t.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        // 16 bits of depth: the lit program's bias is a texel's worth of depth, over a hundred times the step of
+        // 16 bits, so shadows fall where they did with 24, and the map and its cache take half the room (8 MB less at
+        // 1024, 32 MB less at 2048 on a software renderer, which keeps textures in the process's memory).
+        t.Depth.Id = Gl.DepthTexture16(size);
+        if (t.Depth.Id == 0) t.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
         t.Depth.Width = size;
         t.Depth.Height = size;
         t.Depth.Mipmaps = 1;

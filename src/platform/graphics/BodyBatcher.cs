@@ -113,6 +113,7 @@ public sealed class BodyBatcher
             if (rebuild)
             {
                 var mesh = new MeshData($"{body.Object.Name} {material.Name}");
+                mesh.Reserve(list.Sum(i => items[i].Mesh.VertexCount), list.Sum(i => items[i].Mesh.Indices.Count));
                 batch.Parts.Clear();
                 foreach (var i in list)
                 {
@@ -208,15 +209,16 @@ public sealed class BodyBatcher
             {
                 batch.Meshes = new List<MeshData>();
                 MeshData? mesh = null;
-                foreach (var i in list)
+                for (var k = 0; k < list.Count; k++)
                 {
-                    var part = items[i].Mesh;
+                    var part = items[list[k]].Mesh;
                     if (mesh == null || mesh.VertexCount + part.VertexCount > MaxMergedVertices)
                     {
                         mesh = new MeshData($"settled {key.Item1.Name} {batch.Meshes.Count}");
+                        mesh.Reserve(Run(items, list, k, v: true), Run(items, list, k, v: false));
                         batch.Meshes.Add(mesh);
                     }
-                    mesh.Append(part, items[i].World);
+                    mesh.Append(part, items[list[k]].World);
                 }
                 batch.Signature = signature;
                 Rebuilds++;
@@ -243,6 +245,20 @@ public sealed class BodyBatcher
             if (!merged[i]) items[w++] = items[i];
         items.RemoveRange(w, items.Count - w);
         items.AddRange(_output);
+    }
+
+    /// <summary>The vertices (or indices) of the parts from <paramref name="start"/> on that fit one world-space mesh.</summary>
+    private static int Run(List<DrawItem> items, List<int> list, int start, bool v)
+    {
+        int vertices = 0, indices = 0;
+        for (var k = start; k < list.Count; k++)
+        {
+            var m = items[list[k]].Mesh;
+            if (k > start && vertices + m.VertexCount > MaxMergedVertices) break;
+            vertices += m.VertexCount;
+            indices += m.Indices.Count;
+        }
+        return v ? vertices : indices;
     }
 
     private MeshLods? _lods;

@@ -88,7 +88,8 @@ public sealed class MeshChunker
             }
             piece.AddTriangle(v[0], v[1], v[2]);
         }
-        foreach (var p in cells) if (p != null) result.Add(p);
+        // Built by appending: each piece gives back the room its lists grew into.
+        foreach (var p in cells) if (p != null) { p.TrimExcess(); result.Add(p); }
         return result;
     }
 }

@@ -59,6 +59,20 @@ public sealed class MeshData
         Positions.TrimExcess(); Normals.TrimExcess(); UVs.TrimExcess(); Colors.TrimExcess(); Indices.TrimExcess();
     }
 
+    /// <summary>
+    /// Makes room for this many more vertices and indices at once, so a mesh merged from known parts holds no spare
+    /// room (appending part by part grows each list to up to twice what it needs).
+    /// </summary>
+    public void Reserve(int vertices, int indices)
+    {
+        Grow(Positions, vertices); Grow(Normals, vertices); Grow(UVs, vertices); Grow(Colors, vertices); Grow(Indices, indices);
+    }
+
+    private static void Grow<T>(List<T> list, int more)
+    {
+        if (list.Count + more > list.Capacity) list.Capacity = list.Count + more;
+    }
+
     public int VertexCount => _released?.Vertices ?? Positions.Count;
     public int TriangleCount => _released?.Triangles ?? Indices.Count / 3;
 

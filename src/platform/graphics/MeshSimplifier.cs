@@ -69,6 +69,7 @@ public static class MeshSimplifier
                 new Rgba(col.X, col.Y, col.Z, col.W));
         }
         foreach (var c in tris) result.Indices.Add(newIndex[c]);
+        result.TrimExcess();
         result.MarkChanged();
         return result;
     }

@@ -64,6 +64,10 @@ public sealed class ShadowProxies
             if (proxy.Signature != signature)
             {
                 var mesh = new MeshData($"{body.Object.Name} shadow");
+                var (vertices, indices) = (0, 0);
+                foreach (var i in list)
+                    if (items[i].World == world) { vertices += picks[i].VertexCount; indices += picks[i].Indices.Count; }
+                mesh.Reserve(vertices, indices);
                 foreach (var i in list)
                     if (items[i].World == world) mesh.Append(picks[i], Matrix4x4.Identity);
                 proxy.Mesh = mesh;

@@ -136,6 +136,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void OnReleaseRequested() => _releaseRequested = true;
 
+    /// <summary>Frames an effect's targets are kept after it was last drawn (a switched-off effect gives its memory back).</summary>
+    private const int IdleFramesBeforeRelease = 300;
+    private int _postIdle, _effectsIdle;
+
+    /// <summary>
+    /// Frees the depth-of-field pass's and the bloom and trail's offscreen pictures once their effects have been off
+    /// for a while: on a software renderer each is megabytes of the process's memory.
+    /// </summary>
+    private void ReleaseIdleTargets()
+    {
+        if (++_postIdle == IdleFramesBeforeRelease) _depthPost?.ReleaseTargets();
+        if (++_effectsIdle == IdleFramesBeforeRelease) _post?.ReleaseTargets();
+    }
+
     /// <summary>Draws the scene into the current framebuffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(Scene? scene, int width, int height)
     {
@@ -201,6 +215,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var effects = cam == main ? PostPass.EffectsOf(cam) : null;
             _depthPost ??= effects != null ? new PostPass(_gpu) { Taps = SoftwareRenderer ? 6 : 12, SmallBlur = SoftwareRenderer } : null;
             var post = effects != null && _depthPost!.Begin(w, h);
+            if (post) _postIdle = 0;
             // The sun's shadow map is fitted to the main camera: the others (the race map) draw without it.
             DrawCamera(cam, w, h, first || post, sunDir, sunColor, sun, shadowsOn && cam == main, lighting);
             if (post)
@@ -219,12 +234,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             _pixels.End();
         }
+        ReleaseIdleTargets();
         Rlgl.Viewport(0, 0, w, h);
         CamerasMs = _watch.Elapsed.TotalMilliseconds - CollectMs - ShadowMs;
         if (offscreen)
         {
             EndTextureMode();
-            if (bloom != null || blur != null) (_post ??= new PostEffects()).Apply(_scaled, w, h, bloom, blur);
+            if (bloom != null || blur != null) { (_post ??= new PostEffects()).Apply(_scaled, w, h, bloom, blur); _effectsIdle = 0; }
             else _post?.Reset();
             // Bilinear scaling into the window; the UI is then drawn over it at full resolution.
             Gl.BindFramebuffer(Gl.ReadFramebuffer, _scaled.Id);

@@ -16,7 +16,6 @@ public sealed class ProfileNoticePanel : Component
 {
     public const string CanvasName = "Profile Notice";
     private const string CardName = "Notice Panel";
-    private const float StillTimeScale = 1e-10f;
     private const float Width = 880f, TextWidth = 800f;
     // About this many characters fit on a line of body text across the card; a line is this tall.
     private const int CharsPerLine = 60;
@@ -25,7 +24,6 @@ public sealed class ProfileNoticePanel : Component
     /// <summary>The notices shown, English and Persian.</summary>
     public List<string> Lines = new();
 
-    [NonSerialized] private float _timeScaleBefore = 1f;
     [NonSerialized] private bool _holding;
     [NonSerialized] private bool _waitingForMovie;
 
@@ -33,8 +31,7 @@ public sealed class ProfileNoticePanel : Component
 
     protected override void OnStart()
     {
-        _timeScaleBefore = Time.TimeScale;
-        Time.TimeScale = StillTimeScale;
+        Time.Hold();
         _holding = true;
     }
 
@@ -65,7 +62,7 @@ public sealed class ProfileNoticePanel : Component
 
     private void Release()
     {
-        if (_holding && Time.TimeScale == StillTimeScale) Time.TimeScale = _timeScaleBefore;
+        if (_holding) Time.Release();
         _holding = false;
     }
 
@@ -80,6 +77,9 @@ public sealed class ProfileNoticePanel : Component
         var blocks = notices.Select(n => (n.English, n.Persian, En: Height(n.English), Fa: Height(n.Persian))).ToList();
         var height = 100f + blocks.Sum(b => b.En + b.Fa + 26f) + 96f;
         var card = kit.Panel(canvas, CardName, UiPlace.Middle(Width, height));
+        // A modal card: the screen beneath gets none of the keys while it is open (a race's pause key would set the
+        // race running behind it). The panel reads its own OK keys, as it must wait for a movie over the screen.
+        card.AddComponent<UiModal>();
         kit.Plate(card, "Accent", UiPlace.Centre(0.5f, 0f, 0, 4, Width - 2 * kit.Theme.Corner, 5), kit.Theme.Accent, 2f);
         kit.Label(card, "Title", "SAVED GAME  ·  بازی ذخیره‌شده", UiPlace.Centre(0.5f, 0f, 0, 50, TextWidth, 50), TextStyle.Heading,
             kit.Theme.Accent);

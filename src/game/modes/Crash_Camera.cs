@@ -80,6 +80,9 @@ public sealed partial class Crash_Camera : Component
 
         SCPD_Crash = Scene.FindWithTag(Tags.COG);
         SCPD_Crash?.SetActive(false);
+        // Hidden now, the overlay next shows when this car has wrecked a police car: the car then shows the fight too.
+        if (SCPD_Crash != null)
+            (SCPD_Crash.GetComponent<Race.OnEnable_disable_obj>() ?? SCPD_Crash.AddComponent<Race.OnEnable_disable_obj>()).C_Cam = this;
         Host.Assets.ReleaseUnused();
 
         MainCamera = Scene.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();

@@ -87,7 +87,8 @@ public sealed class Pause_menu : Component, IPauseMenu
     {
         // The keyboard's and gamepad's pause and reset buttons (the on-screen ones press the same buttons).
         var rig = Host.GetService<Platform.Input.InputRig>();
-        if (rig == null || _leaving) return;
+        // A card over the race (the saved-game notice) holds the keys, and the race's time with them.
+        if (rig == null || _leaving || UiModal.TakesKeys(Scene)) return;
         if (!rig.GetButtonDown("Pause") && !rig.GetButtonDown("Reset")) return;
         // Once the finish panel is up, the race is over: nothing to pause.
         if (Scene.FindWithTag(Tags.Lastch)?.GetComponent<CheckPoint>() is { Rotbe: > 0 }) return;

@@ -8,6 +8,9 @@ public sealed class GameClock
 {
     private float _timeScale = 1f;
     private float _physicsStep = 0.024f;
+    private int _holds;
+    // Held time still moves a hair, as a paused game's does, so nothing divides by a zero frame.
+    private const float HeldScale = 1e-10f;
 
     /// <summary>Longest real frame the clock accepts; a slower frame is counted as this long.</summary>
     public float MaxFrameTime { get; set; } = 1f / 3f;
@@ -24,6 +27,17 @@ public sealed class GameClock
             _timeScale = value;
         }
     }
+
+    /// <summary>
+    /// While held (a card the player must answer is over the game), game time all but stands still whatever the time
+    /// scale says: a scene setting its scale while the card is open does not set the game running behind it.
+    /// </summary>
+    public bool IsHeld => _holds > 0;
+
+    /// <summary>Holds game time until <see cref="Release"/>; holds count, so two cards each release their own.</summary>
+    public void Hold() => _holds++;
+
+    public void Release() => _holds = Math.Max(0, _holds - 1);
 
     /// <summary>Length of one physics step in game seconds (0.024 by default).</summary>
     public float PhysicsStep
@@ -58,7 +72,7 @@ public sealed class GameClock
         var real = Math.Clamp(realSeconds, 0f, MaxFrameTime);
         FrameCount++;
         UnscaledDeltaTime = real;
-        _frameDelta = real * _timeScale;
+        _frameDelta = real * (IsHeld ? HeldScale : _timeScale);
         DeltaTime = _frameDelta;
         RealTime += real;
         GameTime += _frameDelta;

@@ -56,4 +56,27 @@ public class ClockTests
         Assert.Equal(1f / 60f, f.Host.Clock.UnscaledDeltaTime, 6);
         Assert.Throws<ArgumentOutOfRangeException>(() => f.Host.Clock.PhysicsStep = 0);
     }
+
+    [Fact]
+    public void Held_time_stands_still_whatever_the_scale_until_every_hold_is_released()
+    {
+        using var f = new EngineFixture();
+        StepCounter? c = null;
+        f.Load(s => c = s.CreateObject("c").AddComponent<StepCounter>());
+        var clock = f.Host.Clock;
+        clock.Hold();
+        clock.Hold();
+        clock.TimeScale = 1f; // what a scene sets under the hold does not let time run
+        for (var i = 0; i < 60; i++) f.Host.Frame(1 / 60f);
+        clock.Release();
+        for (var i = 0; i < 60; i++) f.Host.Frame(1 / 60f);
+        Assert.Equal(0, c!.Steps);
+        Assert.True(clock.GameTime < 1e-6);
+        clock.Release();
+        clock.Release(); // one too many changes nothing
+        for (var i = 0; i < 60; i++) f.Host.Frame(1 / 60f);
+        Assert.Equal(41, c.Steps);
+        clock.Hold();
+        Assert.True(clock.IsHeld);
+    }
 }

@@ -39,12 +39,13 @@ public class ProfileNoticeTests
         Assert.Contains(notice.Lines, l => l.StartsWith(english, StringComparison.Ordinal));
         Assert.Contains(notice.Lines, l => l.StartsWith(persian, StringComparison.Ordinal));
         if (state == "garbage") Assert.Contains(notice.Lines, l => l.Contains(Path.GetFileName(dir.DamagedCopies()[0])));
-        Assert.True(host.Clock.TimeScale < 1e-6f, "the game waits behind the notice");
+        Assert.True(host.Clock.IsHeld, "the game waits behind the notice");
         host.Frame(1 / 60f);
         if (state == "garbage") notice.Object.Find("Notice Panel")!.Find("OK Button")!.GetComponent<Button>()!.OnClick.Invoke();
         else host.RequireService<InputRig>().Press("Submit"); // Enter, or the gamepad's lower face button
         host.Frame(1 / 60f);
         Assert.False(notice.IsOpen);
+        Assert.False(host.Clock.IsHeld);
         Assert.Equal(1f, host.Clock.TimeScale);
 
         // Once a launch: the next scene does not show it again.
@@ -97,6 +98,44 @@ public class ProfileNoticeTests
         host.RequireService<InputRig>().Press("Submit");
         host.Frame(1 / 60f);
         Assert.False(notice.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)] // pause
+    [InlineData(Key.R)]      // reset, which pauses first
+    public void The_race_keys_do_not_reach_the_race_under_the_notice(Key key)
+    {
+        using var dir = new ProfileDir();
+        Directory.CreateDirectory(dir.Db);
+        var log = new MemoryLog();
+        using var store = new SqliteStore(dir.Db, log);
+        Rovanta.Tests.Race.RaceFixture.CareerProfile(store, 3, 3);
+        using var host = GameSetup.CreateHost(store, log, AppPaths.ForProfile(dir.Path));
+        host.Scenes.Load(SceneNames.Race);
+        for (var i = 0; i < 3; i++) host.Frame(1 / 60f);
+        var notice = Notice(host)!;
+        Assert.True(notice.IsOpen);
+        var menu = host.ActiveScene!.FindComponents<Rovanta.Race.Pause_menu>().Single();
+        var rig = host.RequireService<InputRig>();
+
+        // Pressed twice: a pause and then a resume would set the race running behind the card. The race's start hold
+        // sets the time scale every physics step: the card holds the game's time all the same.
+        var before = host.Clock.GameTime;
+        for (var press = 0; press < 2; press++)
+        {
+            rig.PressKey(key);
+            for (var i = 0; i < 60; i++) host.Frame(1 / 60f);
+        }
+        Assert.False(menu.Pause_Panel!.ActiveSelf);
+        Assert.True(host.Clock.GameTime - before < 1e-6, "the race still waits behind the notice");
+
+        notice.Dismiss();
+        before = host.Clock.GameTime;
+        for (var i = 0; i < 30; i++) host.Frame(1 / 60f);
+        Assert.InRange(host.Clock.GameTime - before, 0.45, 0.55);
+        rig.PressKey(Key.Escape);
+        host.Frame(1 / 60f);
+        Assert.True(menu.Pause_Panel.ActiveSelf, "with the notice closed the key pauses the race");
     }
 
     [Fact]

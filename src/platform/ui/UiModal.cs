@@ -27,5 +27,6 @@ public sealed class UiModal : Component
 
     /// <summary>Whether a modal card holds the keys now (open, or closed by a key this very frame).</summary>
     public static bool TakesKeys(Scene scene) =>
-        scene.FindComponent<UiModal>() != null || scene.Host.GetService<UiSystem>() is { } ui && ui.KeysTakenFrame == scene.Host.Clock.FrameCount;
+        // The scene's kept list of open cards, not a search of the tree: screens ask this every frame.
+        scene.Enabled<UiModal>().Count > 0 || scene.Host.GetService<UiSystem>() is { } ui && ui.KeysTakenFrame == scene.Host.Clock.FrameCount;
 }

@@ -76,7 +76,10 @@ public static class DesktopApp
         return 0;
     }
 
-    /// <summary>rovanta --bench window [SCENE] [--vsync] (also --bench training): the windowed frame-time benchmark.</summary>
+    /// <summary>
+    /// rovanta --bench window [SCENE] [--vsync] (also --bench training): the windowed frame-time benchmark;
+    /// --bench window garage-race|garage-city: memory over a long drive reached from the garage (<see cref="RouteBenchmark"/>).
+    /// </summary>
     public static int RunBenchmark(string name, string[] args, TextWriter stdout, TextWriter stderr)
     {
         string scene;
@@ -99,6 +102,8 @@ public static class DesktopApp
             stderr.WriteLine($"rovanta: {problem}; the windowed benchmark needs a display (try: xvfb-run -a ./rovanta --bench window).");
             return 1;
         }
+        if (scene is "garage-race" or "garage-city")
+            return RouteBenchmark.Run(scene, args, stdout, stderr, new BenchFigures($"window {scene}", args.Contains("--figures") ? stdout : null));
         var asked = Array.IndexOf(args, "window") is var w and >= 0 && w + 1 < args.Length && !args[w + 1].StartsWith("--", StringComparison.Ordinal) ? args[w + 1] : scene;
         var figures = new BenchFigures($"window {asked}", args.Contains("--figures") ? stdout : null);
         var shots = Array.IndexOf(args, "--shots") is var at2 and >= 0 && at2 + 1 < args.Length ? Path.GetFullPath(args[at2 + 1]) : null;

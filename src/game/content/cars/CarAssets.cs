@@ -39,8 +39,47 @@ public sealed class CarAssets
     public static CarAssets Of(GameHost host)
     {
         var a = host.GetService<CarAssets>();
-        if (a == null) { a = new CarAssets(); host.SetService(a); }
+        if (a == null)
+        {
+            a = new CarAssets();
+            host.SetService(a);
+            host.Scenes.SceneActivated += _ => a.ReleaseUnused();
+        }
         return a;
+    }
+
+    /// <summary>Scene changes seen (each ends a window of use).</summary>
+    private int _window;
+    private readonly Dictionary<(string, CarRole), int> _askedIn = new();
+
+    /// <summary>Model templates kept now (the benchmark and tests read it).</summary>
+    public int TemplateCount { get { lock (_templates) return _templates.Count; } }
+
+    /// <summary>
+    /// Called at each scene change, once the old scene is gone and the new one is built (before its first frame): lets go of the models no scene
+    /// near needs, so a race does not carry the garage's twenty showroom cars. A showroom model is kept only while the
+    /// scene just built asked for it (the garage and the training lot build theirs while they are built); a model in
+    /// any other role while the last two scenes asked for it (the player's car comes back with the garage's next race).
+    /// A car's meshes go with its last kept model; its materials stay (the garage's paint lives there). Whatever is
+    /// let go is built again when next asked for.
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        lock (_templates)
+        {
+            _window++;
+            foreach (var (key, asked) in _askedIn.ToList())
+            {
+                var keepFor = key.Item2 == CarRole.Showroom ? 1 : 2;
+                if (_window - asked <= keepFor) continue;
+                _templates.Remove(key);
+                _askedIn.Remove(key);
+            }
+            var kept = _templates.Keys.Select(k => k.Item1).ToHashSet();
+            foreach (var cache in new System.Collections.IDictionary[] { _geometry, _bodies, _hoods, _spoilers })
+                lock (cache)
+                    foreach (var k in cache.Keys.Cast<string>().Where(k => !kept.Contains(k)).ToList()) cache.Remove(k);
+        }
     }
 
     public CarSpec Spec(string key) => CarTable.Get(Table, key);
@@ -158,7 +197,11 @@ public sealed class CarAssets
     });
 
     /// <summary>The model template of a car in a role (built once; <see cref="CarModels.Build(Scene, string, CarRole, System.Numerics.Vector3, System.Numerics.Quaternion)"/> copies it).</summary>
-    public SceneObject Template(CarSpec s, CarRole role) => Get(_templates, (s.Key, role), () => CarModelBuilder.BuildTemplate(this, s, role));
+    public SceneObject Template(CarSpec s, CarRole role)
+    {
+        lock (_templates) _askedIn[(s.Key, role)] = _window;
+        return Get(_templates, (s.Key, role), () => CarModelBuilder.BuildTemplate(this, s, role));
+    }
 
     private static TV Get<TK, TV>(Dictionary<TK, TV> cache, TK key, Func<TV> make) where TK : notnull
     {

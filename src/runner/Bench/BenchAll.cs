@@ -10,8 +10,11 @@ namespace Rovanta.Runner;
 /// </summary>
 public static class BenchAll
 {
-    /// <summary>The windowed benchmarks: the race, the city and the garage.</summary>
-    private static readonly string[] WindowScenes = { "ts", "City", "Garage" };
+    /// <summary>
+    /// The windowed benchmarks: the race, the city and the garage, then the race and the city reached from the garage
+    /// (memory over a long drive, about two and a half minutes each).
+    /// </summary>
+    private static readonly string[] WindowScenes = { "ts", "City", "Garage", "garage-race", "garage-city" };
 
     public static int Run(TextWriter stdout, TextWriter stderr)
     {

@@ -6,8 +6,8 @@ using Rovanta.Platform.Store;
 namespace Rovanta.Tests.Content;
 
 /// <summary>
-/// The car models kept between scenes: a scene change lets go of the showroom models a garage built once the next
-/// scene did not ask for them, and of other models after two scenes without them; what is let go is built again.
+/// The car models kept between scenes: a scene change lets go of the models neither the scene that ended nor the one
+/// just built asked for (the garage's showroom models once a race is built); what is let go is built again.
 /// </summary>
 public class CarAssetsReleaseTests
 {
@@ -27,13 +27,22 @@ public class CarAssetsReleaseTests
                 if (i == 1) built?.Add(t);
             }
         }));
+        // The race spawns the player's car when it starts, as the game's race does.
         host.Scenes.Register(new SceneDefinition("race", 1, scene =>
-        {
-            CarModels.Build(scene, 0, CarRole.Player, Vector3.Zero, Quaternion.Identity);
-            built?.Add(CarModels.Template(scene.Host, "0", CarRole.Player));
-        }));
+            scene.CreateObject("Respawner").AddComponent<SpawnOnStart>(s => s.Built = built)));
         host.Scenes.Register(new SceneDefinition("menu", 2, _ => { }));
         return host;
+    }
+
+    private sealed class SpawnOnStart : Component
+    {
+        public List<SceneObject>? Built;
+
+        protected internal override void OnStart()
+        {
+            CarModels.Build(Scene, 0, CarRole.Player, Vector3.Zero, Quaternion.Identity);
+            Built?.Add(CarModels.Template(Host, "0", CarRole.Player));
+        }
     }
 
     [Theory]
@@ -42,7 +51,8 @@ public class CarAssetsReleaseTests
     [InlineData("garage", "race", CarRole.Showroom, 1, false)]
     [InlineData("garage", "garage,garage", CarRole.Showroom, 1, true)]
     [InlineData("race", "garage", CarRole.Player, 0, true)]
-    [InlineData("race", "garage,race", CarRole.Player, 0, true)]
+    [InlineData("race", "garage,race", CarRole.Player, 0, false)]
+    [InlineData("race", "race", CarRole.Player, 0, true)]
     [InlineData("race", "menu,menu", CarRole.Player, 0, false)]
     public void Models_are_kept_while_a_scene_near_uses_them(string first, string then, CarRole role, int car, bool kept)
     {

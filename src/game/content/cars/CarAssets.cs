@@ -56,12 +56,11 @@ public sealed class CarAssets
     public int TemplateCount { get { lock (_templates) return _templates.Count; } }
 
     /// <summary>
-    /// Called at each scene change, once the old scene is gone and the new one is built (before its first frame): lets go of the models no scene
-    /// near needs, so a race does not carry the garage's twenty showroom cars. A showroom model is kept only while the
-    /// scene just built asked for it (the garage and the training lot build theirs while they are built); a model in
-    /// any other role while the last two scenes asked for it (the player's car comes back with the garage's next race).
-    /// A car's meshes go with its last kept model; its materials stay (the garage's paint lives there). Whatever is
-    /// let go is built again when next asked for.
+    /// Called at each scene change, once the old scene is gone and the new one is built (before its first frame): lets go
+    /// of the models neither the scene that just ended nor the one just built asked for, so a race does not carry the
+    /// garage's twenty showroom cars (the garage asks for them while it is built) nor the last race's rivals. A car's
+    /// meshes go with its last kept model; its materials stay (the garage's paint lives there). Whatever is let go is
+    /// built again when next asked for (a car in a millisecond or two).
     /// </summary>
     public void ReleaseUnused()
     {
@@ -70,8 +69,7 @@ public sealed class CarAssets
             _window++;
             foreach (var (key, asked) in _askedIn.ToList())
             {
-                var keepFor = key.Item2 == CarRole.Showroom ? 1 : 2;
-                if (_window - asked <= keepFor) continue;
+                if (_window - asked <= 1) continue;
                 _templates.Remove(key);
                 _askedIn.Remove(key);
             }

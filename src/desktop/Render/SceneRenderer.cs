@@ -73,6 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         host.Device.QualityChanged += OnQualityChanged;
         host.PhysicsStepped += OnPhysicsStepped;
         host.Assets.ReleaseRequested += OnReleaseRequested;
+        host.Scenes.SceneActivated += OnSceneActivated;
         host.SetService(_poses);
     }
 
@@ -136,6 +137,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void OnReleaseRequested() => _releaseRequested = true;
 
+    /// <summary>
+    /// A new scene: the merged meshes and shadow proxies of the old one are keyed by its bodies, which would keep the
+    /// whole old scene alive (tens of megabytes) past the memory hand-back two frames in; they are made again for the new one.
+    /// </summary>
+    private void OnSceneActivated(Scene scene) => _sceneChanged = true;
+    private bool _sceneChanged;
+
     /// <summary>Frames an effect's targets are kept after it was last drawn (a switched-off effect gives its memory back).</summary>
     private const int IdleFramesBeforeRelease = 300;
     private int _postIdle, _effectsIdle;
@@ -156,6 +164,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0; InstancedDraws = 0; PrepassDraws = 0; Culled = 0; Triangles = 0; ShadowTriangles = 0;
         _particles.BeginFrame();
         _gpu.BeginFrame();
+        if (_sceneChanged)
+        {
+            _sceneChanged = false;
+            _batcher.Clear();
+            _proxies.Clear();
+            Array.Clear(_pick);
+        }
         if (_releaseRequested) { _releaseRequested = false; _gpu.FreeUnused(1); }
         if (scene == null || width <= 0 || height <= 0)
         {
@@ -675,6 +690,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _host.Device.QualityChanged -= OnQualityChanged;
         _host.PhysicsStepped -= OnPhysicsStepped;
         _host.Assets.ReleaseRequested -= OnReleaseRequested;
+        _host.Scenes.SceneActivated -= OnSceneActivated;
         _shadow?.Dispose();
         if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
         _depthPost?.Dispose();

@@ -55,6 +55,15 @@ public sealed class BodyBatcher
     public int Rebuilds { get; private set; }
 
     /// <summary>
+    /// Forgets every merged mesh and what it was made of: called when a scene ends, whose bodies the keys would
+    /// otherwise hold (and through them the whole scene) until they go stale.
+    /// </summary>
+    public void Clear()
+    {
+        _batches.Clear(); _groups.Clear(); _poses.Clear(); _world.Clear(); _worldGroups.Clear(); _details.Clear();
+    }
+
+    /// <summary>
     /// Replaces the mergeable items of <paramref name="items"/> by one item per body and material. <paramref name="levels"/>
     /// tells the detail the camera would draw a sphere at, so that big parts of settled bodies join the world-space merge
     /// as the copy (<paramref name="lods"/>) they would have been drawn with; without it they stay separate.
@@ -145,6 +154,10 @@ public sealed class BodyBatcher
                 _batches.Remove(stale);
                 _groups.Remove(stale);
             }
+        // Groups not drawn this frame that never became a batch (a body with one part): their keys hold the body, and
+        // through it the whole scene it belonged to, long after that scene has ended.
+        if (_frame % 120 == 0)
+            foreach (var gone in _groups.Where(g => g.Value.Count == 0 && !_batches.ContainsKey(g.Key)).Select(g => g.Key).ToList()) _groups.Remove(gone);
         MergeSettled(items);
     }
 
@@ -236,6 +249,7 @@ public sealed class BodyBatcher
                 _world.Remove(stale);
                 _worldGroups.Remove(stale);
             }
+            foreach (var gone in _worldGroups.Where(g => g.Value.Count == 0 && !_world.ContainsKey(g.Key)).Select(g => g.Key).ToList()) _worldGroups.Remove(gone);
             foreach (var gone in _poses.Where(p => _frame - p.Value.Seen > 120).Select(p => p.Key).ToList()) _poses.Remove(gone);
             foreach (var gone in _details.Where(p => _frame - p.Value.Seen > 120).Select(p => p.Key).ToList()) _details.Remove(gone);
         }

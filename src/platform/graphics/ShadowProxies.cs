@@ -27,6 +27,13 @@ public sealed class ShadowProxies
     /// Takes the moving casters (<paramref name="casters"/>, indices into <paramref name="items"/>, drawn as
     /// <paramref name="picks"/>) and leaves in it only those not folded into a proxy; the proxies go to <see cref="Draws"/>.
     /// </summary>
+    /// <summary>Forgets every proxy: called when a scene ends, whose bodies the keys would otherwise hold.</summary>
+    public void Clear()
+    {
+        _proxies.Clear();
+        _groups.Clear();
+    }
+
     public void Reduce(List<DrawItem> items, MeshData[] picks, List<int> casters)
     {
         _frame++;
@@ -82,11 +89,15 @@ public sealed class ShadowProxies
         casters.Clear();
         casters.AddRange(_leftover);
         if (_frame % 120 == 0)
+        {
             foreach (var stale in _proxies.Where(p => _frame - p.Value.LastUsed > 600).Select(p => p.Key).ToList())
             {
                 _proxies.Remove(stale);
                 _groups.Remove(stale);
             }
+            // A body not drawn this frame that never had a proxy: its key would hold its whole scene after the scene ends.
+            foreach (var gone in _groups.Where(g => g.Value.Count == 0 && !_proxies.ContainsKey(g.Key)).Select(g => g.Key).ToList()) _groups.Remove(gone);
+        }
     }
 
     private static Matrix4x4 MostCommonWorld(List<DrawItem> items, List<int> list)

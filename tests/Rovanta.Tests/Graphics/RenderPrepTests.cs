@@ -55,6 +55,49 @@ public class RenderPrepTests
         Assert.Equal(1 + rebuilds, batcher.Rebuilds);
     }
 
+    /// <summary>
+    /// The merge's bookkeeping must not keep an ended scene alive: a body drawn with a single part (never merged) or two
+    /// (merged) is let go once it is no longer drawn, after the periodic sweep or at once when the renderer clears it
+    /// for a new scene. A kept body holds its scene, tens of megabytes in a race.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void A_body_no_longer_drawn_is_let_go(int parts, bool clear)
+    {
+        var batcher = new BodyBatcher();
+        var proxies = new ShadowProxies();
+        var body = Drawn(batcher, proxies, parts);
+        var frames = clear ? 1 : 800;
+        if (clear) { batcher.Clear(); proxies.Clear(); }
+        for (var i = 0; i < frames; i++)
+        {
+            var none = new List<DrawItem>();
+            batcher.Apply(none);
+            proxies.Reduce(none, Array.Empty<MeshData>(), new List<int>());
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(body.IsAlive);
+    }
+
+    /// <summary>Draws a body of <paramref name="parts"/> parts for a few frames; a weak handle on it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Drawn(BodyBatcher batcher, ShadowProxies proxies, int parts)
+    {
+        var body = SceneObject.CreateTemplate("car").Transform;
+        for (var f = 0; f < 10; f++)
+        {
+            var items = Enumerable.Range(0, parts).Select(i => Part(body, Box("part " + i), new Vector3(i, 0, 0))).ToList();
+            batcher.Apply(items);
+            var picks = items.Select(it => it.Mesh).ToArray();
+            proxies.Reduce(items, picks, Enumerable.Range(0, items.Count).ToList());
+        }
+        return new WeakReference(body);
+    }
+
     [Fact]
     public void A_swapped_or_edited_part_is_merged_again_at_once()
     {

@@ -111,6 +111,21 @@ internal static partial class Gl
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
     public static partial void TexParameter(uint target, uint name, int value);
 
+    private const uint TextureSwizzleRgba = 0x8E46;
+    private const int One = 1, Red = 0x1903;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteriv")]
+    private static unsafe partial void TexParameterv(uint target, uint name, int* values);
+
+    /// <summary>Makes a one-channel texture read as white with its channel as alpha (coverage masks such as glyphs).</summary>
+    public static unsafe void SwizzleWhiteWithAlpha(uint texture)
+    {
+        var swizzle = stackalloc int[] { One, One, One, Red };
+        BindTexture(Texture2D, texture);
+        TexParameterv(Texture2D, TextureSwizzleRgba, swizzle);
+        BindTexture(Texture2D, 0);
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial IntPtr GetString(uint name);
 

@@ -64,26 +64,57 @@ internal sealed unsafe class UiFonts : IDisposable
         var size = AtlasSizes.FirstOrDefault(s => s >= want * 0.9f, AtlasSizes[^1]);
         if (_atlases.TryGetValue((bold, size), out var font)) return font;
         var path = bold ? _boldPath! : _regularPath;
-        font = LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        font = LoadAtlasFont(path, size);
         if (font.Texture.Id == 0)
         {
             if (!_warned) _log.Warn($"UI font {path} could not be loaded; using the built-in font.");
             _warned = true;
             font = GetFontDefault();
         }
-        else
-        {
-            GenTextureMipmaps(ref font.Texture);
-            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            // The atlas keeps a CPU copy of every glyph's pixels beside its texture; text is drawn from the texture
-            // alone, so those copies (megabytes at the bigger sizes) go.
-            for (var i = 0; i < font.GlyphCount; i++)
-            {
-                UnloadImage(font.Glyphs[i].Image);
-                font.Glyphs[i].Image = default;
-            }
-        }
         _atlases[(bold, size)] = font;
+        return font;
+    }
+
+    /// <summary>Padding around each glyph in the atlas, as raylib's own loader leaves it.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>
+    /// The font at one pixel size, laid out in an atlas the way raylib's own loader does it, but kept on the GPU as one
+    /// byte a pixel: the glyphs' coverage, read as white with that coverage as alpha (the texture's swizzle). raylib's
+    /// loader keeps two bytes a pixel (a constant white beside the coverage); the text drawn is the same. Mipmapped and
+    /// trilinear, as text is drawn scaled to the nearest atlas size. Only the texture is kept: the glyphs' own pixels go.
+    /// A default font (texture 0) when the file cannot be read.
+    /// </summary>
+    private static Font LoadAtlasFont(string path, int size)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return default; }
+        var font = new Font { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* data = file)
+        fixed (int* cps = Codepoints)
+            font.Glyphs = LoadFontData(data, file.Length, size, cps, Codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return default;
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, GlyphPadding, 0);
+        font.Recs = recs;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+        var (w, h) = (atlas.Width, atlas.Height);
+        var coverage = new byte[w * h];
+        var pairs = (byte*)atlas.Data; // gray-alpha: a constant white, then the coverage
+        for (var i = 0; i < coverage.Length; i++) coverage[i] = pairs[2 * i + 1];
+        UnloadImage(atlas);
+        uint id;
+        fixed (byte* c = coverage) id = Rlgl.LoadTexture(c, w, h, PixelFormat.UncompressedGrayscale, 1);
+        if (id == 0) { UnloadFont(font); return default; }
+        Render.Gl.SwizzleWhiteWithAlpha(id);
+        font.Texture = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 

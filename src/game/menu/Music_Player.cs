@@ -9,7 +9,8 @@ namespace Rovanta.Menu;
 /// The scene's music: plays a random track whenever the player is not playing one, at a volume that drops while the
 /// player's car (tagged "Mainp") accelerates, never below <see cref="MinVolume"/> and never above <see cref="maxvl"/>.
 /// Two seconds after the start <see cref="maxvl"/> becomes the stored music volume, and from then on it follows the
-/// music slider. The last track of the list is kept out of the random choice when there are two or more.
+/// music slider. The last track of the list is kept out of the random choice when there are two or more; a scene's
+/// player therefore never composes it (<see cref="Create"/>).
 /// </summary>
 public sealed class Music_Player : Component
 {
@@ -24,6 +25,8 @@ public sealed class Music_Player : Component
     public CarController? MainPlayer;
     public float maxvl = DefaultMusic;
 
+    /// <summary>The name of the never-chosen last track, held in <see cref="Tracks"/> by an empty clip; null with one track.</summary>
+    [NonSerialized] private string? _standIn;
     [NonSerialized] private bool _setUp;
     [NonSerialized] private Random _random = new();
 
@@ -43,9 +46,13 @@ public sealed class Music_Player : Component
         {
             m.Player = source;
             if (bank == null) return;
-            // Composed on worker threads while the scene loads and plays; the music starts once its tracks are ready.
-            bank.Prefetch(tracks);
-            m.PendingTracks = tracks;
+            // Composed on worker threads while the scene loads and plays; the music starts once its tracks are ready. The
+            // last of two or more is never chosen, so it is not composed (a few megabytes): an empty clip of its name
+            // holds its place at the end of the list.
+            var chosen = tracks.Length >= 2 ? tracks[..^1] : tracks;
+            bank.Prefetch(chosen);
+            m.PendingTracks = chosen;
+            m._standIn = tracks.Length >= 2 ? tracks[^1] : null;
         });
     }
 
@@ -76,6 +83,7 @@ public sealed class Music_Player : Component
         if (PendingTracks.Length > 0 && Host.GetService<SoundBank>() is { } bank && bank.IsReady(PendingTracks))
         {
             Tracks = bank.GetMany(PendingTracks);
+            if (_standIn != null) Tracks.Add(new AudioClip(_standIn, Array.Empty<float>()));
             PendingTracks = Array.Empty<string>();
         }
         if (!Player.IsPlaying && !Player.IsPaused && Tracks.Count > 0)

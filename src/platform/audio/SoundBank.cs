@@ -6,12 +6,19 @@ namespace Rovanta.Platform.Audio;
 /// loaded from files). Each clip is made the first time it is asked for (or <see cref="Prefetch"/>ed) and then kept;
 /// the app calls <see cref="MakeAll"/> at start-up (it may run on a worker thread) so no short effect is made in the
 /// middle of a race. Clips added as made on demand (the music: a few megabytes and a few hundred milliseconds each)
-/// are left to the scene that plays them, which prefetches them, so a track no scene has played takes no memory.
+/// are left to the scene that plays them, which prefetches them, so a track no scene has played takes no memory; and
+/// they are let go again at a scene change once neither the scene that ended nor the one just built asked for them
+/// (<see cref="ReleaseUnused"/>), so a race does not carry the garage's music nor a police mission's pursuit tracks.
 /// </summary>
 public sealed class SoundBank
 {
     private readonly Dictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _onDemand = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<AudioClip>> _recipes = new(StringComparer.Ordinal);
+
+    /// <summary>Scene changes seen; each on-demand clip keeps the last of them in which a scene prefetched it.</summary>
+    private int _window;
+    private readonly Dictionary<string, int> _askedIn = new(StringComparer.Ordinal);
 
     public IEnumerable<string> Names => _clips.Keys;
 
@@ -46,6 +53,8 @@ public sealed class SoundBank
     /// </summary>
     public void Prefetch(IEnumerable<string> names)
     {
+        names = names.ToList();
+        foreach (var n in names) if (_onDemand.Contains(n)) _askedIn[n] = _window;
         if (!MakeAhead) return;
         var pending = names.Select(n => _clips.TryGetValue(n, out var c) ? c : null).OfType<Lazy<AudioClip>>()
             .Where(c => !c.IsValueCreated).ToList();
@@ -68,6 +77,28 @@ public sealed class SoundBank
     public void Add(string name, Func<AudioClip> make, bool onDemand = false)
     {
         _clips[name] = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+        _recipes[name] = make;
         if (onDemand) _onDemand.Add(name); else _onDemand.Remove(name);
+    }
+
+    /// <summary>Whether the clip of that name is made and held now (false for a name the bank does not know).</summary>
+    public bool IsMade(string name) => _clips.TryGetValue(name, out var c) && c.IsValueCreated;
+
+    /// <summary>
+    /// Called at each scene change, once the new scene is built (before its first frame): lets go of the on-demand
+    /// clips (the music) that were made but that neither the scene that just ended nor the one just built prefetched,
+    /// to be made again from their recipe when next asked for. A clip still being made stays; so do the short effects.
+    /// A source still holding a clip let go plays it on: the bank only stops keeping it.
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        _window++;
+        foreach (var name in _onDemand)
+        {
+            if (!_clips[name].IsValueCreated) continue;
+            if (_askedIn.TryGetValue(name, out var asked) && _window - asked <= 1) continue;
+            _clips[name] = new Lazy<AudioClip>(_recipes[name], LazyThreadSafetyMode.ExecutionAndPublication);
+            _askedIn.Remove(name);
+        }
     }
 }

@@ -18,5 +18,6 @@ public static class PlatformServicesUi
         host.SetService(new SoundBank());
         host.SetService(new UiClickSound(host));
         host.Scenes.SceneActivated += _ => host.GetService<InputRig>()?.ReleaseHolds();
+        host.Scenes.SceneActivated += _ => host.GetService<SoundBank>()?.ReleaseUnused();
     }
 }

@@ -62,6 +62,35 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void Music_no_scene_asked_for_across_a_scene_change_is_let_go_and_made_again_when_asked_for()
+    {
+        var made = new Dictionary<string, int>();
+        var bank = new SoundBank();
+        foreach (var name in new[] { "a", "b", "c" })
+            bank.Add(name, () => { made[name] = made.GetValueOrDefault(name) + 1; return new AudioClip(name, new[] { 0.5f, -0.5f }); }, onDemand: true);
+        bank.Add("effect", () => new AudioClip("effect", new[] { 0.25f }));
+        bank.MakeAhead = false; // made when asked for, on this thread
+
+        bank.Prefetch(new[] { "a", "b" });      // the first scene, while it is built
+        bank.GetMany(new[] { "a", "b", "c", "effect" });
+        bank.ReleaseUnused();                   // it starts: nothing it or the one before asked for goes...
+        Assert.True(bank.IsMade("a") && bank.IsMade("b"));
+        Assert.False(bank.IsMade("c"));         // ...but "c", made without being asked for ahead
+        Assert.True(bank.IsMade("effect"));
+
+        bank.Prefetch(new[] { "b" });           // the next scene asks for "b" only
+        bank.ReleaseUnused();
+        Assert.Equal((false, true), (bank.IsMade("a"), bank.IsMade("b")));
+        bank.ReleaseUnused();                   // a third scene that asks for none
+        Assert.False(bank.IsMade("b"));
+        Assert.True(bank.IsMade("effect"));
+
+        var again = bank.Require("a");          // made again from its recipe
+        Assert.Equal(2, made["a"]);
+        Assert.Equal(new AudioClip("a", new[] { 0.5f, -0.5f }).Samples, again.Samples);
+    }
+
+    [Fact]
     public void A_bank_that_makes_nothing_ahead_ignores_prefetches_yet_makes_a_clip_asked_for()
     {
         var bank = GameSounds.AddTo(new SoundBank());

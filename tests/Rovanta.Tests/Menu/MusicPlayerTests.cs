@@ -171,6 +171,35 @@ public class MusicPlayerTests
         Assert.Equal(tracks, music.Tracks.Select(t => t.Name).ToArray());
         Assert.True(music.Player!.IsPlaying);
         Assert.Equal(0f, music.Player.SpatialBlend);
+        // The last of two or more is never chosen: it is not composed, an empty clip holds its place.
+        var bank = g.Host.GetService<SoundBank>()!;
+        Assert.Equal(tracks.Length == 1, bank.IsMade(tracks[^1]));
+        Assert.Equal(tracks.Length == 1, music.Tracks[^1].Frames > 0);
+        Assert.All(music.Tracks.SkipLast(1), t => Assert.True(t.Frames > 0));
+    }
+
+    [Fact]
+    public void A_race_built_from_the_garage_lets_the_garage_music_go_and_keeps_its_own()
+    {
+        using var g = new GameFixture();
+        g.Host.Scenes.LoadNow(SceneNames.Garage);
+        g.Frames(2);
+        StartsOnceComposed(Assert.Single(g.Host.ActiveScene!.FindComponents<Music_Player>()), () => g.Frames(1));
+        var bank = g.Host.GetService<SoundBank>()!;
+        var garageTrack = bank.Get(SoundNames.Music3);
+        Assert.True(bank.IsMade(SoundNames.Music3));
+
+        g.Host.Scenes.LoadNow(SceneNames.Race);
+        g.Frames(2);
+        StartsOnceComposed(Assert.Single(g.Host.ActiveScene!.FindComponents<Music_Player>()), () => g.Frames(1));
+        Assert.False(bank.IsMade(SoundNames.Music3));
+        Assert.True(bank.IsMade(SoundNames.Music1) && bank.IsMade(SoundNames.Music2));
+
+        // Back in the garage its track is composed again, the same as before.
+        g.Host.Scenes.LoadNow(SceneNames.Garage);
+        g.Frames(2);
+        StartsOnceComposed(Assert.Single(g.Host.ActiveScene!.FindComponents<Music_Player>()), () => g.Frames(1));
+        Assert.True(bank.Get(SoundNames.Music3)!.Samples.AsSpan().SequenceEqual(garageTrack!.Samples));
     }
 
     /// <summary>Tracks are composed on worker threads while the scene runs: frames go on until the music starts (the

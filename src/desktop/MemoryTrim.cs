@@ -11,7 +11,10 @@ namespace Rovanta.Desktop;
 /// race would carry over 100 MB of dead objects all session. Once the new scene has drawn its first frame (its meshes
 /// and textures uploaded), the meshes give back the room their lists grew into, one blocking compacting collection runs and the C heap
 /// returns its free pages. While a scene plays, the C heap is trimmed again every <see cref="CHeapEveryFrames"/>
-/// frames: uploads and freed GPU copies leave free pages the allocator would otherwise keep resident.
+/// frames: uploads and freed GPU copies leave free pages the allocator would otherwise keep resident. It is trimmed
+/// too <see cref="AfterQualityChangeFrames"/> frames after the quality level changes: the driver compiles the new
+/// level's shaders in its first frames, and on a software renderer the compiler's scratch memory (tens of megabytes)
+/// is freed but would stay resident until the next periodic trim.
 /// </summary>
 internal sealed class MemoryTrim : IDisposable
 {
@@ -21,6 +24,11 @@ internal sealed class MemoryTrim : IDisposable
 
     /// <summary>Frames between two trims of the C heap while a scene plays (about ten seconds at 60 frames a second).</summary>
     public const int CHeapEveryFrames = 600;
+
+    /// <summary>Frames after a change of quality level before the C heap is trimmed.</summary>
+    public const int AfterQualityChangeFrames = 30;
+    private int _quality = -1;
+    private int _framesToCHeapTrim = -1;
 
     public MemoryTrim(GameHost host)
     {
@@ -40,7 +48,13 @@ internal sealed class MemoryTrim : IDisposable
     /// <summary>Called after each finished frame.</summary>
     public void AfterFrame()
     {
-        if (++_framesSinceCHeapTrim >= CHeapEveryFrames)
+        var quality = _host.Device.QualityLevel;
+        if (quality != _quality)
+        {
+            if (_quality >= 0) _framesToCHeapTrim = AfterQualityChangeFrames;
+            _quality = quality;
+        }
+        if (++_framesSinceCHeapTrim >= CHeapEveryFrames || (_framesToCHeapTrim >= 0 && --_framesToCHeapTrim < 0))
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             TrimCHeap();

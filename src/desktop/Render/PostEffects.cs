@@ -56,14 +56,6 @@ void main() {
     /// <summary>Forgets the kept frames (the blur starts afresh when it is switched on again or the view jumps).</summary>
     public void Reset() => _historyValid = false;
 
-    /// <summary>Frees the blur and trail targets (the program stays); the next <see cref="Apply"/> makes them again.</summary>
-    public void ReleaseTargets()
-    {
-        foreach (var rt in new[] { _a, _b, _history }) if (rt.Id != 0) UnloadRenderTexture(rt);
-        _a = _b = _history = default;
-        _historyValid = false;
-    }
-
     public void Apply(RenderTexture2D target, int w, int h, BloomEffect? bloom, MotionBlurEffect? blur)
     {
         Rlgl.DrawRenderBatchActive();

@@ -239,9 +239,6 @@ internal sealed unsafe class PostPass : IDisposable
         return ok;
     }
 
-    /// <summary>Frees the pass's picture and depth targets (its programs stay); the next <see cref="Begin"/> makes them again.</summary>
-    public void ReleaseTargets() => Release();
-
     private void Release()
     {
         ReleaseSmall();

@@ -149,13 +149,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _postIdle, _effectsIdle;
 
     /// <summary>
-    /// Frees the depth-of-field pass's and the bloom and trail's offscreen pictures once their effects have been off
-    /// for a while: on a software renderer each is megabytes of the process's memory.
+    /// Frees the depth-of-field and look-up pass and the bloom and trail once their effects have been off for a while,
+    /// offscreen pictures and programs alike (each variant of the pass's program is a compiled shader): on a software
+    /// renderer each is megabytes of the process's memory. They are made again when an effect is next switched on.
     /// </summary>
     private void ReleaseIdleTargets()
     {
-        if (++_postIdle == IdleFramesBeforeRelease) _depthPost?.ReleaseTargets();
-        if (++_effectsIdle == IdleFramesBeforeRelease) _post?.ReleaseTargets();
+        if (++_postIdle == IdleFramesBeforeRelease) { _depthPost?.Dispose(); _depthPost = null; }
+        if (++_effectsIdle == IdleFramesBeforeRelease) { _post?.Dispose(); _post = null; }
     }
 
     /// <summary>Draws the scene into the current framebuffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>

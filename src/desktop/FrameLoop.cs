@@ -73,7 +73,7 @@ internal sealed class FrameLoop
             EndDrawing();
             LastStages = new FrameStages(update, scene, ui, _watch.Elapsed.TotalMilliseconds - beforePresent, finish);
         }
-        _trim.AfterFrame();
+        _trim.AfterFrame(_renderer.GpuChanges);
     }
 
     /// <summary>

@@ -12,9 +12,10 @@ namespace Rovanta.Desktop;
 /// and textures uploaded), the meshes give back the room their lists grew into, one blocking compacting collection runs and the C heap
 /// returns its free pages. While a scene plays, the C heap is trimmed again every <see cref="CHeapEveryFrames"/>
 /// frames: uploads and freed GPU copies leave free pages the allocator would otherwise keep resident. It is trimmed
-/// too <see cref="AfterQualityChangeFrames"/> frames after the quality level changes: the driver compiles the new
-/// level's shaders in its first frames, and on a software renderer the compiler's scratch memory (tens of megabytes)
-/// is freed but would stay resident until the next periodic trim.
+/// too <see cref="AfterGpuChangeFrames"/> frames after the renderer last changed what it draws with (a new quality
+/// level, a camera effect switched on or let go): the driver compiles the new shaders in the first frames, and on a
+/// software renderer the compiler's scratch memory (tens of megabytes) is freed but would stay resident until the
+/// next periodic trim.
 /// </summary>
 internal sealed class MemoryTrim : IDisposable
 {
@@ -25,9 +26,9 @@ internal sealed class MemoryTrim : IDisposable
     /// <summary>Frames between two trims of the C heap while a scene plays (about ten seconds at 60 frames a second).</summary>
     public const int CHeapEveryFrames = 600;
 
-    /// <summary>Frames after a change of quality level before the C heap is trimmed.</summary>
-    public const int AfterQualityChangeFrames = 30;
-    private int _quality = -1;
+    /// <summary>Frames after the renderer's last change before the C heap is trimmed.</summary>
+    public const int AfterGpuChangeFrames = 30;
+    private int _gpuChanges;
     private int _framesToCHeapTrim = -1;
 
     public MemoryTrim(GameHost host)
@@ -45,14 +46,13 @@ internal sealed class MemoryTrim : IDisposable
     /// <summary>Two frames after an activation: the first uploads the scene, the second may still free the upload's copies.</summary>
     private void OnSceneActivated(Scene scene) => _framesToTrim = 2;
 
-    /// <summary>Called after each finished frame.</summary>
-    public void AfterFrame()
+    /// <summary>Called after each finished frame with the renderer's count of changes so far (<see cref="Render.SceneRenderer.GpuChanges"/>).</summary>
+    public void AfterFrame(int gpuChanges)
     {
-        var quality = _host.Device.QualityLevel;
-        if (quality != _quality)
+        if (gpuChanges != _gpuChanges)
         {
-            if (_quality >= 0) _framesToCHeapTrim = AfterQualityChangeFrames;
-            _quality = quality;
+            _gpuChanges = gpuChanges;
+            _framesToCHeapTrim = AfterGpuChangeFrames;
         }
         if (++_framesSinceCHeapTrim >= CHeapEveryFrames || (_framesToCHeapTrim >= 0 && --_framesToCHeapTrim < 0))
         {

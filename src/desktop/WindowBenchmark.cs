@@ -156,8 +156,8 @@ internal static class WindowBenchmark
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             Measure(app, times, stages, parts, counts, turn: false);
             var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;
-            stdout.WriteLine(string.Format(inv, "    {0}: median {1:F2} ms, p99 {2:F2} ms; CPU {3:F1} ms a frame over all threads",
-                name, Percentile(times, 0.5), Percentile(times, 0.99), cpuMs));
+            stdout.WriteLine(string.Format(inv, "    {0}: median {1:F2} ms, p99 {2:F2} ms; CPU {3:F1} ms a frame over all threads; {4:F0} MB resident",
+                name, Percentile(times, 0.5), Percentile(times, 0.99), cpuMs, BenchFigures.ResidentMB()));
         }
         Set(false, false, true, false);
     }

@@ -128,8 +128,27 @@ void main() {
     {
         if (rt.Id != 0 && rt.Texture.Width == w && rt.Texture.Height == h) return;
         if (rt.Id != 0) UnloadRenderTexture(rt);
-        rt = LoadRenderTexture(w, h);
+        rt = ColorTarget(w, h);
         SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// A render target with a colour texture alone: the blur and trail pictures are drawn flat, so they need no depth
+    /// buffer (raylib's own render textures always carry one, as many bytes again as the picture).
+    /// </summary>
+    private static unsafe RenderTexture2D ColorTarget(int w, int h)
+    {
+        var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (rt.Id == 0) return default;
+        Rlgl.EnableFramebuffer(rt.Id);
+        var tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(rt.Id, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var ok = Rlgl.FramebufferComplete(rt.Id);
+        Rlgl.DisableFramebuffer();
+        rt.Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (ok) return rt;
+        UnloadRenderTexture(rt);
+        return default;
     }
 
     public void Dispose()

@@ -37,6 +37,9 @@ internal sealed unsafe class PostPass : IDisposable
 
     public PostPass(GpuResources gpu) => _gpu = gpu;
 
+    /// <summary>Variants of the fragment program made so far (one per mix of depth of field and look-up drawn).</summary>
+    public int ProgramCount => _programs.Count;
+
     private Program ProgramFor(int dof, bool lut)
     {
         if (!_programs.TryGetValue((dof, lut), out var program)) _programs[(dof, lut)] = program = new Program(dof, lut);

@@ -121,8 +121,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Pixels written by the camera passes of a recent frame (sky included; overdraw counts each time).</summary>
     public long PixelsShaded => _pixels.Last;
 
+    /// <summary>
+    /// Counts the changes to what the renderer draws with: a quality level applied, a camera effect's pass or program
+    /// made or let go, the 3D picture's target made at a new size. The driver compiles shaders and frees their scratch
+    /// memory after each; the frame loop then trims the C heap.
+    /// </summary>
+    public int GpuChanges { get; private set; }
+
     private void OnQualityChanged(int level)
     {
+        GpuChanges++;
         _quality = GraphicsQuality.For(level);
         _gpu.TextureScale = _quality.TextureScale;
         if (_shadow != null && _shadow.Size != _quality.ShadowResolution) { _shadow.Dispose(); _shadow = null; }
@@ -155,8 +163,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void ReleaseIdleTargets()
     {
-        if (++_postIdle == IdleFramesBeforeRelease) { _depthPost?.Dispose(); _depthPost = null; }
-        if (++_effectsIdle == IdleFramesBeforeRelease) { _post?.Dispose(); _post = null; }
+        if (++_postIdle == IdleFramesBeforeRelease && _depthPost != null) { _depthPost.Dispose(); _depthPost = null; GpuChanges++; }
+        if (++_effectsIdle == IdleFramesBeforeRelease && _post != null) { _post.Dispose(); _post = null; GpuChanges++; }
     }
 
     /// <summary>Draws the scene into the current framebuffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
@@ -218,6 +226,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
                 _scaled = LoadRenderTexture(w, h);
+                GpuChanges++;
             }
             BeginTextureMode(_scaled);
         }
@@ -229,7 +238,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // The picture effects of a full-window camera (depth of field, the grade's look-up) go through the post pass.
             var effects = cam == main ? PostPass.EffectsOf(cam) : null;
-            _depthPost ??= effects != null ? new PostPass(_gpu) { Taps = SoftwareRenderer ? 6 : 12, SmallBlur = SoftwareRenderer } : null;
+            if (effects != null && _depthPost == null)
+            {
+                _depthPost = new PostPass(_gpu) { Taps = SoftwareRenderer ? 6 : 12, SmallBlur = SoftwareRenderer };
+                GpuChanges++;
+            }
             var post = effects != null && _depthPost!.Begin(w, h);
             if (post) _postIdle = 0;
             // The sun's shadow map is fitted to the main camera: the others (the race map) draw without it.
@@ -240,8 +253,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var vp = cam.Viewport;
                 var rect = ((int)MathF.Round(vp.X * w), h - (int)MathF.Round(vp.Y * h) - Math.Max(1, (int)MathF.Round(vp.W * h)),
                     Math.Max(1, (int)MathF.Round(vp.Z * w)), Math.Max(1, (int)MathF.Round(vp.W * h)));
-                _depthPost!.End(cam, effects!.Value.Dof, effects.Value.Grade, eye, Vector3.Transform(Vector3.UnitZ, rot),
+                var programs = _depthPost!.ProgramCount;
+                _depthPost.End(cam, effects!.Value.Dof, effects.Value.Grade, eye, Vector3.Transform(Vector3.UnitZ, rot),
                     MathF.Max(cam.NearClip, 1e-4f), MathF.Max(MathF.Min(cam.FarClip, _quality.DrawDistance), cam.NearClip * 1.01f), _scaled, rect);
+                if (_depthPost.ProgramCount != programs) GpuChanges++;
             }
             first = false;
         }
@@ -256,7 +271,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (offscreen)
         {
             EndTextureMode();
-            if (bloom != null || blur != null) { (_post ??= new PostEffects()).Apply(_scaled, w, h, bloom, blur); _effectsIdle = 0; }
+            if (bloom != null || blur != null)
+            {
+                if (_post == null) { _post = new PostEffects(); GpuChanges++; }
+                _post.Apply(_scaled, w, h, bloom, blur);
+                _effectsIdle = 0;
+            }
             else _post?.Reset();
             // Bilinear scaling into the window; the UI is then drawn over it at full resolution.
             Gl.BindFramebuffer(Gl.ReadFramebuffer, _scaled.Id);

@@ -488,9 +488,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!full) Rlgl.DisableScissorTest();
     }
 
+    private readonly List<Light> _pointLights = new();
+    private readonly List<(float, Light)> _pointScores = new();
+
     private FrameLighting Lighting(Vector3 eye, float reach, Vector3 sunDir, Vector3 sunColor, Light? sun, bool shadowsOn, SceneLighting? lighting)
     {
-        var points = Light.PickPointLights(_snapshot.Lights, eye, reach, _quality.MaxPointLights);
+        var points = Light.PickPointLights(_snapshot.Lights, eye, reach, _quality.MaxPointLights, _pointLights, _pointScores);
         var f = new FrameLighting
         {
             ViewPos = eye, SunDir = sunDir, SunColor = sunColor,

@@ -60,8 +60,10 @@ internal sealed unsafe class UiFonts : IDisposable
     {
         drawSize = LineHeight(emPx);
         if (_regularPath == null) { drawSize = emPx; return GetFontDefault(); }
-        var want = drawSize;
-        var size = AtlasSizes.FirstOrDefault(s => s >= want * 0.9f, AtlasSizes[^1]);
+        // The first atlas at least nine tenths of the size drawn (a loop: this runs for every label every frame).
+        var size = AtlasSizes[^1];
+        foreach (var s in AtlasSizes)
+            if (s >= drawSize * 0.9f) { size = s; break; }
         if (_atlases.TryGetValue((bold, size), out var font)) return font;
         var path = bold ? _boldPath! : _regularPath;
         font = LoadAtlasFont(path, size);

@@ -52,10 +52,13 @@ internal sealed class UiRenderer : IDisposable
         var rect = r.Rect;
         // Back to front: the image, then the widget's own parts, then the text.
         Label? label = null;
-        foreach (var c in obj.Components)
-            if (c is Image { IsActiveAndEnabled: true } img) DrawImage(img, rect, k, a);
-        foreach (var c in obj.Components)
+        // By index: this runs for every UI element every frame, and an enumerator would be garbage each time.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Image { IsActiveAndEnabled: true } img) DrawImage(img, rect, k, a);
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Selectable { IsActiveAndEnabled: true } s) _widgets.Draw(s, rect, k, a, Texture);
             else if (c is Label { IsActiveAndEnabled: true } l) label ??= l;
         }

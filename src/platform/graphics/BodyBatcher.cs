@@ -36,6 +36,15 @@ public sealed class BodyBatcher
     private readonly Dictionary<(Transform, Material, int), Batch> _batches = new();
     private readonly Dictionary<(Transform, Material, int), List<int>> _groups = new();
     private readonly List<DrawItem> _output = new();
+    private bool[] _merged = Array.Empty<bool>();
+
+    /// <summary>This frame's "folded into a batch" marks, one per item, all clear (kept from frame to frame: no garbage).</summary>
+    private bool[] Merged(int count)
+    {
+        if (_merged.Length < count) _merged = new bool[Math.Max(count, _merged.Length * 2)];
+        else Array.Clear(_merged, 0, count);
+        return _merged;
+    }
     private int _frame;
 
     /// <summary>Frames a body's pose must stay the same before its items join the world-space merge.</summary>
@@ -83,7 +92,7 @@ public sealed class BodyBatcher
             list.Add(i);
         }
         _output.Clear();
-        var merged = new bool[items.Count];
+        var merged = Merged(items.Count);
         foreach (var ((body, material, flags), list) in _groups)
         {
             if (list.Count < 2) continue;
@@ -205,7 +214,7 @@ public sealed class BodyBatcher
             list.Add(i);
         }
         _output.Clear();
-        var merged = new bool[items.Count];
+        var merged = Merged(items.Count);
         foreach (var (key, list) in _worldGroups)
         {
             if (list.Count < 2) continue;

@@ -38,20 +38,26 @@ public sealed class Light : Component
 
     /// <summary>
     /// The point lights the renderer uses for a view: enabled, with range and intensity, reaching within
-    /// <paramref name="reach"/> of the camera, the strongest at the camera first, at most <paramref name="max"/>.
+    /// <paramref name="reach"/> of the camera, the strongest at the camera first, at most <paramref name="max"/>. A renderer
+    /// picking every frame hands in the lists to fill (<paramref name="into"/>, cleared first) and to score in, so the
+    /// pick makes no garbage.
     /// </summary>
-    public static List<Light> PickPointLights(IEnumerable<Light> lights, Vector3 cameraPosition, float reach, int max = MaxPointLights)
+    public static List<Light> PickPointLights(IReadOnlyList<Light> lights, Vector3 cameraPosition, float reach, int max = MaxPointLights,
+        List<Light>? into = null, List<(float score, Light light)>? scratch = null)
     {
-        var scored = new List<(float score, Light light)>();
-        foreach (var l in lights)
+        var scored = scratch ?? new List<(float score, Light light)>();
+        scored.Clear();
+        for (var i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (l.Type != LightType.Point || l.Range <= 0 || l.Intensity <= 0) continue;
             var d = Vector3.Distance(l.Transform.Position, cameraPosition);
             if (d - l.Range > reach) continue;
             scored.Add((l.Intensity * l.Range / (1 + d), l));
         }
-        scored.Sort((a, b) => b.score.CompareTo(a.score));
-        var result = new List<Light>(Math.Min(max, scored.Count));
+        scored.Sort(static (a, b) => b.score.CompareTo(a.score));
+        var result = into ?? new List<Light>(Math.Min(max, scored.Count));
+        result.Clear();
         for (var i = 0; i < scored.Count && i < max; i++) result.Add(scored[i].light);
         return result;
     }

@@ -158,8 +158,9 @@ internal sealed class PhysicsQueries
             if (!_filter.Accept(shape) || !shape.RayCast(o, d, out var n, out var l) || l > best) continue;
             found = true; proxy = shape; normal = n; lambda = l; best = l;
         }
-        foreach (var body in _moving)
+        for (var m = 0; m < _moving.Count; m++)
         {
+            var body = _moving[m];
             // Your own car (most rays are its wheels') is left out whole, without looking at its shapes.
             if (_filter.Ignore != null && ReferenceEquals(body.Rb, _filter.Ignore)) continue;
             if (!Reaches(body, origin, dir, best)) continue;

@@ -47,8 +47,8 @@ public sealed class UiSystem
         {
             var k = canvas.ScaleFor(ScreenWidth, ScreenHeight);
             var root = new ScreenRect(0, 0, ScreenWidth / k, ScreenHeight / k);
-            foreach (var child in canvas.Object.Children)
-                Visit(child, root, k, Vector2.Zero, 1f, true, canvas);
+            var top = canvas.Transform.Children;
+            for (var i = 0; i < top.Count; i++) Visit(top[i].Object, root, k, Vector2.Zero, 1f, true, canvas);
         }
     }
 
@@ -89,7 +89,9 @@ public sealed class UiSystem
             r.DrawOrder = _drawList.Count;
             _drawList.Add(r);
         }
-        foreach (var child in obj.Children) Visit(child, local, k, o, alpha, accepts, canvas);
+        // By index: the layout runs every frame over every UI object, and an enumerator would be garbage each time.
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].Object, local, k, o, alpha, accepts, canvas);
     }
 
     // ---- hit testing ----
